@@ -1,0 +1,1 @@
+namespace Novel.Platform; internal static class AssemblyMarker { }

@@ -1,0 +1,1 @@
+namespace Novel.Raylib; internal static class AssemblyMarker { }

@@ -1,0 +1,1 @@
+namespace Novel; internal static class AssemblyMarker { }

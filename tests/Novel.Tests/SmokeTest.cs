@@ -1,0 +1,7 @@
+namespace Novel.Tests;
+
+public class SmokeTest
+{
+    [Fact]
+    public void SolutionBuilds() => Assert.True(true);
+}
