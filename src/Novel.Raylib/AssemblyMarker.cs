@@ -1,1 +1,0 @@
-namespace Novel.Raylib; internal static class AssemblyMarker { }

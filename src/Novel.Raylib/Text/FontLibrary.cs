@@ -1,0 +1,67 @@
+namespace Novel.Raylib;
+
+/// <summary>
+/// The fonts of a game, loaded through the game's resources. A font that cannot be found or
+/// read falls back to the built-in font with one warning per font.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _known = new();
+    private readonly Func<string, byte[]?> _loadBytes;
+    private readonly Action<string> _warning;
+
+    public FontLibrary(Func<string, byte[]?> loadBytes, Action<string> warning, string? defaultFont)
+    {
+        _loadBytes = loadBytes;
+        _warning = warning;
+        DefaultFont = defaultFont;
+        for (int c = 32; c < 127; c++)
+            _known.Add(c);
+    }
+
+    /// <summary>The font used when a text names none.</summary>
+    public string? DefaultFont { get; set; }
+
+    public int KnownCodepointCount => _known.Count;
+
+    /// <summary>Adds the code points of the given texts to every atlas built from now on.</summary>
+    public void Prewarm(IEnumerable<string> texts)
+    {
+        foreach (string text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= 32)
+                    _known.Add(rune.Value);
+            }
+        }
+    }
+
+    public FontFace Face(string? path)
+    {
+        path ??= DefaultFont ?? "";
+        if (_faces.TryGetValue(path, out var face))
+            return face;
+        byte[]? data = null;
+        if (path.Length > 0)
+        {
+            data = _loadBytes(path);
+            if (data == null || data.Length == 0)
+            {
+                _warning($"font \"{path}\" not found; using the built-in font");
+                data = null;
+            }
+        }
+        face = new FontFace(path, data, _known, _warning);
+        _faces.Add(path, face);
+        return face;
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _faces.Values)
+            face.Dispose();
+        _faces.Clear();
+    }
+}

@@ -1,0 +1,114 @@
+using Raylib_cs;
+
+namespace Novel.Raylib;
+
+/// <summary>
+/// The glyphs of one font at one pixel size, in one texture. Built from the code points in use
+/// and rebuilt, with every code point known so far, when text needs one it lacks: rebuilding is
+/// costly, so callers collect code points up front (<see cref="FontLibrary.Prewarm"/>).
+/// </summary>
+public sealed unsafe class GlyphAtlas : IDisposable
+{
+    private readonly FontFace _face;
+    private readonly Dictionary<int, int> _index = new();
+    private readonly HashSet<int> _absent = new(); // asked for, but the font has no glyph
+    private Font _font;
+    private bool _owned;
+    private bool _dirty = true;
+
+    internal GlyphAtlas(FontFace face, int pixelSize)
+    {
+        _face = face;
+        PixelSize = pixelSize;
+    }
+
+    public int PixelSize { get; }
+    public Texture2D Texture => _font.Texture;
+
+    /// <summary>Atlas pixels per requested pixel (the built-in font is drawn scaled up).</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public int RebuildCount { get; private set; }
+
+    /// <summary>Notes the code points of <paramref name="text"/>; the next <see cref="Flush"/> adds the new ones.</summary>
+    public void Require(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp < 32 || _index.ContainsKey(cp) || _absent.Contains(cp))
+                continue;
+            _face.Known.Add(cp);
+            _dirty = true;
+        }
+    }
+
+    public void Flush()
+    {
+        if (!_dirty)
+            return;
+        _dirty = false;
+        Unload();
+        RebuildCount++;
+        if (_face.Data is { } data)
+        {
+            int[] codepoints = _face.Known.ToArray();
+            Array.Sort(codepoints);
+            _font = global::Raylib_cs.Raylib.LoadFontFromMemory(_face.FileType, data, PixelSize, codepoints, codepoints.Length);
+            _owned = true;
+            if (_font.GlyphCount == 0 || _font.Texture.Id == 0)
+            {
+                global::Raylib_cs.Raylib.UnloadFont(_font);
+                _owned = false;
+                _face.Fail("cannot read font");
+            }
+        }
+        if (!_owned)
+            _font = global::Raylib_cs.Raylib.GetFontDefault();
+        Scale = _font.BaseSize > 0 ? (float)_font.BaseSize / PixelSize : 1f;
+        global::Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        _index.Clear();
+        for (int i = 0; i < _font.GlyphCount; i++)
+            _index.TryAdd(_font.Glyphs[i].Value, i);
+        foreach (int cp in _face.Known)
+        {
+            if (!_index.ContainsKey(cp))
+                _absent.Add(cp);
+        }
+    }
+
+    public bool TryGetGlyph(int codepoint, out GlyphInfo info, out Rectangle source)
+    {
+        if (!_index.TryGetValue(codepoint, out int i) && !_index.TryGetValue('?', out i))
+        {
+            info = default;
+            source = default;
+            return false;
+        }
+        info = _font.Glyphs[i];
+        source = _font.Recs[i];
+        return true;
+    }
+
+    /// <summary>Advance in requested pixels; characters the atlas lacks advance by half the size.</summary>
+    public float Advance(int codepoint)
+    {
+        if (!TryGetGlyph(codepoint, out var info, out var rec))
+            return PixelSize * 0.5f;
+        float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+        return advance / Scale;
+    }
+
+    private void Unload()
+    {
+        if (_owned)
+            global::Raylib_cs.Raylib.UnloadFont(_font);
+        _owned = false;
+        _font = default;
+        _index.Clear();
+    }
+
+    public void Dispose() => Unload();
+}

@@ -1,0 +1,160 @@
+namespace Novel.Raylib;
+
+/// <summary>
+/// Breaks styled runs into lines and places every character. Greedy: each line takes as much as
+/// fits and breaks at the last place <see cref="LineBreakRules"/> allows; a word longer than the
+/// line breaks between characters. Reused between frames so that drawing does not allocate.
+/// </summary>
+public sealed class TextLayout
+{
+    /// <summary>Baseline below the top of a character's em box, as a share of its size.</summary>
+    public const float AscentRatio = 0.8f;
+
+    private readonly List<Item> _items = new();
+    private readonly List<Line> _lines = new();
+
+    public List<PlacedGlyph> Glyphs { get; } = new();
+    public float Width { get; private set; }
+    public float Height { get; private set; }
+    public int LineCount => _lines.Count;
+
+    /// <param name="maxWidth">Wrap width in pixels; 0 or less: no wrapping.</param>
+    /// <param name="alignX">0 left, 0.5 centre, 1 right, relative to the wrap width (or the widest line).</param>
+    /// <param name="lineSpacing">Line height as a multiple of the line's largest size.</param>
+    public void Build(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing = 1.2f)
+    {
+        _items.Clear();
+        _lines.Clear();
+        Glyphs.Clear();
+        Flatten(runs, metrics);
+        BreakLines(maxWidth);
+        Place(runs, maxWidth, alignX, lineSpacing);
+    }
+
+    private void Flatten(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics)
+    {
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            string text = run.Text;
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                    i++;
+                }
+                if (cp == '\r')
+                    continue;
+                float advance = cp == '\n' ? 0 : metrics.Advance(cp, run.Size, run.Bold);
+                _items.Add(new Item(cp, r, advance));
+            }
+        }
+    }
+
+    private void BreakLines(float maxWidth)
+    {
+        int lineStart = 0;
+        int lastBreak = -1;
+        float x = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            int cp = _items[i].Codepoint;
+            if (cp == '\n')
+            {
+                AddLine(lineStart, i);
+                lineStart = i + 1;
+                lastBreak = -1;
+                x = 0;
+                continue;
+            }
+            if (i > lineStart && LineBreakRules.CanBreakBetween(_items[i - 1].Codepoint, cp))
+                lastBreak = i;
+
+            float advance = _items[i].Advance;
+            if (maxWidth > 0 && x + advance > maxWidth && i > lineStart && !LineBreakRules.IsSpace(cp))
+            {
+                int next;
+                if (lastBreak > lineStart)
+                    next = lastBreak;
+                else if (!LineBreakRules.IsNoLineStart(cp))
+                    next = i;
+                else
+                    next = -1; // closing punctuation hangs past the edge rather than start a line
+                if (next >= 0)
+                {
+                    AddLine(lineStart, next);
+                    lineStart = next;
+                    while (lineStart < i && LineBreakRules.IsSpace(_items[lineStart].Codepoint))
+                        lineStart++;
+                    lastBreak = -1;
+                    x = 0;
+                    for (int k = lineStart; k < i; k++)
+                        x += _items[k].Advance;
+                }
+            }
+            x += advance;
+        }
+        if (_items.Count > 0 || _lines.Count == 0)
+            AddLine(lineStart, _items.Count);
+    }
+
+    private void AddLine(int start, int end)
+    {
+        int visibleEnd = end;
+        while (visibleEnd > start && LineBreakRules.IsSpace(_items[visibleEnd - 1].Codepoint))
+            visibleEnd--;
+        float width = 0;
+        for (int k = start; k < visibleEnd; k++)
+            width += _items[k].Advance;
+        _lines.Add(new Line(start, end, width));
+    }
+
+    private void Place(IReadOnlyList<StyledRun> runs, float maxWidth, float alignX, float lineSpacing)
+    {
+        float widest = 0;
+        foreach (var line in _lines)
+            widest = Math.Max(widest, line.Width);
+        float box = maxWidth > 0 ? maxWidth : widest;
+
+        float y = 0;
+        float lastSize = runs.Count > 0 ? runs[^1].Size : 0;
+        foreach (var line in _lines)
+        {
+            float size = 0;
+            for (int k = line.Start; k < line.End; k++)
+                size = Math.Max(size, runs[_items[k].Run].Size);
+            if (size <= 0)
+                size = line.Start < _items.Count ? runs[_items[line.Start].Run].Size : lastSize;
+            float baseline = y + size * AscentRatio;
+            float x = (box - line.Width) * alignX;
+            for (int k = line.Start; k < line.End; k++)
+            {
+                var item = _items[k];
+                if (item.Codepoint == '\n')
+                    continue;
+                float glyphSize = runs[item.Run].Size;
+                if (!LineBreakRules.IsSpace(item.Codepoint))
+                    Glyphs.Add(new PlacedGlyph(item.Codepoint, x, baseline - glyphSize * AscentRatio, glyphSize, item.Run));
+                x += item.Advance;
+            }
+            y += size * lineSpacing;
+        }
+        Width = widest;
+        Height = _lines.Count == 0 ? 0 : y - (lineSpacing - 1f) * LastLineSize(runs);
+    }
+
+    private float LastLineSize(IReadOnlyList<StyledRun> runs)
+    {
+        var line = _lines[^1];
+        float size = 0;
+        for (int k = line.Start; k < line.End; k++)
+            size = Math.Max(size, runs[_items[k].Run].Size);
+        return size;
+    }
+
+    private readonly record struct Item(int Codepoint, int Run, float Advance);
+
+    private readonly record struct Line(int Start, int End, float Width);
+}

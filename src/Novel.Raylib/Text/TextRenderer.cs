@@ -1,0 +1,165 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Novel.Raylib;
+
+/// <summary>
+/// Draws styled text into screen rectangles. Layouts are kept per owner (a text element) and
+/// rebuilt only when its runs, font, box or scale change, so a still page costs no layout work.
+/// Bold is drawn twice a pixel apart; italic is a sheared quad.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    private const float ItalicShear = 0.2f;
+
+    private readonly ConditionalWeakTable<object, Block> _blocks = new();
+    private readonly Metrics _metrics;
+
+    public TextRenderer(FontLibrary fonts)
+    {
+        Fonts = fonts;
+        _metrics = new Metrics(this);
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Lays out (when needed) and draws <paramref name="runs"/>; sizes are in screen pixels.</summary>
+    /// <param name="alignX">0 left, 0.5 centre, 1 right.</param>
+    /// <param name="alignY">0 top, 0.5 middle, 1 bottom.</param>
+    public TextLayout Draw(object owner, IReadOnlyList<StyledRun> runs, string? font, Rectangle box,
+        float alignX, float alignY, bool wrap, float lineSpacing = 1.2f)
+    {
+        var face = Fonts.Face(font);
+        var block = _blocks.GetValue(owner, _ => new Block());
+        if (!block.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
+        {
+            foreach (var run in runs)
+            {
+                var atlas = face.Atlas(PixelSize(run.Size));
+                atlas.Require(run.Text);
+                atlas.Flush();
+            }
+            _metrics.Face = face;
+            block.Layout.Build(runs, _metrics, wrap ? box.Width : 0, alignX, lineSpacing);
+            block.Remember(runs, face, box.Width, alignX, wrap, lineSpacing);
+        }
+        var layout = block.Layout;
+        float originX = box.X + (wrap ? 0 : (box.Width - layout.Width) * alignX);
+        float originY = box.Y + (box.Height - layout.Height) * alignY;
+        DrawGlyphs(layout, runs, face, new Vector2(MathF.Round(originX), MathF.Round(originY)));
+        return layout;
+    }
+
+    /// <summary>Lays out without drawing, for measuring (scroll views, hit boxes).</summary>
+    public TextLayout Measure(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1.2f)
+    {
+        var face = Fonts.Face(font);
+        foreach (var run in runs)
+        {
+            var atlas = face.Atlas(PixelSize(run.Size));
+            atlas.Require(run.Text);
+            atlas.Flush();
+        }
+        _metrics.Face = face;
+        var layout = new TextLayout();
+        layout.Build(runs, _metrics, maxWidth, 0, lineSpacing);
+        return layout;
+    }
+
+    private static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
+
+    private static void DrawGlyphs(TextLayout layout, IReadOnlyList<StyledRun> runs, FontFace face, Vector2 origin)
+    {
+        foreach (var glyph in layout.Glyphs)
+        {
+            var run = runs[glyph.Run];
+            if (run.Color.A == 0)
+                continue;
+            var atlas = face.Atlas(PixelSize(glyph.Size));
+            if (!atlas.TryGetGlyph(glyph.Codepoint, out var info, out var rec))
+                continue;
+            float s = atlas.Scale;
+            float x = origin.X + glyph.X + info.OffsetX / s;
+            float y = origin.Y + glyph.Y + info.OffsetY / s;
+            float w = rec.Width / s, h = rec.Height / s;
+            float baseline = origin.Y + glyph.Y + glyph.Size * TextLayout.AscentRatio;
+            float shear = run.Italic ? ItalicShear : 0f;
+            DrawQuad(atlas.Texture, rec, x, y, w, h, baseline, shear, run.Color);
+            if (run.Bold)
+                DrawQuad(atlas.Texture, rec, x + BoldOffset(glyph.Size), y, w, h, baseline, shear, run.Color);
+        }
+    }
+
+    internal static float BoldOffset(float size) => MathF.Max(1f, MathF.Round(size / 24f));
+
+    private static void DrawQuad(Texture2D texture, Rectangle rec, float x, float y, float w, float h,
+        float baseline, float shear, Color color)
+    {
+        float u0 = rec.X / texture.Width, v0 = rec.Y / texture.Height;
+        float u1 = (rec.X + rec.Width) / texture.Width, v1 = (rec.Y + rec.Height) / texture.Height;
+        float topShift = (baseline - y) * shear, bottomShift = (baseline - (y + h)) * shear;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x + topShift, y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x + bottomShift, y + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x + w + bottomShift, y + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x + w + topShift, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose() => Fonts.Dispose();
+
+    private sealed class Metrics(TextRenderer owner) : IGlyphMetrics
+    {
+        public FontFace? Face { get; set; }
+
+        public float Advance(int codepoint, float size, bool bold)
+        {
+            _ = owner;
+            float advance = Face!.Atlas(PixelSize(size)).Advance(codepoint);
+            return bold ? advance + BoldOffset(size) : advance;
+        }
+    }
+
+    private sealed class Block
+    {
+        private readonly List<StyledRun> _runs = new();
+        private FontFace? _face;
+        private float _width, _alignX, _lineSpacing;
+        private bool _wrap;
+
+        public TextLayout Layout { get; } = new();
+
+        public bool Matches(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
+        {
+            if (_face != face || _width != width || _alignX != alignX || _wrap != wrap || _lineSpacing != lineSpacing
+                || _runs.Count != runs.Count)
+                return false;
+            for (int i = 0; i < runs.Count; i++)
+            {
+                if (!_runs[i].Equals(runs[i]))
+                    return false;
+            }
+            return true;
+        }
+
+        public void Remember(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
+        {
+            _runs.Clear();
+            _runs.AddRange(runs);
+            _face = face;
+            _width = width;
+            _alignX = alignX;
+            _wrap = wrap;
+            _lineSpacing = lineSpacing;
+        }
+    }
+}
