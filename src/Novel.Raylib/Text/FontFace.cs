@@ -20,7 +20,7 @@ public sealed class FontFace : IDisposable
     }
 
     public string Path { get; }
-    internal byte[]? Data { get; private set; }
+    public byte[]? Data { get; private set; }
     internal string FileType { get; }
 
     /// <summary>Every code point asked for so far, shared by all faces: each new atlas starts with them all.</summary>

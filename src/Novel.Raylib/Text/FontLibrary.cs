@@ -8,6 +8,7 @@ public sealed class FontLibrary : IDisposable
 {
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
     private readonly HashSet<int> _known = new();
+    private readonly Dictionary<FontFace, FontFace?> _bold = new();
     private readonly Func<string, byte[]?> _loadBytes;
     private readonly Action<string> _warning;
 
@@ -58,10 +59,33 @@ public sealed class FontLibrary : IDisposable
         return face;
     }
 
+    /// <summary>
+    /// The bold cut of a font when the game ships one beside it ("X-Regular.otf" → "X-Bold.otf");
+    /// otherwise null and bold is drawn by doubling the regular glyphs.
+    /// </summary>
+    public FontFace? BoldFace(FontFace regular)
+    {
+        if (_bold.TryGetValue(regular, out var bold))
+            return bold;
+        string path = regular.Path;
+        int at = path.LastIndexOf("Regular", StringComparison.Ordinal);
+        if (regular.Data != null && at >= 0)
+        {
+            string boldPath = path[..at] + "Bold" + path[(at + "Regular".Length)..];
+            if (_loadBytes(boldPath) is { Length: > 0 } data)
+                bold = new FontFace(boldPath, data, _known, _warning);
+        }
+        _bold[regular] = bold;
+        return bold;
+    }
+
     public void Dispose()
     {
         foreach (var face in _faces.Values)
             face.Dispose();
+        foreach (var face in _bold.Values)
+            face?.Dispose();
         _faces.Clear();
+        _bold.Clear();
     }
 }

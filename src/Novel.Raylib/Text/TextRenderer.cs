@@ -19,7 +19,7 @@ public sealed class TextRenderer : IDisposable
     public TextRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
-        _metrics = new Metrics(this);
+        _metrics = new Metrics();
     }
 
     public FontLibrary Fonts { get; }
@@ -34,49 +34,50 @@ public sealed class TextRenderer : IDisposable
         var block = _blocks.GetValue(owner, _ => new Block());
         if (!block.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
         {
-            foreach (var run in runs)
-            {
-                var atlas = face.Atlas(PixelSize(run.Size));
-                atlas.Require(run.Text);
-                atlas.Flush();
-            }
-            _metrics.Face = face;
+            Prepare(runs, face);
             block.Layout.Build(runs, _metrics, wrap ? box.Width : 0, alignX, lineSpacing);
             block.Remember(runs, face, box.Width, alignX, wrap, lineSpacing);
         }
         var layout = block.Layout;
         float originX = box.X + (wrap ? 0 : (box.Width - layout.Width) * alignX);
         float originY = box.Y + (box.Height - layout.Height) * alignY;
-        DrawGlyphs(layout, runs, face, new Vector2(MathF.Round(originX), MathF.Round(originY)));
+        DrawGlyphs(layout, runs, face, Fonts.BoldFace(face), new Vector2(MathF.Round(originX), MathF.Round(originY)));
         return layout;
     }
 
     /// <summary>Lays out without drawing, for measuring (scroll views, hit boxes).</summary>
     public TextLayout Measure(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1.2f)
     {
-        var face = Fonts.Face(font);
-        foreach (var run in runs)
-        {
-            var atlas = face.Atlas(PixelSize(run.Size));
-            atlas.Require(run.Text);
-            atlas.Flush();
-        }
-        _metrics.Face = face;
+        Prepare(runs, Fonts.Face(font));
         var layout = new TextLayout();
         layout.Build(runs, _metrics, maxWidth, 0, lineSpacing);
         return layout;
     }
 
+    // Every character must be in its atlas before the layout measures it.
+    private void Prepare(IReadOnlyList<StyledRun> runs, FontFace face)
+    {
+        var bold = Fonts.BoldFace(face);
+        foreach (var run in runs)
+        {
+            var atlas = (run.Bold && bold != null ? bold : face).Atlas(PixelSize(run.Size));
+            atlas.Require(run.Text);
+            atlas.Flush();
+        }
+        _metrics.Face = face;
+        _metrics.Bold = bold;
+    }
+
     private static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
 
-    private static void DrawGlyphs(TextLayout layout, IReadOnlyList<StyledRun> runs, FontFace face, Vector2 origin)
+    private static void DrawGlyphs(TextLayout layout, IReadOnlyList<StyledRun> runs, FontFace face, FontFace? boldFace, Vector2 origin)
     {
         foreach (var glyph in layout.Glyphs)
         {
             var run = runs[glyph.Run];
             if (run.Color.A == 0)
                 continue;
-            var atlas = face.Atlas(PixelSize(glyph.Size));
+            var atlas = (run.Bold && boldFace != null ? boldFace : face).Atlas(PixelSize(glyph.Size));
             if (!atlas.TryGetGlyph(glyph.Codepoint, out var info, out var rec))
                 continue;
             float s = atlas.Scale;
@@ -86,7 +87,7 @@ public sealed class TextRenderer : IDisposable
             float baseline = origin.Y + glyph.Y + glyph.Size * TextLayout.AscentRatio;
             float shear = run.Italic ? ItalicShear : 0f;
             DrawQuad(atlas.Texture, rec, x, y, w, h, baseline, shear, run.Color);
-            if (run.Bold)
+            if (run.Bold && boldFace == null)
                 DrawQuad(atlas.Texture, rec, x + BoldOffset(glyph.Size), y, w, h, baseline, shear, run.Color);
         }
     }
@@ -117,13 +118,15 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose() => Fonts.Dispose();
 
-    private sealed class Metrics(TextRenderer owner) : IGlyphMetrics
+    private sealed class Metrics : IGlyphMetrics
     {
         public FontFace? Face { get; set; }
+        public FontFace? Bold { get; set; }
 
         public float Advance(int codepoint, float size, bool bold)
         {
-            _ = owner;
+            if (bold && Bold != null)
+                return Bold.Atlas(PixelSize(size)).Advance(codepoint);
             float advance = Face!.Atlas(PixelSize(size)).Advance(codepoint);
             return bold ? advance + BoldOffset(size) : advance;
         }

@@ -1,0 +1,11 @@
+namespace Novel.Raylib.Tests.Window;
+
+/// <summary>A test that needs a real window; skipped with the reason when no display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (Display.Unavailable is { } reason)
+            Skip = reason;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib.Tests.Window;
+
+/// <summary>
+/// One hidden-from-xunit thread that owns the process's only window and GL context; tests hand
+/// it work and wait. Raylib keeps one window per process and its context belongs to one thread.
+/// </summary>
+public sealed class WindowThread : IDisposable
+{
+    public const int Width = 640, Height = 360;
+
+    private readonly BlockingCollection<Action> _work = new();
+    private readonly Thread _thread;
+    private readonly TaskCompletionSource<string?> _ready = new();
+
+    public WindowThread()
+    {
+        // Without a display Raylib cannot be asked at all: opening a window would end the process.
+        if (Display.Unavailable is { } reason)
+        {
+            Failure = reason;
+            _thread = new Thread(() => { });
+            return;
+        }
+        _thread = new Thread(Loop) { IsBackground = true, Name = "window" };
+        _thread.Start();
+        Failure = _ready.Task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Why the window could not be opened, or null.</summary>
+    public string? Failure { get; }
+
+    public T Run<T>(Func<T> work)
+    {
+        if (Failure != null)
+            throw new InvalidOperationException(Failure);
+        var done = new TaskCompletionSource<T>();
+        _work.Add(() =>
+        {
+            try { done.SetResult(work()); }
+            catch (Exception e) { done.SetException(e); }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    public void Run(Action work) => Run(() => { work(); return 0; });
+
+    private void Loop()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(Width, Height, "Novel.Raylib.Tests");
+        if (!RL.IsWindowReady())
+        {
+            _ready.SetResult("could not open a window (is the X server running?)");
+            return;
+        }
+        _ready.SetResult(null);
+        foreach (var work in _work.GetConsumingEnumerable())
+            work();
+        RL.CloseWindow();
+    }
+
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        if (!_thread.IsAlive)
+            return;
+        _thread.Join(TimeSpan.FromSeconds(5));
+    }
+}
