@@ -1,0 +1,6 @@
+namespace Novel.DemoAssets;
+
+public static class Characters
+{
+    public static void Make(Output output) { }
+}

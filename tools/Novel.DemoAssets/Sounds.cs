@@ -1,0 +1,6 @@
+namespace Novel.DemoAssets;
+
+public static class Sounds
+{
+    public static void Make(Output output) { }
+}
