@@ -1,0 +1,6 @@
+namespace ExpressionParser;
+
+/// <summary>Marks the elements of a postfix list that are operands.</summary>
+public interface IOperand
+{
+}
