@@ -68,4 +68,26 @@ public static class Curves
         }
         return result;
     }
+
+    /// <summary>
+    /// Joins the points with gently bowed curves but keeps the corners sharp, which is how
+    /// locks of hair end in points.
+    /// </summary>
+    public static List<(double X, double Y)> Bowed(IReadOnlyList<(double X, double Y)> points, double bend, bool closed = true, int steps = 10)
+    {
+        var result = new List<(double X, double Y)>();
+        int segments = closed ? points.Count : points.Count - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Count];
+            double mx = (a.X + b.X) / 2, my = (a.Y + b.Y) / 2, dx = b.X - a.X, dy = b.Y - a.Y;
+            var control = (mx - dy * bend, my + dx * bend);
+            var piece = Quad(a, control, b, steps);
+            result.AddRange(piece.Take(piece.Count - 1));
+        }
+        if (!closed)
+            result.Add(points[^1]);
+        return result;
+    }
 }

@@ -43,6 +43,22 @@ public abstract class Shape
     /// <summary>Grows (positive) or shrinks (negative) the region by a number of pixels.</summary>
     public Shape Offset(double by) => new OffsetShape(this, by);
 
+    public Shape Translate(double dx, double dy) => new TranslatedShape(this, dx, dy);
+
+    private sealed class TranslatedShape(Shape inner, double dx, double dy) : Shape
+    {
+        public override (double, double, double, double) Bounds
+        {
+            get
+            {
+                var (x0, y0, x1, y1) = inner.Bounds;
+                return (x0 + dx, y0 + dy, x1 + dx, y1 + dy);
+            }
+        }
+
+        public override double Distance(double x, double y) => inner.Distance(x - dx, y - dy);
+    }
+
     private sealed class EllipseShape(double cx, double cy, double rx, double ry) : Shape
     {
         public override (double, double, double, double) Bounds => (cx - rx, cy - ry, cx + rx, cy + ry);
