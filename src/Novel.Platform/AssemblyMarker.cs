@@ -1,1 +1,0 @@
-namespace Novel.Platform; internal static class AssemblyMarker { }

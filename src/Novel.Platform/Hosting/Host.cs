@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Novel.Platform;
+
+/// <summary>
+/// Runs a game: owns its clock, scenes, input, log, resources and audio state. One frame
+/// (<see cref="Step"/>): input → UI pointer handling → behaviours' Start then Update →
+/// routines → tweens → animation → audio → destroy queue → GUI pass → pending scene load.
+/// Every call into game code is contained: an exception is logged with its stack and the
+/// frame goes on. Hosts share nothing; <see cref="Current"/> is the host running on this thread.
+/// </summary>
+public abstract partial class Host
+{
+    [ThreadStatic]
+    private static Host? current;
+
+    private readonly Dictionary<Type, object> states = new();
+    private readonly UiInput ui;
+
+    protected Host(string gameRoot, HostOptions? options)
+    {
+        Options = options ?? new HostOptions();
+        current = this;
+        GameRoot = Path.GetFullPath(gameRoot);
+        Log = new DebugLog();
+        foreach (var sink in Options.Sinks)
+        {
+            Log.AddSink(sink);
+        }
+        if (Options.LogToConsole)
+        {
+            Log.AddSink(new ConsoleSink());
+        }
+        Clock = new Clock();
+        Input = new Input();
+        Resources = new Resources(this, GameRoot);
+        foreach (var s in Options.FallbackSources)
+        {
+            Resources.AddSource(s);
+        }
+        Audio = new AudioSystem();
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Behaviours = new BehaviourRegistry();
+        Gui = new Gui(this);
+        GameId = Options.GameId ?? DataFolders.GameIdOf(Resources, GameRoot);
+        DataDir = DataFolders.Resolve(Options.DataDir, GameId);
+        if (Options.LogToFile)
+        {
+            Log.AddSink(new FileSink(Path.Combine(DataDir, "novel.log")));
+        }
+        Scenes = new SceneManager(this);
+        ui = new UiInput(this);
+    }
+
+    /// <summary>The host running on this thread (set at construction and at every frame).</summary>
+    public static Host? Current => current;
+
+    public HostOptions Options { get; }
+
+    /// <summary>The game folder, full path.</summary>
+    public string GameRoot { get; }
+
+    public string GameId { get; }
+
+    /// <summary>The persistent data folder (saves live in its "novel/" folder).</summary>
+    public string DataDir { get; }
+
+    public Clock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Input Input { get; }
+
+    public DebugLog Log { get; }
+
+    public Resources Resources { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Class names usable in scene and template files.</summary>
+    public BehaviourRegistry Behaviours { get; }
+
+    public Gui Gui { get; }
+
+    /// <summary>The system clipboard as the backend sees it (headless: a plain string).</summary>
+    public virtual string Clipboard { get; set; } = "";
+
+    public virtual int ScreenWidth => Options.ScreenWidth ?? Scenes.Current.DesignWidth;
+
+    public virtual int ScreenHeight => Options.ScreenHeight ?? Scenes.Current.DesignHeight;
+
+    /// <summary>A per-host singleton that survives scene loads.</summary>
+    public T State<T>()
+        where T : class, new()
+    {
+        if (!states.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            states[typeof(T)] = s;
+        }
+        return (T)s;
+    }
+
+    /// <summary>Makes this the host of the calling thread (backends call it before touching game code).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt) => StepCore(dt);
+
+    protected void StepCore(double dt)
+    {
+        current = this;
+        Clock.Advance(dt);
+        Input.BeginFrame();
+        var scene = Scenes.Current;
+        ui.ProcessPointer(scene);
+        scene.RunStartAndUpdate();
+        Routines.Run();
+        Tweens.Run();
+        scene.RunTickers((float)dt);
+        Audio.Tick((float)dt);
+        scene.ProcessDestroyQueue();
+        Gui.BeginPass();
+        scene.RunGui(Gui);
+        scene.ProcessDestroyQueue();
+        Scenes.ProcessPending();
+    }
+
+    /// <summary>The screen rectangle of the design area, letterboxed to its aspect and centred.</summary>
+    public Rect DesignViewport
+    {
+        get
+        {
+            var s = Scenes.Current;
+            float sw = ScreenWidth, sh = ScreenHeight;
+            float scale = MathF.Min(sw / s.DesignWidth, sh / s.DesignHeight);
+            float w = s.DesignWidth * scale, h = s.DesignHeight * scale;
+            return new Rect((sw - w) / 2, (sh - h) / 2, w, h);
+        }
+    }
+
+    /// <summary>Design pixels (top-left origin, y down) to screen pixels.</summary>
+    public Vector2 DesignToScreen(Vector2 design)
+    {
+        var v = DesignViewport;
+        float scale = v.Width / Scenes.Current.DesignWidth;
+        return new Vector2(v.X + design.X * scale, v.Y + design.Y * scale);
+    }
+
+    public Vector2 ScreenToDesign(Vector2 screen)
+    {
+        var v = DesignViewport;
+        float scale = v.Width / Scenes.Current.DesignWidth;
+        return new Vector2((screen.X - v.X) / scale, (screen.Y - v.Y) / scale);
+    }
+
+    /// <summary>Design pixels to canvas units (origin at the centre, y up).</summary>
+    public Vector2 DesignToCanvas(Vector2 design) =>
+        new(design.X - Scenes.Current.DesignWidth / 2f, Scenes.Current.DesignHeight / 2f - design.Y);
+
+    public Vector2 CanvasToDesign(Vector2 canvas) =>
+        new(canvas.X + Scenes.Current.DesignWidth / 2f, Scenes.Current.DesignHeight / 2f - canvas.Y);
+
+    /// <summary>Runs game code, logging an exception instead of letting it end the frame.</summary>
+    public void Contain(Action action, object? source, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, Describe(source, what));
+        }
+    }
+
+    internal static string Describe(object? source, string what) => source switch
+    {
+        Component c when c.IsAttached => c.GetType().Name + "." + what + " on '" + c.Owner.Path + "'",
+        null => what,
+        _ => source.GetType().Name + "." + what,
+    };
+}

@@ -1,0 +1,204 @@
+using System.Text;
+
+namespace Novel.Platform;
+
+/// <summary>
+/// Loads game resources by path. A path such as "novel/data/scenario/first" resolves to a file
+/// of that name as written, else with one of the extensions its kind allows (texts: .txt .ks
+/// .json; images: .png .jpg .jpeg; sounds: .ogg .wav .mp3; templates and clips: .json). The game
+/// folder is searched first, then the fallback sources in the order added. A path that would
+/// leave the game folder resolves to nothing, with an error. Textures, clips, templates and
+/// animation clips are cached until the next scene load.
+/// </summary>
+public sealed class Resources
+{
+    private static readonly string[] TextExt = [".txt", ".ks", ".json"];
+    private static readonly string[] ImageExt = [".png", ".jpg", ".jpeg"];
+    private static readonly string[] AudioExt = [".ogg", ".wav", ".mp3"];
+    private static readonly string[] JsonExt = [".json"];
+    private static readonly string[] AnyExt = [".txt", ".ks", ".png", ".jpg", ".jpeg", ".ogg", ".wav", ".mp3", ".json"];
+
+    private readonly Host host;
+    private readonly List<IResourceSource> sources = new();
+    private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+
+    public Resources(Host host, string gameRoot)
+    {
+        this.host = host;
+        Game = new FolderSource(gameRoot);
+        sources.Add(Game);
+    }
+
+    /// <summary>The game folder.</summary>
+    public FolderSource Game { get; }
+
+    public IReadOnlyList<IResourceSource> Sources => sources;
+
+    public void AddSource(IResourceSource source) => sources.Add(source);
+
+    public void ClearCache() => cache.Clear();
+
+    /// <summary>
+    /// The normalised relative path ("a/b/c"), or null when it is absolute or climbs out of the
+    /// root (reported as an error unless <paramref name="quiet"/>).
+    /// </summary>
+    public string? Normalize(string path, bool quiet = false)
+    {
+        string p = path.Replace('\\', '/').Trim();
+        bool absolute = p.StartsWith('/') || p.Contains(':') || p.StartsWith('~');
+        var parts = new List<string>();
+        bool escapes = absolute;
+        if (!absolute)
+        {
+            foreach (var seg in p.Split('/'))
+            {
+                if (seg.Length == 0 || seg == ".")
+                {
+                    continue;
+                }
+                if (seg == "..")
+                {
+                    if (parts.Count == 0)
+                    {
+                        escapes = true;
+                        break;
+                    }
+                    parts.RemoveAt(parts.Count - 1);
+                    continue;
+                }
+                parts.Add(seg);
+            }
+        }
+        if (escapes)
+        {
+            if (!quiet)
+            {
+                host.Log.Error("resource path \"" + path + "\" leaves the game folder; nothing loaded");
+            }
+            return null;
+        }
+        return parts.Count == 0 ? null : string.Join('/', parts);
+    }
+
+    /// <summary>The source and file path a resource path resolves to, or null.</summary>
+    public (IResourceSource Source, string Path)? Resolve(string path, ResourceKind kind = ResourceKind.Any, bool quiet = false)
+    {
+        string? p = Normalize(path, quiet);
+        if (p == null)
+        {
+            return null;
+        }
+        var exts = kind switch
+        {
+            ResourceKind.Text => TextExt,
+            ResourceKind.Image => ImageExt,
+            ResourceKind.Audio => AudioExt,
+            ResourceKind.Json => JsonExt,
+            _ => AnyExt,
+        };
+        foreach (var s in sources)
+        {
+            if (s.Exists(p))
+            {
+                return (s, p);
+            }
+            foreach (var e in exts)
+            {
+                if (s.Exists(p + e))
+                {
+                    return (s, p + e);
+                }
+            }
+        }
+        return null;
+    }
+
+    public bool Exists(string path) => Resolve(path, ResourceKind.Any, quiet: true) != null;
+
+    /// <summary>Full file path in the game folder, when the resource comes from there (for backends that stream).</summary>
+    public string? FilePathOf(string path, ResourceKind kind = ResourceKind.Any) =>
+        Resolve(path, kind, quiet: true) is { } r && r.Source is FolderSource f ? f.FullPath(r.Path) : null;
+
+    public byte[]? LoadBytes(string path, ResourceKind kind = ResourceKind.Any)
+    {
+        var r = Resolve(path, kind);
+        return r?.Source.Read(r.Value.Path);
+    }
+
+    /// <summary>The text of a resource read as UTF-8 (a byte-order mark is dropped), or null.</summary>
+    public string? LoadText(string path, bool quiet = false)
+    {
+        var r = Resolve(path, ResourceKind.Text, quiet);
+        var bytes = r?.Source.Read(r.Value.Path);
+        return bytes == null ? null : DecodeText(bytes);
+    }
+
+    public static string DecodeText(byte[] bytes)
+    {
+        int skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
+    }
+
+    public Texture? LoadTexture(string path) => Cached("tex:" + path, () =>
+    {
+        var r = Resolve(path, ResourceKind.Image);
+        var bytes = r?.Source.Read(r.Value.Path);
+        if (bytes == null)
+        {
+            return null;
+        }
+        var tex = Texture.FromBytes(bytes, r!.Value.Path);
+        if (tex == null)
+        {
+            host.Log.Error("resource \"" + path + "\" is not a PNG or JPEG picture");
+        }
+        return tex;
+    });
+
+    /// <summary>The whole picture as a sprite (pivot at the centre, 100 pixels per unit), or null.</summary>
+    public Sprite? LoadSprite(string path) => Cached("sprite:" + path, () => LoadTexture(path) is { } t ? new Sprite(t) : null);
+
+    public AudioClip? LoadClip(string path) => Cached("clip:" + path, () =>
+    {
+        var r = Resolve(path, ResourceKind.Audio);
+        var bytes = r?.Source.Read(r.Value.Path);
+        return bytes == null ? null : new AudioClip(r!.Value.Path, AudioInfo.LengthOf(bytes), bytes);
+    });
+
+    /// <summary>A checked object template, or null (an error is logged when the file is bad).</summary>
+    public ObjectTemplate? LoadTemplate(string path) => LoadTemplateChecked(path, 0);
+
+    internal ObjectTemplate? LoadTemplateChecked(string path, int depth) => Cached("tpl:" + path, () =>
+    {
+        var r = Resolve(path, ResourceKind.Json);
+        var bytes = r?.Source.Read(r.Value.Path);
+        if (bytes == null)
+        {
+            host.Log.Error("template \"" + path + "\" not found");
+            return null;
+        }
+        return TemplateParser.ParseTemplate(host, DecodeText(bytes), r!.Value.Path, depth);
+    });
+
+    public AnimationClip? LoadAnimationClip(string path) => Cached("anim:" + path, () =>
+    {
+        var r = Resolve(path, ResourceKind.Json);
+        var bytes = r?.Source.Read(r.Value.Path);
+        return bytes == null ? null : AnimationClipFile.Parse(host, DecodeText(bytes), r!.Value.Path);
+    });
+
+    private T? Cached<T>(string key, Func<T?> load)
+        where T : class
+    {
+        if (cache.TryGetValue(key, out var hit))
+        {
+            return (T)hit;
+        }
+        var value = load();
+        if (value != null)
+        {
+            cache[key] = value;
+        }
+        return value;
+    }
+}

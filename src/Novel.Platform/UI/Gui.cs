@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Novel.Platform;
+
+/// <summary>
+/// The immediate-mode GUI. Behaviours call it from OnGui; each call records a command for the
+/// backend to draw over everything else this frame. Rectangles are screen pixels (top-left
+/// origin, y down); inside a scroll view they are relative to its content.
+/// </summary>
+public sealed class Gui
+{
+    private readonly Host host;
+    private readonly List<GuiCommand> commands = new();
+    private readonly List<(Vector2 Offset, Rect Clip)> scopes = new();
+
+    internal Gui(Host host) => this.host = host;
+
+    /// <summary>The commands of the last GUI pass, in call order.</summary>
+    public IReadOnlyList<GuiCommand> Commands => commands;
+
+    /// <summary>Tint of what is drawn next.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When false, buttons draw but do not react.</summary>
+    public bool Enabled { get; set; } = true;
+
+    private Vector2 Offset => scopes.Count == 0 ? Vector2.Zero : scopes[^1].Offset;
+
+    private Rect Clip => scopes.Count == 0 ? new Rect(0, 0, host.ScreenWidth, host.ScreenHeight) : scopes[^1].Clip;
+
+    internal void BeginPass()
+    {
+        commands.Clear();
+        scopes.Clear();
+        Color = Color.White;
+        Enabled = true;
+    }
+
+    internal void ResetAfterBehaviour()
+    {
+        scopes.Clear();
+        Color = Color.White;
+        Enabled = true;
+    }
+
+    private Rect Place(Rect r) => new(r.X + Offset.X, r.Y + Offset.Y, r.Width, r.Height);
+
+    public void Label(Rect rect, string text, GuiStyle? style = null) =>
+        commands.Add(new GuiCommand(GuiCommandKind.Label, Place(rect), text, style, Color, Clip));
+
+    public void Box(Rect rect, string text = "", GuiStyle? style = null) =>
+        commands.Add(new GuiCommand(GuiCommandKind.Box, Place(rect), text, style, Color, Clip));
+
+    /// <summary>Draws a button; true in the frame a click (press and release inside it) ends.</summary>
+    public bool Button(Rect rect, string text, GuiStyle? style = null)
+    {
+        var placed = Place(rect);
+        commands.Add(new GuiCommand(GuiCommandKind.Button, placed, text, style, Color, Clip));
+        var input = host.Input;
+        if (!Enabled || !input.PointerReleased)
+        {
+            return false;
+        }
+        var visible = placed.Intersect(Clip);
+        return visible.Contains(input.PointerPosition) && visible.Contains(input.PressPosition);
+    }
+
+    /// <summary>Starts a scroll view showing <paramref name="viewRect"/> through <paramref name="position"/>; returns the scroll after this frame's wheel.</summary>
+    public Vector2 BeginScrollView(Rect position, Vector2 scroll, Rect viewRect)
+    {
+        var placed = Place(position);
+        var input = host.Input;
+        if (input.Wheel != 0 && placed.Contains(input.PointerPosition))
+        {
+            scroll.Y -= input.Wheel * 40f;
+        }
+        scroll.X = Math.Clamp(scroll.X, 0, MathF.Max(0, viewRect.Width - position.Width));
+        scroll.Y = Math.Clamp(scroll.Y, 0, MathF.Max(0, viewRect.Height - position.Height));
+        var offset = new Vector2(placed.X - scroll.X - viewRect.X, placed.Y - scroll.Y - viewRect.Y);
+        scopes.Add((offset, placed.Intersect(Clip)));
+        return scroll;
+    }
+
+    public void EndScrollView()
+    {
+        if (scopes.Count > 0)
+        {
+            scopes.RemoveAt(scopes.Count - 1);
+        }
+    }
+}

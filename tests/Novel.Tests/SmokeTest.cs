@@ -1,7 +1,0 @@
-namespace Novel.Tests;
-
-public class SmokeTest
-{
-    [Fact]
-    public void SolutionBuilds() => Assert.True(true);
-}
