@@ -1,1 +1,0 @@
-namespace Novel; internal static class AssemblyMarker { }

@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+[assembly: InternalsVisibleTo("Novel.Tests")]
+[assembly: InternalsVisibleTo("Novel.Bench")]

@@ -1,0 +1,54 @@
+namespace Novel;
+
+/// <summary>
+/// The centre of a scene's script: owns the current scenario's components and the index of the
+/// running one, reads the configuration, loads scenarios and runs the dispatch loop. Split by
+/// concern: dispatch, messages, loading, start-up.
+/// </summary>
+public sealed partial class GameManager
+{
+    public Parser parser;
+    public ImageManager imageManager;
+    public ScenarioManager scenarioManager;
+    public StatusManager statusManager;
+    public AudioManager audioManager;
+    public EventManager eventManager;
+    public SaveManager saveManager;
+    public LogManager logManager;
+    public SaveGlobalObject? globalSetting;
+    public List<AbstractComponent> arrayComponents = new();
+    public List<string> errorMessage = new();
+    public List<string> warningMessage = new();
+
+    /// <summary>Cleared by the first parse that leaves errors; never set again in this scene.</summary>
+    public bool enableGameStart;
+
+    private int currentComponentIndex;
+
+    public GameManager()
+    {
+        enableGameStart = true;
+        currentComponentIndex = -1;
+        parser = new Parser("Novel");
+        imageManager = NovelSingleton.ImageManager;
+        scenarioManager = NovelSingleton.ScenarioManager;
+        statusManager = NovelSingleton.StatusManager;
+        audioManager = NovelSingleton.AudioManager;
+        eventManager = NovelSingleton.EventManager;
+        saveManager = NovelSingleton.SaveManager;
+        logManager = new LogManager();
+    }
+
+    public int CurrentComponentIndex
+    {
+        get => currentComponentIndex;
+        set => currentComponentIndex = value;
+    }
+
+    /// <summary>The value of <c>config.&lt;key&gt;</c>; "null" when the configuration has no such key.</summary>
+    public string getConfig(string key) => StatusManager.variable.get("config." + key);
+
+    public void setConfig(string key, string val) => StatusManager.variable.set("config." + key, val);
+
+    public AbstractComponent getComponent(int index) => arrayComponents[index];
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Novel;
+
+/// <summary>
+/// Turns scenario text into components. The same tag reader and component factory serve the
+/// tags the engine builds at run time (jumps of calls and returns, click events, start-up).
+/// </summary>
+public sealed partial class Parser
+{
+    /// <summary>The title-casing rules of class keys.</summary>
+    public readonly TextInfo tf = new CultureInfo("en-US").TextInfo;
+
+    /// <summary>Namespace prefix of the component classes.</summary>
+    public readonly string classPrerix;
+
+    public Parser(string classPrerix)
+    {
+        this.classPrerix = classPrerix;
+    }
+
+    /// <summary>Reads one tag and makes its component, ready for a later dispatch (no substitution yet).</summary>
+    public AbstractComponent makeTag(string line, int line_num)
+    {
+        var tag = new Tag(line);
+        AbstractComponent? component = null;
+        try
+        {
+            component = ComponentRegistry.Create(classPrerix, tag.name, tf);
+        }
+        catch (Exception)
+        {
+            // A component that cannot be built is treated like an unknown name.
+        }
+        component ??= new _MacrostartComponent();
+        component.init(tag, line_num);
+        component.checkVital();
+        component.mergeDefaultParam();
+        return component;
+    }
+
+    /// <summary>A tag built at run time: line 0, variables substituted at once, ready for <c>start</c>.</summary>
+    public AbstractComponent makeTag(string line)
+    {
+        var component = makeTag(line, 0);
+        component.calcVariable();
+        return component;
+    }
+
+    /// <summary>
+    /// Builds the tag text from a name and parameters. Values are written unquoted, so a value with
+    /// a space arrives split and its brackets and quote marks are lost; macros rely on this.
+    /// </summary>
+    public AbstractComponent makeTag(string tag_name, Dictionary<string, string> param)
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append('[').Append(tag_name).Append(' ');
+        foreach (var (k, v) in param)
+        {
+            sb.Append(k).Append('=').Append(v).Append(' ');
+        }
+        sb.Append(']');
+        string text = sb.ToString();
+        NovelDebug.Log(text);
+        return makeTag(text);
+    }
+
+    /// <summary>
+    /// Title case by word: the first letter upper-cased and the later ones lower-cased, except that a
+    /// word whose letters are all capitals stays as it is. Unlike <see cref="TextInfo.ToTitleCase"/>
+    /// an underscore does not start a new word ("chara_new" gives "Chara_new").
+    /// </summary>
+    public static int TitleCase(ReadOnlySpan<char> src, Span<char> dst, TextInfo tf)
+    {
+        int i = 0;
+        while (i < src.Length)
+        {
+            if (Whitespace.Is(src[i]))
+            {
+                dst[i] = src[i];
+                i++;
+                continue;
+            }
+            int end = i;
+            bool allUpper = true;
+            while (end < src.Length && !Whitespace.Is(src[end]))
+            {
+                if (char.IsLetter(src[end]) && !char.IsUpper(src[end]))
+                {
+                    allUpper = false;
+                }
+                end++;
+            }
+            bool first = true;
+            for (int k = i; k < end; k++)
+            {
+                char c = src[k];
+                if (allUpper || !char.IsLetter(c))
+                {
+                    dst[k] = c;
+                }
+                else
+                {
+                    dst[k] = first ? tf.ToUpper(c) : tf.ToLower(c);
+                    first = false;
+                }
+                if (char.IsLetter(c))
+                {
+                    first = false;
+                }
+            }
+            i = end;
+        }
+        return src.Length;
+    }
+
+    public string TitleCase(string s)
+    {
+        Span<char> dst = s.Length <= 256 ? stackalloc char[s.Length] : new char[s.Length];
+        TitleCase(s, dst, tf);
+        return new string(dst);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Novel;
+
+/// <summary>
+/// The run state behind <see cref="StatusManager"/>'s static API. One lives per host (it survives
+/// scene loads); two hosts on two threads never share one.
+/// </summary>
+public sealed class StatusState
+{
+    public bool enableNextOrder = true;
+    public bool enableClickOrder = true;
+    public bool isMessageShowing;
+    public bool skipOrder;
+    public string currentScenario = "";
+    public string nextLoad = "";
+    public string nextFileName = "";
+    public string nextTargetName = "";
+    public string TagDefaultVal = "";
+    public bool FlagSkiiping;
+    public bool FlagAuto;
+    public bool nextClickShowMessage;
+    public bool inUiClick;
+    public bool enableEventClick = true;
+    public bool isEventStop;
+    public bool visibleMessageFrame;
+    public string currentPlayBgm = "";
+    public string currentTextColor = "";
+    public Variable variable = new();
+}

@@ -1,0 +1,10 @@
+namespace Novel;
+
+/// <summary>Click events on stage objects (placeholder until the events land).</summary>
+public class EventManager
+{
+    /// <summary>Handles a click on the named stage object.</summary>
+    public virtual void checkEvent(string name, string act)
+    {
+    }
+}

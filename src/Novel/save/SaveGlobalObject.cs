@@ -1,0 +1,7 @@
+namespace Novel;
+
+/// <summary>The global save record: the player's <c>global</c> variables.</summary>
+public class SaveGlobalObject
+{
+    public Dictionary<string, string> globalVar = new();
+}

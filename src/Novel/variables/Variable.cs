@@ -1,0 +1,120 @@
+namespace Novel;
+
+/// <summary>
+/// The variable store: scope → key → value, all strings. Absence reads as the text "null" unless
+/// the reference carries a default after "|". Writes to scope "global" go through to the global
+/// file at once.
+/// </summary>
+public sealed partial class Variable
+{
+    public const string NotFound = "null";
+
+    public Dictionary<string, Dictionary<string, string>> dicVar = new();
+
+    public string get(string exp)
+    {
+        string text = StripBraces(exp);
+        var s = text.AsSpan();
+        int bar = s.IndexOf('|');
+        ReadOnlySpan<char> name = bar < 0 ? s : s[..bar];
+        Split(name, out var scope, out var key, text);
+        if (TryGet(scope, key, out var value))
+        {
+            return value;
+        }
+        if (bar < 0)
+        {
+            return NotFound;
+        }
+        var rest = s[(bar + 1)..];
+        int bar2 = rest.IndexOf('|');
+        return Strings.Of(bar2 < 0 ? rest : rest[..bar2]);
+    }
+
+    public void set(string key, string val)
+    {
+        string text = StripBraces(key);
+        Split(text, out var scopeSpan, out var keySpan, text);
+        if (!Lookup(dicVar, scopeSpan, out var dic))
+        {
+            dic = new Dictionary<string, string>();
+            dicVar[new string(scopeSpan)] = dic;
+        }
+        if (dic.TryGetAlternateLookup<ReadOnlySpan<char>>(out var keys))
+        {
+            keys[keySpan] = val;
+        }
+        else
+        {
+            dic[new string(keySpan)] = val;
+        }
+        if (scopeSpan.SequenceEqual("global"))
+        {
+            WriteGlobal(new string(keySpan), val);
+        }
+    }
+
+    public bool hasKey(string key) => get(key) != NotFound;
+
+    /// <summary>The live scope, or a fresh empty dictionary (not stored) when there is none.</summary>
+    public Dictionary<string, string> getType(string type) =>
+        dicVar.TryGetValue(Whitespace.Trim(type), out var dic) ? dic : new Dictionary<string, string>();
+
+    /// <summary>The scope becomes <paramref name="dicVal"/> itself: writes through either owner are seen by both.</summary>
+    public void replaceAll(string type, Dictionary<string, string> dicVal) => dicVar[Whitespace.Trim(type)] = dicVal;
+
+    public void remove(string type) => dicVar[Whitespace.Trim(type)] = new Dictionary<string, string>();
+
+    public void trace(string type)
+    {
+        if (!dicVar.TryGetValue(Whitespace.Trim(type), out var dic))
+        {
+            throw new ScriptException("変数のスコープ「" + type + "」は存在しません");
+        }
+        var sb = new System.Text.StringBuilder();
+        sb.Append("[trace]").Append(type).Append('\n');
+        foreach (var (k, v) in dic)
+        {
+            sb.Append(k).Append('=').Append(v).Append('\n');
+        }
+        NovelDebug.Log("<color=green>" + sb + "-----------------</color>");
+    }
+
+    private bool TryGet(ReadOnlySpan<char> scope, ReadOnlySpan<char> key, out string value)
+    {
+        if (Lookup(dicVar, scope, out var dic) && Lookup(dic, key, out var v))
+        {
+            value = v;
+            return true;
+        }
+        value = "";
+        return false;
+    }
+
+    /// <summary>A lookup by span; dictionaries built elsewhere with another comparer fall back to a string key.</summary>
+    private static bool Lookup<T>(Dictionary<string, T> dic, ReadOnlySpan<char> key, out T value)
+    {
+        if (dic.TryGetAlternateLookup<ReadOnlySpan<char>>(out var alt))
+        {
+            return alt.TryGetValue(key, out value!);
+        }
+        return dic.TryGetValue(new string(key), out value!);
+    }
+
+    private static string StripBraces(string s) =>
+        s.AsSpan().IndexOfAny('{', '}') < 0 ? s : Strings.Remove(Strings.Remove(s, '{'), '}');
+
+    /// <summary>Scope is the first piece, key the second, both trimmed; later pieces are ignored.</summary>
+    private static void Split(ReadOnlySpan<char> name, out ReadOnlySpan<char> scope, out ReadOnlySpan<char> key, string whole)
+    {
+        int dot = name.IndexOf('.');
+        if (dot < 0)
+        {
+            throw new ScriptException("変数名「" + whole + "」にスコープがありません（scope.key の形で書いて下さい）");
+        }
+        scope = Whitespace.Trim(name[..dot]);
+        var rest = name[(dot + 1)..];
+        int dot2 = rest.IndexOf('.');
+        key = Whitespace.Trim(dot2 < 0 ? rest : rest[..dot2]);
+    }
+}
