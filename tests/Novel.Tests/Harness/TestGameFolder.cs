@@ -14,7 +14,7 @@ public sealed class TestGameFolder : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "novel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        DataDir = Path.Combine(Root, "..", Path.GetFileName(Root) + "-data");
+        DataDir = Root + "-data";
     }
 
     public string Root { get; }
