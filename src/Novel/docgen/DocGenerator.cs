@@ -1,0 +1,86 @@
+namespace Novel;
+
+/// <summary>
+/// Builds the HTML tag reference from the "[doc]" … "[_doc]" blocks in the comments of the component
+/// sources. Any bad block stops the run with a <see cref="DocException"/> before anything is written.
+/// </summary>
+public static class DocGenerator
+{
+    /// <summary>Where the component sources lie, below the current directory.</summary>
+    public const string DefaultComponentsFolder = "src/Novel/components";
+
+    public static void start() =>
+        start(Path.Combine(Directory.GetCurrentDirectory(), DefaultComponentsFolder), DocManager.DefaultOutputFile);
+
+    /// <param name="componentsFolder">Folder searched, with its subfolders, for component sources.</param>
+    /// <param name="outputFile">The reference to write.</param>
+    /// <param name="output">Progress lines; the console when null.</param>
+    /// <param name="componentFactory">Creates the component of a tag name; the engine's registry when null.</param>
+    public static void start(
+        string componentsFolder,
+        string outputFile,
+        TextWriter? output = null,
+        Func<string, AbstractComponent?>? componentFactory = null)
+    {
+        output ??= Console.Out;
+        output.WriteLine("start document generator " + Directory.GetCurrentDirectory());
+
+        if (!Directory.Exists(componentsFolder))
+        {
+            throw new DocException(DisplayPath(componentsFolder), 0, "components folder not found");
+        }
+
+        // Sorted so that the reference comes out the same on every machine.
+        string[] files = Directory.GetFiles(componentsFolder, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+
+        var manager = new DocManager(componentFactory, output);
+        foreach (string file in files)
+        {
+            output.WriteLine(file);
+            string shown = DisplayPath(file);
+            foreach ((string line, int number) in CollectBlockLines(file))
+            {
+                output.WriteLine(line);
+                manager.addInfo(line, shown, number);
+            }
+
+            manager.checkClosed();
+        }
+
+        manager.showInfo(outputFile);
+        output.WriteLine("finish export doc ");
+    }
+
+    // Lines from a "[doc]" line up to and including the next "[_doc]"; a "[doc]" inside a block is
+    // passed on like any other line.
+    private static IEnumerable<(string Line, int Number)> CollectBlockLines(string file)
+    {
+        bool inBlock = false;
+        int number = 0;
+        foreach (string raw in File.ReadLines(file))
+        {
+            number++;
+            string line = raw.Trim();
+            if (!inBlock && line == "[doc]")
+            {
+                inBlock = true;
+            }
+
+            if (inBlock)
+            {
+                yield return (line, number);
+                if (line == "[_doc]")
+                {
+                    inBlock = false;
+                }
+            }
+        }
+    }
+
+    private static string DisplayPath(string path)
+    {
+        string relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), path);
+        return relative.StartsWith("..", StringComparison.Ordinal) ? Path.GetFullPath(path) : relative;
+    }
+}
