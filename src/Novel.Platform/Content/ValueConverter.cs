@@ -118,7 +118,11 @@ internal static class ValueConverter
             {
                 return checked((long)d);
             }
-            return type == typeof(float) ? (float)d : d;
+            if (type == typeof(float))
+            {
+                return (float)d;
+            }
+            return d;
         }
         if (type.IsEnum)
         {
