@@ -1,10 +1,62 @@
+using System.Reflection;
+
 namespace Novel.Player;
 
 public static class Program
 {
+    public const int Failed = 2;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("novel: not built yet");
-        return 2;
+        var commands = Commands();
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            Console.Error.Write(UsageText(commands));
+            return args.Length == 0 ? Failed : 0;
+        }
+        if (!commands.TryGetValue(args[0], out var command))
+        {
+            Console.Error.WriteLine($"novel: unknown command \"{args[0]}\"");
+            Console.Error.Write(UsageText(commands));
+            return Failed;
+        }
+        try
+        {
+            return command.Run(args.Skip(1).ToArray());
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"novel {command.Name}: {e.Message}");
+            if (e.ShowUsage)
+                Console.Error.Write(UsageText(commands));
+            return Failed;
+        }
     }
+
+    public static SortedDictionary<string, ICommand> Commands()
+    {
+        var found = new SortedDictionary<string, ICommand>(StringComparer.Ordinal);
+        foreach (var type in typeof(Program).Assembly.GetTypes())
+        {
+            if (type.IsClass && !type.IsAbstract && typeof(ICommand).IsAssignableFrom(type)
+                && type.GetConstructor(Type.EmptyTypes) != null)
+            {
+                var command = (ICommand)Activator.CreateInstance(type)!;
+                found[command.Name] = command;
+            }
+        }
+        return found;
+    }
+
+    public static string UsageText(IEnumerable<KeyValuePair<string, ICommand>>? commands = null)
+    {
+        var text = new System.Text.StringBuilder("usage:\n");
+        foreach (var (_, command) in commands ?? Commands())
+            text.Append(command.Usage.TrimEnd()).Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>The version shown by the window title and the log.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 }

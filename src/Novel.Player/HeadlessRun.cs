@@ -1,0 +1,98 @@
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel.Player;
+
+/// <summary>
+/// <c>novel run --headless</c>: the game on the headless host for a given span of simulated
+/// time, with clicks and typing at given times, then an optional state dump.
+/// </summary>
+public static class HeadlessRun
+{
+    public static int Run(string game, RunOptions options)
+    {
+        var hostOptions = GameStart.HostOptions(options.DataDir);
+        hostOptions.LogToConsole = true;
+        var memory = new MemorySink();
+        hostOptions.Sinks.Add(memory);
+        var host = new HeadlessHost(game, hostOptions);
+        GameStart.Start(host);
+
+        var events = Schedule(options, out float end);
+        int next = 0;
+        float step = (float)hostOptions.FixedStep;
+        while (host.Clock.Time + step * 0.5f <= end)
+        {
+            // Events due by the end of this frame go in before it runs.
+            float frameEnd = host.Clock.Time + step;
+            while (next < events.Count && events[next].At <= frameEnd + 1e-4f)
+                Apply(host, events[next++]);
+            host.RunFrames(1);
+        }
+        if (options.Dump is { } file)
+        {
+            if (!StateDump.Write(host, memory, file, out string? error))
+            {
+                Console.Error.WriteLine("novel run: " + error);
+                return Program.Failed;
+            }
+        }
+        return 0;
+    }
+
+    private static List<Scheduled> Schedule(RunOptions options, out float end)
+    {
+        var events = new List<Scheduled>();
+        foreach (var (point, at) in options.Clicks)
+            events.Add(new Scheduled(at, point, null, false));
+        foreach (var (text, at) in options.Types)
+            events.Add(new Scheduled(at, default, text, false));
+        float last = events.Count == 0 ? 0 : events.Max(e => e.At);
+        end = options.For ?? Math.Max(1f, last + 1f);
+        if (options.ClickEvery is { } every)
+        {
+            for (float t = every; t <= end + 1e-4f; t += every)
+                events.Add(new Scheduled(t, default, null, true));
+        }
+        // Stable: at the same time, the order given on the command line.
+        return events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToList();
+    }
+
+    private static void Apply(HeadlessHost host, Scheduled e)
+    {
+        if (e.Text != null)
+            host.TypeText(e.Text);
+        else
+            host.Click(e.EmptyStage ? EmptyStagePoint(host) : e.Point);
+    }
+
+    /// <summary>A design point with no collider under it: the centre, else the first free point of a grid.</summary>
+    private static Vector2 EmptyStagePoint(Host host)
+    {
+        var scene = host.Scenes.Current;
+        float w = scene.DesignWidth, h = scene.DesignHeight;
+        var centre = new Vector2(w / 2, h / 2);
+        if (IsFree(host, centre))
+            return centre;
+        for (int i = 1; i < 8; i++)
+            for (int j = 1; j < 8; j++)
+            {
+                var p = new Vector2(w * i / 8, h * j / 8);
+                if (IsFree(host, p))
+                    return p;
+            }
+        return centre;
+    }
+
+    private static bool IsFree(Host host, Vector2 design)
+    {
+        var scene = host.Scenes.Current;
+        var camera = scene.MainCamera;
+        if (camera == null)
+            return true;
+        var world = camera.ScreenToWorld(host.DesignToScreen(design));
+        return Physics2D.OverlapPoint(scene, new Vector2(world.X, world.Y)) == null;
+    }
+
+    private readonly record struct Scheduled(float At, Vector2 Point, string? Text, bool EmptyStage);
+}

@@ -1,0 +1,66 @@
+using Novel.Platform;
+using Novel.Raylib;
+
+namespace Novel.Player;
+
+/// <summary><c>novel run</c>: plays a game folder in a window, or headless for scripted checks.</summary>
+public sealed class RunCommand : ICommand
+{
+    public string Name => "run";
+
+    public string Usage =>
+        "  novel run [GAME_DIR] [--data-dir DIR] [--size WxH] [--fullscreen]\n" +
+        "            [--screenshot FILE [--after SECONDS]]\n" +
+        "  novel run [GAME_DIR] --headless [--for SECONDS] [--click-every SECONDS]\n" +
+        "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--dump FILE] [--data-dir DIR]\n" +
+        "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.";
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var options = RunOptions.Parse(args);
+        string game = GameFolder(options.GameDir);
+        return options.Headless ? HeadlessRun.Run(game, options) : WindowRun(game, options);
+    }
+
+    private static string GameFolder(string? given)
+    {
+        if (given == null)
+            return DemoGame.Find() ?? throw new UsageException("the bundled demo game is missing; give a game folder");
+        string full = Path.GetFullPath(given);
+        if (!Directory.Exists(full))
+            throw new UsageException($"no game folder at \"{given}\"");
+        if (!DemoGame.IsGame(full))
+            throw new UsageException($"\"{given}\" is not a game folder (it has no novel/data folder)");
+        return full;
+    }
+
+    private static int WindowRun(string game, RunOptions options)
+    {
+        var hostOptions = GameStart.HostOptions(options.DataDir);
+        hostOptions.LogToConsole = true;
+        var window = new WindowOptions
+        {
+            Title = "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar)),
+            Size = options.Size,
+            Fullscreen = options.Fullscreen,
+            Screenshot = options.Screenshot,
+            ScreenshotAfter = options.After ?? 1f,
+        };
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(game, hostOptions, window);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("novel run: " + e.Message);
+            return Program.Failed;
+        }
+        using (host)
+        {
+            GameStart.Start(host);
+            host.Run();
+        }
+        return 0;
+    }
+}

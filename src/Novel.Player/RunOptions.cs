@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Novel.Player;
+
+/// <summary>The options of <c>novel run</c>, parsed and checked.</summary>
+public sealed class RunOptions
+{
+    public string? GameDir { get; private set; }
+    public string? DataDir { get; private set; }
+    public (int Width, int Height)? Size { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public string? Screenshot { get; private set; }
+    public float? After { get; private set; }
+    public bool Headless { get; private set; }
+    public float? For { get; private set; }
+    public float? ClickEvery { get; private set; }
+    public List<(Vector2 Point, float At)> Clicks { get; } = new();
+    public List<(string Text, float At)> Types { get; } = new();
+    public string? Dump { get; private set; }
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value()
+            {
+                if (inline != null)
+                    return inline;
+                if (i + 1 >= args.Count)
+                    throw new UsageException($"{arg} needs a value");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--size": o.Size = ParseSize(Value()); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--after": o.After = ParseSeconds(arg, Value()); break;
+                case "--headless": o.Headless = true; break;
+                case "--for": o.For = ParseSeconds(arg, Value()); break;
+                case "--click-every":
+                    o.ClickEvery = ParseSeconds(arg, Value());
+                    if (o.ClickEvery <= 0)
+                        throw new UsageException("--click-every needs a time above 0");
+                    break;
+                case "--click": o.Clicks.Add(ParseClick(Value())); break;
+                case "--type": o.Types.Add(ParseType(Value())); break;
+                case "--dump": o.Dump = Value(); break;
+                default:
+                    if (arg.StartsWith('-') && arg.Length > 1)
+                        throw new UsageException($"unknown option \"{arg}\"", showUsage: true);
+                    if (o.GameDir != null)
+                        throw new UsageException($"one game folder only (got \"{o.GameDir}\" and \"{arg}\")", showUsage: true);
+                    o.GameDir = arg;
+                    break;
+            }
+        }
+        o.Check();
+        return o;
+    }
+
+    private void Check()
+    {
+        if (Screenshot != null && After == null)
+            After = 1f;
+        if (After != null && Screenshot == null)
+            throw new UsageException("--after goes with --screenshot FILE");
+        if (!Headless && (For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0 || Dump != null))
+            throw new UsageException("--for, --click-every, --click, --type and --dump go with --headless");
+        if (Headless && Screenshot != null)
+            throw new UsageException("--screenshot needs a window; leave out --headless");
+    }
+
+    private static float ParseSeconds(string option, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s < 0 || !float.IsFinite(s))
+            throw new UsageException($"{option} needs seconds (a number such as 2.5), not \"{text}\"");
+        return s;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--size needs WIDTHxHEIGHT in pixels (such as 1280x720), not \"{text}\"");
+    }
+
+    private static (Vector2, float) ParseClick(string text)
+    {
+        int at = text.LastIndexOf('@');
+        var xy = (at < 0 ? "" : text[..at]).Split(',');
+        if (at > 0 && xy.Length == 2
+            && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+            return (new Vector2(x, y), ParseSeconds("--click", text[(at + 1)..]));
+        throw new UsageException($"--click needs X,Y@SECONDS (such as 640,360@2), not \"{text}\"");
+    }
+
+    private static (string, float) ParseType(string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at < 0)
+            throw new UsageException($"--type needs TEXT@SECONDS (such as hello@3), not \"{text}\"");
+        return (text[..at], ParseSeconds("--type", text[(at + 1)..]));
+    }
+}

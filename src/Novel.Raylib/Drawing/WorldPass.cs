@@ -1,0 +1,177 @@
+using System.Numerics;
+using Novel.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib;
+
+/// <summary>
+/// Draws the scene's cameras lowest depth first: each clears its viewport in its colour, and a
+/// world camera draws the sprites in order of sorting layer, sorting order, then depth (farther
+/// first), then the order they were found in. World drawing is kept inside the letterboxed
+/// design area, so the bars show only the background camera's colour.
+/// </summary>
+internal sealed class WorldPass
+{
+    private readonly TextureCache _textures;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _found = new();
+    private readonly List<SpriteRenderer> _renderers = new();
+    private Entry[] _entries = new Entry[256];
+    private int _count;
+
+    public WorldPass(TextureCache textures) => _textures = textures;
+
+    public void Draw(Scene scene, Rect design)
+    {
+        CollectCameras(scene);
+        CollectSprites(scene);
+        foreach (var camera in _cameras)
+        {
+            var rect = camera.PixelRect;
+            if (camera.ClearsBackground)
+                RL.DrawRectangleRec(ToRect(rect), Quads.ToRaylib(camera.ClearColor));
+            if (!camera.DrawsWorld)
+                continue;
+            var view = rect.Intersect(design);
+            if (view.Width < 1 || view.Height < 1)
+                continue;
+            RL.BeginScissorMode((int)MathF.Floor(view.X), (int)MathF.Floor(view.Y), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+            var projection = new Projection(camera, view);
+            for (int i = 0; i < _count; i++)
+                DrawSprite(_entries[i].Renderer, projection);
+            RL.EndScissorMode();
+        }
+    }
+
+    private void CollectCameras(Scene scene)
+    {
+        _cameras.Clear();
+        foreach (var root in scene.Roots)
+            Walk(root, static (o, self) =>
+            {
+                self._found.Clear();
+                o.GetComponents(self._found);
+                foreach (var c in self._found)
+                {
+                    if (c.Enabled)
+                        self._cameras.Add(c);
+                }
+            });
+        // Insertion sort: stable, and the list is short.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    private void CollectSprites(Scene scene)
+    {
+        _count = 0;
+        foreach (var root in scene.Roots)
+            Walk(root, static (o, self) =>
+            {
+                self._renderers.Clear();
+                o.GetComponents(self._renderers);
+                foreach (var r in self._renderers)
+                {
+                    if (r.IsVisible && r.Color.A > 0)
+                        self.Add(r, scene: o.Scene);
+                }
+            });
+        Array.Sort(_entries, 0, _count, EntryOrder.Instance);
+    }
+
+    private void Add(SpriteRenderer r, Scene scene)
+    {
+        if (_count == _entries.Length)
+            Array.Resize(ref _entries, _count * 2);
+        _entries[_count] = new Entry(r, scene.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.Transform.Position.Z, _count);
+        _count++;
+    }
+
+    private void Walk(SceneObject o, Action<SceneObject, WorldPass> visit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        visit(o, this);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], visit);
+    }
+
+    private void DrawSprite(SpriteRenderer r, Projection p)
+    {
+        var sprite = r.Sprite!;
+        if (!_textures.TryGet(sprite.Texture, out var gpu))
+            return;
+        var t = r.Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        var size = sprite.WorldSize;
+        float w = size.X * scale.X, h = size.Y * scale.Y;
+        float left = -sprite.Pivot.X * w, bottom = -sprite.Pivot.Y * h;
+        float angle = t.Rotation * MathF.PI / 180f;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        Vector2 Corner(float x, float y) => p.ToScreen(pos.X + x * cos - y * sin, pos.Y + x * sin + y * cos);
+        var tl = Corner(left, bottom + h);
+        var bl = Corner(left, bottom);
+        var br = Corner(left + w, bottom);
+        var tr = Corner(left + w, bottom + h);
+
+        var rect = sprite.Rect;
+        var uvTl = new Vector2(rect.X / gpu.Width, rect.Y / gpu.Height);
+        var uvBr = new Vector2(rect.XMax / gpu.Width, rect.YMax / gpu.Height);
+        if (r.FlipX)
+            (uvTl.X, uvBr.X) = (uvBr.X, uvTl.X);
+        if (r.FlipY)
+            (uvTl.Y, uvBr.Y) = (uvBr.Y, uvTl.Y);
+        Quads.Textured(gpu.Id, tl, bl, br, tr, uvTl, uvBr, Quads.ToRaylib(r.Color));
+    }
+
+    private static Rectangle ToRect(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>World units to screen pixels for one camera drawing into <c>view</c>.</summary>
+    private readonly struct Projection
+    {
+        private readonly float _cx, _cy, _centreX, _centreY, _pixelsPerUnit;
+
+        public Projection(Camera camera, Rect view)
+        {
+            var pos = camera.Transform.Position;
+            _cx = pos.X;
+            _cy = pos.Y;
+            _centreX = view.X + view.Width / 2;
+            _centreY = view.Y + view.Height / 2;
+            _pixelsPerUnit = camera.OrthographicSize > 0 ? view.Height / (2 * camera.OrthographicSize) : 1;
+        }
+
+        public Vector2 ToScreen(float x, float y) =>
+            new(_centreX + (x - _cx) * _pixelsPerUnit, _centreY - (y - _cy) * _pixelsPerUnit);
+    }
+
+    private readonly record struct Entry(SpriteRenderer Renderer, int Layer, int Order, float Z, int Found);
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            if (a.Layer != b.Layer)
+                return a.Layer.CompareTo(b.Layer);
+            if (a.Order != b.Order)
+                return a.Order.CompareTo(b.Order);
+            if (a.Z != b.Z)
+                return b.Z.CompareTo(a.Z); // larger z is farther from the camera
+            return a.Found.CompareTo(b.Found);
+        }
+    }
+}

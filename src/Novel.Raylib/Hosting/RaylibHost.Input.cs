@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text;
+using Novel.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib;
+
+public sealed partial class RaylibHost
+{
+    private readonly StringBuilder _typed = new();
+    private Vector2 _lastPointer = new(float.NaN);
+
+    /// <summary>
+    /// Feeds the frame's keyboard and mouse into the platform's input. A click is the release of
+    /// the primary button; a right click stands for Escape (it closes the backlog); F11 and
+    /// Alt+Enter toggle fullscreen and reach the game as nothing.
+    /// </summary>
+    private void PollInput()
+    {
+        var input = Input;
+        var pointer = RL.GetMousePosition();
+        if (pointer != _lastPointer)
+        {
+            input.QueuePointerMove(pointer);
+            _lastPointer = pointer;
+        }
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+            input.QueuePointerDown(pointer);
+        if (RL.IsMouseButtonReleased(MouseButton.Left))
+            input.QueuePointerUp(pointer);
+        if (RL.IsMouseButtonReleased(MouseButton.Right))
+        {
+            input.QueueKeyDown(Key.Escape);
+            input.QueueKeyUp(Key.Escape);
+        }
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0)
+            input.QueueWheel(wheel);
+
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+            RL.ToggleBorderlessWindowed();
+
+        foreach (var (raylib, key) in KeyMap.Pairs)
+        {
+            if (key == Key.F11 || (alt && key == Key.Enter))
+                continue;
+            if (RL.IsKeyPressed(raylib))
+                input.QueueKeyDown(key);
+            if (RL.IsKeyReleased(raylib))
+                input.QueueKeyUp(key);
+        }
+
+        _typed.Clear();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c >= 32 && c != 127)
+                _typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (_typed.Length > 0)
+            input.QueueText(_typed.ToString());
+    }
+}

@@ -1,0 +1,118 @@
+using Novel.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib;
+
+/// <summary>
+/// The window host: one resizable window, the clock advanced by the real frame time, input
+/// from the keyboard and mouse, each frame drawn by a <see cref="SceneRenderer"/>.
+/// Raylib keeps one window per process, so there is one of these at a time.
+/// </summary>
+public sealed partial class RaylibHost : Host, IDisposable
+{
+    // A stall (a window drag, a debugger) must not fast-forward the game.
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly WindowOptions _window;
+    private bool _closed;
+
+    public RaylibHost(string gameRoot, HostOptions? options, WindowOptions window)
+        : base(gameRoot, options)
+    {
+        _window = window;
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (w, h) = window.Size ?? (Options.DesignWidth, Options.DesignHeight);
+        RL.InitWindow(w, h, window.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("could not open a window (no display?)");
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the backlog)
+        RL.SetTargetFPS(window.TargetFps);
+        if (window.Size == null)
+            FitToMonitor(w, h);
+        if (window.Fullscreen)
+            RL.ToggleBorderlessWindowed();
+        AudioOutput = AudioDevice.Open(Log);
+        Renderer = new SceneRenderer(this);
+        Scenes.SceneLoaded += _ => Renderer.SceneChanged();
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public AudioDevice AudioOutput { get; }
+
+    public override int ScreenWidth => RL.GetScreenWidth();
+
+    public override int ScreenHeight => RL.GetScreenHeight();
+
+    public override string Clipboard
+    {
+        get => RL.GetClipboardText_() ?? "";
+        set => RL.SetClipboardText(value);
+    }
+
+    /// <summary>Screenshot saved by the run, if one was asked for and taken.</summary>
+    public bool ScreenshotTaken { get; private set; }
+
+    /// <summary>Runs frames until the window is closed (or the screenshot is taken).</summary>
+    public void Run()
+    {
+        while (!_closed && !RL.WindowShouldClose())
+            Frame();
+    }
+
+    /// <summary>One frame: input, game step, drawing.</summary>
+    public void Frame()
+    {
+        MakeCurrent();
+        PollInput();
+        float dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+        Step(dt);
+        RL.BeginDrawing();
+        Renderer.Draw();
+        if (_window.Screenshot is { } file && Clock.Time >= _window.ScreenshotAfter && !ScreenshotTaken)
+        {
+            SaveScreenshot(file);
+            ScreenshotTaken = true;
+            _closed = true;
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>Writes the frame drawn so far to a PNG file (call between drawing and the end of the frame).</summary>
+    public void SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir != null)
+                Directory.CreateDirectory(dir);
+            if (!RL.ExportImage(image, file))
+                Log.Error($"could not write the screenshot \"{file}\"");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static void FitToMonitor(int w, int h)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (w <= mw * 0.9f && h <= mh * 0.9f))
+            return;
+        float scale = MathF.Min(mw * 0.9f / w, mh * 0.9f / h);
+        RL.SetWindowSize((int)(w * scale), (int)(h * scale));
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        AudioOutput.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Novel.Raylib;
+
+/// <summary>How the window opens and when it closes by itself.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; set; } = "Novel";
+
+    /// <summary>Window size in pixels; null: the design size, shrunk to fit the monitor.</summary>
+    public (int Width, int Height)? Size { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Save a PNG of the window here once <see cref="ScreenshotAfter"/> seconds of game time passed, then close.</summary>
+    public string? Screenshot { get; set; }
+
+    public float ScreenshotAfter { get; set; } = 1f;
+
+    public int TargetFps { get; set; } = 60;
+}

@@ -1,0 +1,34 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// What a state dump (<c>novel run --headless --dump FILE</c>) shows of the engine. Each part of
+/// the engine provides its member when it starts on a host; a member nobody provides is dumped
+/// empty. Values are plain data: strings, numbers, booleans, lists and string-keyed dictionaries.
+/// </summary>
+public sealed class DumpSources
+{
+    /// <summary>The members the engine provides, in the order the dump writes them.</summary>
+    public static IReadOnlyList<string> Members { get; } =
+        ["scenario", "index", "message", "variables", "stage", "backlog", "flags"];
+
+    private readonly Dictionary<string, Func<object?>> _providers = new(StringComparer.Ordinal);
+
+    /// <summary>The sources of the host's engine.</summary>
+    public static DumpSources Of(Host host) => host.State<DumpSources>();
+
+    /// <summary>Sets (or replaces) the provider of <paramref name="member"/>.</summary>
+    public void Provide(string member, Func<object?> provider) => _providers[member] = provider;
+
+    public bool TryGet(string member, out object? value)
+    {
+        if (_providers.TryGetValue(member, out var provider))
+        {
+            value = provider();
+            return true;
+        }
+        value = null;
+        return false;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Novel.Raylib.Tests.Player;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("unknown option \"--bogus\"", true, "run", "--bogus")]
+    [InlineData("no game folder at", false, "run", "/nonexistent/game")]
+    [InlineData("--size needs WIDTHxHEIGHT", false, "run", "--size", "big")]
+    [InlineData("--click needs X,Y@SECONDS", false, "run", "--headless", "--click", "10,20")]
+    [InlineData("go with --headless", false, "run", "--for", "2")]
+    [InlineData("unknown command \"fly\"", true, "fly")]
+    public void BadCommandLinesSayWhyAndExitWithTwo(string message, bool usage, params string[] args)
+    {
+        var result = NovelProcess.Run(args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Stderr);
+        Assert.Equal(usage, result.Stderr.Contains("usage:"));
+        if (!usage)
+            Assert.Single(result.Stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void UsageListsEveryCommand()
+    {
+        var result = NovelProcess.Run("--help");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("novel run [GAME_DIR]", result.Stderr);
+    }
+}
