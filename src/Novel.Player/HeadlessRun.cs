@@ -13,8 +13,6 @@ public static class HeadlessRun
     {
         var hostOptions = GameStart.HostOptions(options.DataDir);
         hostOptions.LogToConsole = true;
-        var memory = new MemorySink();
-        hostOptions.Sinks.Add(memory);
         var host = new HeadlessHost(game, hostOptions);
         GameStart.Start(host);
 
@@ -31,7 +29,7 @@ public static class HeadlessRun
         }
         if (options.Dump is { } file)
         {
-            if (!StateDump.Write(host, memory, file, out string? error))
+            if (!StateDump.Write(host, host.Memory, file, out string? error))
             {
                 Console.Error.WriteLine("novel run: " + error);
                 return Program.Failed;

@@ -1,0 +1,149 @@
+using Novel.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib;
+
+/// <summary>
+/// Draws the canvases after the world, lowest sort order first, each in hierarchy order
+/// (parents under their children), scaled from design pixels into the letterboxed design area.
+/// A scroll view clips its content to its own box.
+/// </summary>
+internal sealed class CanvasPass
+{
+    private readonly TextureCache _textures;
+    private readonly TextRenderer _text;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _found = new();
+    private readonly List<StyledRun> _runs = new();
+    private readonly Stack<Rect> _clips = new();
+    private Rect _design;
+    private float _scale;
+
+    public CanvasPass(TextureCache textures, TextRenderer text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    public void Draw(Scene scene, Rect design)
+    {
+        _design = design;
+        _scale = design.Width / scene.DesignWidth;
+        _canvases.Clear();
+        foreach (var root in scene.Roots)
+            CollectCanvases(root);
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+        _clips.Clear();
+        _clips.Push(design);
+        Scissor(design);
+        foreach (var canvas in _canvases)
+        {
+            var children = canvas.Owner.Children;
+            for (int i = 0; i < children.Count; i++)
+                DrawTree(children[i]);
+        }
+        RL.EndScissorMode();
+    }
+
+    private void CollectCanvases(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        _found.Clear();
+        o.GetComponents(_found);
+        foreach (var c in _found)
+        {
+            if (c.Enabled)
+            {
+                _canvases.Add(c);
+                return; // a canvas draws its own subtree
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectCanvases(children[i]);
+    }
+
+    private void DrawTree(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        if (o.GetComponent<Canvas>() is { Enabled: true } && o.Parent?.GetComponent<Canvas>() == null)
+            return;
+        var rt = o.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            if (o.GetComponent<UiImage>() is { Enabled: true } image)
+                DrawImage(image, rt);
+            if (o.GetComponent<UiText>() is { Enabled: true } text)
+                DrawText(text, rt);
+        }
+        bool clip = rt != null && o.GetComponent<ScrollView>() is { Enabled: true };
+        if (clip)
+        {
+            var box = ToScreen(rt!.DesignRect).Intersect(_clips.Peek());
+            _clips.Push(box);
+            Scissor(box);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawTree(children[i]);
+        if (clip)
+        {
+            _clips.Pop();
+            Scissor(_clips.Peek());
+        }
+    }
+
+    private void DrawImage(UiImage image, RectTransform rt)
+    {
+        var box = ToScreen(rt.DesignRect);
+        var color = Quads.ToRaylib(image.Color);
+        if (color.A == 0)
+            return;
+        if (image.Sprite is not { } sprite)
+        {
+            RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), color);
+            return;
+        }
+        if (!_textures.TryGet(sprite.Texture, out var gpu))
+            return;
+        var r = sprite.Rect;
+        Quads.Textured(gpu.Id,
+            new(box.X, box.Y), new(box.X, box.YMax), new(box.XMax, box.YMax), new(box.XMax, box.Y),
+            new(r.X / gpu.Width, r.Y / gpu.Height), new(r.XMax / gpu.Width, r.YMax / gpu.Height), color);
+    }
+
+    private void DrawText(UiText text, RectTransform rt)
+    {
+        var runs = text.Runs;
+        if (runs.Count == 0)
+            return;
+        float scale = _scale * rt.CanvasScale.Y;
+        if (!TextStyles.Runs(runs, text.Color, text.FontSize, text.Bold, text.Italic, scale, 1f, _runs))
+            return;
+        var box = ToScreen(rt.DesignRect);
+        var (ax, ay) = TextStyles.Align(text.Alignment);
+        _text.Draw(text, _runs, text.Font, new Rectangle(box.X, box.Y, box.Width, box.Height), ax, ay, text.Wrap,
+            text.LineSpacing * TextStyles.LineHeight);
+    }
+
+    private Rect ToScreen(Rect designRect) => new(
+        _design.X + designRect.X * _scale, _design.Y + designRect.Y * _scale,
+        designRect.Width * _scale, designRect.Height * _scale);
+
+    private static void Scissor(Rect r) =>
+        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y),
+            Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+}

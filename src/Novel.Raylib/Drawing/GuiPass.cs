@@ -1,0 +1,67 @@
+using Novel.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib;
+
+/// <summary>Draws the immediate-mode GUI commands of the frame over everything, in screen pixels.</summary>
+internal sealed class GuiPass
+{
+    private static readonly Novel.Platform.Color BoxFill = new(0.1f, 0.1f, 0.1f, 0.75f);
+    private static readonly Novel.Platform.Color ButtonFill = new(0.3f, 0.3f, 0.33f, 0.9f);
+    private static readonly GuiStyle DefaultStyle = new();
+    private static readonly GuiStyle ButtonStyle = new() { Alignment = TextAnchor.MiddleCenter };
+
+    private readonly TextRenderer _text;
+    private readonly List<StyledRun> _runs = new();
+    private readonly List<TextRun> _parsed = new();
+    private readonly Dictionary<(int, int), object> _owners = new(); // layout cache keys per command slot
+
+    public GuiPass(TextRenderer text) => _text = text;
+
+    public void Draw(Gui gui)
+    {
+        var commands = gui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var clip = c.Clip.Intersect(c.Rect);
+            if (clip.Width < 1 || clip.Height < 1)
+                continue;
+            RL.BeginScissorMode((int)c.Clip.X, (int)c.Clip.Y, (int)MathF.Ceiling(c.Clip.Width), (int)MathF.Ceiling(c.Clip.Height));
+            var style = c.Style ?? (c.Kind == GuiCommandKind.Button ? ButtonStyle : DefaultStyle);
+            var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+            var fill = style.Background ?? (c.Kind switch
+            {
+                GuiCommandKind.Box => BoxFill,
+                GuiCommandKind.Button => ButtonFill,
+                _ => (Novel.Platform.Color?)null,
+            });
+            if (fill is { } f)
+                RL.DrawRectangleRec(rect, Quads.ToRaylib(Tint(f, c.Color)));
+            if (c.Text.Length > 0)
+                DrawText(i, c, style, rect);
+            RL.EndScissorMode();
+        }
+    }
+
+    private void DrawText(int slot, GuiCommand c, GuiStyle style, Rectangle rect)
+    {
+        _parsed.Clear();
+        if (style.RichText)
+            RichText.Parse(c.Text, _parsed);
+        else
+            _parsed.Add(new TextRun(c.Text, null, false, false, null));
+        if (!TextStyles.Runs(_parsed, Tint(style.TextColor, c.Color), style.FontSize, false, false, 1f, 1f, _runs))
+            return;
+        var key = (slot, (int)c.Kind);
+        if (!_owners.TryGetValue(key, out var owner))
+            _owners[key] = owner = new object();
+        var (ax, ay) = TextStyles.Align(style.Alignment);
+        var inner = new Rectangle(rect.X + 4, rect.Y + 2, Math.Max(1, rect.Width - 8), Math.Max(1, rect.Height - 4));
+        _text.Draw(owner, _runs, style.Font, inner, ax, ay, style.WordWrap, TextStyles.LineHeight);
+    }
+
+    private static Novel.Platform.Color Tint(Novel.Platform.Color a, Novel.Platform.Color b) =>
+        new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,66 @@
+using Novel.Platform;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib;
+
+/// <summary>
+/// Draws a host's current scene into the current Raylib frame: clear, the cameras and world
+/// sprites, the canvases, then the immediate-mode GUI. Works with any host, so tests can draw a
+/// headless host's scene into a window. Textures are released when the scene changes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The demo's font; used when a text names none and the game ships it.</summary>
+    public const string DefaultFont = "novel/data/fonts/Mplus1-Regular";
+
+    private readonly Host _host;
+    private readonly WorldPass _world;
+    private readonly CanvasPass _canvases;
+    private readonly GuiPass _gui;
+
+    public SceneRenderer(Host host)
+    {
+        _host = host;
+        Textures = new TextureCache(host.Log);
+        var fonts = new FontLibrary(path => LoadFont(host, path), host.Log.Warning, DefaultFont);
+        Text = new TextRenderer(fonts);
+        _world = new WorldPass(Textures);
+        _canvases = new CanvasPass(Textures, Text);
+        _gui = new GuiPass(Text);
+    }
+
+    public TextureCache Textures { get; }
+
+    public TextRenderer Text { get; }
+
+    public void Draw()
+    {
+        var scene = _host.Scenes.Current;
+        var design = _host.DesignViewport;
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        _world.Draw(scene, design);
+        _canvases.Draw(scene, design);
+        _gui.Draw(_host.Gui);
+    }
+
+    /// <summary>The old scene's textures are gone with it.</summary>
+    public void SceneChanged() => Textures.Clear();
+
+    private static byte[]? LoadFont(Host host, string path)
+    {
+        if (Path.IsPathRooted(path))
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        foreach (string candidate in new[] { path, path + ".otf", path + ".ttf" })
+        {
+            if (host.Resources.Exists(candidate))
+                return host.Resources.LoadBytes(candidate);
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        Text.Dispose();
+    }
+}
