@@ -51,7 +51,7 @@ public sealed class TextureCache : IDisposable
     {
         if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
         {
-            var image = RL.GenImageColor(texture.Width, texture.Height, Color.Blank);
+            var image = RL.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.Blank);
             fixed (byte* src = pixels)
                 Buffer.MemoryCopy(src, image.Data, pixels.Length, texture.Width * texture.Height * 4);
             return image;

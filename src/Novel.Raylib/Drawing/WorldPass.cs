@@ -29,13 +29,18 @@ internal sealed class WorldPass
         foreach (var camera in _cameras)
         {
             var rect = camera.PixelRect;
-            if (camera.ClearsBackground)
-                RL.DrawRectangleRec(ToRect(rect), Quads.ToRaylib(camera.ClearColor));
             if (!camera.DrawsWorld)
+            {
+                if (camera.ClearsBackground)
+                    RL.DrawRectangleRec(ToRect(rect), Quads.ToRaylib(camera.ClearColor));
                 continue;
+            }
+            // The stage camera is letterboxed: it clears and draws only inside the design area.
             var view = rect.Intersect(design);
             if (view.Width < 1 || view.Height < 1)
                 continue;
+            if (camera.ClearsBackground)
+                RL.DrawRectangleRec(ToRect(view), Quads.ToRaylib(camera.ClearColor));
             RL.BeginScissorMode((int)MathF.Floor(view.X), (int)MathF.Floor(view.Y), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
             var projection = new Projection(camera, view);
             for (int i = 0; i < _count; i++)
