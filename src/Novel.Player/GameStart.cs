@@ -8,6 +8,7 @@ public static class GameStart
     public static HostOptions HostOptions(string? dataDir)
     {
         var options = new HostOptions { DataDir = dataDir };
+        options.Sinks.Add(new StandardErrorSink());
         return options;
     }
 

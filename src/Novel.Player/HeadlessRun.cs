@@ -12,7 +12,6 @@ public static class HeadlessRun
     public static int Run(string game, RunOptions options)
     {
         var hostOptions = GameStart.HostOptions(options.DataDir);
-        hostOptions.LogToConsole = true;
         var host = new HeadlessHost(game, hostOptions);
         GameStart.Start(host);
 

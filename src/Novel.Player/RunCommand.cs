@@ -37,7 +37,6 @@ public sealed class RunCommand : ICommand
     private static int WindowRun(string game, RunOptions options)
     {
         var hostOptions = GameStart.HostOptions(options.DataDir);
-        hostOptions.LogToConsole = true;
         var window = new WindowOptions
         {
             Title = "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar)),
