@@ -55,7 +55,32 @@ public sealed class AnimationClip
 
     private float? SampleFloat(float t, Func<AnimationKey, float?> get)
     {
-        var v = Sample(t, k => get(k) is { } f ? new Vector3(f, 0, 0) : null);
-        return v?.X;
+        AnimationKey? before = null, after = null;
+        foreach (var k in Keys)
+        {
+            if (get(k) == null)
+            {
+                continue;
+            }
+            if (k.Time <= t)
+            {
+                before = k;
+            }
+            else
+            {
+                after = k;
+                break;
+            }
+        }
+        if (before == null)
+        {
+            return after == null ? null : get(after);
+        }
+        if (after == null || after.Time <= before.Time)
+        {
+            return get(before);
+        }
+        float f = (t - before.Time) / (after.Time - before.Time);
+        return get(before)!.Value + (get(after)!.Value - get(before)!.Value) * f;
     }
 }

@@ -99,9 +99,10 @@ internal sealed class UiInput
         {
             return;
         }
-        foreach (var c in col.Owner.Components)
+        var comps = col.Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is Behaviour b && b.ActiveAndEnabled)
+            if (comps[i] is Behaviour b && b.ActiveAndEnabled)
             {
                 host.Contain(b.OnPointerDown, b, "OnPointerDown");
             }
@@ -113,11 +114,12 @@ internal sealed class UiInput
     {
         var canvasPoint = host.DesignToCanvas(host.ScreenToDesign(screen));
         canvases.Clear();
-        foreach (var c in scene.Canvases)
+        var all = scene.Canvases;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (c.IsVisible)
+            if (all[i].IsVisible)
             {
-                canvases.Add(c);
+                canvases.Add(all[i]);
             }
         }
         // Later canvases of equal order draw on top, so search from the end.
@@ -172,8 +174,10 @@ internal sealed class UiInput
 
     private static bool IsTarget(SceneObject o)
     {
-        foreach (var c in o.Components)
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (!c.Enabled)
             {
                 continue;
