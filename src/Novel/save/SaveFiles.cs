@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text;
+
+namespace Novel;
+
+/// <summary>
+/// The file side of saving: whole-file replacement through a temporary file in the same folder
+/// (a crash leaves the old file or the new one, never half of one), save-name checks, the date.
+/// </summary>
+internal static class SaveFiles
+{
+    public const string DateFormat = "yyyy/MM/dd HH:mm:ss";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    /// <summary>
+    /// A save name is a file name: letters, digits, "_", "-" and "." only, no "..", so that no
+    /// name can reach outside the save folder or name a device.
+    /// </summary>
+    public static bool IsValidName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Contains("..", StringComparison.Ordinal) || name == ".")
+        {
+            return false;
+        }
+        foreach (char c in name)
+        {
+            if (!(char.IsLetterOrDigit(c) || c == '_' || c == '-' || c == '.'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public static string FormatDate(DateTime local) => local.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes <paramref name="text"/> to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the old file.</summary>
+    public static void WriteAtomic(string path, string text)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        try
+        {
+            byte[] bytes = Utf8NoBom.GetBytes(text);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The file's text, or null when there is no file.</summary>
+    public static string? ReadText(string path) => File.Exists(path) ? File.ReadAllText(path, Utf8NoBom) : null;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // Left behind in a full or failing folder; the next write uses a fresh name.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,63 @@
+namespace Novel;
+
+public partial class SaveManager
+{
+    public string GlobalPath => storagePath + "/setting.dat";
+
+    /// <summary>Makes <paramref name="sobj"/> the game's global record and writes the global file.</summary>
+    public void saveGlobal(SaveGlobalObject sobj)
+    {
+        NovelSingleton.GameManager.globalSetting = sobj;
+        SaveToBinaryFile(sobj, GlobalPath);
+    }
+
+    /// <summary>
+    /// Reads the global file (writing an empty one first when there is none) and installs its map as
+    /// the <c>global</c> scope, the very same dictionary. An unreadable file is kept aside as
+    /// "setting.dat.bad" before the game goes on with no global variables, so the next global write
+    /// does not destroy what a person may still recover.
+    /// </summary>
+    public void loadGlobal()
+    {
+        string path = GlobalPath;
+        if (!File.Exists(path))
+        {
+            SaveToBinaryFile(new SaveGlobalObject(), path);
+        }
+        var sobj = File.Exists(path) ? Read<SaveGlobalObject>(path) : null;
+        if (sobj == null && HasContent(path))
+        {
+            KeepAside(path);
+        }
+        sobj ??= new SaveGlobalObject();
+        sobj.globalVar ??= new Dictionary<string, string>();
+        NovelSingleton.GameManager.globalSetting = sobj;
+        var variable = StatusManager.variable;
+        variable.replaceAll("global", sobj.globalVar);
+        variable.trace("global");
+    }
+
+    private static bool HasContent(string path)
+    {
+        try
+        {
+            return File.Exists(path) && new FileInfo(path).Length > 0;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void KeepAside(string path)
+    {
+        try
+        {
+            File.Copy(path, path + ".bad", overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Report("ファイル「" + path + "」の控えを作れませんでした: " + ex.Message);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Novel;
+
+/// <summary>
+/// One save: where the script stands, what the message window says, the run-state flags, and the
+/// engine's own state objects (stage records, groups, events, scenario manager, backlog,
+/// variables) as they are. The file is this record's public fields in this order.
+/// </summary>
+public class SaveObject
+{
+    public string currentFile = "";
+    public int currentIndex = -1;
+    public string name = "";
+    public string title = "";
+    public string description = "";
+    public string date = "";
+    public string currentMessage = "";
+    public bool visibleMessageFrame = true;
+    public bool enableNextOrder = true;
+    public bool enableEventClick = true;
+    public bool enableClickOrder = true;
+    public string currentPlayBgm = "";
+    public bool isEventStop;
+    public string cap_img_file = "";
+    public ScenarioManager? scenarioManager;
+    public LogManager? logManager;
+    public Variable? variable;
+}
