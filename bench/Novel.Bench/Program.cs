@@ -1,10 +1,26 @@
 namespace Novel.Bench;
 
+/// <summary>Runs the named cases (all when none is named) and prints one line per figure.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("no cases yet");
+        var cases = typeof(Program).Assembly.GetTypes()
+            .Where(t => t.IsClass && !t.IsAbstract && typeof(IBenchCase).IsAssignableFrom(t))
+            .Select(t => (IBenchCase)Activator.CreateInstance(t)!)
+            .OrderBy(c => c.Name, StringComparer.Ordinal)
+            .ToList();
+        var unknown = args.Where(a => cases.All(c => c.Name != a)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine("unknown case(s): " + string.Join(", ", unknown) + "; cases: " + string.Join(", ", cases.Select(c => c.Name)));
+            return 2;
+        }
+        foreach (var c in cases.Where(c => args.Length == 0 || args.Contains(c.Name)))
+        {
+            foreach (var result in c.Run())
+                Console.WriteLine(result);
+        }
         return 0;
     }
 }

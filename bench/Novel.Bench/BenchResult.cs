@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Novel.Bench;
+
+/// <summary>One figure of a case, with its goal when it has one (lower is better).</summary>
+public readonly record struct BenchResult(string Name, double Value, string Unit, double? Goal = null, double? Baseline = null)
+{
+    public override string ToString()
+    {
+        var c = CultureInfo.InvariantCulture;
+        string line = string.Format(c, "{0,-22} {1,12:0.####} {2}", Name, Value, Unit);
+        if (Baseline is { } b && b > 0)
+            line += string.Format(c, "  baseline {0:0.####} {1}, ratio {2:0.##}", b, Unit, Value / b);
+        if (Goal is { } g)
+            line += string.Format(c, "  goal < {0:0.####} {1} {2}", g, Unit, Value < g ? "(met)" : "(MISSED)");
+        return line;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Novel.Bench;
+
+/// <summary>
+/// The player started as a child process, <c>novel run --headless --for 0.1</c> on the demo:
+/// wall seconds to its exit (best of several runs) and its peak resident memory.
+/// </summary>
+public sealed partial class StartupCase : IBenchCase
+{
+    private const int Runs = 7;
+
+    public string Name => "startup";
+
+    public IEnumerable<BenchResult> Run()
+    {
+        string novel = FindPlayer();
+        string data = Directory.CreateTempSubdirectory("novel-bench-startup-").FullName;
+        try
+        {
+            double best = double.MaxValue;
+            for (int i = 0; i < Runs; i++)
+            {
+                var start = new ProcessStartInfo(novel) { RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (string a in new[] { "run", "--headless", "--for", "0.1", "--data-dir", data })
+                    start.ArgumentList.Add(a);
+                var watch = Stopwatch.StartNew();
+                using var process = Process.Start(start)!;
+                process.StandardError.ReadToEnd();
+                process.WaitForExit();
+                watch.Stop();
+                if (process.ExitCode != 0)
+                    throw new InvalidOperationException($"novel exited with {process.ExitCode}");
+                best = Math.Min(best, watch.Elapsed.TotalSeconds);
+            }
+            yield return new BenchResult("startup.wall", best, "s", Goal: 0.5);
+            yield return new BenchResult("startup.peak_rss", PeakChildRssMegabytes(), "MB", Goal: 100);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>The apphost of the player built in the same configuration as this bench.</summary>
+    private static string FindPlayer()
+    {
+        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+                continue;
+            string exe = Path.Combine(dir.FullName, "src", "Novel.Player", "bin", config, "net10.0",
+                OperatingSystem.IsWindows() ? "novel.exe" : "novel");
+            if (File.Exists(exe))
+                return exe;
+            throw new FileNotFoundException("build the player first: " + exe);
+        }
+        throw new DirectoryNotFoundException("cannot find the repository above " + AppContext.BaseDirectory);
+    }
+
+    // The largest resident set of any child this process has waited for, from the kernel.
+    private static double PeakChildRssMegabytes()
+    {
+        if (!OperatingSystem.IsLinux())
+            return double.NaN;
+        var usage = new long[18];
+        if (GetRusage(-1 /* RUSAGE_CHILDREN */, usage) != 0)
+            return double.NaN;
+        return usage[4] / 1024.0; // ru_maxrss, in kilobytes on Linux
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetRusage(int who, [Out] long[] usage);
+}
