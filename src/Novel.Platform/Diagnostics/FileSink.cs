@@ -21,8 +21,7 @@ public sealed class FileSink : ILogSink, IDisposable
             }
             writer = new StreamWriter(path, append: true, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
         }
-        string prefix = level switch { LogLevel.Error => "E ", LogLevel.Warning => "W ", _ => "I " };
-        writer.WriteLine(prefix + line);
+        writer.WriteLine(line);
     }
 
     public void Dispose()

@@ -21,6 +21,11 @@ public sealed class HeadlessHost : Host
 
     public double FixedStep { get; }
 
+    /// <summary>Addresses given to <see cref="Host.OpenUrl"/>; the headless host opens nothing.</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    protected override void LaunchUrl(string url) => OpenedUrls.Add(url);
+
     /// <summary>One frame of the fixed step.</summary>
     public void Step() => StepCore(FixedStep);
 

@@ -90,6 +90,9 @@ public abstract partial class Host
     /// <summary>The system clipboard as the backend sees it (headless: a plain string).</summary>
     public virtual string Clipboard { get; set; } = "";
 
+    /// <summary>Frames per second the backend aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     public virtual int ScreenWidth => Options.ScreenWidth ?? Scenes.Current.DesignWidth;
 
     public virtual int ScreenHeight => Options.ScreenHeight ?? Scenes.Current.DesignHeight;
@@ -104,6 +107,38 @@ public abstract partial class Host
             states[typeof(T)] = s;
         }
         return (T)s;
+    }
+
+    /// <summary>
+    /// Opens a web address with the system's opener. Only http, https and mailto addresses are
+    /// opened; anything else is refused with an error. Returns whether it was handed on.
+    /// </summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Log.Error("refused to open \"" + url + "\": only http, https and mailto addresses are opened");
+            return false;
+        }
+        try
+        {
+            LaunchUrl(uri.AbsoluteUri);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Error("could not open \"" + url + "\": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Hands a checked address to the system opener, with no shell in between.</summary>
+    protected virtual void LaunchUrl(string url)
+    {
+        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new System.Diagnostics.ProcessStartInfo(opener) { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        System.Diagnostics.Process.Start(info)?.Dispose();
     }
 
     /// <summary>Makes this the host of the calling thread (backends call it before touching game code).</summary>

@@ -9,6 +9,13 @@ namespace Novel.Platform;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The camera object's world position.</summary>
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 3.6f;
 
