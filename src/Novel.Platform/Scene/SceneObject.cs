@@ -273,6 +273,57 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Calls the method of that name (no parameter, or one taking <paramref name="argument"/>) on
+    /// every behaviour of this object that has one; an exception is logged and the others still
+    /// run. Returns whether any behaviour had the method.
+    /// </summary>
+    public bool SendMessage(string methodName, object? argument = null)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool any = false;
+        foreach (var c in components.ToArray())
+        {
+            if (c is not Behaviour b)
+            {
+                continue;
+            }
+            foreach (var m in b.GetType().GetMethods(flags))
+            {
+                if (m.Name != methodName)
+                {
+                    continue;
+                }
+                var ps = m.GetParameters();
+                object?[]? args = null;
+                if (ps.Length == 0)
+                {
+                    args = [];
+                }
+                else if (ps.Length == 1 && (argument == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument)))
+                {
+                    args = [argument];
+                }
+                if (args == null)
+                {
+                    continue;
+                }
+                any = true;
+                try
+                {
+                    m.Invoke(b, args);
+                }
+                catch (System.Reflection.TargetInvocationException e)
+                {
+                    Host.Log.Exception(e.InnerException ?? e, Host.Describe(b, methodName));
+                }
+                break;
+            }
+        }
+        return any;
+    }
+
     internal void DetachChild(SceneObject child) => children.Remove(child);
 
     public override string ToString() => "SceneObject(" + Path + ")";

@@ -57,6 +57,18 @@ public static class HostDriving
 
     public static List<string> Warnings(this HeadlessHost host) => host.Memory.LinesOf(LogLevel.Warning);
 
+    /// <summary>What the world shows, back to front: object path, picture path and alpha of each visible sprite.</summary>
+    public static List<(string Object, string Picture, float Alpha)> VisibleSprites(this HeadlessHost host)
+    {
+        var list = new List<SpriteRenderer>();
+        RenderOrder.Sprites(host.Scenes.Current, list);
+        return list.Select(r => (r.Owner.Path, r.Sprite!.Path, r.Color.A)).ToList();
+    }
+
+    /// <summary>The clips of the audio sources playing now, with their volume and loop flag.</summary>
+    public static List<(string Clip, float Volume, bool Loop)> PlayingSounds(this HeadlessHost host) =>
+        host.Audio.Sources.Where(s => s.IsPlaying && s.Clip != null).Select(s => (s.Clip!.Path, s.Volume, s.Loop)).ToList();
+
     /// <summary>The plain text a UI text object shows.</summary>
     public static string TextOf(this HeadlessHost host, string nameOrPath) =>
         host.Scenes.Current.Find(nameOrPath)?.GetComponentInChildren<UiText>()?.PlainText

@@ -59,6 +59,34 @@ public class ContainmentTests
         Assert.Contains(" at ", errors[0]);
     }
 
+    public class Receiver : Behaviour
+    {
+        public List<string> Got = new();
+
+        public void closeLog() => Got.Add("closed");
+
+        public void setName(string name) => Got.Add(name);
+
+        public void fail() => throw new InvalidOperationException("receiver failed");
+    }
+
+    [Fact]
+    public void MessagesDeliveredByNameReachEveryBehaviourAndThrowingOnesAreContained()
+    {
+        using var game = new TestGameFolder();
+        var host = game.StartHost();
+        var o = new SceneObject("CanvasLog");
+        var a = o.AddBehaviour<Receiver>();
+        var b = o.AddBehaviour<Receiver>();
+        Assert.True(o.SendMessage("closeLog"));
+        Assert.True(o.SendMessage("setName", "akane"));
+        Assert.False(o.SendMessage("noSuchMethod"));
+        Assert.True(o.SendMessage("fail"));
+        Assert.Equal(["closed", "akane"], a.Got);
+        Assert.Equal(["closed", "akane"], b.Got);
+        Assert.Equal(2, host.Errors().Count(e => e.Contains("receiver failed")));
+    }
+
     [Fact]
     public void ClickListenerThatThrowsDoesNotStopTheOthers()
     {
