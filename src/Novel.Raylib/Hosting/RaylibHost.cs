@@ -33,14 +33,14 @@ public sealed partial class RaylibHost : Host, IDisposable
             FitToMonitor(w, h);
         if (window.Fullscreen)
             RL.ToggleBorderlessWindowed();
-        AudioOutput = AudioDevice.Open(Log);
+        AudioOutput = new AudioPlayer(Log);
         Renderer = new SceneRenderer(this);
         Scenes.SceneLoaded += _ => Renderer.SceneChanged();
     }
 
     public SceneRenderer Renderer { get; }
 
-    public AudioDevice AudioOutput { get; }
+    public AudioPlayer AudioOutput { get; }
 
     public override int ScreenWidth => RL.GetScreenWidth();
 
@@ -69,6 +69,7 @@ public sealed partial class RaylibHost : Host, IDisposable
         PollInput();
         float dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
         Step(dt);
+        AudioOutput.Update(Audio);
         RL.BeginDrawing();
         Renderer.Draw();
         if (_window.Screenshot is { } file && Clock.Time >= _window.ScreenshotAfter && !ScreenshotTaken)

@@ -31,18 +31,27 @@ internal static class NullSink
             try
             {
                 File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
+                // A device some other test left open is used as it is, and left open.
+                bool wasOpen = RL.IsAudioDeviceReady();
                 string? oldHome = Environment.GetEnvironmentVariable("HOME");
                 RL.SetTraceLogLevel(TraceLogLevel.Error);
                 setenv("HOME", home, 1);
                 try
                 {
-                    RL.InitAudioDevice();
+                    if (!wasOpen)
+                    {
+                        RL.InitAudioDevice();
+                    }
                 }
                 finally
                 {
                     if (oldHome != null)
                     {
                         setenv("HOME", oldHome, 1);
+                    }
+                    else
+                    {
+                        unsetenv("HOME");
                     }
                 }
                 try
@@ -51,7 +60,10 @@ internal static class NullSink
                 }
                 finally
                 {
-                    RL.CloseAudioDevice();
+                    if (!wasOpen)
+                    {
+                        RL.CloseAudioDevice();
+                    }
                 }
             }
             finally
@@ -85,4 +97,7 @@ internal static class NullSink
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unsetenv(string name);
 }
