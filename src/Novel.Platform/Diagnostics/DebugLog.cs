@@ -14,6 +14,15 @@ public sealed class DebugLog
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Closes the sinks that hold files open (the host's owner calls it at exit).</summary>
+    public void Close()
+    {
+        foreach (var s in sinks)
+        {
+            (s as IDisposable)?.Dispose();
+        }
+    }
+
     public void Log(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
