@@ -143,7 +143,5 @@ internal sealed class CanvasPass
         _design.X + designRect.X * _scale, _design.Y + designRect.Y * _scale,
         designRect.Width * _scale, designRect.Height * _scale);
 
-    private static void Scissor(Rect r) =>
-        RL.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y),
-            Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    private static void Scissor(Rect r) => Quads.Scissor(r);
 }

@@ -26,6 +26,22 @@ public static class Quads
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// The whole pixels of a rectangle, for clipping and clearing: a partly covered edge pixel
+    /// would blend the stage into the bars as a seam.
+    /// </summary>
+    public static Novel.Platform.Rect Snap(Novel.Platform.Rect r)
+    {
+        float x0 = MathF.Round(r.X), y0 = MathF.Round(r.Y);
+        return new Novel.Platform.Rect(x0, y0, MathF.Round(r.XMax) - x0, MathF.Round(r.YMax) - y0);
+    }
+
+    public static void Scissor(Novel.Platform.Rect r)
+    {
+        var s = Snap(r);
+        Raylib_cs.Raylib.BeginScissorMode((int)s.X, (int)s.Y, Math.Max(0, (int)s.Width), Math.Max(0, (int)s.Height));
+    }
+
     public static Color ToRaylib(Novel.Platform.Color c, float alpha = 1f) => new(
         (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),

@@ -40,8 +40,8 @@ internal sealed class WorldPass
             if (view.Width < 1 || view.Height < 1)
                 continue;
             if (camera.ClearsBackground)
-                RL.DrawRectangleRec(ToRect(view), Quads.ToRaylib(camera.ClearColor));
-            RL.BeginScissorMode((int)MathF.Floor(view.X), (int)MathF.Floor(view.Y), (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+                RL.DrawRectangleRec(ToRect(Quads.Snap(view)), Quads.ToRaylib(camera.ClearColor));
+            Quads.Scissor(view);
             var projection = new Projection(camera, view);
             for (int i = 0; i < _count; i++)
                 DrawSprite(_entries[i].Renderer, projection);
