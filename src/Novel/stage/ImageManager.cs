@@ -1,6 +1,135 @@
 namespace Novel;
 
-/// <summary>The registry of stage object records (placeholder until the stage lands).</summary>
-public class ImageManager
+/// <summary>
+/// The registry of stage records: every record by name (<see cref="dicImage"/>) and the groups
+/// by tag (<see cref="dicTag"/>). Both keep the order in which records joined, which is the order
+/// a tag acting on a group follows and the order a load rebuilds the stage in.
+/// </summary>
+public sealed class ImageManager
 {
+    public OrderedDictionary<string, Image> dicImage = new();
+    public OrderedDictionary<string, OrderedDictionary<string, Image>> dicTag = new();
+
+    // Not in the constructor: the registry is built inside the game manager's own construction.
+    private static GameManager gameManager => NovelSingleton.GameManager;
+
+    /// <summary>Builds the record's stage object and registers it; an earlier record of that name leaves the registry (its object stays on stage).</summary>
+    public void addImage(Image image)
+    {
+        image.compile();
+        string name = image.getParam("name");
+        string tag = image.getParam("tag");
+        dicImage[name] = image;
+        if (tag.Length > 0)
+        {
+            if (!dicTag.TryGetValue(tag, out var group))
+            {
+                group = new OrderedDictionary<string, Image>();
+                dicTag[tag] = group;
+            }
+            group[name] = image;
+        }
+    }
+
+    /// <summary>The record of that name, or null after reporting that there is none.</summary>
+    public Image? getImage(string name)
+    {
+        if (dicImage.TryGetValue(name, out var image))
+        {
+            return image;
+        }
+        gameManager.showError("画像「" + name + "」は存在しません。");
+        NovelDebug.Log("KeyNotFoundException: The given key '" + name + "' was not present in the dictionary.");
+        return null;
+    }
+
+    /// <summary>The names of a group in the order they joined it; empty after reporting a tag that has no group.</summary>
+    public List<string> getImageNameByTag(string tag)
+    {
+        if (!dicTag.TryGetValue(tag, out var group))
+        {
+            gameManager.showError("タグ「" + tag + "」が見つかりません");
+            return new List<string>();
+        }
+        return new List<string>(group.Keys);
+    }
+
+    /// <summary>Removes one record ("all": every record, from a list of names taken first), its group membership and its click event.</summary>
+    public void removeImage(string name)
+    {
+        if (name == "all")
+        {
+            foreach (var n in new List<string>(dicImage.Keys))
+            {
+                removeOne(n);
+            }
+            return;
+        }
+        removeOne(name);
+    }
+
+    private void removeOne(string name)
+    {
+        var image = getImage(name);
+        if (image == null)
+        {
+            return;
+        }
+        removeTag(image.getParam("tag"), name);
+        image.remove();
+        dicImage.Remove(name);
+        NovelSingleton.EventManager.removeEvent(name);
+    }
+
+    /// <summary>Takes one member out of a group; an emptied group is dropped.</summary>
+    public void removeTag(string tag, string name)
+    {
+        if (dicTag.TryGetValue(tag, out var group))
+        {
+            group.Remove(name);
+            if (group.Count == 0)
+            {
+                dicTag.Remove(tag);
+            }
+        }
+    }
+
+    /// <summary>Drops a whole group; its records stay registered.</summary>
+    public void removeTag(string tag) => dicTag.Remove(tag);
+
+    /// <summary>
+    /// Rebuilds the stage from saved maps: each record anew from its <c>dicSave</c> with its saved
+    /// faces, registered (so built, shown and made clickable as saved) in the saved order; then the
+    /// saved group table, whose members are tied to the rebuilt records of the same names.
+    /// </summary>
+    public void restore(IEnumerable<KeyValuePair<string, Image>> savedImages, IEnumerable<KeyValuePair<string, OrderedDictionary<string, Image>>>? savedTags)
+    {
+        foreach (var (_, saved) in savedImages)
+        {
+            var image = new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace) };
+            addImage(image);
+        }
+        var tags = new OrderedDictionary<string, OrderedDictionary<string, Image>>();
+        foreach (var (tag, members) in savedTags ?? [])
+        {
+            var group = new OrderedDictionary<string, Image>();
+            foreach (var (name, saved) in members)
+            {
+                group[name] = dicImage.TryGetValue(name, out var live) ? live : saved;
+            }
+            tags[tag] = group;
+        }
+        dicTag = tags;
+    }
+
+    /// <summary>Every record's parameters by name, in registry order (what a dump of the stage shows).</summary>
+    public OrderedDictionary<string, Dictionary<string, string>> getStageDump()
+    {
+        var dump = new OrderedDictionary<string, Dictionary<string, string>>();
+        foreach (var (name, image) in dicImage)
+        {
+            dump[name] = new Dictionary<string, string>(image.dicSave);
+        }
+        return dump;
+    }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// A UI button on the UI root: a picture (the template root's UI image) and a label. Fades move
+/// the label's alpha and give the picture the label's red, green and blue, so a coloured label
+/// tints its picture. A click fires the object's click event.
+/// </summary>
+public class ButtonObject : AbstractObject
+{
+    public UiButton? targetButton;
+    public UiText? targetText;
+    public bool isShow;
+    public string filename = "";
+
+    private UiImage? picture;
+
+    public override void init(Dictionary<string, string> param)
+    {
+        this.param = param;
+        var ui = StageUi.Root(Scene);
+        rootObject = instantiate(GameSetting.PATH_PREFAB + "Button", new Vector3(0, 0.5f, -3.2f), ui);
+        if (rootObject == null)
+        {
+            return;
+        }
+        rootObject.Name = valueOf(param, "name");
+        targetText = rootObject.GetComponentInChildren<UiText>();
+        targetButton = rootObject.GetComponentInChildren<UiButton>();
+        picture = targetButton?.Owner.GetComponent<UiImage>() ?? rootObject.GetComponentInChildren<UiImage>();
+        StageUi.Style(targetText, param);
+        targetButton?.AddListener(onClick);
+    }
+
+    public override void set(Dictionary<string, string> param)
+    {
+        if (rootObject == null)
+        {
+            init(param);
+        }
+        string val = StageUi.CutText(this.param);
+        if (targetText != null)
+        {
+            targetText.Text = val;
+        }
+        if (valueOf(this.param, "path") == "true" || valueOf(param, "storage").Length == 0)
+        {
+            return;
+        }
+        filename = imagePath + param["storage"];
+        var rect = picture?.Owner.GetComponent<RectTransform>();
+        if (Host.Resources.LoadSprite(filename) is { } sprite && picture != null)
+        {
+            picture.Sprite = sprite;
+            if (rect != null)
+            {
+                rect.Size = new Vector2(sprite.Width, sprite.Height);
+            }
+        }
+        string w = valueOf(param, "width"), h = valueOf(param, "height");
+        if (w.Length > 0 && h.Length > 0 && rect != null)
+        {
+            rect.Size = new Vector2(number(w), number(h));
+        }
+    }
+
+    public override void setPosition(float x, float y, float z)
+    {
+        if (rootObject != null)
+        {
+            rootObject.Transform.LocalPosition = new Vector3(x, y, z);
+        }
+    }
+
+    public override void show(float time, string easeType)
+    {
+        isShow = true;
+        startFade(0, 1, time, easeType, crossFade, finishAnimation);
+    }
+
+    public override void hide(float time, string easeType)
+    {
+        isShow = false;
+        startFade(1, 0, time, easeType, crossFade, finishAnimation);
+    }
+
+    public void crossFade(float val)
+    {
+        var c = targetText?.Color ?? Color.White;
+        if (targetText != null)
+        {
+            targetText.Color = c.WithAlpha(val);
+        }
+        if (picture != null)
+        {
+            picture.Color = c.WithAlpha(val);
+        }
+    }
+
+    public void finishAnimation() => completeDeletgate?.Invoke();
+
+    private void onClick()
+    {
+        string name = rootObject?.Name ?? Owner.Name;
+        NovelDebug.Log("clicked---:" + name);
+        gameManager.eventManager.checkEvent(name, "click");
+        StatusManager.inUiClick = true;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The record of one stage object: its parameters as text (<see cref="dicSave"/>), its faces
+/// (<see cref="dicFace"/>) and the live object. A save keeps the two maps; every operation writes
+/// the map before it touches the object, and the object reads the very same map.
+/// </summary>
+public sealed class Image
+{
+    public Dictionary<string, string> dicSave = new();
+    public Dictionary<string, string> dicFace = new();
+
+    /// <summary>An empty record, for the save reader.</summary>
+    public Image()
+    {
+    }
+
+    /// <summary>A record from a tag's effective parameters (or a saved <c>dicSave</c>): those win over the construction values.</summary>
+    public Image(Dictionary<string, string> param)
+    {
+        dicSave["name"] = param.TryGetValue("name", out var n) ? n : "";
+        dicSave["tag"] = param.TryGetValue("tag", out var t) ? t : "";
+        dicSave["storage"] = param.TryGetValue("storage", out var s) ? s : "";
+        dicSave["isShow"] = "false";
+        dicSave["imagePath"] = "";
+        dicSave["className"] = "";
+        dicSave["event"] = "false";
+        foreach (var (k, v) in param)
+        {
+            dicSave[k] = v;
+        }
+        addFace("default", getParam("storage"));
+    }
+
+    /// <summary>The live stage object; null before <see cref="compile"/> and after <see cref="remove"/>. Not saved.</summary>
+    public AbstractObject? imageObject { get; private set; }
+
+    public string getParam(string key) =>
+        dicSave.TryGetValue(key, out var v) ? v : throw new KeyNotFoundException("画像「" + valueOr("name") + "」にパラメータ「" + key + "」がありません");
+
+    public void setParam(string key, string value) => dicSave[key] = value;
+
+    /// <summary>Builds the stage object of the record's kind on a holder of its own, placed, scaled, clickable and shown as the record says.</summary>
+    public void compile()
+    {
+        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var holder = scene.CreateObject(valueOr("name"));
+        holder.SetActive(false);
+        AbstractObject obj = valueOr("className") switch
+        {
+            "Text" => holder.AddBehaviour<TextObject>(),
+            "Clickable" => holder.AddBehaviour<ClickableObject>(),
+            "Sd" => holder.AddBehaviour<SdObject>(),
+            "Button" => holder.AddBehaviour<ButtonObject>(),
+            "Live2d" => holder.AddBehaviour<Live2dObject>(),
+            _ => holder.AddBehaviour<ImageObject>(),
+        };
+        obj.imagePath = valueOr("imagePath");
+        obj.set(dicSave);
+        imageObject = obj;
+        setPosition(StageNumber.Parse(getParam("x")), StageNumber.Parse(getParam("y")), StageNumber.Parse(getParam("z")));
+        setScale(StageNumber.Parse(getParam("scale_x")), StageNumber.Parse(getParam("scale_y")), StageNumber.Parse(getParam("scale_z")));
+        if (valueOr("event") == "true")
+        {
+            setColider();
+        }
+        if (valueOr("isShow") == "true")
+        {
+            show(0, "linear");
+        }
+    }
+
+    public void setPosition(float x, float y, float z)
+    {
+        dicSave["x"] = StageNumber.Format(x);
+        dicSave["y"] = StageNumber.Format(y);
+        dicSave["z"] = StageNumber.Format(z);
+        imageObject?.setPosition(x, y, z);
+    }
+
+    public void setScale(float scale_x, float scale_y, float scale_z)
+    {
+        dicSave["scale_x"] = StageNumber.Format(scale_x);
+        dicSave["scale_y"] = StageNumber.Format(scale_y);
+        dicSave["scale_z"] = StageNumber.Format(scale_z);
+        imageObject?.setScale(scale_x, scale_y, scale_z);
+    }
+
+    /// <summary>The record holds the target values from the start of the move.</summary>
+    public void animPosition(Vector3 position, float scale, float time, string type)
+    {
+        dicSave["x"] = StageNumber.Format(position.X);
+        dicSave["y"] = StageNumber.Format(position.Y);
+        dicSave["z"] = StageNumber.Format(position.Z);
+        dicSave["scale"] = StageNumber.Format(scale);
+        imageObject?.animPosition(position, scale, time, type);
+    }
+
+    public void show(float time, string type)
+    {
+        dicSave["isShow"] = "true";
+        imageObject?.show(time, type);
+    }
+
+    public void hide(float time, string type)
+    {
+        dicSave["isShow"] = "false";
+        imageObject?.hide(time, type);
+    }
+
+    public void setColider()
+    {
+        dicSave["event"] = "true";
+        imageObject?.setColider();
+    }
+
+    public void addFace(string face, string storage) => dicFace[face] = storage;
+
+    /// <summary>Shows the picture of a face; the record's own <c>storage</c> and <c>isShow</c> stay as they were.</summary>
+    public void setFace(string face, float time, string type)
+    {
+        if (!dicFace.TryGetValue(face, out var storage))
+        {
+            NovelSingleton.GameManager.showError("表情「" + face + "」は存在しません。");
+            return;
+        }
+        imageObject?.set(new Dictionary<string, string> { ["storage"] = storage });
+        imageObject?.show(time, type);
+    }
+
+    /// <summary>Takes every parameter of a change tag, then shows the object; the record's <c>isShow</c> is not changed.</summary>
+    public void setImage(Dictionary<string, string> param)
+    {
+        foreach (var (k, v) in param)
+        {
+            dicSave[k] = v;
+        }
+        float time = StageNumber.Parse(param.TryGetValue("time", out var t) ? t : null);
+        string type = param.TryGetValue("type", out var ty) ? ty : "";
+        imageObject?.set(param);
+        imageObject?.show(time, type);
+    }
+
+    public void remove()
+    {
+        imageObject?.remove();
+        imageObject = null;
+    }
+
+    public AbstractObject? getObject() => imageObject;
+
+    private string valueOr(string key) => dicSave.TryGetValue(key, out var v) ? v : "";
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Novel;
+
+/// <summary>
+/// Numbers of stage records: written as the single-precision value in general form with up to 7
+/// significant digits ("1.5", "-3.2", "0"), read back with the invariant culture whatever the
+/// machine's locale.
+/// </summary>
+public static class StageNumber
+{
+    public static string Format(float value)
+    {
+        if (value == 0)
+        {
+            return "0";
+        }
+        return value.ToString("G7", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A decimal number; anything else is a script error that ends the dispatch.</summary>
+    public static float Parse(string? text)
+    {
+        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
+        {
+            return v;
+        }
+        throw new FormatException("「" + text + "」は数値ではありません");
+    }
+
+    public static int ParseInt(string? text)
+    {
+        if (text != null && int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+        {
+            return v;
+        }
+        throw new FormatException("「" + text + "」は整数ではありません");
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// Pictures the game wrote itself (screen captures): read only from the game folder or the data
+/// folder, cut to the screen's pixel size from the lower-left corner and hung from the top-right
+/// corner of that rectangle. A path anywhere else is refused with an error.
+/// </summary>
+public static class StoredPicture
+{
+    public static Sprite? Load(AbstractObject owner, string storage)
+    {
+        var host = owner.Host;
+        string? full = Locate(host, storage);
+        if (full == null)
+        {
+            owner.gameManager.showError("ファイル「" + storage + "」はゲームフォルダとデータフォルダの外にあるため読み込めません");
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            owner.gameManager.showError("ファイル「" + storage + "」が読み込めません: " + e.Message);
+            return null;
+        }
+        var tex = Texture.FromBytes(bytes, full);
+        if (tex == null)
+        {
+            owner.gameManager.showError("ファイル「" + storage + "」は PNG でも JPEG でもありません");
+            return null;
+        }
+        float w = Math.Min(host.ScreenWidth, tex.Width), h = Math.Min(host.ScreenHeight, tex.Height);
+        return new Sprite(tex, new Rect(0, tex.Height - h, w, h), new Vector2(1, 1), 100f);
+    }
+
+    /// <summary>The full path when it lies inside the data folder or the game folder (relative paths: data folder first), else null.</summary>
+    public static string? Locate(Host host, string storage)
+    {
+        var roots = new[] { host.DataDir, host.GameRoot };
+        if (Path.IsPathRooted(storage))
+        {
+            string full = Path.GetFullPath(storage);
+            return roots.Any(r => Inside(r, full)) ? full : null;
+        }
+        string? firstInside = null;
+        foreach (var r in roots)
+        {
+            string full = Path.GetFullPath(Path.Combine(r, storage));
+            if (!Inside(r, full))
+            {
+                continue;
+            }
+            if (File.Exists(full))
+            {
+                return full;
+            }
+            firstInside ??= full;
+        }
+        return firstInside;
+    }
+
+    private static bool Inside(string root, string full)
+    {
+        string r = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return full.StartsWith(r, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Novel;
+
+/// <summary>Horizontal alignment of a line of text.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
