@@ -3,15 +3,24 @@ namespace Novel;
 /// <summary>
 /// The registry of stage records: every record by name (<see cref="dicImage"/>) and the groups
 /// by tag (<see cref="dicTag"/>). Both keep the order in which records joined, which is the order
-/// a tag acting on a group follows and the order a load rebuilds the stage in.
+/// a tag acting on a group follows and the order a load rebuilds the stage in: a map loses that
+/// order when an entry is removed and another added, so removals rebuild the map compactly.
 /// </summary>
 public sealed class ImageManager
 {
-    public OrderedDictionary<string, Image> dicImage = new();
-    public OrderedDictionary<string, OrderedDictionary<string, Image>> dicTag = new();
+    public Dictionary<string, Image> dicImage = new();
+    public Dictionary<string, Dictionary<string, Image>> dicTag = new();
 
     // Not in the constructor: the registry is built inside the game manager's own construction.
     private static GameManager gameManager => NovelSingleton.GameManager;
+
+    public ImageManager()
+    {
+        if (Novel.Platform.Host.Current is { } host)
+        {
+            DumpSources.Of(host).Provide("stage", () => NovelSingleton.ImageManager.getStageDump());
+        }
+    }
 
     /// <summary>Builds the record's stage object and registers it; an earlier record of that name leaves the registry (its object stays on stage).</summary>
     public void addImage(Image image)
@@ -24,7 +33,7 @@ public sealed class ImageManager
         {
             if (!dicTag.TryGetValue(tag, out var group))
             {
-                group = new OrderedDictionary<string, Image>();
+                group = new Dictionary<string, Image>();
                 dicTag[tag] = group;
             }
             group[name] = image;
@@ -77,42 +86,63 @@ public sealed class ImageManager
         }
         removeTag(image.getParam("tag"), name);
         image.remove();
-        dicImage.Remove(name);
+        dicImage = Without(dicImage, name);
         NovelSingleton.EventManager.removeEvent(name);
     }
 
     /// <summary>Takes one member out of a group; an emptied group is dropped.</summary>
     public void removeTag(string tag, string name)
     {
-        if (dicTag.TryGetValue(tag, out var group))
+        if (dicTag.TryGetValue(tag, out var group) && group.ContainsKey(name))
         {
-            group.Remove(name);
-            if (group.Count == 0)
-            {
-                dicTag.Remove(tag);
-            }
+            group = Without(group, name);
+            dicTag = group.Count == 0 ? Without(dicTag, tag) : With(dicTag, tag, group);
         }
     }
 
     /// <summary>Drops a whole group; its records stay registered.</summary>
-    public void removeTag(string tag) => dicTag.Remove(tag);
+    public void removeTag(string tag) => dicTag = Without(dicTag, tag);
+
+    private static Dictionary<string, T> Without<T>(Dictionary<string, T> map, string key)
+    {
+        if (!map.ContainsKey(key))
+        {
+            return map;
+        }
+        var copy = new Dictionary<string, T>(map.Count);
+        foreach (var (k, v) in map)
+        {
+            if (k != key)
+            {
+                copy[k] = v;
+            }
+        }
+        return copy;
+    }
+
+    // Replacing a value keeps its place.
+    private static Dictionary<string, T> With<T>(Dictionary<string, T> map, string key, T value)
+    {
+        map[key] = value;
+        return map;
+    }
 
     /// <summary>
     /// Rebuilds the stage from saved maps: each record anew from its <c>dicSave</c> with its saved
     /// faces, registered (so built, shown and made clickable as saved) in the saved order; then the
     /// saved group table, whose members are tied to the rebuilt records of the same names.
     /// </summary>
-    public void restore(IEnumerable<KeyValuePair<string, Image>> savedImages, IEnumerable<KeyValuePair<string, OrderedDictionary<string, Image>>>? savedTags)
+    public void restore(IEnumerable<KeyValuePair<string, Image>> savedImages, IEnumerable<KeyValuePair<string, Dictionary<string, Image>>>? savedTags)
     {
         foreach (var (_, saved) in savedImages)
         {
             var image = new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace) };
             addImage(image);
         }
-        var tags = new OrderedDictionary<string, OrderedDictionary<string, Image>>();
+        var tags = new Dictionary<string, Dictionary<string, Image>>();
         foreach (var (tag, members) in savedTags ?? [])
         {
-            var group = new OrderedDictionary<string, Image>();
+            var group = new Dictionary<string, Image>();
             foreach (var (name, saved) in members)
             {
                 group[name] = dicImage.TryGetValue(name, out var live) ? live : saved;
@@ -123,9 +153,9 @@ public sealed class ImageManager
     }
 
     /// <summary>Every record's parameters by name, in registry order (what a dump of the stage shows).</summary>
-    public OrderedDictionary<string, Dictionary<string, string>> getStageDump()
+    public Dictionary<string, Dictionary<string, string>> getStageDump()
     {
-        var dump = new OrderedDictionary<string, Dictionary<string, string>>();
+        var dump = new Dictionary<string, Dictionary<string, string>>();
         foreach (var (name, image) in dicImage)
         {
             dump[name] = new Dictionary<string, string>(image.dicSave);

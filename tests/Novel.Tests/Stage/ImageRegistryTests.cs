@@ -94,7 +94,7 @@ public class ImageRegistryTests
         Assert.Equal("false", hidden.getParam("isShow"));
 
         var savedImages = w.Images.dicImage.ToList();
-        var savedTags = w.Images.dicTag.Select(t => KeyValuePair.Create(t.Key, new OrderedDictionary<string, Image>(t.Value))).ToList();
+        var savedTags = w.Images.dicTag.Select(t => KeyValuePair.Create(t.Key, new Dictionary<string, Image>(t.Value))).ToList();
         var savedMaps = savedImages.Select(i => new Dictionary<string, string>(i.Value.dicSave)).ToList();
         w.Images.removeImage("all");
         w.Host.Step();
