@@ -7,4 +7,9 @@ public class EventManager
     public virtual void checkEvent(string name, string act)
     {
     }
+
+    /// <summary>Drops the click event of the named stage object, if it has one.</summary>
+    public virtual void removeEvent(string name)
+    {
+    }
 }

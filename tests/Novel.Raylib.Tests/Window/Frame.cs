@@ -3,6 +3,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Novel.Raylib.Tests.Window;
 
+// Novel.Image (the stage record) would hide Raylib's picture type here.
+using Image = Raylib_cs.Image;
+
 /// <summary>Draws one frame on the window thread and reads its pixels back.</summary>
 public static class Frame
 {

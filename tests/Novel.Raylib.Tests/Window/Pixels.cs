@@ -3,6 +3,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Novel.Raylib.Tests.Window;
 
+// Novel.Image (the stage record) would hide Raylib's picture type here.
+using Image = Raylib_cs.Image;
+
 /// <summary>A copy of an image's pixels, for looking at regions and colours.</summary>
 public sealed class Pixels
 {

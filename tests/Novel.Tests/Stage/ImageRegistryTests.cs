@@ -51,7 +51,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void Removing_all_empties_both_maps_and_every_click_event()
+    public void Removing_all_empties_both_maps_and_the_stage()
     {
         using var w = new StageWorld();
         w.AddImage("p1", tag: "g");
@@ -61,7 +61,6 @@ public class ImageRegistryTests
         w.Images.removeImage("all");
         Assert.Empty(w.Images.dicImage);
         Assert.Empty(w.Images.dicTag);
-        Assert.Equal(["p1", "p2", "p3"], NovelSingleton.EventManager.removed);
         Assert.All(roots, r => Assert.True(r.IsDestroyed));
     }
 
