@@ -1,9 +1,26 @@
+using System.Globalization;
+
 namespace Novel;
 
-/// <summary>The component of every tag name without a class of its own: a call of the macro of that name.</summary>
+/// <summary>
+/// The component of every tag name without a class of its own: invokes the macro of that name
+/// through a <c>call</c>. The call text is built unquoted, so an argument keeps only its first word.
+/// </summary>
 public sealed class _MacrostartComponent : AbstractComponent
 {
     public override void start()
     {
+        var sm = gameManager.scenarioManager;
+        param["name"] = tagName;
+        var macro = sm.getMacro(tagName);
+        if (macro == null)
+        {
+            gameManager.showError("マクロ「" + tagName + "」は存在しません。");
+            return;
+        }
+        param["index"] = macro.index.ToString(CultureInfo.InvariantCulture);
+        param["file"] = macro.file_name;
+        sm.macroNum++;
+        gameManager.parser.makeTag("call", param).start();
     }
 }

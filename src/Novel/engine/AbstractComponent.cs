@@ -35,7 +35,12 @@ public abstract class AbstractComponent
     public Tag tag = null!;
     public CompleteDelegate finishAnimationDeletgate = null!;
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> afterOverridden = new();
+
     private GameView? view;
+
+    /// <summary>True when the class overrides <see cref="after"/> (the dispatch loop keeps no slot for it otherwise).</summary>
+    internal bool hasAfter;
 
     /// <summary>The message window holder of the scene, taken on first use.</summary>
     public GameView gameView
@@ -76,6 +81,8 @@ public abstract class AbstractComponent
         gameManager = NovelSingleton.GameManager;
         this.line_num = line_num;
         finishAnimationDeletgate = finishAnimation;
+        hasAfter = afterOverridden.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(after), Type.EmptyTypes)!.DeclaringType != typeof(AbstractComponent));
     }
 
     public void checkVital()

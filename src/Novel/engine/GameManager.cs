@@ -1,3 +1,5 @@
+using Novel.Platform;
+
 namespace Novel;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Novel;
 /// </summary>
 public sealed partial class GameManager
 {
+    public FileManager fm;
     public Parser parser;
     public ImageManager imageManager;
     public ScenarioManager scenarioManager;
@@ -23,12 +26,19 @@ public sealed partial class GameManager
     /// <summary>Cleared by the first parse that leaves errors; never set again in this scene.</summary>
     public bool enableGameStart;
 
+    /// <summary>The scene driver, set during start-up.</summary>
+    public SceneInit? scene;
+
+    public MirranSetting? mirranSetting;
+
     private int currentComponentIndex;
 
     public GameManager()
     {
         enableGameStart = true;
+        mirranSetting = Host.Current?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
         currentComponentIndex = -1;
+        fm = new FileManager();
         parser = new Parser("Novel");
         imageManager = NovelSingleton.ImageManager;
         scenarioManager = NovelSingleton.ScenarioManager;
@@ -51,4 +61,6 @@ public sealed partial class GameManager
     public void setConfig(string key, string val) => StatusManager.variable.set("config." + key, val);
 
     public AbstractComponent getComponent(int index) => arrayComponents[index];
+
+    public void setScene(SceneInit b) => scene = b;
 }

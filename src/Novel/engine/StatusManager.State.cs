@@ -1,3 +1,5 @@
+using Novel.Platform;
+
 namespace Novel;
 
 public sealed partial class StatusManager
@@ -5,11 +7,45 @@ public sealed partial class StatusManager
     [ThreadStatic]
     private static StatusState? detached;
 
-    /// <summary>The state of the host running on this thread.</summary>
+    [ThreadStatic]
+    private static Host? cachedHost;
+
+    [ThreadStatic]
+    private static StatusState? cachedState;
+
+    /// <summary>The state of the host running on this thread (a thread-local one when there is no host).</summary>
     public static StatusState State => S;
 
-    private static StatusState S => detached ??= new StatusState();
+    private static StatusState S
+    {
+        get
+        {
+            var host = Host.Current;
+            if (host == null)
+            {
+                return detached ??= new StatusState();
+            }
+            if (!ReferenceEquals(host, cachedHost))
+            {
+                cachedState = host.State<StatusState>();
+                cachedHost = host;
+            }
+            return cachedState!;
+        }
+    }
 
     /// <summary>Fresh run state for code running without a host on this thread (tests, benchmarks).</summary>
     internal static void ResetDetached() => detached = new StatusState();
+
+    /// <summary>
+    /// Calls back to the engine from another scene of the game: start the script at a file and
+    /// label. The "Player" scene is loaded and its start-up makes the jump.
+    /// </summary>
+    public static void callMirran(string scenario_file, string target_name)
+    {
+        nextFileName = scenario_file;
+        nextTargetName = target_name;
+        currentScenario = "";
+        Host.Current?.Scenes.LoadScene("Player");
+    }
 }

@@ -1,0 +1,23 @@
+namespace Novel;
+
+/// <summary>Stores <c>arg1</c> followed directly by <c>arg2</c> under <c>var</c>.</summary>
+public sealed class JoinComponent : AbstractComponent
+{
+    private static readonly string[] Vital = ["var", "arg1", "arg2"];
+
+    public JoinComponent()
+    {
+        arrayVitalParam = Vital;
+        setDefault("var", "");
+        setDefault("arg1", "");
+        setDefault("arg2", "");
+    }
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        StatusManager.variable.set(param["var"], param["arg1"] + param["arg2"]);
+        gameManager.nextOrder();
+    }
+}

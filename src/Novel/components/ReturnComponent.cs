@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Novel;
+
+/// <summary>
+/// Pops the call frame (the caller's <c>mp</c> scope comes back) and continues after the calling
+/// tag, or at the place given. With an empty stack and no place, the error is reported and the
+/// script rests.
+/// </summary>
+public sealed class ReturnComponent : AbstractComponent
+{
+    public ReturnComponent()
+    {
+        setDefault("file", "");
+        setDefault("target", "");
+    }
+
+    public override void start()
+    {
+        var frame = gameManager.scenarioManager.popStack();
+        string file = param["file"];
+        string target = param["target"];
+        if (file.Length == 0 && target.Length == 0)
+        {
+            if (frame != null)
+            {
+                gameManager.startTag("[jump file='" + frame.scenarioNname + "' index='" + frame.index.ToString(CultureInfo.InvariantCulture) + "' ]");
+            }
+            return;
+        }
+        gameManager.startTag("[jump file='" + file + "' target='" + target + "' ]");
+    }
+}

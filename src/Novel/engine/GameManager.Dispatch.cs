@@ -1,0 +1,269 @@
+namespace Novel;
+
+/// <summary>
+/// The dispatch loop, flat: <see cref="nextOrder"/> called while the loop runs only records the
+/// request, and the loop dispatches the next component itself. What a nested call would have
+/// run after its <c>nextOrder</c> returned (code in <c>nextOrder(then: …)</c>, a second
+/// <c>nextOrder</c>, <see cref="AbstractComponent.after"/>) is kept per dispatched component and
+/// run innermost first when the chain comes to rest, so the order of effects is that of nested
+/// calls while the stack stays one loop deep. An exception ends the chain and drops what waits.
+/// </summary>
+public sealed partial class GameManager
+{
+    private readonly List<Frame> unwinding = new();
+    private readonly Stack<Frame> spareFrames = new();
+    private bool looping;
+    private bool requested;
+    private Frame? frame;
+    private AbstractComponent? running;
+
+    /// <summary>
+    /// True while the current component list comes from a parse that ended fatally: nothing of it
+    /// may run until a jump or load makes a sound scenario current.
+    /// </summary>
+    public bool currentScenarioFatal;
+
+    /// <summary>Runs the next component; <paramref name="then"/> runs when the chain it starts has come to rest.</summary>
+    public void nextOrder(Action? then = null)
+    {
+        if (looping)
+        {
+            if (requested)
+            {
+                // A second request waits for the first chain, as a second nested call would.
+                Register(() => nextOrder());
+            }
+            else
+            {
+                requested = true;
+            }
+            if (then != null)
+            {
+                Register(then);
+            }
+            return;
+        }
+        Run(() =>
+        {
+            requested = true;
+            if (then != null)
+            {
+                Register(then);
+            }
+        });
+    }
+
+    /// <summary>What a click on empty stage, or the end of an awaited animation, does.</summary>
+    public void clickNextOrder()
+    {
+        if (StatusManager.nextClickShowMessage)
+        {
+            StatusManager.nextClickShowMessage = false;
+            NovelSingleton.GameView.showMessageWithoutNextOrder(0.5f);
+            return;
+        }
+        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder)
+        {
+            nextOrder();
+        }
+    }
+
+    /// <summary>Makes a component from tag text (variables substituted) and starts it at once, without moving the index.</summary>
+    public void startTag(string tag)
+    {
+        if (looping)
+        {
+            parser.makeTag(tag).start();
+        }
+        else
+        {
+            Run(() => parser.makeTag(tag).start());
+        }
+    }
+
+    /// <summary>Queues code to run after the chain now being dispatched has come to rest.</summary>
+    private void Register(Action action)
+    {
+        if (frame == null)
+        {
+            frame = Rent(null);
+            unwinding.Add(frame);
+        }
+        frame.actions.Insert(frame.insertAt++, action);
+    }
+
+    private void Run(Action first)
+    {
+        looping = true;
+        var root = Rent(null);
+        frame = root;
+        try
+        {
+            first();
+            Settle(root);
+            Drain();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+        finally
+        {
+            looping = false;
+            requested = false;
+            frame = null;
+            running = null;
+        }
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            if (requested)
+            {
+                requested = false;
+                Step();
+                continue;
+            }
+            if (unwinding.Count == 0)
+            {
+                return;
+            }
+            var f = unwinding[^1];
+            if (f.cursor >= f.actions.Count)
+            {
+                unwinding.RemoveAt(unwinding.Count - 1);
+                Recycle(f);
+                continue;
+            }
+            var action = f.actions[f.cursor++];
+            f.insertAt = f.cursor;
+            frame = f;
+            running = f.component;
+            action();
+        }
+    }
+
+    /// <summary>The dispatch step: pass over what the skip state says, then prepare and start one component.</summary>
+    private void Step()
+    {
+        var state = StatusManager.State;
+        var components = arrayComponents;
+        AbstractComponent c;
+        while (true)
+        {
+            if (state.isMessageShowing || currentScenarioFatal)
+            {
+                return;
+            }
+            state.enableClickOrder = true;
+            currentComponentIndex++;
+            if (currentComponentIndex >= components.Count)
+            {
+                if (scenarioManager.countStack() == 0)
+                {
+                    return;
+                }
+                // Falling off the end of a called file or macro returns to the caller.
+                var f = Rent(null);
+                frame = f;
+                running = null;
+                startTag("[return]");
+                Settle(f);
+                return;
+            }
+            c = components[currentComponentIndex];
+            running = c;
+            c.before();
+            if (!state.skipOrder)
+            {
+                break;
+            }
+        }
+        c.calcVariable();
+        c.validate();
+        if (getConfig("showLog") == "true")
+        {
+            NovelDebug.Log(DispatchLine(c));
+        }
+        var cf = Rent(c);
+        frame = cf;
+        c.start();
+        if (c.hasAfter)
+        {
+            cf.actions.Add(c.after);
+        }
+        Settle(cf);
+    }
+
+    private static string DispatchLine(AbstractComponent c)
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append('[').Append(c.tagName).Append(' ');
+        foreach (var (k, v) in c.param)
+        {
+            sb.Append(k).Append('=').Append(v).Append(' ');
+        }
+        return sb.Append(" ]").ToString();
+    }
+
+    private void Fail(Exception e)
+    {
+        foreach (var f in unwinding)
+        {
+            Recycle(f);
+        }
+        unwinding.Clear();
+        var c = running ?? CurrentComponent;
+        int line = c?.line_num ?? 0;
+        string name = c?.tagName ?? "";
+        NovelDebug.Error(FormatError(line, "タグ「" + name + "」の実行中にエラーが発生しました: " + e.Message));
+        NovelDebug.Exception(e, "[" + StatusManager.currentScenario + "] " + line + "行目 [" + name + "]");
+    }
+
+    private AbstractComponent? CurrentComponent =>
+        currentComponentIndex >= 0 && currentComponentIndex < arrayComponents.Count ? arrayComponents[currentComponentIndex] : null;
+
+    /// <summary>A frame with work left waits on the unwinding stack; an empty one goes back to the pool.</summary>
+    private void Settle(Frame f)
+    {
+        if (f.actions.Count > 0)
+        {
+            unwinding.Add(f);
+        }
+        else
+        {
+            Recycle(f);
+        }
+    }
+
+    private Frame Rent(AbstractComponent? component)
+    {
+        var f = spareFrames.Count > 0 ? spareFrames.Pop() : new Frame();
+        f.component = component;
+        return f;
+    }
+
+    private void Recycle(Frame f)
+    {
+        f.actions.Clear();
+        f.cursor = 0;
+        f.insertAt = 0;
+        f.component = null;
+        spareFrames.Push(f);
+        if (ReferenceEquals(frame, f))
+        {
+            frame = null;
+        }
+    }
+
+    /// <summary>What one dispatched component still has to run when the chain comes to rest.</summary>
+    private sealed class Frame
+    {
+        public readonly List<Action> actions = new();
+        public AbstractComponent? component;
+        public int cursor;
+        public int insertAt;
+    }
+}

@@ -1,0 +1,46 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>The engine's entry points on a host: what the player command and the tests call.</summary>
+public static class NovelGame
+{
+    public const string PlayerScene = "Player";
+
+    /// <summary>
+    /// Registers the engine's behaviours for scene and template files, adds the built-in scene and
+    /// template files as a fallback after the game's own, and offers the engine's state to dumps.
+    /// </summary>
+    public static void Install(Host host)
+    {
+        host.MakeCurrent();
+        host.Behaviours.RegisterAssembly(typeof(NovelGame).Assembly);
+        host.Resources.AddSource(new EmbeddedSource(typeof(NovelGame).Assembly));
+        var dump = DumpSources.Of(host);
+        dump.Provide("scenario", () => StatusManager.currentScenario);
+        dump.Provide("index", () => NovelSingleton.GameManager.CurrentComponentIndex);
+        dump.Provide("variables", () => StatusManager.variable.dicVar);
+        dump.Provide("flags", () => Flags());
+    }
+
+    /// <summary>Loads the "Player" scene now; its start-up runs on the next frame.</summary>
+    public static bool Start(Host host)
+    {
+        host.MakeCurrent();
+        return host.Scenes.LoadSceneNow(PlayerScene);
+    }
+
+    private static Dictionary<string, object> Flags() => new()
+    {
+        ["enableNextOrder"] = StatusManager.enableNextOrder,
+        ["enableClickOrder"] = StatusManager.enableClickOrder,
+        ["isMessageShowing"] = StatusManager.isMessageShowing,
+        ["skipOrder"] = StatusManager.skipOrder,
+        ["FlagSkiiping"] = StatusManager.FlagSkiiping,
+        ["FlagAuto"] = StatusManager.FlagAuto,
+        ["enableEventClick"] = StatusManager.enableEventClick,
+        ["isEventStop"] = StatusManager.isEventStop,
+        ["visibleMessageFrame"] = StatusManager.visibleMessageFrame,
+        ["TagDefaultVal"] = StatusManager.TagDefaultVal,
+    };
+}

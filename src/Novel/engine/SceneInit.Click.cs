@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel;
+
+public sealed partial class SceneInit
+{
+    public const float ClickDelay = 0.01f;
+
+    /// <summary>Every release of the pointer starts a click routine.</summary>
+    public override void Update()
+    {
+        if (Host.Input.PointerReleased)
+        {
+            StartRoutine(ClickButton(Host.Input.PointerPosition));
+        }
+    }
+
+    /// <summary>
+    /// A click over a stage object with a trigger box goes to the event manager; a click on empty
+    /// stage (or any click while events are stopped) ends skip and auto mode, hurries the typing,
+    /// or advances the script.
+    /// </summary>
+    private IEnumerator ClickButton(Vector2 screen)
+    {
+        yield return Wait.Seconds(ClickDelay);
+        var hit = HitObject(screen);
+        if (StatusManager.isEventStop || hit == null)
+        {
+            if (StatusManager.inUiClick)
+            {
+                StatusManager.inUiClick = false;
+                yield break;
+            }
+            StatusManager.FlagSkiiping = false;
+            StatusManager.FlagAuto = false;
+            if (StatusManager.isMessageShowing)
+            {
+                messageSpeed = HurriedSpeed;
+                yield break;
+            }
+            if (StatusManager.enableClickOrder)
+            {
+                gameManager.clickNextOrder();
+            }
+        }
+        else
+        {
+            NovelSingleton.EventManager.checkEvent(hit.Owner.Name, "click");
+        }
+    }
+
+    private BoxCollider2D? HitObject(Vector2 screen)
+    {
+        var cam = Scene.MainCamera;
+        if (cam == null)
+        {
+            return null;
+        }
+        var world = cam.ScreenToWorld(screen);
+        return Physics2D.OverlapPoint(Scene, new Vector2(world.X, world.Y));
+    }
+}

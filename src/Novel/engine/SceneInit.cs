@@ -1,0 +1,110 @@
+using System.Globalization;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The scene driver: runs the start-up sequence on scene start, then drives the script in time
+/// (timed waits, skip and auto mode, the click routine; typing lives in its own file). Split by
+/// concern into partial files.
+/// </summary>
+public sealed partial class SceneInit : Behaviour
+{
+    public GameManager gameManager = null!;
+    public GameView gameView = null!;
+
+    /// <summary>The text of the message page now being built; goes to the backlog when the page ends.</summary>
+    public string currentMessage = "";
+
+    /// <summary>What a save takes as its title and message.</summary>
+    public string messageForSaveTitle = "";
+
+    public string CurrentMessage => currentMessage;
+
+    /// <summary>
+    /// The start-up sequence: fresh managers, the configuration, the message text's colour (fully
+    /// transparent) and size, the global file, then a pending save, a pending jump, or the first
+    /// scenario.
+    /// </summary>
+    public override void Start()
+    {
+        NovelSingleton.clearSingleton();
+        StatusManager.initScene();
+        NovelDebug.Log("GameStart");
+        gameManager = NovelSingleton.GameManager;
+        gameView = NovelSingleton.GameView;
+        gameManager.setScene(this);
+        gameManager.loadConfig();
+        if (!ApplyMessageText())
+        {
+            return;
+        }
+        NovelSingleton.SaveManager.loadGlobal();
+
+        if (StatusManager.nextLoad.Length != 0)
+        {
+            string name = StatusManager.nextLoad;
+            StatusManager.nextLoad = "";
+            gameManager.loadData(name);
+        }
+        else if (StatusManager.nextFileName.Length != 0)
+        {
+            string file = StatusManager.nextFileName;
+            string target = StatusManager.nextTargetName;
+            StatusManager.nextFileName = "";
+            StatusManager.nextTargetName = "";
+            gameManager.startTag("[jump file='" + file + "' target='" + target + "' ]");
+        }
+        else
+        {
+            beginFresh();
+        }
+    }
+
+    /// <summary>A fresh start: the configured speed, the global scope, the first scenario.</summary>
+    public void beginFresh()
+    {
+        if (gameManager.configNumber("messageSpeed") is not { } speed)
+        {
+            return;
+        }
+        string first = gameManager.getConfig("first_scenario");
+        if (first == Variable.NotFound)
+        {
+            gameManager.showError("設定「first_scenario」がありません");
+            return;
+        }
+        MessageSpeed = speed;
+        var global = gameManager.globalSetting ?? new SaveGlobalObject();
+        StatusManager.variable.replaceAll("global", global.globalVar);
+        if (gameManager.loadScenario(first))
+        {
+            gameManager.nextOrder();
+        }
+    }
+
+    /// <summary>Gives the message text its configured colour, with alpha 0, and size. False when the configuration lacks them.</summary>
+    private bool ApplyMessageText()
+    {
+        string colour = gameManager.getConfig("messageFontColor");
+        if (colour == Variable.NotFound)
+        {
+            gameManager.showError("設定「messageFontColor」がありません");
+            return false;
+        }
+        if (gameManager.configNumber("messageFontSize") is not { } size)
+        {
+            return false;
+        }
+        if (Scene.Find("message_area")?.GetComponent<UiText>() is { } text)
+        {
+            text.Color = (Color.TryFromHex(colour, out var c) ? c : Color.White).WithAlpha(0);
+            text.FontSize = (int)size;
+        }
+        return true;
+    }
+
+    /// <summary>The configured typing speed (seconds per step), or the initial 0.02 when the configuration has none.</summary>
+    internal float ConfiguredSpeed =>
+        float.TryParse(gameManager.getConfig("messageSpeed"), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : InitialSpeed;
+}

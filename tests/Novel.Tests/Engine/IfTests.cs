@@ -1,0 +1,70 @@
+using Novel.Tests.Harness;
+using static Novel.Tests.Harness.NovelTestGame;
+
+namespace Novel.Tests.Engine;
+
+public class IfTests
+{
+    private static string Ran(string script)
+    {
+        using var game = NovelTestGame.Run(script + "\n[flag exp='f.end = 1']\n[s]");
+        Assert.Equal("1", game.Var("f.end"));
+        return game.Var("f.ran|");
+    }
+
+    [Theory]
+    [InlineData("[if exp='1 == 2'][flag exp='f.ran = a'][elsif exp='1 == 1'][flag exp='f.ran = b'][else][flag exp='f.ran = c'][endif]", "b")]
+    [InlineData("[if exp='1 == 1'][flag exp='f.ran = a'][elsif exp='1 == 1'][flag exp='f.ran = b'][else][flag exp='f.ran = c'][endif]", "a")]
+    [InlineData("[if exp='1 == 2'][flag exp='f.ran = a'][elsif exp='1 == 3'][flag exp='f.ran = b'][else][flag exp='f.ran = c'][endif]", "c")]
+    [InlineData("[if exp='1 == 2'][flag exp='f.ran = a'][endif]", "")]
+    [InlineData("[if exp='True'][flag exp='f.ran = a'][endif]", "")]
+    [InlineData("[if exp='1'][flag exp='f.ran = a'][endif]", "")]
+    [InlineData("[if exp='2 > 1'][flag exp='f.ran = a'][endif]", "a")]
+    public void OneBranchRuns(string script, string ran) => Assert.Equal(ran, Ran(script));
+
+    [Fact]
+    public void BlocksInsideASkippedBranchAreSkippedWhole()
+    {
+        string script = """
+            [if exp='1 == 2']
+              [if exp='1 == 1']
+                [flag exp='f.ran = inner']
+              [else]
+                [flag exp='f.ran = inner-else']
+              [endif]
+              [flag exp='f.ran = outer']
+            [elsif exp='1 == 1']
+              [if exp='1 == 2']
+                [flag exp='f.ran = x']
+              [elsif exp='1 == 1']
+                [flag exp='f.ran2 = nested']
+              [endif]
+              [flag exp='f.ran = second']
+            [else]
+              [flag exp='f.ran = else']
+            [endif]
+            """;
+        using var game = NovelTestGame.Run(script + "\n[s]");
+        Assert.Equal(("second", "nested"), (game.Var("f.ran"), game.Var("f.ran2")));
+        var sm = game.Run(() => game.Game.scenarioManager);
+        Assert.Equal((0, 0), (sm.countIfStack(), sm.ifNum));
+    }
+
+    [Fact]
+    public void ConditionsSeeTheVariablesOfTheirMoment()
+    {
+        using var game = NovelTestGame.Run("*top\n[calc exp='f.n = {f.n|0} + 1']\n[if exp='{f.n} < 5'][jump target=*top][endif]\n[s]");
+        Assert.Equal("5", game.Var("f.n"));
+    }
+
+    [Theory]
+    [InlineData("[elsif exp='1 == 1']", 1)]
+    [InlineData("[else]", 1)]
+    [InlineData("[endif]", 1)]
+    public void StrayBranchesAreReportedAndPassedOver(string stray, int line)
+    {
+        using var game = NovelTestGame.Run(stray + "\n[flag exp='f.after = 1']\n[if exp='1 == 2'][flag exp='f.no = 1'][else][flag exp='f.else = 1'][endif]\n[s]");
+        Assert.Equal(("1", "1", "null"), (game.Var("f.after"), game.Var("f.else"), game.Var("f.no")));
+        Assert.Equal([ErrorLine("first", line, "スタックが不足しています。ifとendifの関係を確認して下さい")], game.Errors);
+    }
+}

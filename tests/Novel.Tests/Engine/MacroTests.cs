@@ -1,0 +1,51 @@
+using Novel.Tests.Harness;
+using static Novel.Tests.Harness.NovelTestGame;
+
+namespace Novel.Tests.Engine;
+
+public class MacroTests
+{
+    private const string Greet = "[macro name=greet]\n[flag exp='f.said = Hi_{mp.who}']\n[endmacro]\n";
+
+    [Fact]
+    public void MacroRunsItsBodyWithArgumentsAndContinuesAfterTheInvocation()
+    {
+        using var game = NovelTestGame.Run(Greet + "[greet who=guest]\n[flag exp='f.after = {f.said}']\n[s]");
+        Assert.Equal("Hi_guest", game.Var("f.after"));
+        var sm = game.Run(() => game.Game.scenarioManager);
+        Assert.Equal((0, 0), (sm.countStack(), sm.macroNum));
+    }
+
+    [Fact]
+    public void AnArgumentKeepsOnlyItsFirstWord()
+    {
+        using var game = NovelTestGame.Run(Greet + "[greet who=\"dear guest\"]\n[s]");
+        Assert.Equal("Hi_dear", game.Var("f.said"));
+    }
+
+    [Fact]
+    public void MacroBeforeItsDefinitionReportsBothErrorsAndStops()
+    {
+        using var game = NovelTestGame.Run("[greet who=x]\n[calc exp='f.after = 1']\n" + Greet);
+        Assert.Equal("null", game.Var("f.after"));
+        Assert.Equal(
+            [ErrorLine("first", 1, "マクロ「greet」は見つかりませんでした"), ErrorLine("first", 1, "マクロ「greet」は存在しません。")],
+            game.Errors);
+    }
+
+    [Fact]
+    public void RedefinitionReplacesTheBody()
+    {
+        using var game = NovelTestGame.Run(
+            Greet + "[macro name=greet][flag exp='f.said = Yo_{mp.who}'][endmacro]\n[greet who=me]\n[s]");
+        Assert.Equal("Yo_me", game.Var("f.said"));
+    }
+
+    [Fact]
+    public void MacrosNestAndUseTheirOwnScope()
+    {
+        using var game = NovelTestGame.Run(
+            Greet + "[macro name=twice][greet who={mp.a}][greet who={mp.b}][flag exp='f.own = {mp.a}'][endmacro]\n[twice a=x b=y]\n[s]");
+        Assert.Equal(("Hi_y", "x"), (game.Var("f.said"), game.Var("f.own")));
+    }
+}
