@@ -12,6 +12,20 @@ public static class GameStart
         return options;
     }
 
+    /// <summary>The text of every scenario file of the game (for collecting the characters in use).</summary>
+    public static IEnumerable<string> ScenarioTexts(string game)
+    {
+        string folder = Path.Combine(game, "novel", "data", "scenario");
+        if (!Directory.Exists(folder))
+            yield break;
+        foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            string ext = Path.GetExtension(file).ToLowerInvariant();
+            if (ext is ".txt" or ".ks" or "")
+                yield return Resources.DecodeText(File.ReadAllBytes(file));
+        }
+    }
+
     /// <summary>Installs the engine on the host and loads its first scene.</summary>
     public static void Start(Host host)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Novel.Platform;
+using Novel.Raylib;
 
 namespace Novel.Player;
 
@@ -60,35 +61,7 @@ public static class HeadlessRun
         if (e.Text != null)
             host.TypeText(e.Text);
         else
-            host.Click(e.EmptyStage ? EmptyStagePoint(host) : e.Point);
-    }
-
-    /// <summary>A design point with no collider under it: the centre, else the first free point of a grid.</summary>
-    private static Vector2 EmptyStagePoint(Host host)
-    {
-        var scene = host.Scenes.Current;
-        float w = scene.DesignWidth, h = scene.DesignHeight;
-        var centre = new Vector2(w / 2, h / 2);
-        if (IsFree(host, centre))
-            return centre;
-        for (int i = 1; i < 8; i++)
-            for (int j = 1; j < 8; j++)
-            {
-                var p = new Vector2(w * i / 8, h * j / 8);
-                if (IsFree(host, p))
-                    return p;
-            }
-        return centre;
-    }
-
-    private static bool IsFree(Host host, Vector2 design)
-    {
-        var scene = host.Scenes.Current;
-        var camera = scene.MainCamera;
-        if (camera == null)
-            return true;
-        var world = camera.ScreenToWorld(host.DesignToScreen(design));
-        return Physics2D.OverlapPoint(scene, new Vector2(world.X, world.Y)) == null;
+            host.Click(e.EmptyStage ? EmptyStage.Point(host) : e.Point);
     }
 
     private readonly record struct Scheduled(float At, Vector2 Point, string? Text, bool EmptyStage);

@@ -57,6 +57,8 @@ public sealed class RunCommand : ICommand
         }
         using (host)
         {
+            // Every character the scenarios can show goes into the first glyph atlases, so typing never stalls.
+            host.Renderer.Text.Fonts.Prewarm(GameStart.ScenarioTexts(game));
             GameStart.Start(host);
             host.Run();
         }

@@ -43,6 +43,16 @@ public sealed partial class RaylibHost
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
             RL.ToggleBorderlessWindowed();
 
+        // Enter and Space are a click on empty stage, unless an input field has the keyboard.
+        bool space = RL.IsKeyPressed(KeyboardKey.Space);
+        if (((enter && !alt) || space) && !EmptyStage.InputFocused(Scenes.Current))
+        {
+            var at = DesignToScreen(EmptyStage.Point(this));
+            input.QueuePointerDown(at);
+            input.QueuePointerUp(at);
+            _lastPointer = new Vector2(float.NaN); // the real pointer position comes back next frame
+        }
+
         foreach (var (raylib, key) in KeyMap.Pairs)
         {
             if (key == Key.F11 || (alt && key == Key.Enter))
