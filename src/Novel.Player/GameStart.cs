@@ -29,6 +29,7 @@ public static class GameStart
     /// <summary>Installs the engine on the host and loads its first scene.</summary>
     public static void Start(Host host)
     {
-        host.Scenes.LoadSceneNow("Player");
+        NovelGame.Install(host);
+        NovelGame.Start(host);
     }
 }

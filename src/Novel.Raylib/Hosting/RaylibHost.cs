@@ -33,6 +33,7 @@ public sealed partial class RaylibHost : Host, IDisposable
             FitToMonitor(w, h);
         if (window.Fullscreen)
             RL.ToggleBorderlessWindowed();
+        AlsaQuiet.Install();
         AudioOutput = new AudioPlayer(Log);
         Renderer = new SceneRenderer(this);
         Scenes.SceneLoaded += _ => Renderer.SceneChanged();
