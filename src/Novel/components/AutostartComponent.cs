@@ -2,6 +2,19 @@ using System.Globalization;
 
 namespace Novel;
 
+/*
+[doc]
+tag=autostart
+group=Flow control
+title=Start auto mode
+[desc]
+Turns auto mode on: every time seconds a simulated click advances the script, after each message wait as well. A click on empty stage ends auto mode.
+[sample]
+[autostart time=2]
+[param]
+time=Seconds between the simulated clicks
+[_doc]
+*/
 /// <summary>Starts auto mode: a simulated click every <c>time</c> seconds continues the script.</summary>
 public sealed class AutostartComponent : AbstractComponent
 {

@@ -1,5 +1,24 @@
 namespace Novel;
 
+/*
+[doc]
+tag=call
+group=Flow control
+title=Call a subroutine
+[desc]
+Goes to a label like jump and remembers where it came from: a [return], or running past the end of the called file, continues with the tag after the call.
+Every parameter of the call, extra ones included, can be read in the called part as {mp.name}.
+[sample]
+[call target=*greet who=guest]
+
+*greet
+Welcome, {mp.who}.[p]
+[return]
+[param]
+file=Scenario file of the subroutine; the current file when omitted
+target=Label where the subroutine starts
+[_doc]
+*/
 /// <summary>Pushes a call frame whose <c>mp</c> scope holds this tag's parameters, then jumps.</summary>
 public sealed class CallComponent : AbstractComponent
 {

@@ -1,5 +1,18 @@
 namespace Novel;
 
+/*
+[doc]
+tag=clearvar
+group=Variables
+title=Clear a variable scope
+[desc]
+Removes every variable of the scope named by name; afterwards they read as null.
+[sample]
+[clearvar name=f]
+[param]
+name=Scope to clear, such as f (not a dotted name)
+[_doc]
+*/
 /// <summary>Empties a whole scope (a scope name such as <c>f</c>). Emptying <c>global</c> leaves the global file alone.</summary>
 public sealed class ClearvarComponent : AbstractComponent
 {

@@ -1,5 +1,24 @@
 namespace Novel;
 
+/*
+[doc]
+tag=elsif
+group=Flow control
+title=Alternative condition
+[desc]
+Starts a further branch of an [if] block: it runs when no earlier branch of the block has run and exp is true.
+[sample]
+[if exp="{f.score} >= 10"]
+Excellent.[p]
+[elsif exp="{f.score} >= 5"]
+Good.[p]
+[else]
+Try again.[p]
+[endif]
+[param]
+exp=Condition to test
+[_doc]
+*/
 /// <summary>An alternative branch with a condition. Outside any block it reports the if-stack error and is passed over.</summary>
 public sealed class ElsifComponent : AbstractComponent
 {

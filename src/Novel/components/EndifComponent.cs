@@ -1,5 +1,23 @@
 namespace Novel;
 
+/*
+[doc]
+tag=endif
+group=Flow control
+title=End of a conditional block
+[desc]
+Closes an [if] block; the script goes on after it whichever branch ran.
+[sample]
+[if exp="{f.score} >= 10"]
+Excellent.[p]
+[elsif exp="{f.score} >= 5"]
+Good.[p]
+[else]
+Try again.[p]
+[endif]
+[param]
+[_doc]
+*/
 /// <summary>Closes a conditional block.</summary>
 public sealed class EndifComponent : AbstractComponent
 {

@@ -1,5 +1,19 @@
 namespace Novel;
 
+/*
+[doc]
+tag=endmacro
+group=Flow control
+title=End of a macro
+[desc]
+Ends a macro body. Reached while a macro runs, it returns to the tag after the invocation; reached after passing over a definition, the script simply goes on.
+[sample]
+[macro name=pause]
+[wait time=0.5]
+[endmacro]
+[param]
+[_doc]
+*/
 /// <summary>Ends a macro body: returns from a running macro, or ends the passing over of a definition.</summary>
 public sealed class EndmacroComponent : AbstractComponent
 {

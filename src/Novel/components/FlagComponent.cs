@@ -1,5 +1,19 @@
 namespace Novel;
 
+/*
+[doc]
+tag=flag
+group=Variables
+title=Set a variable to a text
+[desc]
+Stores the right side of an assignment scope.key = text as written, without calculating it.
+[sample]
+[flag exp="f.name = Alice"]
+[flag exp="f.copy = {global.name}"]
+[param]
+exp=Assignment scope.key = text
+[_doc]
+*/
 /// <summary>Stores the right side of <c>scope.key = text</c> as it is, not evaluated.</summary>
 public sealed class FlagComponent : AbstractComponent
 {

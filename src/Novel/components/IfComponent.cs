@@ -1,5 +1,26 @@
 namespace Novel;
 
+/*
+[doc]
+tag=if
+group=Flow control
+title=Conditional block
+[desc]
+Runs the following tags only when exp is true; the block ends at [endif] and may hold [elsif] and [else] branches. Only the first branch whose condition holds runs.
+exp is a single comparison or operation such as {f.count} >= 3 or {f.name} == Alice; == and != compare texts, the other comparisons compare numbers. Only the result true counts as true.
+Blocks may be nested; a block inside a branch that is passed over is passed over whole.
+[sample]
+[if exp="{f.score} >= 10"]
+Excellent.[p]
+[elsif exp="{f.score} >= 5"]
+Good.[p]
+[else]
+Try again.[p]
+[endif]
+[param]
+exp=Condition to test
+[_doc]
+*/
 /// <summary>Opens a conditional block; the branch runs when <c>exp</c> evaluates to exactly "true".</summary>
 public sealed class IfComponent : AbstractComponent
 {

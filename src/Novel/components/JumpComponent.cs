@@ -3,6 +3,28 @@ using Novel.Platform;
 
 namespace Novel;
 
+/*
+[doc]
+tag=jump
+group=Flow control
+title=Jump to a label
+[desc]
+Goes to a label or to the start of a scenario file and runs on from there.
+A target may be written with or without the leading *. Without file the label is looked for in the current file; without target the file starts from its first tag.
+With scene=new the Player scene is loaded afresh before the jump: the stage, macros and stacks are dropped, the variables stay.
+With next=false only the position moves; nothing runs until the next click or event.
+A missing file or label is reported in the debug log and the script stays where it was.
+[sample]
+[jump target=*choice]
+[jump file=chapter2 target=*top]
+[param]
+file=Scenario file to go to; the current file when omitted
+target=Label to go to; the start of the file when omitted
+index=Position of a tag to go to instead of a label (the engine writes it for calls and returns)
+scene=new reloads the Player scene before the jump
+next=false moves the position without running the next tag
+[_doc]
+*/
 /// <summary>
 /// Goes to a label or a component index in a file (the current file when none is given). A missing
 /// file or label is reported and the script rests where it was. With <c>scene=new</c> the "Player"

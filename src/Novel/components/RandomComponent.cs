@@ -2,6 +2,20 @@ using System.Globalization;
 
 namespace Novel;
 
+/*
+[doc]
+tag=random
+group=Variables
+title=Random number
+[desc]
+Stores a random whole number from 0 to num - 1 in the variable var.
+[sample]
+[random var=f.dice num=6]
+[param]
+var=Variable to store into, as scope.key
+num=How many values to choose from; a whole number
+[_doc]
+*/
 /// <summary>Stores a random whole number from 0 to <c>num</c> - 1 under <c>var</c>.</summary>
 public sealed class RandomComponent : AbstractComponent
 {

@@ -2,6 +2,22 @@ using System.Globalization;
 
 namespace Novel;
 
+/*
+[doc]
+tag=return
+group=Flow control
+title=Return from a call
+[desc]
+Goes back to the tag after the last call or macro invocation and restores the caller's mp variables.
+With file or target the call is dropped and the script goes to that place instead.
+[sample]
+[return]
+[return target=*menu]
+[param]
+file=Scenario file to go to instead of the caller
+target=Label to go to instead of the caller
+[_doc]
+*/
 /// <summary>
 /// Pops the call frame (the caller's <c>mp</c> scope comes back) and continues after the calling
 /// tag, or at the place given. With an empty stack and no place, the error is reported and the

@@ -1,5 +1,18 @@
 namespace Novel;
 
+/*
+[doc]
+tag=trace
+group=Variables
+title=Write variables to the log
+[desc]
+Writes every variable of the scope named by exp to the debug log, to help while writing the script.
+[sample]
+[trace exp=f]
+[param]
+exp=Scope to write, such as f
+[_doc]
+*/
 /// <summary>Writes the scope named by <c>exp</c> to the debug log.</summary>
 public sealed class TraceComponent : AbstractComponent
 {

@@ -2,6 +2,19 @@ using System.Globalization;
 
 namespace Novel;
 
+/*
+[doc]
+tag=_macrostart
+group=Flow control
+title=Invoke a macro
+[desc]
+The engine uses this tag for every tag name that has no tag of its own: it runs the macro of that name like a call, with the written parameters readable as {mp.param}.
+When the macro's [endmacro] is reached the script continues after the invocation. An unknown name is an error and the script stops.
+[sample]
+[greet who=guest]
+[param]
+[_doc]
+*/
 /// <summary>
 /// The component of every tag name without a class of its own: invokes the macro of that name
 /// through a <c>call</c>. The call text is built unquoted, so an argument keeps only its first word.

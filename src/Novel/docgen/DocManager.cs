@@ -40,7 +40,6 @@ public sealed partial class DocManager
     /// <summary>The class key a tag's component is found by: "Novel." + the name in en-US title case + "Component".</summary>
     public static string ComponentClassName(string tagName) => "Novel." + s_parser.TitleCase(tagName) + "Component";
 
-
     public void addInfo(string line) => addInfo(line, sourceFile, sourceLine);
 
     public void addInfo(string line, string file, int lineNumber)
