@@ -83,7 +83,7 @@ public sealed class JumpComponent : AbstractComponent
             StatusManager.nextFileName = file;
             StatusManager.nextTargetName = label;
             StatusManager.currentScenario = "";
-            Host.Current?.Scenes.LoadScene("Player");
+            EngineHost.Current?.Scenes.LoadScene("Player");
             return;
         }
         if (param["next"] != "false")

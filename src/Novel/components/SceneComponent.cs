@@ -25,5 +25,5 @@ public sealed class SceneComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start() => Host.Current?.Scenes.LoadScene(param["file"]);
+    public override void start() => EngineHost.Current?.Scenes.LoadScene(param["file"]);
 }

@@ -10,7 +10,7 @@ public sealed class FileManager
     /// <summary>The text, or null after reporting the missing file.</summary>
     public string? load(string file_name)
     {
-        string? text = Host.Current?.Resources.LoadText(DataRoot + file_name, quiet: true);
+        string? text = EngineHost.Current?.Resources.LoadText(DataRoot + file_name, quiet: true);
         if (text == null)
         {
             NovelSingleton.GameManager.showError("ファイル「" + file_name + "」が見つかりませんでした。");

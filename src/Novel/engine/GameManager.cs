@@ -36,7 +36,7 @@ public sealed partial class GameManager
     public GameManager()
     {
         enableGameStart = true;
-        mirranSetting = Host.Current?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
+        mirranSetting = EngineHost.Current?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
         currentComponentIndex = -1;
         fm = new FileManager();
         parser = new Parser("Novel");

@@ -16,7 +16,7 @@ internal static class NovelDebug
 
     public static void Exception(Exception e, string context)
     {
-        if (Host.Current is { } host)
+        if (EngineHost.Current is { } host)
         {
             host.Log.Exception(e, context);
         }
@@ -31,7 +31,7 @@ internal static class NovelDebug
 
     private static void Write(LogLevel level, string message)
     {
-        if (Host.Current is { } host)
+        if (EngineHost.Current is { } host)
         {
             host.Log.Write(level, message);
         }

@@ -13,7 +13,7 @@ public static class NovelGame
     /// </summary>
     public static void Install(Host host)
     {
-        host.MakeCurrent();
+        EngineHost.Attach(host);
         host.Behaviours.RegisterAssembly(typeof(NovelGame).Assembly);
         host.Resources.AddSource(new EmbeddedSource(typeof(NovelGame).Assembly));
         var dump = DumpSources.Of(host);
@@ -26,7 +26,7 @@ public static class NovelGame
     /// <summary>Loads the "Player" scene now; its start-up runs on the next frame.</summary>
     public static bool Start(Host host)
     {
-        host.MakeCurrent();
+        EngineHost.Attach(host);
         return host.Scenes.LoadSceneNow(PlayerScene);
     }
 

@@ -18,7 +18,7 @@ public static partial class NovelSingleton
     {
         get
         {
-            var host = Host.Current;
+            var host = EngineHost.Current;
             if (host == null)
             {
                 return detached ??= new SingletonSlots();

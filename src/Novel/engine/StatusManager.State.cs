@@ -7,35 +7,17 @@ public sealed partial class StatusManager
     [ThreadStatic]
     private static StatusState? detached;
 
-    [ThreadStatic]
-    private static Host? cachedHost;
-
-    [ThreadStatic]
-    private static StatusState? cachedState;
-
     /// <summary>The state of the host running on this thread (a thread-local one when there is no host).</summary>
     public static StatusState State => S;
 
-    private static StatusState S
-    {
-        get
-        {
-            var host = Host.Current;
-            if (host == null)
-            {
-                return detached ??= new StatusState();
-            }
-            if (!ReferenceEquals(host, cachedHost))
-            {
-                cachedState = host.State<StatusState>();
-                cachedHost = host;
-            }
-            return cachedState!;
-        }
-    }
+    private static StatusState S => EngineHost.CurrentState ?? (detached ??= new StatusState());
 
     /// <summary>Fresh run state for code running without a host on this thread (tests, benchmarks).</summary>
-    internal static void ResetDetached() => detached = new StatusState();
+    internal static void ResetDetached()
+    {
+        EngineHost.Detach();
+        detached = new StatusState();
+    }
 
     /// <summary>
     /// Calls back to the engine from another scene of the game: start the script at a file and
@@ -46,6 +28,6 @@ public sealed partial class StatusManager
         nextFileName = scenario_file;
         nextTargetName = target_name;
         currentScenario = "";
-        Host.Current?.Scenes.LoadScene("Player");
+        EngineHost.Current?.Scenes.LoadScene("Player");
     }
 }

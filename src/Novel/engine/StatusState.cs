@@ -25,4 +25,7 @@ public sealed class StatusState
     public string currentPlayBgm = "";
     public string currentTextColor = "";
     public Variable variable = new();
+
+    /// <summary>Set when the host has finished (see <see cref="EngineHost.Retire"/>).</summary>
+    internal volatile bool retired;
 }

@@ -130,11 +130,18 @@ public sealed class NovelTestGame : IDisposable
         a();
     }
 
-    public void Dispose() => Folder.Dispose();
+    public void Dispose()
+    {
+        if (host != null)
+        {
+            EngineHost.Retire(host);
+        }
+        Folder.Dispose();
+    }
 
     private static HeadlessHost Current(HeadlessHost h)
     {
-        h.MakeCurrent();
+        EngineHost.Attach(h);
         return h;
     }
 }
