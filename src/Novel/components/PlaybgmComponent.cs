@@ -1,0 +1,80 @@
+namespace Novel;
+
+/*
+[doc]
+tag=playbgm
+group=Audio
+title=Play background music
+[desc]
+Plays a piece of music from novel/data/bgm/, looping, fading in from silence to vol over time
+seconds. Music already playing goes on: several pieces can sound together until stopbgm.
+With wait=true the script goes on when the fade-in has ended (clicks do nothing meanwhile);
+with wait=false it goes on at once. With next=false the tag never goes on by itself and the
+script waits for a click. The name is remembered in saves, so a loaded game plays it again.
+[sample]
+@playbgm storage=title time=2 vol=0.8
+[param]
+storage=Music file below novel/data/bgm/, without extension
+time=Fade-in in seconds (default 0)
+vol=Volume from 0 to 1 reached at the end of the fade (default 1)
+wait=true to go on only when the fade-in has ended (default true)
+next=false to leave going on to the next click (default true)
+[_doc]
+*/
+
+/// <summary>The <c>playbgm</c> tag: looping music with a fade-in; it becomes the current music of the run state.</summary>
+public sealed class PlaybgmComponent : AudioTag
+{
+    private static readonly string[] Vital = ["storage"];
+
+    private bool waitFor;
+    private bool goOn;
+
+    public PlaybgmComponent()
+    {
+        arrayVitalParam = Vital;
+        setDefault("storage", "");
+        setDefault("time", "0");
+        setDefault("vol", "1");
+        setDefault("wait", "true");
+        setDefault("next", "true");
+    }
+
+    public override void start()
+    {
+        float time = number("time");
+        float vol = number("vol");
+        string storage = param["storage"];
+        waitFor = isTrue("wait");
+        goOn = isTrue("next");
+        StatusManager.enableNextOrder = false;
+        var bgm = audio(GameSetting.PATH_AUDIO_BGM + storage, AudioType.Bgm);
+        bgm.time = time;
+        bgm.vol = vol;
+        bgm.completeDelegate = complete;
+        bgm.audioSource.Loop = true;
+        bgm.play();
+        StatusManager.currentPlayBgm = storage;
+        if (!waitFor)
+        {
+            StatusManager.enableNextOrder = true;
+            if (goOn)
+            {
+                gameManager.nextOrder();
+            }
+        }
+    }
+
+    public void complete()
+    {
+        if (!waitFor)
+        {
+            return;
+        }
+        StatusManager.enableNextOrder = true;
+        if (goOn)
+        {
+            gameManager.nextOrder();
+        }
+    }
+}
