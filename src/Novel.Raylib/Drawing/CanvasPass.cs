@@ -136,7 +136,7 @@ internal sealed class CanvasPass
         var box = ToScreen(rt.DesignRect);
         var (ax, ay) = TextStyles.Align(text.Alignment);
         _text.Draw(text, _runs, text.Font, new Rectangle(box.X, box.Y, box.Width, box.Height), ax, ay, text.Wrap,
-            text.LineSpacing * TextStyles.LineHeight);
+            text.LineSpacing);
     }
 
     private Rect ToScreen(Rect designRect) => new(

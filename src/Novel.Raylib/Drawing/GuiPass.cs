@@ -59,7 +59,7 @@ internal sealed class GuiPass
             _owners[key] = owner = new object();
         var (ax, ay) = TextStyles.Align(style.Alignment);
         var inner = new Rectangle(rect.X + 4, rect.Y + 2, Math.Max(1, rect.Width - 8), Math.Max(1, rect.Height - 4));
-        _text.Draw(owner, _runs, style.Font, inner, ax, ay, style.WordWrap, TextStyles.LineHeight);
+        _text.Draw(owner, _runs, style.Font, inner, ax, ay, style.WordWrap);
     }
 
     private static Novel.Platform.Color Tint(Novel.Platform.Color a, Novel.Platform.Color b) =>

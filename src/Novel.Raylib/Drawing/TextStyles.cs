@@ -5,9 +5,6 @@ namespace Novel.Raylib;
 /// <summary>Platform text settings in the terms of the text renderer.</summary>
 internal static class TextStyles
 {
-    /// <summary>Line height at line spacing 1, as a share of the font size.</summary>
-    public const float LineHeight = 1.3f;
-
     public static (float X, float Y) Align(TextAnchor anchor) => anchor switch
     {
         TextAnchor.UpperLeft => (0f, 0f),

@@ -15,6 +15,7 @@ public sealed class FontFace : IDisposable
         Data = data;
         Known = known;
         _warning = warning;
+        Metrics = data != null ? FontMetrics.Read(data) : FontMetrics.BuiltIn;
         string ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
         FileType = ext is ".ttf" or ".otf" ? ext : ".ttf";
     }
@@ -22,6 +23,15 @@ public sealed class FontFace : IDisposable
     public string Path { get; }
     public byte[]? Data { get; private set; }
     internal string FileType { get; }
+
+    /// <summary>Vertical metrics per em (the built-in font's when this face fell back to it).</summary>
+    public FontMetrics Metrics { get; private set; }
+
+    /// <summary>Baseline below the top of a line box, in pixels, at em size <paramref name="size"/>.</summary>
+    public float Ascent(float size) => Metrics.AscentPerEm * size;
+
+    /// <summary>The font's own line height at em size <paramref name="size"/>.</summary>
+    public float LineHeight(float size) => MathF.Max(1.2f, Metrics.HeightPerEm) * size;
 
     /// <summary>Every code point asked for so far, shared by all faces: each new atlas starts with them all.</summary>
     internal HashSet<int> Known { get; }
@@ -42,6 +52,7 @@ public sealed class FontFace : IDisposable
         if (Data == null)
             return;
         Data = null;
+        Metrics = FontMetrics.BuiltIn;
         _warning($"font \"{Path}\": {reason}; using the built-in font");
     }
 

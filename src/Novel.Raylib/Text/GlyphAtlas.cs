@@ -22,6 +22,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         PixelSize = pixelSize;
     }
 
+    /// <summary>The em size in pixels.</summary>
     public int PixelSize { get; }
     public Texture2D Texture => _font.Texture;
 
@@ -56,7 +57,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             int[] codepoints = _face.Known.ToArray();
             Array.Sort(codepoints);
-            _font = global::Raylib_cs.Raylib.LoadFontFromMemory(_face.FileType, data, PixelSize, codepoints, codepoints.Length);
+            // The rasteriser sizes by ascent-to-descent height; ask for the height that gives this em size.
+            _font = global::Raylib_cs.Raylib.LoadFontFromMemory(_face.FileType, data,
+                Math.Max(1, (int)MathF.Round(PixelSize * _face.Metrics.HeightPerEm)), codepoints, codepoints.Length);
             _owned = true;
             if (_font.GlyphCount == 0 || _font.Texture.Id == 0)
             {
@@ -67,7 +70,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
         if (!_owned)
             _font = global::Raylib_cs.Raylib.GetFontDefault();
-        Scale = _font.BaseSize > 0 ? (float)_font.BaseSize / PixelSize : 1f;
+        Scale = _font.BaseSize > 0 ? _font.BaseSize / (PixelSize * _face.Metrics.HeightPerEm) : 1f;
         global::Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         _index.Clear();
         for (int i = 0; i < _font.GlyphCount; i++)

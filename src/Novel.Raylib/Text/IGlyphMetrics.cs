@@ -4,4 +4,10 @@ namespace Novel.Raylib;
 public interface IGlyphMetrics
 {
     float Advance(int codepoint, float size, bool bold);
+
+    /// <summary>Baseline below the top of a line box at that size.</summary>
+    float Ascent(float size);
+
+    /// <summary>Natural line height at that size (line spacing 1).</summary>
+    float LineHeight(float size);
 }

@@ -1,15 +1,13 @@
 namespace Novel.Raylib;
 
 /// <summary>
-/// Breaks styled runs into lines and places every character. Greedy: each line takes as much as
+/// Breaks styled runs into lines and places every character (the top-left of its line box at
+/// its size; characters of different sizes share the line's baseline). Greedy: each line takes as much as
 /// fits and breaks at the last place <see cref="LineBreakRules"/> allows; a word longer than the
 /// line breaks between characters. Reused between frames so that drawing does not allocate.
 /// </summary>
 public sealed class TextLayout
 {
-    /// <summary>Baseline below the top of a character's em box, as a share of its size.</summary>
-    public const float AscentRatio = 0.8f;
-
     private readonly List<Item> _items = new();
     private readonly List<Line> _lines = new();
 
@@ -20,15 +18,15 @@ public sealed class TextLayout
 
     /// <param name="maxWidth">Wrap width in pixels; 0 or less: no wrapping.</param>
     /// <param name="alignX">0 left, 0.5 centre, 1 right, relative to the wrap width (or the widest line).</param>
-    /// <param name="lineSpacing">Line height as a multiple of the line's largest size.</param>
-    public void Build(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing = 1.2f)
+    /// <param name="lineSpacing">Line height as a multiple of the font's own, for the line's largest size.</param>
+    public void Build(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing = 1f)
     {
         _items.Clear();
         _lines.Clear();
         Glyphs.Clear();
         Flatten(runs, metrics);
         BreakLines(maxWidth);
-        Place(runs, maxWidth, alignX, lineSpacing);
+        Place(runs, metrics, maxWidth, alignX, lineSpacing);
     }
 
     private void Flatten(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics)
@@ -111,23 +109,23 @@ public sealed class TextLayout
         _lines.Add(new Line(start, end, width));
     }
 
-    private void Place(IReadOnlyList<StyledRun> runs, float maxWidth, float alignX, float lineSpacing)
+    private void Place(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing)
     {
         float widest = 0;
         foreach (var line in _lines)
             widest = Math.Max(widest, line.Width);
         float box = maxWidth > 0 ? maxWidth : widest;
 
-        float y = 0;
-        float lastSize = runs.Count > 0 ? runs[^1].Size : 0;
+        float y = 0, lastHeight = 0;
+        float fallbackSize = runs.Count > 0 ? runs[^1].Size : 0;
         foreach (var line in _lines)
         {
             float size = 0;
             for (int k = line.Start; k < line.End; k++)
                 size = Math.Max(size, runs[_items[k].Run].Size);
             if (size <= 0)
-                size = line.Start < _items.Count ? runs[_items[line.Start].Run].Size : lastSize;
-            float baseline = y + size * AscentRatio;
+                size = line.Start < _items.Count ? runs[_items[line.Start].Run].Size : fallbackSize;
+            float baseline = y + metrics.Ascent(size);
             float x = (box - line.Width) * alignX;
             for (int k = line.Start; k < line.End; k++)
             {
@@ -136,22 +134,15 @@ public sealed class TextLayout
                     continue;
                 float glyphSize = runs[item.Run].Size;
                 if (!LineBreakRules.IsSpace(item.Codepoint))
-                    Glyphs.Add(new PlacedGlyph(item.Codepoint, x, baseline - glyphSize * AscentRatio, glyphSize, item.Run));
+                    Glyphs.Add(new PlacedGlyph(item.Codepoint, x, baseline - metrics.Ascent(glyphSize), glyphSize, item.Run));
                 x += item.Advance;
             }
-            y += size * lineSpacing;
+            lastHeight = metrics.LineHeight(size);
+            y += lastHeight * lineSpacing;
         }
         Width = widest;
-        Height = _lines.Count == 0 ? 0 : y - (lineSpacing - 1f) * LastLineSize(runs);
-    }
-
-    private float LastLineSize(IReadOnlyList<StyledRun> runs)
-    {
-        var line = _lines[^1];
-        float size = 0;
-        for (int k = line.Start; k < line.End; k++)
-            size = Math.Max(size, runs[_items[k].Run].Size);
-        return size;
+        // The last line takes its own height, not the spacing after it.
+        Height = _lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
     }
 
     private readonly record struct Item(int Codepoint, int Run, float Advance);

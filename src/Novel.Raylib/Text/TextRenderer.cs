@@ -28,7 +28,7 @@ public sealed class TextRenderer : IDisposable
     /// <param name="alignX">0 left, 0.5 centre, 1 right.</param>
     /// <param name="alignY">0 top, 0.5 middle, 1 bottom.</param>
     public TextLayout Draw(object owner, IReadOnlyList<StyledRun> runs, string? font, Rectangle box,
-        float alignX, float alignY, bool wrap, float lineSpacing = 1.2f)
+        float alignX, float alignY, bool wrap, float lineSpacing = 1f)
     {
         var face = Fonts.Face(font);
         var block = _blocks.GetValue(owner, _ => new Block());
@@ -46,7 +46,7 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>Lays out without drawing, for measuring (scroll views, hit boxes).</summary>
-    public TextLayout Measure(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1.2f)
+    public TextLayout Measure(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1f)
     {
         Prepare(runs, Fonts.Face(font));
         var layout = new TextLayout();
@@ -84,7 +84,7 @@ public sealed class TextRenderer : IDisposable
             float x = origin.X + glyph.X + info.OffsetX / s;
             float y = origin.Y + glyph.Y + info.OffsetY / s;
             float w = rec.Width / s, h = rec.Height / s;
-            float baseline = origin.Y + glyph.Y + glyph.Size * TextLayout.AscentRatio;
+            float baseline = origin.Y + glyph.Y + face.Ascent(glyph.Size);
             float shear = run.Italic ? ItalicShear : 0f;
             DrawQuad(atlas.Texture, rec, x, y, w, h, baseline, shear, run.Color);
             if (run.Bold && boldFace == null)
@@ -130,6 +130,10 @@ public sealed class TextRenderer : IDisposable
             float advance = Face!.Atlas(PixelSize(size)).Advance(codepoint);
             return bold ? advance + BoldOffset(size) : advance;
         }
+
+        public float Ascent(float size) => Face!.Ascent(size);
+
+        public float LineHeight(float size) => Face!.LineHeight(size);
     }
 
     private sealed class Block

@@ -10,6 +10,10 @@ public class TextLayoutTests
     {
         public float Advance(int codepoint, float size, bool bold) =>
             LineBreakRules.IsCjk(codepoint) ? size : size / 2;
+
+        public float Ascent(float size) => size * 0.8f;
+
+        public float LineHeight(float size) => size * 1.5f;
     }
 
     private static List<string> Lines(string text, float width, float size = 10)
@@ -60,9 +64,9 @@ public class TextLayoutTests
         ], new FixedMetrics(), 0, 0);
         var a = layout.Glyphs[0];
         var b = layout.Glyphs[1];
-        Assert.Equal(a.Y + a.Size * TextLayout.AscentRatio, b.Y + b.Size * TextLayout.AscentRatio, 3);
+        Assert.Equal(a.Y + a.Size * 0.8f, b.Y + b.Size * 0.8f, 3);
         Assert.Equal(1, b.Run);
-        Assert.Equal(30, layout.Height, 3);
+        Assert.Equal(45, layout.Height, 3); // one line at the larger size's line height
     }
 
     [Theory]
