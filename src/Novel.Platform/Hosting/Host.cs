@@ -144,6 +144,10 @@ public abstract partial class Host
     /// <summary>Makes this the host of the calling thread (backends call it before touching game code).</summary>
     public void MakeCurrent() => current = this;
 
+    /// <summary>Leaves this thread without a host (code that runs detached from any game, such as a
+    /// test that follows one which drove a host on the same thread).</summary>
+    public static void DetachCurrent() => current = null;
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt) => StepCore(dt);
 

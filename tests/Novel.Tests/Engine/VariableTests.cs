@@ -59,7 +59,7 @@ public class VariableTests
     [Fact]
     public void TraceWritesOneLineInInsertionOrder()
     {
-        DetachedEngine.Reset();
+        DetachedEngine.ResetWithoutHost();
         var v = new Variable();
         v.set("f.a", "1");
         v.set("f.b", "2");

@@ -9,7 +9,7 @@ public sealed class SaveFilesTests : IDisposable
 
     public SaveFilesTests()
     {
-        DetachedEngine.Reset();
+        DetachedEngine.ResetWithoutHost();
         NovelDebug.Sink().Clear();
         sm = NovelSingleton.SaveManager;
         sm.storagePath = dir + "/novel";
