@@ -1,0 +1,26 @@
+namespace Novel;
+
+/*
+[doc]
+tag=autosave
+group=Save and load
+title=Save automatically
+[desc]
+Saves the game under the name "autosave". A load of the automatic save runs this tag again
+(saving once more) and goes on after it. Typical at the start of a chapter.
+[sample]
+*chapter2
+[autosave]
+[param]
+[_doc]
+*/
+
+/// <summary>Saves "autosave", resuming at this tag itself.</summary>
+public sealed class AutosaveComponent : AbstractComponent
+{
+    public override void start()
+    {
+        gameManager.saveManager.save("autosave", false);
+        gameManager.nextOrder();
+    }
+}

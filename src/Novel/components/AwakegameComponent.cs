@@ -1,0 +1,28 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/*
+[doc]
+tag=awakegame
+group=Save and load
+title=Return from the side story
+[desc]
+Ends the side story and brings back the game suspended by [sleepgame], with its stage, events,
+stacks and variables as they were; the script goes on after the [sleepgame] tag. Variables set in
+the side story are dropped, except global ones.
+[sample]
+[awakegame]
+[param]
+[_doc]
+*/
+
+/// <summary>Restarts the "Player" scene with the pending load "gametmp".</summary>
+public sealed class AwakegameComponent : AbstractComponent
+{
+    public override void start()
+    {
+        StatusManager.nextLoad = "gametmp";
+        Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
+    }
+}

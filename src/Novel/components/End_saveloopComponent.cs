@@ -1,0 +1,36 @@
+namespace Novel;
+
+/*
+[doc]
+tag=end_saveloop
+group=Save and load
+title=End of the slot loop
+[desc]
+Moves the slot loop of [saveloop] to the next slot and runs its body again, or, after the last
+slot, goes on with the tag after it.
+[sample]
+[saveloop]
+{save.name}: {save.title}[r]
+[end_saveloop]
+[param]
+[_doc]
+*/
+
+/// <summary>Next slot and back to the loop start, or out of the loop after the last slot.</summary>
+public sealed class End_saveloopComponent : AbstractComponent
+{
+    public override void start()
+    {
+        var v = StatusManager.variable;
+        int index = SaveloopComponent.ParseInt("save.index", v.get("save.index")) + 1;
+        int max = SaveloopComponent.ParseInt("save.max_num", v.get("save.max_num"));
+        if (index >= max)
+        {
+            gameManager.nextOrder();
+            return;
+        }
+        v.set("save.index", SaveloopComponent.Text(index));
+        gameManager.saveManager.applySaveVariable("save_" + SaveloopComponent.Text(index), "save");
+        gameManager.startTag("[jump index='" + v.get("save.loop_start_component_index") + "' ]");
+    }
+}

@@ -1,0 +1,34 @@
+namespace Novel;
+
+/*
+[doc]
+tag=get_autosave
+group=Save and load
+title=Describe the automatic save
+[desc]
+Publishes the summary of the automatic save as the variables <var>.name, <var>.title, <var>.date
+and <var>.description. Without an automatic save the title is "データがありません" and the date and
+description are empty.
+[sample]
+[get_autosave var=auto]
+Last autosave: {auto.date}[p]
+[param]
+var=Scope the four variables are written into (required)
+[_doc]
+*/
+
+/// <summary>Publishes the summary of "autosave" under the scope <c>var</c>.</summary>
+public sealed class Get_autosaveComponent : AbstractComponent
+{
+    public Get_autosaveComponent()
+    {
+        arrayVitalParam = ["var"];
+        setDefault("var", "auto");
+    }
+
+    public override void start()
+    {
+        gameManager.saveManager.applySaveVariable("autosave", param["var"]);
+        gameManager.nextOrder();
+    }
+}

@@ -1,0 +1,36 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/*
+[doc]
+tag=load
+group=Save and load
+title=Load a save
+[desc]
+Ends the current scene and restores the save of the given name in a fresh one: the stage, the
+events, the variables, the backlog and the message come back and the script goes on where the
+save was made. A name without a readable save is reported in the debug log and the game starts
+again at the first scenario.
+[sample]
+[load name=save_2]
+[param]
+name=Name of the save to load
+[_doc]
+*/
+
+/// <summary>Restarts the "Player" scene with a pending load; the old scene runs nothing more.</summary>
+public sealed class LoadComponent : AbstractComponent
+{
+    public LoadComponent()
+    {
+        arrayVitalParam = ["name"];
+        setDefault("name", "");
+    }
+
+    public override void start()
+    {
+        StatusManager.nextLoad = param["name"];
+        Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Novel;
+
+/*
+[doc]
+tag=save
+group=Save and load
+title=Save into a slot
+[desc]
+Copies the latest snapshot (taken with [savesnap]) into the save of the given name. Slot lists
+made with [saveloop] read the names "save_0", "save_1", ... When there is no snapshot nothing is
+written. A name may hold letters, digits, "_", "-" and "." only; any other name is refused with
+an error and nothing is written. The script goes on either way.
+[sample]
+[save name=save_2]
+[param]
+name=Name of the save (the file is <name>.sav in the save folder)
+[_doc]
+*/
+
+/// <summary>Copies the snapshot to save <c>name</c>.</summary>
+public sealed class SaveComponent : AbstractComponent
+{
+    public SaveComponent()
+    {
+        arrayVitalParam = ["name"];
+        setDefault("name", "");
+    }
+
+    public override void start()
+    {
+        gameManager.saveManager.saveFromSnap(param["name"]);
+        gameManager.nextOrder();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Novel;
+
+/*
+[doc]
+tag=saveloop
+group=Save and load
+title=Repeat a block once per save slot
+[desc]
+Runs the tags up to [end_saveloop] once for every save slot from page × num up to the last slot
+(config saveslot_max − 1), with the slot's summary in save.name, save.title, save.date and
+save.description ("データがありません" and empty texts for an empty slot). save.index is the slot
+of the pass, save.max_num the number of slots, save.max_index the first slot after this page
+(compare save.index with it to show one page only).
+[sample]
+[saveloop num=5 page=0]
+[button_new name="slot{save.index}" storage=slot val="{save.title} {save.date}" y="{save.index}"]
+[end_saveloop]
+[param]
+num=Slots per page (default 5)
+page=Page number; the loop starts at slot page × num (default 0)
+[_doc]
+*/
+
+/// <summary>Starts the slot loop: the <c>save.</c> variables of the first slot, then the body.</summary>
+public sealed class SaveloopComponent : AbstractComponent
+{
+    public SaveloopComponent()
+    {
+        setDefault("num", "5");
+        setDefault("page", "0");
+    }
+
+    public override void start()
+    {
+        int num = ParseInt("num", param["num"]);
+        int page = ParseInt("page", param["page"]);
+        int max = ParseInt("saveslot_max", gameManager.getConfig("saveslot_max"));
+        var v = StatusManager.variable;
+        int first = page * num;
+        v.set("save.max_num", Text(max));
+        v.set("save.index", Text(first));
+        v.set("save.max_index", Text(first + num));
+        v.set("save.loop_start_component_index", Text(gameManager.CurrentComponentIndex));
+        gameManager.saveManager.applySaveVariable("save_" + Text(first), "save");
+        gameManager.nextOrder();
+    }
+
+    internal static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    internal static int ParseInt(string what, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new ScriptException("「" + what + "」の値「" + text + "」が整数ではありません");
+}

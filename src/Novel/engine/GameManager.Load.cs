@@ -1,0 +1,128 @@
+using Novel.Platform;
+
+namespace Novel;
+
+public sealed partial class GameManager
+{
+    /// <summary>What a load sets the typing speed to, whatever the configuration says.</summary>
+    public const float LoadedMessageSpeed = 0.02f;
+
+    /// <summary>
+    /// Restores save <paramref name="data_name"/> into this fresh scene and continues the script at
+    /// the saved component. A save that is missing or unreadable, or whose scenario file is gone, is
+    /// reported and the game starts at the first scenario instead, so the player never faces an
+    /// empty stage.
+    /// </summary>
+    public void loadData(string data_name)
+    {
+        NovelDebug.Log("load files ");
+        var data = saveManager.getSaveData(data_name);
+        if (data == null)
+        {
+            showError("セーブデータ「" + data_name + "」がありません（" + saveManager.PathOf(data_name) + "）。最初から始めます");
+            scene?.beginFresh();
+            return;
+        }
+        if (Host.Current is { } host && !host.Resources.Exists(FileManager.DataRoot + "scenario/" + data.currentFile))
+        {
+            showError("セーブデータ「" + data_name + "」のシナリオ「" + data.currentFile + "」が見つかりません。最初から始めます");
+            scene?.beginFresh();
+            return;
+        }
+        RestoreStage(data);
+        eventManager.dicEvent = data.dicEvent ?? new Dictionary<string, EventObject>();
+        scenarioManager = data.scenarioManager ?? new ScenarioManager();
+        NovelSingleton.replaceScenarioManager(scenarioManager);
+        StatusManager.variable = data.variable ?? new Variable();
+        saveManager.loadGlobal();
+        StatusManager.variable.replaceAll("global", (globalSetting ?? new SaveGlobalObject()).globalVar);
+
+        StatusManager.currentScenario = data.currentFile;
+        CurrentComponentIndex = data.currentIndex - 1;
+        if (!loadScenario(data.currentFile))
+        {
+            return;
+        }
+        StatusManager.enableClickOrder = true;
+        RestoreMessage(data.currentMessage);
+        StatusManager.visibleMessageFrame = data.visibleMessageFrame;
+        StatusManager.enableNextOrder = data.enableNextOrder;
+        StatusManager.enableEventClick = data.enableEventClick;
+        StatusManager.enableClickOrder = data.enableClickOrder;
+        StatusManager.currentPlayBgm = data.currentPlayBgm;
+        StatusManager.isEventStop = data.isEventStop;
+        logManager = data.logManager ?? new LogManager();
+        var view = NovelSingleton.GameView;
+        if (data.visibleMessageFrame)
+        {
+            view.showMessageWithoutNextOrder(0);
+        }
+        else
+        {
+            view.hideMessageWithoutNextOrder(0);
+        }
+        if (data.currentPlayBgm.Length != 0)
+        {
+            startTag("[playbgm wait=false next=false storage='" + data.currentPlayBgm + "']");
+        }
+        if (scene != null)
+        {
+            scene.MessageSpeed = LoadedMessageSpeed;
+        }
+        nextOrder();
+    }
+
+    /// <summary>
+    /// Rebuilds every saved record in its order, then the saved group table. A group names its
+    /// members; they are the live records just rebuilt, so a tag acting on a group reaches the
+    /// objects on the stage.
+    /// </summary>
+    private void RestoreStage(SaveObject data)
+    {
+        foreach (var (_, saved) in data.dicImage ?? new Dictionary<string, Image>())
+        {
+            if (saved?.dicSave == null)
+            {
+                continue;
+            }
+            var image = new Image(saved.dicSave) { dicFace = saved.dicFace ?? new Dictionary<string, string>() };
+            imageManager.addImage(image);
+        }
+        var groups = new Dictionary<string, Dictionary<string, Image>>();
+        foreach (var (tag, members) in data.dicTag ?? new Dictionary<string, Dictionary<string, Image>>())
+        {
+            var group = new Dictionary<string, Image>();
+            foreach (var (name, saved) in members ?? new Dictionary<string, Image>())
+            {
+                if (imageManager.dicImage.TryGetValue(name, out var live))
+                {
+                    group[name] = live;
+                }
+                else if (saved != null)
+                {
+                    group[name] = saved;
+                }
+            }
+            groups[tag] = group;
+        }
+        imageManager.dicTag = groups;
+    }
+
+    private void RestoreMessage(string message)
+    {
+        var view = NovelSingleton.GameView;
+        if (view.HasWindow)
+        {
+            view.messageArea.Text = message;
+            string colour = StatusManager.currentTextColor;
+            if (colour.Length != 0)
+            {
+                view.messageArea.Color = ColorX.HexToRGB(colour).WithAlpha(1);
+            }
+        }
+        if (scene != null)
+        {
+            scene.messageForSaveTitle = message;
+        }
+    }
+}
