@@ -30,7 +30,6 @@ public sealed partial class GameManager
             return;
         }
         RestoreStage(data);
-        eventManager.dicEvent = data.dicEvent ?? new Dictionary<string, EventObject>();
         scenarioManager = data.scenarioManager ?? new ScenarioManager();
         NovelSingleton.replaceScenarioManager(scenarioManager);
         StatusManager.variable = data.variable ?? new Variable();
@@ -56,10 +55,6 @@ public sealed partial class GameManager
         if (data.visibleMessageFrame)
         {
             view.showMessageWithoutNextOrder(0);
-        }
-        else
-        {
-            view.hideMessageWithoutNextOrder(0);
         }
         if (data.currentPlayBgm.Length != 0)
         {
@@ -110,16 +105,6 @@ public sealed partial class GameManager
 
     private void RestoreMessage(string message)
     {
-        var view = NovelSingleton.GameView;
-        if (view.HasWindow)
-        {
-            view.messageArea.Text = message;
-            string colour = StatusManager.currentTextColor;
-            if (colour.Length != 0)
-            {
-                view.messageArea.Color = ColorX.HexToRGB(colour).WithAlpha(1);
-            }
-        }
         if (scene != null)
         {
             scene.messageForSaveTitle = message;

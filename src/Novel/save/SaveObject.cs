@@ -21,6 +21,8 @@ public class SaveObject
     public string currentPlayBgm = "";
     public bool isEventStop;
     public string cap_img_file = "";
+    public Dictionary<string, Image>? dicImage;
+    public Dictionary<string, Dictionary<string, Image>>? dicTag;
     public ScenarioManager? scenarioManager;
     public LogManager? logManager;
     public Variable? variable;
