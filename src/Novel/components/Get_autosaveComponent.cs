@@ -6,8 +6,8 @@ tag=get_autosave
 group=Save and load
 title=Describe the automatic save
 [desc]
-Publishes the summary of the automatic save as the variables <var>.name, <var>.title, <var>.date
-and <var>.description. Without an automatic save the title is "データがありません" and the date and
+Publishes the summary of the automatic save as the variables name, title, date
+and description of the scope given by var. Without an automatic save the title is "データがありません" and the date and
 description are empty.
 [sample]
 [get_autosave var=auto]

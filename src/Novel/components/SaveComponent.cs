@@ -13,7 +13,7 @@ an error and nothing is written. The script goes on either way.
 [sample]
 [save name=save_2]
 [param]
-name=Name of the save (the file is <name>.sav in the save folder)
+name=Name of the save (its file is that name plus ".sav" in the save folder)
 [_doc]
 */
 
