@@ -99,6 +99,8 @@ internal sealed class CanvasPass
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
             DrawTree(children[i]);
+        if (o.GetComponent<InputField>() is { IsFocused: true } field)
+            DrawCaret(field);
         if (clip)
         {
             _clips.Pop();
@@ -137,6 +139,26 @@ internal sealed class CanvasPass
         var (ax, ay) = TextStyles.Align(text.Alignment);
         _text.Draw(text, _runs, text.Font, new Rectangle(box.X, box.Y, box.Width, box.Height), ax, ay, text.Wrap,
             text.LineSpacing);
+    }
+
+    // A blinking bar after the character before the caret, in the field's text box.
+    private void DrawCaret(InputField field)
+    {
+        if (field.TextComponent is not { } text || text.Owner.GetComponent<RectTransform>() is not { } rt)
+            return;
+        if (field.Host.Clock.Time % 1f >= 0.5f)
+            return;
+        float scale = _scale * rt.CanvasScale.Y;
+        string before = field.Text[..Math.Min(field.CaretPosition, field.Text.Length)];
+        var runs = new List<StyledRun> { new(before, Raylib_cs.Color.White, text.Bold, text.Italic, text.FontSize * scale) };
+        var box = ToScreen(rt.DesignRect);
+        float width = before.Length == 0 ? 0 : _text.Measure(runs, text.Font, 0).Width;
+        float full = text.Text.Length == 0 ? 0 : _text.Measure([runs[0] with { Text = text.PlainText }], text.Font, 0).Width;
+        var (ax, ay) = TextStyles.Align(text.Alignment);
+        float x = box.X + (box.Width - full) * ax + width;
+        float h = text.FontSize * scale * 1.2f;
+        float y = box.Y + (box.Height - h) * ay;
+        RL.DrawRectangleRec(new Rectangle(MathF.Round(x), y, MathF.Max(1, MathF.Round(scale * 2)), h), Quads.ToRaylib(text.Color));
     }
 
     private Rect ToScreen(Rect designRect) => new(

@@ -73,4 +73,34 @@ public class UiDrawingTests(WindowThread window)
         Assert.True(p[60, 270].R < 60 && p[60, 270].G < 60 && p[60, 270].B < 60 && p[60, 270].R > 5);
         Assert.True(p.Count(20, 300, 220, 340, c => c.G > 180 && c.R < 80) > 50);
     }
+
+    [WindowFact]
+    public void FocusedInputFieldShowsItsTextAndACaretAfterIt()
+    {
+        InputField? field = null;
+        using var drawn = new DrawnScene(640, 360, scene =>
+        {
+            DrawnScene.Camera(scene, "Main", 0, Platform.Color.Black, drawsWorld: true);
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var box = scene.CreateObject("Input", canvas);
+            box.AddComponent<RectTransform>().Size = new Vector2(400, 60);
+            var text = Text(scene, box, "", Vector2.Zero, new Vector2(400, 60));
+            text.Owner.Name = "Text";
+            text.Alignment = TextAnchor.MiddleLeft;
+            field = box.AddComponent<InputField>();
+        });
+        field!.Focus();
+        field.Insert("名前");
+        var p = window.Run(() =>
+        {
+            using var renderer = new SceneRenderer(drawn.Host);
+            return Frame.Capture(RColor.Black, renderer.Draw);
+        });
+
+        // Two 40 px characters from x 120, then the caret just after them at about x 200.
+        Assert.True(p.Count(120, 150, 200, 210, c => c.R > 180) > 150);
+        Assert.True(p.Count(199, 150, 206, 210, c => c.R > 180) > 20, "caret");
+        Assert.Equal(0, p.Count(210, 0, 640, 360, c => c.R > 100));
+    }
 }
