@@ -28,7 +28,6 @@ public sealed partial class RaylibHost : Host, IDisposable
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("could not open a window (no display?)");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the backlog)
-        RL.SetWindowMinSize(160, 90);
         RL.SetTargetFPS(window.TargetFps);
         if (window.Size == null)
             FitToMonitor(w, h);

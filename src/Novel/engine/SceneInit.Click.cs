@@ -8,13 +8,21 @@ public sealed partial class SceneInit
 {
     public const float ClickDelay = 0.01f;
 
-    /// <summary>Every release of the pointer starts a click routine.</summary>
+    private bool ctrlSkipping;
+
+    /// <summary>
+    /// Every release of the pointer starts a click routine (the window host turns Enter and Space
+    /// into such a click); holding Ctrl skips while held. While the backlog viewer or the log
+    /// console covers the screen, clicks are theirs and do not reach the script.
+    /// </summary>
     public override void Update()
     {
-        if (Host.Input.PointerReleased)
+        var input = Host.Input;
+        if (input.PointerReleased && !ViewerOpen())
         {
-            StartRoutine(ClickButton(Host.Input.PointerPosition));
+            StartRoutine(ClickButton(input.PointerPosition));
         }
+        HoldToSkip(input);
     }
 
     /// <summary>
@@ -60,5 +68,34 @@ public sealed partial class SceneInit
         }
         var world = cam.ScreenToWorld(screen);
         return Physics2D.OverlapPoint(Scene, new Vector2(world.X, world.Y));
+    }
+
+    private void HoldToSkip(Input input)
+    {
+        if (input.ControlHeld && !ctrlSkipping)
+        {
+            ctrlSkipping = true;
+            if (!StatusManager.FlagSkiiping)
+            {
+                startSkip();
+            }
+        }
+        else if (!input.ControlHeld && ctrlSkipping)
+        {
+            ctrlSkipping = false;
+            if (StatusManager.FlagSkiiping)
+            {
+                stopSkip();
+            }
+        }
+    }
+
+    private bool ViewerOpen()
+    {
+        if (Owner.GetBehaviour<Backlog>() is { visible: true })
+        {
+            return true;
+        }
+        return Scene.Find(CanvasLog.ObjectName)?.GetComponent<Canvas>() is { IsVisible: true };
     }
 }

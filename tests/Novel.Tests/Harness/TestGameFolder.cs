@@ -54,6 +54,11 @@ public sealed class TestGameFolder : IDisposable
 
     public void Dispose()
     {
+        // The thread goes back to having no host, so detached engine tests that run on it next log to their own sink.
+        if (Host.Current is { } host && host.GameRoot == Path.GetFullPath(Root))
+        {
+            typeof(Host).GetField("current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.SetValue(null, null);
+        }
         foreach (var dir in new[] { Root, DataDir })
         {
             try

@@ -1,0 +1,28 @@
+namespace Novel;
+
+/*
+[doc]
+tag=cm
+group=Message
+title=Clear the message window
+[desc]
+Ends the current page (it goes to the backlog), empties the message window at once and goes on
+without waiting.
+[sample]
+[cm]
+[param]
+[_doc]
+*/
+
+/// <summary>Ends the page, empties the window and goes on.</summary>
+public sealed class CmComponent : AbstractComponent
+{
+    public override void start()
+    {
+        StatusManager.enableNextOrder = true;
+        var scene = SceneDriver.Of(gameManager);
+        scene.clearCurrentMessage();
+        gameView.messageArea.Text = "";
+        gameManager.nextOrder();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace Novel;
+
+/*
+[doc]
+tag=fontreset
+group=Message
+title=Restore the configured message font
+[desc]
+Gives the message text the colour and size of the configuration again (messageFontColor,
+messageFontSize). The colour a loaded save re-applies stays the one last given by [font].
+[sample]
+[fontreset]
+[param]
+[_doc]
+*/
+
+/// <summary>Restores the configured text colour and size.</summary>
+public sealed class FontresetComponent : AbstractComponent
+{
+    public override void start()
+    {
+        var text = gameView.messageArea;
+        text.Color = ColorX.HexToRGB(gameManager.getConfig("messageFontColor")).WithAlpha(1);
+        text.FontSize = int.Parse(gameManager.getConfig("messageFontSize"), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        gameManager.nextOrder();
+    }
+}

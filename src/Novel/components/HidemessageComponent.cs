@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Novel;
+
+/*
+[doc]
+tag=hidemessage
+group=Message
+title=Hide the message window
+[desc]
+Fades the message window (frame and text) out. The script goes on when the fade has ended.
+[sample]
+[hidemessage time=0]
+[param]
+time=Seconds the fade takes (default 0.5)
+[_doc]
+*/
+
+/// <summary>Fades the message window out and continues when the frame's fade ends.</summary>
+public sealed class HidemessageComponent : AbstractComponent
+{
+    public HidemessageComponent() => setDefault("time", "0.5");
+
+    public override void start()
+    {
+        StatusManager.enableClickOrder = false;
+        StatusManager.nextClickShowMessage = false;
+        StatusManager.enableNextOrder = false;
+        gameView.hideMessage(float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture));
+    }
+}

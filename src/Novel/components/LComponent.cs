@@ -1,0 +1,21 @@
+namespace Novel;
+
+/*
+[doc]
+tag=l
+group=Message
+title=Wait for a click
+[desc]
+Waits for a click; the page goes on after it, so the next message continues the same page.
+Nothing goes to the backlog.
+[sample]
+Hello[l] world.[p]
+[param]
+[_doc]
+*/
+
+/// <summary>Waits for a click within the page.</summary>
+public sealed class LComponent : AbstractComponent
+{
+    public override void start() => StatusManager.enableNextOrder = true;
+}

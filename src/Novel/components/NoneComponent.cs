@@ -1,0 +1,25 @@
+namespace Novel;
+
+/*
+[doc]
+tag=none
+group=Message
+title=Stop here
+[desc]
+Writes a note with the tag's text to the debug log and stops the script: only a click event or
+a restart moves it on.
+[sample]
+[none]
+[param]
+[_doc]
+*/
+
+/// <summary>Logs itself and stops the script.</summary>
+public sealed class NoneComponent : AbstractComponent
+{
+    public override void start()
+    {
+        NovelDebug.Log("none component start");
+        NovelDebug.Log(tag.original);
+    }
+}

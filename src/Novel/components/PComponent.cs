@@ -1,0 +1,25 @@
+namespace Novel;
+
+/*
+[doc]
+tag=p
+group=Message
+title=End the page and wait for a click
+[desc]
+Ends the current page: it goes to the backlog with the speaker's name and colour, and the next
+message starts a new page. The old page stays on screen until then. Waits for a click.
+[sample]
+That is all for today.[p]
+[param]
+[_doc]
+*/
+
+/// <summary>Ends the page (into the backlog) and waits for a click.</summary>
+public sealed class PComponent : AbstractComponent
+{
+    public override void start()
+    {
+        StatusManager.enableNextOrder = true;
+        SceneDriver.Of(gameManager).clearCurrentMessage();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Novel;
+
+/*
+[doc]
+tag=r
+group=Message
+title=Line break
+[desc]
+Types a line break into the current page; the page goes on on the next line.
+[sample]
+First line[r]second line[p]
+[param]
+[_doc]
+*/
+
+/// <summary>Types a line break into the page.</summary>
+public sealed class RComponent : AbstractComponent
+{
+    public override void start()
+    {
+        StatusManager.enableNextOrder = false;
+        SceneDriver.Of(gameManager).showMessage("\n");
+    }
+}

@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Novel;
+
+/*
+[doc]
+tag=showmessage
+group=Message
+title=Show the message window
+[desc]
+Fades the message window (frame and text) in. The script goes on when the fade has ended; clicks
+cannot advance it meanwhile.
+[sample]
+[showmessage time=0.5]
+[param]
+time=Seconds the fade takes (default 0.5)
+[_doc]
+*/
+
+/// <summary>Fades the message window in and continues when the frame's fade ends.</summary>
+public sealed class ShowmessageComponent : AbstractComponent
+{
+    public ShowmessageComponent() => setDefault("time", "0.5");
+
+    public override void start()
+    {
+        StatusManager.enableClickOrder = false;
+        StatusManager.nextClickShowMessage = false;
+        StatusManager.enableNextOrder = false;
+        gameView.showMessage(float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture));
+    }
+}

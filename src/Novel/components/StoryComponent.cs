@@ -1,0 +1,34 @@
+namespace Novel;
+
+/*
+[doc]
+tag=story
+group=Message
+title=Type a message
+[desc]
+Types its text into the message window, one character per typing step (five while skip mode is
+on), and continues the script when the last character is out. Every text line of a scenario
+becomes this tag; a click during typing brings out the rest of the message at once. A message
+continues the page on screen; after [p] or [cm] the next message starts a new page.
+[sample]
+@story val="Hello, world."
+[param]
+val=The text to type
+[_doc]
+*/
+
+/// <summary>A text line: types <c>val</c> and continues when the typing ends.</summary>
+public sealed class StoryComponent : AbstractComponent
+{
+    public StoryComponent()
+    {
+        arrayVitalParam = ["val"];
+        setDefault("val", "");
+    }
+
+    public override void start()
+    {
+        StatusManager.enableNextOrder = false;
+        SceneDriver.Of(gameManager).showMessage(param["val"]);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The backlog viewer drawn by the immediate-mode GUI: every page, newest first, in a scroll
+/// view over a black mask, with a "BACK" button. The player opens it with the wheel (up) or Page
+/// Up and closes it with Escape or a right click, as well as with "BACK"; a scene control may open
+/// it through <see cref="showBacklog"/>.
+/// </summary>
+public sealed class Backlog : Behaviour
+{
+    public const string MaskName = "MaskBlack";
+
+    private static readonly GuiStyle TextStyle = new() { FontSize = 24, WordWrap = true, RichText = true };
+    private static readonly GuiStyle ButtonStyle = new() { FontSize = 24, Alignment = TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.27f, 0.35f, 0.95f) };
+
+    public Vector2 scrollViewVector = Vector2.Zero;
+    public Rect scrollViewRect;
+    public Rect scrollViewAllRect = new(10, 10, 100, 1000);
+    public bool visible;
+    public string text = "";
+
+    public Backlog()
+    {
+        var host = Host.Current;
+        scrollViewRect = new Rect(0, 0, host?.ScreenWidth ?? 0, host?.ScreenHeight ?? 0);
+    }
+
+    public void showBacklog()
+    {
+        MoveMask(0);
+        text = NovelSingleton.GameManager.logManager.getLogText();
+        visible = true;
+    }
+
+    /// <summary>
+    /// Closes the viewer and lets events fire again. The script goes on only when it was resting
+    /// at a click wait: closing acts like one click, never like a second one after a wait or a fade.
+    /// </summary>
+    public void hideBacklog()
+    {
+        visible = false;
+        StatusManager.enableEventClick = true;
+        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder)
+        {
+            NovelSingleton.GameManager.nextOrder();
+        }
+        MoveMask(-1000);
+    }
+
+    public override void Update()
+    {
+        var input = Host.Input;
+        if (visible)
+        {
+            if (input.WasKeyPressed(Key.Escape))
+            {
+                hideBacklog();
+            }
+            return;
+        }
+        if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen())
+        {
+            showBacklog();
+        }
+    }
+
+    public override void OnGui(Gui gui)
+    {
+        if (!visible)
+        {
+            return;
+        }
+        // The screen may have been resized since the viewer was made.
+        scrollViewRect = new Rect(scrollViewRect.X, scrollViewRect.Y, Host.ScreenWidth, Host.ScreenHeight);
+        if (gui.Button(new Rect(Host.ScreenWidth - 120, 10, 100, 60), "BACK", ButtonStyle))
+        {
+            hideBacklog();
+            return;
+        }
+        scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
+        gui.Label(new Rect(10, 10, Host.ScreenWidth, 2000), text, TextStyle);
+        gui.EndScrollView();
+    }
+
+    // The wheel belongs to the log console's list while that is open.
+    private bool LogConsoleOpen() => Scene.Find(CanvasLog.ObjectName)?.GetComponent<Canvas>() is { IsVisible: true };
+
+    private void MoveMask(float x)
+    {
+        var mask = Scene.Find(MaskName) ?? Scene.FindIncludingInactive(MaskName)
+            ?? throw new InvalidOperationException("the scene has no object \"" + MaskName + "\"");
+        var p = mask.Transform.LocalPosition;
+        mask.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,85 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// Fades the frame behind the message text and switches the UI canvas on and off with it. The
+/// canvas goes on or off when a fade starts, not when it ends. A show or hide continues the
+/// script when its fade ends; the "WithoutNextOrder" kinds only let clicks advance again.
+/// </summary>
+public sealed class MessageFrame : Behaviour
+{
+    /// <summary>
+    /// Picture put into the frame's image when the game has it; without it the image keeps its
+    /// plain colour, so a scene works with or without the picture.
+    /// </summary>
+    public string picture = "";
+
+    public override void Awake()
+    {
+        var image = Owner.GetComponent<UiImage>();
+        if (image == null || image.Sprite != null || picture.Length == 0 || !Host.Resources.Exists(picture))
+        {
+            return;
+        }
+        if (Host.Resources.LoadSprite(picture) is { } sprite)
+        {
+            image.Sprite = sprite;
+            image.Color = Color.White.WithAlpha(image.Color.A);
+        }
+    }
+
+    public void showMessage(float time)
+    {
+        Tween.Value(Owner, 0, 1, time, "linear", crossFade, finishAnimation);
+        showUiObject();
+    }
+
+    public void hideMessage(float time)
+    {
+        Tween.Value(Owner, 1, 0, time, "linear", crossFade, finishAnimation);
+        hideUiObject();
+    }
+
+    public void showMessageWithoutNextOrder(float time)
+    {
+        Tween.Value(Owner, 0, 1, time, "linear", crossFade, finishAnimationWithoutNextOrder);
+        showUiObject();
+    }
+
+    public void hideMessageWithoutNextOrder(float time)
+    {
+        Tween.Value(Owner, 1, 0, time, "linear", crossFade, finishAnimationWithoutNextOrder);
+        hideUiObject();
+    }
+
+    /// <summary>Sets the frame image's alpha, keeping its colour.</summary>
+    public void crossFade(float val)
+    {
+        if (Owner.GetComponent<UiImage>() is { } image)
+        {
+            image.Color = image.Color.WithAlpha(val);
+        }
+    }
+
+    public void finishAnimation()
+    {
+        StatusManager.enableClickOrder = true;
+        NovelSingleton.GameManager.nextOrder();
+    }
+
+    public void finishAnimationWithoutNextOrder() => StatusManager.enableClickOrder = true;
+
+    public void showUiObject() => SetCanvas(true);
+
+    public void hideUiObject() => SetCanvas(false);
+
+    private void SetCanvas(bool enabled)
+    {
+        var canvas = (Scene.Find("Canvas") ?? Scene.FindIncludingInactive("Canvas"))?.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            canvas.Enabled = enabled;
+        }
+    }
+}

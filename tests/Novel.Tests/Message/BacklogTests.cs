@@ -1,0 +1,144 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+using static Novel.Tests.Harness.NovelTestGame;
+
+namespace Novel.Tests.Message;
+
+public class BacklogTests
+{
+    private static NovelTestGame Pages(int count, string config = "backlogNum=5")
+    {
+        var script = string.Concat(Enumerable.Range(1, count).Select(i => "m" + i + "[p]\n")) + "[s]";
+        return new NovelTestGame().ConfigWith(config).Scenario("first", script).Start();
+    }
+
+    private static void ReadAll(NovelTestGame game, int pages)
+    {
+        for (int i = 0; i < pages; i++)
+        {
+            game.Advance(0.1f);
+            game.Click();
+        }
+        game.Advance(0.3f);
+    }
+
+    [Fact]
+    public void Each_p_logs_the_whole_page_once_and_l_logs_nothing()
+    {
+        using var game = NovelTestGame.Run("one[l]two[r]three[p]four[l]\n[cm]\n[wait time=0.5]\nfive[p]");
+        game.Advance(0.3f);
+        game.Click();
+        game.Advance(0.3f);
+        Assert.Equal(["<color=#FFFFFF></color>\nonetwo\nthree"], game.Backlog());
+        // After [p] the old page stays on screen until the next message starts.
+        Assert.Equal("onetwo\nthree", game.Text());
+        game.Click();
+        game.Advance(0.1f);
+        game.Click();
+        Assert.Equal("", game.Text());
+        game.Advance(0.8f);
+        Assert.Equal(["<color=#FFFFFF></color>\nonetwo\nthree", "<color=#FFFFFF></color>\nfour", "<color=#FFFFFF></color>\nfive"], game.Backlog());
+        Assert.Equal("five", game.Run(() => game.Scene.messageForSaveTitle));
+    }
+
+    [Fact]
+    public void The_store_trims_its_ten_oldest_entries_past_the_configured_length()
+    {
+        using var game = Pages(16);
+        ReadAll(game, 14);
+        Assert.Equal(15, game.Backlog().Count);
+        Assert.Equal(5, game.Run(() => game.Game.logManager.lognum));
+        ReadAll(game, 1);
+        Assert.Equal(Enumerable.Range(11, 6).Select(i => "<color=#FFFFFF></color>\nm" + i), game.Backlog());
+    }
+
+    [Fact]
+    public void A_backlog_length_that_is_not_an_integer_is_reported_once_and_nothing_is_lost()
+    {
+        using var game = Pages(3, "backlogNum=many");
+        ReadAll(game, 3);
+        Assert.Equal(3, game.Backlog().Count);
+        var errors = game.Errors.Where(e => e.Contains("backlogNum")).ToList();
+        Assert.Single(errors);
+        Assert.Equal(LogManager.FallbackLength, game.Run(() => game.Game.logManager.lognum));
+    }
+
+    [Fact]
+    public void Log_text_is_newest_first()
+    {
+        var log = new LogManager();
+        Assert.Equal("", log.getLogText());
+        log.arrLog.AddRange(["A", "B"]);
+        Assert.Equal("B\n\nA\n\n", log.getLogText());
+        Assert.Equal(["A", "B"], log.getLogList());
+    }
+
+    [Fact]
+    public void The_viewer_opens_on_the_wheel_and_page_up_and_closes_on_escape()
+    {
+        using var game = NovelTestGame.Run("first[p]second[p]third[p]");
+        ReadAll(game, 1);
+        var backlog = game.Host.Scenes.Current.Find("SceneInit")!.GetBehaviour<Backlog>()!;
+        var mask = game.Host.Scenes.Current.FindIncludingInactive("MaskBlack")!;
+        Assert.Equal(-1000, mask.Transform.LocalPosition.X);
+
+        game.Host.Wheel(1);
+        game.Host.Step();
+        Assert.True(backlog.visible);
+        Assert.Equal(0, mask.Transform.LocalPosition.X);
+        Assert.Equal("<color=#FFFFFF></color>\nsecond\n\n<color=#FFFFFF></color>\nfirst\n\n", backlog.text);
+        Assert.Contains(game.Host.Gui.Commands, c => c.Kind == GuiCommandKind.Label && c.Text == backlog.text);
+
+        // Clicks while it is open do not reach the script.
+        game.Click();
+        game.Advance(0.3f);
+        Assert.Equal("second", game.Text());
+        Assert.Equal(2, game.Backlog().Count);
+
+        game.Host.Press(Key.Escape);
+        Assert.False(backlog.visible);
+        Assert.Equal(-1000, mask.Transform.LocalPosition.X);
+
+        game.Host.Press(Key.PageUp);
+        Assert.True(backlog.visible);
+    }
+
+    [Fact]
+    public void The_back_button_closes_the_viewer_and_acts_as_one_click()
+    {
+        using var game = NovelTestGame.Run("first[p]second[p]third[p]");
+        game.Advance(0.3f);
+        var backlog = game.Host.Scenes.Current.Find("SceneInit")!.GetBehaviour<Backlog>()!;
+        game.Run(backlog.showBacklog);
+        game.Host.Step();
+        var back = game.Host.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Button && c.Text == "BACK");
+        Assert.Equal(new Rect(1280 - 120, 10, 100, 60), back.Rect);
+        game.Host.ClickAt(back.Rect.Center.X, back.Rect.Center.Y);
+        game.Advance(0.3f);
+        Assert.False(backlog.visible);
+        Assert.Equal("second", game.Text());
+        Assert.Equal(2, game.Backlog().Count);
+    }
+
+    [Fact]
+    public void Showlog_lists_the_pages_oldest_first_and_its_close_control_goes_on()
+    {
+        using var game = NovelTestGame.Run("first[p]second[p]\n[showlog]\n[calc exp='f.after = 1']\nthird[p]");
+        ReadAll(game, 2);
+        var scene = game.Host.Scenes.Current;
+        Assert.True(scene.Find("CanvasLog")!.GetComponent<Canvas>()!.Enabled);
+        Assert.False(game.Run(() => StatusManager.enableEventClick));
+        var rows = scene.Find("CanvasLog/ScrollView/Content")!.Children;
+        Assert.Equal(["first", "second"], rows.Select(r => r.GetComponentInChildren<UiText>()!.PlainText.Trim()));
+        Assert.True(rows[0].Transform.LocalPosition.Y > rows[1].Transform.LocalPosition.Y);
+        Assert.Equal("null", game.Var("f.after"));
+
+        game.Host.ClickObject("CanvasLog/CloseLog");
+        game.Advance(0.3f);
+        Assert.False(scene.Find("CanvasLog")!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(game.Run(() => StatusManager.enableEventClick));
+        Assert.Equal("1", game.Var("f.after"));
+        Assert.Equal("third", game.Text());
+        Assert.Equal(3, game.Backlog().Count);
+    }
+}

@@ -1,0 +1,49 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+using static Novel.Tests.Harness.NovelTestGame;
+
+namespace Novel.Tests.Message;
+
+public class FontTests
+{
+    [Fact]
+    public void Font_with_only_a_size_changes_only_the_size()
+    {
+        using var game = NovelTestGame.Run("[font size=40]\n[s]");
+        Assert.Equal(40, game.Area().FontSize);
+        Assert.Equal(new Color(1, 1, 1, 0), game.Area().Color);
+        Assert.Equal("", game.Run(() => StatusManager.currentTextColor));
+    }
+
+    [Fact]
+    public void Font_with_a_colour_makes_the_text_opaque_at_once_even_while_hidden()
+    {
+        using var game = NovelTestGame.Run("[font color=#FF8000]\n[s]");
+        Assert.Equal(new Color(1, 128 / 255f, 0, 1), game.Area().Color);
+        Assert.Equal(24, game.Area().FontSize);
+        Assert.Equal("#FF8000", game.Run(() => StatusManager.currentTextColor));
+        Assert.False(game.CanvasOn() && game.Run(() => StatusManager.visibleMessageFrame));
+    }
+
+    [Fact]
+    public void Fontreset_restores_the_configuration_but_keeps_the_colour_a_load_reapplies()
+    {
+        using var game = new NovelTestGame().Config(DefaultConfig.Replace("FFFFFF", "00FF00").Replace("=24", "=28"))
+            .Scenario("first", "[font size=50 color=FF0000]\n[fontreset]\n[s]").Start();
+        Assert.Equal(new Color(0, 1, 0, 1), game.Area().Color);
+        Assert.Equal(28, game.Area().FontSize);
+        Assert.Equal("FF0000", game.Run(() => StatusManager.currentTextColor));
+    }
+
+    [Theory]
+    [InlineData("[font size=big]")]
+    [InlineData("[font color=#FFF]")]
+    [InlineData("[showmessage time=soon]")]
+    public void A_value_that_does_not_convert_stops_the_script_with_an_error(string tag)
+    {
+        using var game = NovelTestGame.Run(tag + "\n[calc exp='f.after = 1']\n[s]");
+        game.Advance(0.6f);
+        Assert.Equal("null", game.Var("f.after"));
+        Assert.NotEmpty(game.Errors);
+    }
+}

@@ -1,0 +1,116 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Message;
+
+public class TypingTests
+{
+    private const string Alphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
+
+    [Fact]
+    public void Text_comes_out_one_character_per_step_at_the_configured_speed()
+    {
+        using var game = new NovelTestGame().ConfigWith("messageSpeed=0.05").Scenario("first", Alphabet + "[p]").Start();
+        Assert.Equal("a", game.Text());
+        game.Advance(0.5f);
+        Assert.InRange(game.Text().Length, 10, 12);
+        Assert.StartsWith(game.Text(), Alphabet);
+        Assert.True(game.Run(() => StatusManager.isMessageShowing));
+    }
+
+    [Fact]
+    public void A_click_during_typing_hurries_the_rest_without_advancing()
+    {
+        using var game = NovelTestGame.Run(Alphabet + "[p]\nnext page[p]");
+        game.Advance(0.1f);
+        Assert.True(game.Text().Length < Alphabet.Length);
+        game.Click();
+        Assert.Equal(SceneInit.HurriedSpeed, game.Scene.MessageSpeed);
+        game.Advance(0.1f);
+        Assert.Equal(Alphabet, game.Text());
+        Assert.False(game.Run(() => StatusManager.isMessageShowing));
+        Assert.Equal(0.02f, game.Scene.MessageSpeed);
+
+        game.Click();
+        game.Advance(0.5f);
+        Assert.Equal("next page", game.Text());
+    }
+
+    [Fact]
+    public void Skip_mode_types_five_characters_per_step_and_passes_the_waits()
+    {
+        using var game = new NovelTestGame()
+            .Scenario("first", "[skipstart]\n[l]\n" + Alphabet + Alphabet + "[l]second[p]\n[skipstop]\n[s]")
+            .Start(new HostOptions { FixedStep = 1 / 2000.0 });
+        // A message begun inside skipstart chose its speed before the mode was on: wait at [l] for one.
+        game.Until(() => game.Text().Length > 0, 1);
+        var seen = new List<int>();
+        while (game.Text().Length < 2 * Alphabet.Length)
+        {
+            seen.Add(game.Text().Length);
+            game.Host.Step();
+        }
+        Assert.All(seen, n => Assert.Equal(0, n % 5));
+        Assert.Contains(seen, n => n > 5);
+        game.Until(() => game.Run(() => !StatusManager.FlagSkiiping), 1);
+        Assert.Equal(Alphabet + Alphabet + "second", game.Text());
+        Assert.Equal(0.02f, game.Scene.MessageSpeed);
+    }
+
+    [Fact]
+    public void A_message_begun_in_skip_mode_keeps_the_hurried_step_after_skip_ends()
+    {
+        string message = string.Concat(Enumerable.Repeat(Alphabet, 8));
+        using var game = new NovelTestGame()
+            .Scenario("first", "[skipstart]\n[l]\n" + message + "[p]")
+            .Start(new HostOptions { FixedStep = 1 / 2000.0 });
+        game.Until(() => game.Text().Length > 0, 1);
+        // A click on empty stage ends skip mode; the message keeps its 0.001 s step, one character a step.
+        game.Host.ClickStage();
+        game.Until(() => !game.Run(() => StatusManager.FlagSkiiping), 0.1f);
+        int before = game.Text().Length;
+        Assert.InRange(before, 1, message.Length - 50);
+        Assert.Equal(SceneInit.HurriedSpeed, game.Scene.MessageSpeed);
+        game.Advance(0.02f);
+        Assert.InRange(game.Text().Length - before, 15, 25);
+        game.Until(() => game.Text() == message, 1);
+        game.Until(() => !game.Run(() => StatusManager.isMessageShowing), 0.01f);
+        Assert.Equal(0.02f, game.Scene.MessageSpeed);
+    }
+
+    [Fact]
+    public void Delay_sets_the_speed_of_the_next_message_only()
+    {
+        using var game = NovelTestGame.Run("[delay speed=0.1]abcdef[l]ghijklmnopqrst[p]");
+        game.Advance(0.25f);
+        Assert.Equal("abc", game.Text());
+        game.Until(() => !game.Run(() => StatusManager.isMessageShowing));
+        Assert.Equal(0.02f, game.Scene.MessageSpeed);
+        game.Click();
+        game.Advance(0.1f);
+        Assert.InRange(game.Text().Length, "abcdef".Length + 5, "abcdef".Length + 7);
+    }
+
+    [Fact]
+    public void An_empty_message_and_a_line_break_continue_by_themselves()
+    {
+        using var game = NovelTestGame.Run("[story val=\"\"][calc exp='f.a = 1']one[r]two[p]");
+        Assert.Equal("1", game.Var("f.a"));
+        game.Advance(0.5f);
+        Assert.Equal("one\ntwo", game.Text());
+    }
+
+    [Fact]
+    public void Markup_and_surrogate_pairs_are_never_split_by_a_step()
+    {
+        using var game = new NovelTestGame().ConfigWith("messageSpeed=0.1")
+            .Scenario("first", "a<color=#FF0000>b</color>\U0001F600c[p]").Start();
+        var shown = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            shown.Add(game.Area().Text);
+            game.Host.Step();
+        }
+        Assert.Equal(["a", "a<color=#FF0000>b", "a<color=#FF0000>b</color>\U0001F600", "a<color=#FF0000>b</color>\U0001F600c"], shown.Distinct());
+    }
+}

@@ -1,0 +1,100 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Message;
+
+public class WindowTests
+{
+    [Fact]
+    public void Showmessage_fades_in_over_half_a_second_and_the_script_waits_for_the_frame()
+    {
+        using var game = NovelTestGame.Run("[showmessage]\n[calc exp='f.after = 1']\nHello[p]");
+        Assert.True(game.CanvasOn());
+        Assert.True(game.Run(() => StatusManager.visibleMessageFrame));
+        game.Advance(0.25f);
+        Assert.InRange(game.FrameAlpha(), 0.4f, 0.6f);
+        Assert.InRange(game.TextAlpha(), 0.4f, 0.6f);
+        Assert.Equal("null", game.Var("f.after"));
+        game.Click();
+        Assert.Equal("null", game.Var("f.after"));
+        game.Advance(0.3f);
+        Assert.Equal("1", game.Var("f.after"));
+        Assert.Equal(1f, game.FrameAlpha());
+        Assert.Equal(1f, game.TextAlpha());
+    }
+
+    [Fact]
+    public void Hidemessage_of_no_time_hides_at_once_and_goes_on()
+    {
+        using var game = NovelTestGame.Run("[showmessage time=0]\n[hidemessage time=0]\n[calc exp='f.after = 1']\n[s]");
+        game.Advance(0.1f);
+        Assert.Equal("1", game.Var("f.after"));
+        Assert.False(game.CanvasOn());
+        Assert.Equal(0f, game.FrameAlpha());
+        Assert.Equal(0f, game.TextAlpha());
+        Assert.False(game.Run(() => StatusManager.visibleMessageFrame));
+    }
+
+    [Fact]
+    public void Closemessage_goes_on_and_the_next_click_only_shows_the_window_again()
+    {
+        using var game = NovelTestGame.Run("[showmessage time=0]\none[l]\n[closemessage]\ntwo[p]three[p]");
+        game.Advance(0.2f);
+        game.Click();
+        Assert.False(game.CanvasOn());
+        game.Advance(0.6f);
+        Assert.Equal("onetwo", game.Text());
+        game.Click();
+        Assert.True(game.CanvasOn());
+        game.Advance(0.6f);
+        Assert.Equal(1f, game.FrameAlpha());
+        Assert.Equal("onetwo", game.Text());
+        game.Click();
+        game.Advance(0.3f);
+        Assert.Equal("three", game.Text());
+    }
+
+    [Fact]
+    public void The_close_button_hides_the_window_at_once_and_a_click_brings_it_back()
+    {
+        using var game = NovelTestGame.Run("[showmessage time=0]\nfirst page[p]second page[p]");
+        game.Advance(0.5f);
+        game.Run(() => StatusManager.FlagSkiiping = true);
+        game.Host.ClickObject("CloseButton");
+        game.Advance(0.1f);
+        Assert.False(game.CanvasOn());
+        Assert.False(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.True(game.Run(() => StatusManager.nextClickShowMessage));
+        Assert.Equal("first page", game.Text());
+
+        // The press's own release did not re-open it; the next click does, and does not advance.
+        game.Click();
+        Assert.True(game.CanvasOn());
+        game.Advance(0.6f);
+        Assert.Equal("first page", game.Text());
+        game.Click();
+        game.Advance(0.4f);
+        Assert.Equal("second page", game.Text());
+    }
+
+    [Fact]
+    public void The_close_button_only_swallows_a_press_a_ui_button_took()
+    {
+        using var game = NovelTestGame.Run("[showmessage time=0]\npage[p]");
+        game.Advance(0.5f);
+        game.Run(() => StatusManager.inUiClick = true);
+        game.Host.ClickObject("CloseButton");
+        game.Advance(0.1f);
+        Assert.True(game.CanvasOn());
+        Assert.False(game.Run(() => StatusManager.inUiClick));
+        Assert.False(game.Run(() => StatusManager.nextClickShowMessage));
+    }
+
+    [Fact]
+    public void The_message_text_starts_invisible_until_the_window_is_shown()
+    {
+        using var game = NovelTestGame.Run("Hello[p]");
+        Assert.Equal(0f, game.TextAlpha());
+        Assert.False(game.Run(() => StatusManager.visibleMessageFrame));
+    }
+}
