@@ -27,7 +27,7 @@ public sealed class WindowRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, "config", "config"), "first_scenario=first\n");
         File.Copy(Path.Combine(RepoPaths.Demo, "novel", "data", "fonts", "Mplus1-Regular.otf"), Path.Combine(data, "fonts", "Mplus1-Regular.otf"));
         Picture(Path.Combine(data, "images", "bg.png"), 1280, 720, Orange, Teal);
-        Picture(Path.Combine(data, "images", "chara.png"), 200, 400, Magenta, Magenta);
+        Picture(Path.Combine(data, "images", "chara.jpg"), 200, 400, Magenta, Magenta); // JPEG as well as PNG
         Picture(Path.Combine(data, "images", "wide.png"), 3000, 40, Red, Red);
         Picture(Path.Combine(data, "images", "broken.png"), 4, 4, Red, Red);
         File.WriteAllBytes(Path.Combine(data, "images", "broken.png"), File.ReadAllBytes(Path.Combine(data, "images", "broken.png"))[..40]);
