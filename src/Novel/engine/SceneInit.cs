@@ -92,13 +92,18 @@ public sealed partial class SceneInit : Behaviour
             gameManager.showError("設定「messageFontColor」がありません");
             return false;
         }
+        if (!ColorX.IsColourText(colour))
+        {
+            gameManager.showError("設定「messageFontColor」の値「" + colour + "」は色（RRGGBB）ではありません");
+            return false;
+        }
         if (gameManager.configNumber("messageFontSize") is not { } size)
         {
             return false;
         }
         if (Scene.Find("message_area")?.GetComponent<UiText>() is { } text)
         {
-            text.Color = (Color.TryFromHex(colour, out var c) ? c : Color.White).WithAlpha(0);
+            text.Color = ColorX.HexToRGB(colour).WithAlpha(0);
             text.FontSize = (int)size;
         }
         return true;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Novel;
@@ -34,8 +33,6 @@ internal static class SaveJsonWriter
         return sb.ToString();
     }
 
-    // Fully optimised from the first call: a save is rare, so its code would otherwise run unoptimised.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteString(StringBuilder sb, string s)
     {
         sb.Append('"');
@@ -73,8 +70,7 @@ internal static class SaveJsonWriter
                     sb.Append("\\r");
                     break;
                 default:
-                    Span<char> u = ['\\', 'u', Hex[c >> 12], Hex[(c >> 8) & 0xF], Hex[(c >> 4) & 0xF], Hex[c & 0xF]];
-                    sb.Append(u);
+                    sb.Append("\\u").Append(Hex[c >> 12]).Append(Hex[(c >> 8) & 0xF]).Append(Hex[(c >> 4) & 0xF]).Append(Hex[c & 0xF]);
                     break;
             }
         }
@@ -82,7 +78,6 @@ internal static class SaveJsonWriter
         sb.Append('"');
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteValue(StringBuilder sb, object? value, int depth)
     {
         if (depth > MaxDepth)
@@ -130,7 +125,6 @@ internal static class SaveJsonWriter
     private static void WriteNumber(StringBuilder sb, IFormattable n, bool finite) =>
         sb.Append(finite ? n.ToString("R", CultureInfo.InvariantCulture) : "null");
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteStringMap(StringBuilder sb, Dictionary<string, string> map)
     {
         sb.Append('{');
@@ -156,7 +150,6 @@ internal static class SaveJsonWriter
         sb.Append('}');
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteMap(StringBuilder sb, IDictionary dic, int depth)
     {
         sb.Append('{');
@@ -175,7 +168,6 @@ internal static class SaveJsonWriter
         sb.Append('}');
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteList(StringBuilder sb, IEnumerable list, int depth)
     {
         sb.Append('[');
@@ -192,7 +184,6 @@ internal static class SaveJsonWriter
         sb.Append(']');
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteRecord(StringBuilder sb, object record, int depth)
     {
         var shape = SaveRecordShape.Of(record.GetType());

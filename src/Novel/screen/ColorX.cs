@@ -40,6 +40,24 @@ public static class ColorX
         return new Novel.Platform.Color(Pair(s, 0), Pair(s, 2), Pair(s, 4), 1f);
     }
 
+    /// <summary>True when <see cref="HexToRGB"/> reads the text without an invalid digit: six upper-case hexadecimal digits after any '#'.</summary>
+    public static bool IsColourText(string color)
+    {
+        string s = color.Replace("#", "", StringComparison.Ordinal);
+        if (s.Length < 6)
+        {
+            return false;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            if (HexToInt(s[i]) < 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static float Pair(string s, int at) => (16 * HexToInt(s[at]) + HexToInt(s[at + 1])) / 255f;
 
     private static string Channel(float c)

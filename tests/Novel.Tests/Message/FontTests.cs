@@ -46,4 +46,17 @@ public class FontTests
         Assert.Equal("null", game.Var("f.after"));
         Assert.NotEmpty(game.Errors);
     }
+
+    [Theory]
+    [InlineData("messageFontColor=white", "設定「messageFontColor」の値「white」は色（RRGGBB）ではありません")]
+    [InlineData("messageFontColor=ffffff", "設定「messageFontColor」の値「ffffff」は色（RRGGBB）ではありません")]
+    [InlineData("messageFontSize=big", "設定「messageFontSize」の値「big」は数値ではありません")]
+    [InlineData("messageSpeed=fast", "設定「messageSpeed」の値「fast」は数値ではありません")]
+    public void A_malformed_message_setting_stops_the_start_naming_the_key(string line, string message)
+    {
+        using var game = new NovelTestGame().ConfigWith(line).Scenario("first", "[calc exp='f.ran = 1']\nHello[p]").Start();
+        game.Advance(0.2f);
+        Assert.Equal("null", game.Var("f.ran"));
+        Assert.Equal([ErrorLine("", 0, message)], game.Errors);
+    }
 }
