@@ -140,6 +140,11 @@ public sealed class Image
         }
         float time = StageNumber.Parse(param.TryGetValue("time", out var t) ? t : null);
         string type = param.TryGetValue("type", out var ty) ? ty : "";
+        // A new folder (bg_mod) must reach the object now, not only after a load.
+        if (imageObject != null && param.TryGetValue("imagePath", out var folder))
+        {
+            imageObject.imagePath = folder;
+        }
         imageObject?.set(param);
         imageObject?.show(time, type);
     }

@@ -1,0 +1,50 @@
+namespace Novel;
+
+/*
+[doc]
+tag=chara_new
+group=Characters
+title=Create a character
+[desc]
+Puts a character picture on the layer "character", hidden until chara_show. jname and jcolor
+give the name and its colour that a speaker line (#name) shows for this character.
+[sample]
+@chara_new name=akane storage=akane_normal jname=茜 jcolor=#E05060 x=-3
+[param]
+name=Name of the character (required)
+storage=Picture below novel/data/images/character/ (required)
+jname=Name shown in the name box
+jcolor=Colour of that name (RRGGBB)
+tag=Group the character joins
+x=Horizontal position
+y=Vertical position
+z=Depth
+scale=Uniform scale
+layer=Sorting layer
+sort=Sorting order within the layer
+imagePath=Folder of the pictures
+scale_x=Horizontal scale
+scale_y=Vertical scale
+scale_z=Depth scale (kept in the record only)
+path=true: storage is a picture the game wrote
+[_doc]
+*/
+
+/// <summary>image_new for characters; also stores the display name and its colour for speaker lines.</summary>
+public class Chara_newComponent : Image_newComponent
+{
+    protected override void prepare()
+    {
+        param["className"] = "Chara";
+        param["layer"] = "character";
+        param["imagePath"] = GameSetting.PATH_CHARA_IMAGE;
+        if (param.TryGetValue("jname", out var jname))
+        {
+            StatusManager.variable.set("_chara_jname." + param["name"], jname);
+        }
+        if (param.TryGetValue("jcolor", out var jcolor))
+        {
+            StatusManager.variable.set("_chara_jcolor." + param["name"], jcolor);
+        }
+    }
+}

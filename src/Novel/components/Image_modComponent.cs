@@ -1,0 +1,102 @@
+namespace Novel;
+
+/*
+[doc]
+tag=image_mod
+group=Images
+title=Change an object's picture
+[desc]
+Cross-fades an object to a new picture (storage) or to one of its faces (face), showing it if
+it was hidden. A new storage is kept in the record; a face is not, so a loaded game shows the
+record's own picture. With wait=true the script goes on when the fade ends.
+[sample]
+@image_mod name=door face=open time=0.3
+[param]
+name=Name of the object (required)
+face=Face to show (used when storage is empty)
+storage=New picture of the object
+time=Length of the cross-fade in seconds
+wait=true: wait for the fade; false: go on at once
+type=Curve of the fade
+[_doc]
+*/
+
+/// <summary>Changes a record's picture or face with a cross-fade.</summary>
+public class Image_modComponent : AbstractComponent
+{
+    private static readonly string[] Vital = ["name"];
+
+    public Image_modComponent()
+    {
+        arrayVitalParam = Vital;
+        setDefault("name", "");
+        setDefault("face", "");
+        setDefault("storage", "");
+        setDefault("time", "1");
+        setDefault("wait", "true");
+        setDefault("type", "linear");
+    }
+
+    protected virtual void prepare()
+    {
+    }
+
+    // Armed when this tag hands its handler to a stage object. An object keeps the handler after
+    // the wait is over, and a later fade or move must not continue the script a second time.
+    private bool waiting;
+
+    public override void start()
+    {
+        prepare();
+        StatusManager.enableNextOrder = false;
+        var image = gameManager.imageManager.getImage(param["name"]);
+        if (image == null)
+        {
+            gameManager.nextOrder();
+            return;
+        }
+        var p = param;
+        if (p["wait"] == "false")
+        {
+            StatusManager.enableNextOrder = true;
+            gameManager.nextOrder(then: () => change(image, p));
+            return;
+        }
+        image.getObject()?.setFinishAnimationDelegate(finishAnimationDeletgate);
+        waiting = true;
+        if (!change(image, p))
+        {
+            // No fade will end: a missing face must not leave the script waiting for ever.
+            waiting = false;
+            StatusManager.enableNextOrder = true;
+            gameManager.nextOrder();
+        }
+    }
+
+    /// <summary>False when there was nothing to fade to (a face the record does not have).</summary>
+    private static bool change(Image image, Dictionary<string, string> p)
+    {
+        if (p["storage"].Length > 0)
+        {
+            image.setImage(p);
+            return true;
+        }
+        bool known = image.dicFace.ContainsKey(p["face"]);
+        image.setFace(p["face"], StageNumber.Parse(p["time"]), p["type"]);
+        return known;
+    }
+
+    public override void finishAnimation()
+    {
+        if (!waiting)
+        {
+            return;
+        }
+        waiting = false;
+        if (isTrue("wait"))
+        {
+            StatusManager.enableNextOrder = true;
+            gameManager.clickNextOrder();
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Novel;
+
+/*
+[doc]
+tag=live2d_hide
+group=Live2D
+title=Hide a Live2D model
+[desc]
+Live2D models need a plug-in this engine does not have: the tag reports that, then acts as
+sd_hide.
+[sample]
+@live2d_hide name=hiyori
+[param]
+name=Name of the object
+tag=Group to hide instead of one object
+time=Length of the fade in seconds
+type=Curve of the fade
+wait=true: wait for the fade; false: go on at once
+[_doc]
+*/
+
+/// <summary>Reports the missing Live2D plug-in, then acts as sd_hide.</summary>
+public class Live2d_hideComponent : Sd_hideComponent
+{
+    public override void start()
+    {
+        NovelDebug.Error(Live2d_newComponent.Message);
+        base.start();
+    }
+}

@@ -1,0 +1,33 @@
+namespace Novel;
+
+/*
+[doc]
+tag=live2d_pos
+group=Live2D
+title=Move a Live2D model
+[desc]
+Live2D models need a plug-in this engine does not have: the tag reports that, then acts as
+image_pos.
+[sample]
+@live2d_pos name=hiyori x=1
+[param]
+name=Name of the object (required)
+x=Horizontal position
+y=Vertical position
+z=Depth
+scale=Uniform scale
+scale_x=Horizontal scale
+scale_y=Vertical scale
+scale_z=Depth scale (record only)
+[_doc]
+*/
+
+/// <summary>Reports the missing Live2D plug-in, then acts as image_pos.</summary>
+public class Live2d_posComponent : Image_posComponent
+{
+    public override void start()
+    {
+        NovelDebug.Error(Live2d_newComponent.Message);
+        base.start();
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Novel.Platform;
+using static Novel.Tests.Stage.StageGame;
+
+namespace Novel.Tests.Stage;
+
+public class StageTagTests
+{
+    [Fact]
+    public void A_background_from_its_storage_alone_fades_in_and_the_script_goes_on_when_the_fade_ends()
+    {
+        using var game = StageGame.Run("[bg_new storage=room]\n[bg_show]\n" + Count + "\n[s]");
+        var rec = game.Record("background");
+        Assert.Equal(("background", "novel/data/images/background/", "false"), (rec.getParam("layer"), rec.getParam("imagePath"), "false"));
+        var o = game.Object<ImageObject>("background");
+        Assert.Equal(new Vector3(0.75f, 1, 1), o.spriteBack!.Transform.LocalScale, new Vec3Close());
+        game.Advance(0.5f);
+        Assert.InRange(o.spriteRenderBack!.Color.A, 0.45f, 0.55f);
+        Assert.Equal(0, game.Counted());
+        game.Advance(0.6f);
+        Assert.Equal(1, game.Alpha("background"));
+        Assert.Equal(1, game.Counted());
+        Assert.Equal("true", rec.getParam("isShow"));
+    }
+
+    [Fact]
+    public void Showing_a_group_without_waiting_goes_on_once_and_every_fade_runs_to_its_end()
+    {
+        using var game = StageGame.Run("""
+            [image_new name=p1 storage=a tag=g]
+            [image_new name=p2 storage=a tag=g x=1.50]
+            [image_new name=p3 storage=b tag=g]
+            [image_show tag=g wait=false]
+            """ + Count + "\n[s]");
+        game.Advance(0.1f);
+        Assert.Equal(1, game.Counted());
+        Assert.Equal("1.5", game.Record("p2").getParam("x"));
+        game.Advance(1);
+        Assert.All(new[] { "p1", "p2", "p3" }, n => Assert.Equal(1, game.Alpha(n)));
+        game.Click().Click();
+        Assert.Equal(1, game.Counted());
+    }
+
+    [Fact]
+    public void A_waiting_move_of_a_group_goes_on_once_at_the_end_and_clicks_meanwhile_do_nothing()
+    {
+        using var game = StageGame.Run("""
+            [image_new name=p1 storage=a tag=g]
+            [image_new name=p2 storage=a tag=g]
+            [image_new name=p3 storage=a tag=g y=1]
+            [anim tag=g x=2 time=1 scale=2]
+            """ + Count + "\n[s]");
+        var root = game.Object<ImageObject>("p3").rootObject!;
+        game.Advance(0.3f);
+        game.Click();
+        Assert.Equal(0, game.Counted());
+        Assert.InRange(root.Transform.Position.X, 0.1f, 1.9f);
+        Assert.Equal(("2", "1", "2"), (game.Record("p3").getParam("x"), game.Record("p3").getParam("y"), game.Record("p3").getParam("scale")));
+        game.Advance(0.8f);
+        Assert.Equal(1, game.Counted());
+        Assert.Equal(new Vector3(2, 1, -3.2f), root.Transform.Position);
+        Assert.Equal(new Vector3(2, 2, 1), root.Transform.LocalScale);
+        Assert.True(game.Run(() => StatusManager.enableClickOrder));
+    }
+
+    [Theory]
+    [InlineData("", "0")]
+    [InlineData("2", "2")]
+    public void Show_keeps_or_moves_the_position(string x, string kept)
+    {
+        using var game = StageGame.Run("[image_new name=p storage=a]\n[image_show name=p time=0 x='" + x + "']\n[s]");
+        game.Advance(0.1f);
+        Assert.Equal(kept, game.Record("p").getParam("x"));
+        Assert.Equal(float.Parse(kept, System.Globalization.CultureInfo.InvariantCulture), game.Object<ImageObject>("p").rootObject!.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Pos_with_a_uniform_scale_writes_all_three_and_leaves_the_depth_scale_of_the_object_alone()
+    {
+        using var game = StageGame.Run("[image_new name=p storage=a]\n[image_pos name=p scale=2 y=-1]\n[s]");
+        var rec = game.Record("p");
+        Assert.Equal(("2", "2", "2", "-1"), (rec.getParam("scale_x"), rec.getParam("scale_y"), rec.getParam("scale_z"), rec.getParam("y")));
+        Assert.Equal(new Vector3(2, 2, 1), game.Object<ImageObject>("p").rootObject!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Characters_store_their_display_names_and_change_faces_with_a_waiting_cross_fade()
+    {
+        using var game = StageGame.Run("""
+            [chara_new name=akane storage=akane_normal jname=茜 jcolor=E05060]
+            [chara_new name=sora storage=akane_normal]
+            [chara_face name=akane face=smile storage=akane_smile]
+            [chara_show name=akane time=0]
+            [chara_mod name=akane face=smile time=1]
+            """ + Count + "\n[s]");
+        Assert.Equal(("茜", "E05060", "null"), (game.Var("_chara_jname.akane"), game.Var("_chara_jcolor.akane"), game.Var("_chara_jname.sora")));
+        Assert.Equal(("Chara", "character"), (game.Record("akane").getParam("className"), game.Record("akane").getParam("layer")));
+        game.Advance(0.5f);
+        Assert.Equal(0, game.Counted());
+        game.Advance(0.6f);
+        Assert.Equal(1, game.Counted());
+        Assert.Contains("akane_smile", game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path);
+        Assert.Equal("akane_normal", game.Record("akane").getParam("storage"));
+    }
+
+    [Fact]
+    public void A_face_picture_that_does_not_exist_is_reported_with_its_line_and_a_missing_face_does_not_stall_the_script()
+    {
+        using var game = StageGame.Run("[image_new name=p storage=a]\n[image_face name=p face=x storage=nothing]\n[image_mod name=p face=cry]\n" + Count + "\n[s]");
+        Assert.Contains(game.Errors, l => l.Contains("2行目") && l.Contains("ファイル「novel/data/images/image/nothing」が存在しません"));
+        Assert.Contains(game.Errors, l => l.Contains("表情「cry」は存在しません。"));
+        Assert.Equal("nothing", game.Record("p").dicFace["x"]);
+        Assert.Equal(1, game.Counted());
+    }
+
+    [Fact]
+    public void Unknown_names_and_tags_are_reported_and_the_tag_acts_on_what_it_found()
+    {
+        using var game = StageGame.Run("[image_new name=p storage=a]\n[image_show name=ghost]\n[image_hide tag=nogroup]\n[anim name=ghost]\n" + Count + "\n[s]");
+        Assert.Equal(1, game.Counted());
+        Assert.Contains(game.Errors, l => l.Contains("画像「ghost」は存在しません。"));
+        Assert.Contains(game.Errors, l => l.Contains("タグ「nogroup」が見つかりません"));
+    }
+
+    [Fact]
+    public void A_default_tag_makes_new_records_join_it_and_a_hide_by_name_hide_the_whole_group()
+    {
+        using var game = StageGame.Run("""
+            [tag_default tag=grp]
+            [image_new name=p1 storage=a isShow=true]
+            [image_new name=p2 storage=a isShow=true]
+            [reset_tag_default]
+            [image_new name=p3 storage=a isShow=true]
+            [tag_default tag=grp]
+            [image_hide name=p1 time=0]
+            """ + Count + "\n[s]");
+        game.Advance(0.1f);
+        Assert.Equal(["p1", "p2"], game.Images().getImageNameByTag("grp"));
+        Assert.Equal((0f, 0f, 1f), (game.Alpha("p1"), game.Alpha("p2"), game.Alpha("p3")));
+        Assert.Equal(1, game.Counted());
+    }
+
+    [Fact]
+    public void Removing_all_empties_the_stage_and_the_registry()
+    {
+        using var game = StageGame.Run("[bg_new storage=room]\n[image_new name=p storage=a tag=g]\n[text_new name=t val=Hi]\n[image_remove name=all]\n" + Count + "\n[s]");
+        game.Advance(0.1f);
+        Assert.Empty(game.Images().dicImage);
+        Assert.Empty(game.Images().dicTag);
+        Assert.Null(game.Run(() => game.Host.Scenes.Current.Find("Canvas/t")));
+        Assert.Equal(1, game.Counted());
+    }
+
+    [Fact]
+    public void Texts_and_buttons_change_through_their_records_and_go_on_at_once()
+    {
+        using var game = StageGame.Run("""
+            [text_new name=t val=Hello cut=3 y=200]
+            [text_show name=t time=0]
+            [button_new name=b storage=a val=ABCDEFGH cut=5 color=FF0000 x=100]
+            [button_show name=b time=0]
+            [text_mod name=t val=Bye time=1]
+            [button_mod name=b val=XY]
+            """ + Count + "\n[s]");
+        var text = game.Run(() => game.Host.Scenes.Current.Find("Canvas/t")!.GetComponent<UiText>()!);
+        game.Advance(0.1f);
+        Assert.Equal(1, game.Counted());
+        Assert.Equal(("Bye", "Bye"), (text.Text, game.Record("t").getParam("storage")));
+        game.Advance(0.4f);
+        Assert.InRange(text.Color.A, 0.4f, 0.6f);
+        var button = game.Object<ButtonObject>("b");
+        Assert.Equal("XY", button.targetText!.Text);
+        Assert.Equal(new Vector3(100, 0, -3.2f), button.rootObject!.Transform.LocalPosition);
+        game.Advance(1);
+        Assert.Equal(new Color(1, 0, 0, 1), button.rootObject.GetComponent<UiImage>()!.Color);
+        Assert.Equal("1", game.Record("b").getParam("scale"));
+    }
+
+    [Fact]
+    public void A_handler_left_on_an_object_by_an_earlier_wait_does_not_move_the_script_on_again()
+    {
+        using var game = StageGame.Run("""
+            [image_new name=p storage=a]
+            [image_show name=p time=0.2]
+            [anim name=p x=1 time=0.2]
+            [image_mod name=p storage=b time=0.5 wait=false]
+            [anim name=p x=2 time=0.2 wait=false]
+            [l]
+            """ + Count + "\n[s]");
+        game.Advance(1.5f);
+        Assert.Equal(0, game.Counted());
+        Assert.Equal(1, game.Alpha("p"));
+        game.Click();
+        Assert.Equal(1, game.Counted());
+    }
+
+    [Theory]
+    [InlineData("sd_show", "true")]
+    [InlineData("sd_show", "false")]
+    [InlineData("sd_hide", "true")]
+    [InlineData("sd_hide", "false")]
+    public void Models_show_and_hide_without_a_fade_and_go_on_once(string tagName, string wait)
+    {
+        using var game = StageGame.Run("[sd_new name=m storage=nobody]\n[" + tagName + " name=m wait=" + wait + "]\n" + Count + "\n[s]");
+        game.Advance(1.5f);
+        game.Click();
+        Assert.Equal(1, game.Counted());
+        Assert.Contains(game.Errors, l => l.Contains("novel/data/sd/fbx/nobody"));
+    }
+
+    [Fact]
+    public void Live2d_tags_say_they_need_a_plug_in_and_the_creating_one_waits_for_a_click()
+    {
+        using var game = StageGame.Run("[live2d_new name=l storage=x]\n" + Count + "\n[live2d_show name=ghost]\n" + Count + "\n[s]");
+        Assert.Equal(0, game.Counted());
+        Assert.Contains(game.Errors, l => l.Contains("ERROR ! Live2Dタグを使用するにはプラグインをインポートしてください"));
+        Assert.Empty(game.Images().dicImage);
+        game.Click();
+        Assert.Equal(2, game.Counted());
+    }
+
+    private sealed class Vec3Close : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
