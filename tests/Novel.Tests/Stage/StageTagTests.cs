@@ -13,7 +13,9 @@ public class StageTagTests
         var rec = game.Record("background");
         Assert.Equal(("background", "novel/data/images/background/", "false"), (rec.getParam("layer"), rec.getParam("imagePath"), "false"));
         var o = game.Object<ImageObject>("background");
-        Assert.Equal(new Vector3(0.75f, 1, 1), o.spriteBack!.Transform.LocalScale, new Vec3Close());
+        // A 12.8 × 7.2 picture under a half-height of 3.6: it covers the design width of the scene's aspect.
+        var aspect = game.Run(() => StageScreen.Aspect(game.Host.Scenes.Current));
+        Assert.Equal(new Vector3(7.2f * aspect.X / aspect.Y / 12.8f, 1, 1), o.spriteBack!.Transform.LocalScale, new Vec3Close());
         game.Advance(0.5f);
         Assert.InRange(o.spriteRenderBack!.Color.A, 0.45f, 0.55f);
         Assert.Equal(0, game.Counted());
