@@ -5,8 +5,8 @@ using Novel.Platform;
 namespace Novel.Bench;
 
 /// <summary>
-/// One headless frame of a busy page: a full message page being typed (one character every
-/// 0.03 s, rich text, the page starting again when full) and 200 sprites fading in and out.
+/// One headless frame of a busy page: the engine typing a full message page (one character
+/// every 0.03 s, the page starting again when it is out) and 200 sprites fading in and out.
 /// Figures: milliseconds and bytes allocated per frame in steady state.
 /// </summary>
 public sealed class FrameCase : IBenchCase
@@ -29,6 +29,10 @@ public sealed class FrameCase : IBenchCase
             host.RunFrames(Measured);
             watch.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            // A bench of a game that stopped typing would measure nothing.
+            string shown = host.Scenes.Current.Find("message_area")?.GetComponent<UiText>()?.PlainText ?? "";
+            if (shown.Length == 0 || host.Memory.LinesOf(LogLevel.Error).Count > 0)
+                throw new InvalidOperationException("the page is not being typed:\n" + string.Join("\n", host.Memory.Lines));
             yield return new BenchResult("frame.time", watch.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 0.5);
             yield return new BenchResult("frame.allocated", (double)allocated / Measured, "bytes/frame", Goal: 1024);
         }
@@ -38,16 +42,26 @@ public sealed class FrameCase : IBenchCase
         }
     }
 
+    // The engine types the page from a scenario that clears it and starts again when it is out.
+    private const string Page =
+        "吾輩は猫である。名前はまだ無い。どこで生れたかとんと見当がつかぬ。何でも薄暗いじめじめした所で" +
+        "ニャーニャー泣いていた事だけは記憶している。The quick brown fox jumps over the lazy dog, " +
+        "and then it types the rest of a long line of English text into the message window.";
+
     private static HeadlessHost Build(string root)
     {
-        Directory.CreateDirectory(Path.Combine(root, "novel", "data", "scenes"));
-        File.WriteAllText(Path.Combine(root, "novel", "data", "scenes", "Bench.json"),
-            "{ \"sortingLayers\": [\"Default\", \"Front\"], \"objects\": [] }");
-        var host = new HeadlessHost(root, new HostOptions { DataDir = Path.Combine(root, "data") });
-        host.Scenes.LoadSceneNow("Bench");
+        string data = Path.Combine(root, "novel", "data");
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        Directory.CreateDirectory(Path.Combine(data, "scenario"));
+        File.WriteAllText(Path.Combine(data, "config", "config"),
+            "first_scenario=first\nmessageSpeed=0.03\nmessageFontColor=FFFFFF\nmessageFontSize=28\nbacklogNum=100\n");
+        File.WriteAllText(Path.Combine(data, "scenario", "first.txt"),
+            "[showmessage]\n*top\n" + Page + "\n[cm]\n@jump target=*top\n");
+        var host = new HeadlessHost(root, new HostOptions { DataDir = Path.Combine(root, "save") });
+        NovelGame.Install(host);
+        NovelGame.Start(host);
+        host.RunFrames(2);
         var scene = host.Scenes.Current;
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent<Camera>();
 
         var texture = new Texture("bench", 64, 64) { Pixels = new byte[64 * 64 * 4] };
         var sprite = new Sprite(texture);
@@ -57,17 +71,9 @@ public sealed class FrameCase : IBenchCase
             o.Transform.LocalPosition = new Vector3(i % 20 * 0.6f - 6, i / 20 * 0.6f - 3, 0);
             var r = o.AddComponent<SpriteRenderer>();
             r.Sprite = sprite;
-            r.SortingLayer = i % 2 == 0 ? "Default" : "Front";
             r.SortingOrder = i % 7;
             new Fader(o, r).Start(i % 2 == 0);
         }
-
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var area = scene.CreateObject("message_area", canvas);
-        area.AddComponent<RectTransform>().Size = new Vector2(1100, 200);
-        var text = area.AddComponent<UiText>();
-        area.AddBehaviour<Typist>().Text = text;
         host.RunFrames(1);
         return host;
     }
@@ -92,31 +98,6 @@ public sealed class FrameCase : IBenchCase
         {
             _up = up;
             Tween.Value(_owner, up ? 0 : 1, up ? 1 : 0, 1f, "easeInOutQuad", _update, _complete);
-        }
-    }
-
-    private sealed class Typist : Behaviour
-    {
-        private const string Page =
-            "吾輩は猫である。名前はまだ無い。どこで生れたかとんと見当がつかぬ。何でも薄暗いじめじめした所で" +
-            "ニャーニャー泣いていた事だけは記憶している。The quick brown fox jumps over the lazy dog, " +
-            "and then it types the rest of a long line of English text into the message window.";
-
-        public UiText? Text { get; set; }
-
-        public override void Start() => StartRoutine(Type());
-
-        private System.Collections.IEnumerator Type()
-        {
-            while (true)
-            {
-                for (int shown = 1; shown <= Page.Length; shown++)
-                {
-                    // The unshown rest is laid out but transparent, so lines do not jump as typing goes on.
-                    Text!.Text = string.Concat("<color=#FFFFFFFF>", Page.AsSpan(0, shown), "</color><color=#FFFFFF00>", Page.AsSpan(shown)) + "</color>";
-                    yield return Wait.Seconds(0.03f);
-                }
-            }
         }
     }
 }
