@@ -1,15 +1,98 @@
+using System.Globalization;
+
 namespace Novel;
 
-/// <summary>Click events on stage objects (placeholder until the events land).</summary>
+/// <summary>
+/// The click events of the scene: at most one per stage object, by the object's registry name.
+/// A click reaches <see cref="checkEvent"/> from the scene driver (stage objects under the
+/// pointer) or from a UI button's own handler; a firing event records where it was clicked in the
+/// <c>evt.</c> variables and jumps to its label without touching the call stack.
+/// </summary>
 public class EventManager
 {
-    /// <summary>Handles a click on the named stage object.</summary>
-    public virtual void checkEvent(string name, string act)
+    /// <summary>The close button of the message window; it hides the window without any event bound.</summary>
+    public const string CloseButtonName = "_sp_button_close";
+
+    /// <summary>Scope of the names that may fire while events are stopped.</summary>
+    public const string PermissionScope = "_evt_name_permission";
+
+    public Dictionary<string, EventObject> dicEvent = new();
+
+    // Not in the constructor: the manager is built inside the game manager's own construction.
+    private static GameManager gameManager => NovelSingleton.GameManager;
+
+    /// <summary>Makes the record clickable and binds the event to it, replacing an earlier one; a name not on the stage is reported and binds nothing.</summary>
+    public void addEvent(string name, Dictionary<string, string> param)
     {
+        var image = gameManager.imageManager.getImage(name);
+        if (image == null)
+        {
+            return;
+        }
+        image.setColider();
+        dicEvent[name] = new EventObject(param);
     }
 
-    /// <summary>Drops the click event of the named stage object, if it has one.</summary>
+    /// <summary>Drops the event of that name, if any. The collider stays, so the object goes on taking clicks that do nothing.</summary>
     public virtual void removeEvent(string name)
     {
+        if (!dicEvent.ContainsKey(name))
+        {
+            return;
+        }
+        // Rebuilt rather than removed from, so a later add does not take the freed slot and the saved order stays the binding order.
+        var copy = new Dictionary<string, EventObject>(dicEvent.Count);
+        foreach (var (k, v) in dicEvent)
+        {
+            if (k != name)
+            {
+                copy[k] = v;
+            }
+        }
+        dicEvent = copy;
+    }
+
+    /// <summary>The decision on a click of the named object by the kind of action <paramref name="act"/>.</summary>
+    public virtual void checkEvent(string name, string act)
+    {
+        if (StatusManager.enableEventClick && name == CloseButtonName)
+        {
+            StatusManager.enableClickOrder = false;
+            StatusManager.nextClickShowMessage = true;
+            NovelSingleton.GameView.hideMessageWithoutNextOrder(0.2f);
+            return;
+        }
+        if (!dicEvent.TryGetValue(name, out var evt))
+        {
+            return;
+        }
+        var variable = StatusManager.variable;
+        bool mayFire = StatusManager.isEventStop
+            ? variable.hasKey(PermissionScope + "." + name)
+            : StatusManager.enableEventClick;
+        if (!mayFire || evt.act != act)
+        {
+            return;
+        }
+        var gm = gameManager;
+        variable.set("evt.caller_file", StatusManager.currentScenario);
+        variable.set("evt.caller_index", callerIndex(gm).ToString(CultureInfo.InvariantCulture));
+        foreach (var (k, v) in evt.param)
+        {
+            variable.set("evt." + k, v);
+        }
+        variable.set("evt.caller_name", name);
+        gm.startTag("[jump file='" + evt.file + "' target='" + evt.target + "' ]");
+    }
+
+    /// <summary>The running component's index, one less on an <c>s</c>: a jump to that index goes on after the tag, so a script returning from an event through <c>index</c> stands on the same <c>s</c> again.</summary>
+    private static int callerIndex(GameManager gm)
+    {
+        int index = gm.CurrentComponentIndex;
+        if (index >= 0 && index < gm.arrayComponents.Count && gm.getComponent(index) is SComponent)
+        {
+            index--;
+        }
+        return index;
     }
 }
