@@ -30,6 +30,7 @@ public sealed partial class GameManager
             return;
         }
         RestoreStage(data);
+        RestoreEvents(data);
         scenarioManager = data.scenarioManager ?? new ScenarioManager();
         NovelSingleton.replaceScenarioManager(scenarioManager);
         StatusManager.variable = data.variable ?? new Variable();
@@ -101,6 +102,19 @@ public sealed partial class GameManager
             groups[tag] = group;
         }
         imageManager.dicTag = groups;
+    }
+
+    private void RestoreEvents(SaveObject data)
+    {
+        var events = new Dictionary<string, EventObject>();
+        foreach (var (name, saved) in data.dicEvent ?? new Dictionary<string, EventObject>())
+        {
+            if (saved != null)
+            {
+                events[name] = saved;
+            }
+        }
+        eventManager.dicEvent = events;
     }
 
     private void RestoreMessage(string message)

@@ -96,6 +96,10 @@ public sealed partial class SceneInit
         {
             return true;
         }
+        if (Scene.Find(RewardedVideoPlayer.ObjectName)?.GetBehaviour<RewardedVideoPlayer>() is { isPlaying: true })
+        {
+            return true;
+        }
         return Scene.Find(CanvasLog.ObjectName)?.GetComponent<Canvas>() is { IsVisible: true };
     }
 }

@@ -23,6 +23,7 @@ public class SaveObject
     public string cap_img_file = "";
     public Dictionary<string, Image>? dicImage;
     public Dictionary<string, Dictionary<string, Image>>? dicTag;
+    public Dictionary<string, EventObject>? dicEvent;
     public ScenarioManager? scenarioManager;
     public LogManager? logManager;
     public Variable? variable;

@@ -22,6 +22,7 @@ internal static class SaveSnapshot
             isEventStop = StatusManager.isEventStop,
             dicImage = gm.imageManager.dicImage,
             dicTag = gm.imageManager.dicTag,
+            dicEvent = gm.eventManager.dicEvent,
             scenarioManager = gm.scenarioManager,
             logManager = gm.logManager,
             variable = StatusManager.variable,

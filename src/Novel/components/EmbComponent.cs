@@ -1,0 +1,39 @@
+namespace Novel;
+
+/*
+[doc]
+tag=emb
+group=Variables
+title=Show a value as text
+[desc]
+Types a value into the message window as a message of its own. With a dotted name such as f.name the variable's value is shown ("null" while unset); any other text is shown as it is, so exp={f.name} works too.
+A text with a dot is always taken as a variable name, and an apostrophe in the value ends it early.
+[sample]
+Your name is [emb exp=f.name].[p]
+[param]
+exp=Variable name, or the text to show
+[_doc]
+*/
+/// <summary>Types a variable's value (or the given text) as message text; the message continues the script.</summary>
+public sealed class EmbComponent : AbstractComponent
+{
+    private static readonly string[] Vital = ["exp"];
+
+    public EmbComponent()
+    {
+        arrayVitalParam = Vital;
+        setDefault("exp", "");
+    }
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        string value = param["exp"];
+        if (value.Contains('.'))
+        {
+            value = StatusManager.variable.get(value);
+        }
+        gameManager.startTag("[story val='" + value + "' ]");
+    }
+}

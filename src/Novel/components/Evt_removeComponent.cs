@@ -1,0 +1,38 @@
+namespace Novel;
+
+/*
+[doc]
+tag=evt_remove
+group=Events
+title=Remove a click event
+[desc]
+Removes the click event of an object, or of every object of a group. The object keeps taking clicks, which now do nothing: they neither jump nor advance the script.
+[sample]
+[evt_remove name=yes]
+[evt_remove tag=choices]
+[param]
+name=Object whose event goes
+tag=Remove the events of every object of this group instead
+[_doc]
+*/
+/// <summary>Removes the click events of one object or of a group.</summary>
+public sealed class Evt_removeComponent : AbstractComponent
+{
+    public Evt_removeComponent()
+    {
+        setDefault("name", "");
+        setDefault("tag", "");
+        setDefault("act", "");
+    }
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        foreach (var name in EventTargets.Of(gameManager, param))
+        {
+            gameManager.eventManager.removeEvent(name);
+        }
+        gameManager.nextOrder();
+    }
+}

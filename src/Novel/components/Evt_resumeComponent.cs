@@ -1,0 +1,48 @@
+namespace Novel;
+
+/*
+[doc]
+tag=evt_resume
+group=Events
+title=Resume click events
+[desc]
+Without parameters, resumes every click event after evt_stop.
+With name or tag, events stay stopped but that button, or every button of that group, may fire again. Stage pictures and clickable areas stay plain clicks until all events resume.
+[sample]
+[evt_stop]
+[evt_resume name=yes]
+[s]
+[param]
+name=Button that may fire while events are stopped
+tag=Every button of this group may fire while events are stopped
+[_doc]
+*/
+/// <summary>Permits one object or a group while events are stopped; with neither, resumes all events.</summary>
+public sealed class Evt_resumeComponent : AbstractComponent
+{
+    public Evt_resumeComponent()
+    {
+        setDefault("name", "");
+        setDefault("tag", "");
+    }
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        var variable = StatusManager.variable;
+        if (param["tag"].Length != 0 || param["name"].Length != 0)
+        {
+            foreach (var name in EventTargets.Of(gameManager, param))
+            {
+                variable.set(EventManager.PermissionScope + "." + name, "1");
+            }
+        }
+        else
+        {
+            variable.remove(EventManager.PermissionScope);
+            StatusManager.isEventStop = false;
+        }
+        gameManager.nextOrder();
+    }
+}

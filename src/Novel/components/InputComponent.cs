@@ -1,0 +1,43 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/*
+[doc]
+tag=input
+group=Variables
+title=Show a text entry box
+[desc]
+Puts a one-line text entry box on screen and goes on at once. The box takes the keyboard: typed and pasted text appear at the caret, Backspace deletes.
+Offer the player a way on, for example a button whose event jumps to a label with input_set, which takes the text and removes the box.
+[sample]
+[input]
+[button_new name=ok val=OK y=-80]
+[button_show name=ok]
+[evt name=ok target=*take_name]
+[s]
+*take_name
+[input_set flag=f.name target=*named]
+[s]
+[param]
+[_doc]
+*/
+/// <summary>Puts the "Prefabs/InputField" template under the UI root as "InputField", focused; the script goes on.</summary>
+public sealed class InputComponent : AbstractComponent
+{
+    public const string TemplatePath = "Prefabs/InputField";
+    public const string ObjectName = "InputField";
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var canvas = scene.Find("Canvas") ?? throw new ScriptException("UIのルート「Canvas」がシーンにありません");
+        var box = scene.Instantiate(TemplatePath, canvas)
+            ?? throw new ScriptException("テンプレート「" + TemplatePath + "」を読み込めません");
+        box.Name = ObjectName;
+        box.GetComponentInChildren<InputField>()?.Focus();
+        gameManager.nextOrder();
+    }
+}

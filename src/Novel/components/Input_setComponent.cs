@@ -1,0 +1,54 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/*
+[doc]
+tag=input_set
+group=Variables
+title=Take the entered text
+[desc]
+Takes the text of the entry box made by input. When something was entered, stores it under flag, removes the box and jumps to target.
+When the box is empty nothing happens and the script stays on this tag, so the player can type and confirm again.
+[sample]
+[input_set flag=f.name target=*named]
+[s]
+[param]
+flag=Variable to store the text into, as scope.key
+target=Label to jump to once the text is taken
+[_doc]
+*/
+/// <summary>Stores the entered text, removes the entry box and jumps; an empty entry does nothing.</summary>
+public sealed class Input_setComponent : AbstractComponent
+{
+    public const string TextName = "inputText";
+
+    private static readonly string[] Vital = ["flag", "target"];
+
+    public Input_setComponent()
+    {
+        arrayVitalParam = Vital;
+        setDefault("flag", "");
+        setDefault("target", "");
+    }
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var text = scene.Find(TextName)?.GetComponent<UiText>()
+            ?? throw new ScriptException("入力欄「" + TextName + "」がありません。先にinputタグで表示して下さい");
+        string entered = text.Text;
+        if (entered.Length == 0)
+        {
+            return;
+        }
+        StatusManager.variable.set(param["flag"], entered);
+        if (scene.Find(InputComponent.ObjectName) is { } box)
+        {
+            scene.Destroy(box);
+        }
+        gameManager.startTag("[jump target=" + param["target"] + "]");
+    }
+}

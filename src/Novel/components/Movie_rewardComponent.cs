@@ -1,0 +1,41 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/*
+[doc]
+tag=movie_reward
+group=Variables
+title=Play a rewarded video
+[desc]
+Shows a rewarded video over the whole screen and goes on at once: the script does not wait for the video, and no reward is recorded.
+On the desktop the video is a short placeholder that ends by itself after a few seconds or when the player closes it.
+[sample]
+[movie_reward]
+[param]
+[_doc]
+*/
+/// <summary>Asks the scene's rewarded-video player to play; the script goes on at once.</summary>
+public sealed class Movie_rewardComponent : AbstractComponent
+{
+    public SceneObject? playerObject;
+    public RewardedVideoPlayer? player;
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        playerObject = scene.Find(RewardedVideoPlayer.ObjectName);
+        player = playerObject?.GetBehaviour<RewardedVideoPlayer>();
+        if (player == null)
+        {
+            gameManager.showError("動画プレイヤー「" + RewardedVideoPlayer.ObjectName + "」がシーンにありません");
+        }
+        else
+        {
+            player.play();
+        }
+        gameManager.nextOrder();
+    }
+}

@@ -1,0 +1,37 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/*
+[doc]
+tag=web
+group=Variables
+title=Open a web page
+[desc]
+Opens the address in the player's web browser (or mail program) and goes on at once.
+Only http, https and mailto addresses are opened; any other is refused with an error in the debug log.
+[sample]
+[web url=https://example.org/]
+[param]
+url=Address to open
+[_doc]
+*/
+/// <summary>Hands the address to the host's opener, which refuses anything but web and mail addresses.</summary>
+public sealed class WebComponent : AbstractComponent
+{
+    private static readonly string[] Vital = ["url"];
+
+    public WebComponent()
+    {
+        arrayVitalParam = Vital;
+        setDefault("url", "");
+    }
+
+    protected override bool ReusesParam => true;
+
+    public override void start()
+    {
+        Host.Current?.OpenUrl(param["url"]);
+        gameManager.nextOrder();
+    }
+}
