@@ -13,6 +13,7 @@ Removes the click event of an object, or of every object of a group. The object 
 [param]
 name=Object whose event goes
 tag=Remove the events of every object of this group instead
+act=Not used
 [_doc]
 */
 /// <summary>Removes the click events of one object or of a group.</summary>
