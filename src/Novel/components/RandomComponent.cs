@@ -32,10 +32,9 @@ public sealed class RandomComponent : AbstractComponent
 
     public override void start()
     {
-        int num = int.Parse(param["num"], NumberStyles.Integer, CultureInfo.InvariantCulture);
-        if (num < 0)
+        if (!int.TryParse(param["num"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int num) || num < 0)
         {
-            throw new ScriptException("randomのnumは0以上の整数で指定して下さい: " + num.ToString(CultureInfo.InvariantCulture));
+            throw new ScriptException("randomのnumは0以上の整数で指定して下さい: " + param["num"]);
         }
         int n = num == 0 ? 0 : new Random().Next(num);
         StatusManager.variable.set(param["var"], n.ToString(CultureInfo.InvariantCulture));
