@@ -12,6 +12,27 @@ public static class GameStart
         return options;
     }
 
+    // What the dump shows of the message window when its part does not say it itself.
+    private static void ProvideDefaults(Host host)
+    {
+        var dump = DumpSources.Of(host);
+        if (!dump.Has("message"))
+            dump.Provide("message", () => host.Scenes.Current.Find("message_area")?.GetComponent<UiText>()?.Text ?? "");
+        if (!dump.Has("backlog"))
+            dump.Provide("backlog", () => NovelSingleton.GameManager?.logManager?.getLogList() ?? []);
+    }
+
+    /// <summary>Writes the state dump when one was asked for; the exit code.</summary>
+    public static int Dump(Host host, MemorySink log, string? file)
+    {
+        if (file == null)
+            return 0;
+        if (StateDump.Write(host, log, file, out string? error))
+            return 0;
+        Console.Error.WriteLine("novel run: " + error);
+        return Program.Failed;
+    }
+
     /// <summary>The text of every scenario file of the game (for collecting the characters in use).</summary>
     public static IEnumerable<string> ScenarioTexts(string game)
     {
@@ -30,6 +51,7 @@ public static class GameStart
     public static void Start(Host host)
     {
         NovelGame.Install(host);
+        ProvideDefaults(host);
         NovelGame.Start(host);
     }
 }

@@ -13,7 +13,9 @@ public sealed class RunCommand : ICommand
         "            [--screenshot FILE [--after SECONDS]]\n" +
         "  novel run [GAME_DIR] --headless [--for SECONDS] [--click-every SECONDS]\n" +
         "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--dump FILE] [--data-dir DIR]\n" +
-        "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.";
+        "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.\n" +
+        "      In a window too, --click, --click-every and --type play at those game times, --for\n" +
+        "      closes the window after that much game time and --dump writes the state at the end.";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -37,6 +39,8 @@ public sealed class RunCommand : ICommand
     private static int WindowRun(string game, RunOptions options)
     {
         var hostOptions = GameStart.HostOptions(options.DataDir);
+        var log = new MemorySink();
+        hostOptions.Sinks.Add(log);
         var window = new WindowOptions
         {
             Title = "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar)),
@@ -44,6 +48,7 @@ public sealed class RunCommand : ICommand
             Fullscreen = options.Fullscreen,
             Screenshot = options.Screenshot,
             ScreenshotAfter = options.After ?? 1f,
+            CloseAfter = options.For,
         };
         RaylibHost host;
         try
@@ -60,8 +65,10 @@ public sealed class RunCommand : ICommand
             // Every character the scenarios can show goes into the first glyph atlases, so typing never stalls.
             host.Renderer.Text.Fonts.Prewarm(GameStart.ScenarioTexts(game));
             GameStart.Start(host);
+            var script = new InputScript(options);
+            host.BeforeFrame += () => script.Feed(host, host.Clock.Time);
             host.Run();
+            return GameStart.Dump(host, log, options.Dump);
         }
-        return 0;
     }
 }

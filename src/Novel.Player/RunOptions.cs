@@ -75,8 +75,6 @@ public sealed class RunOptions
             After = 1f;
         if (After != null && Screenshot == null)
             throw new UsageException("--after goes with --screenshot FILE");
-        if (!Headless && (For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0 || Dump != null))
-            throw new UsageException("--for, --click-every, --click, --type and --dump go with --headless");
         if (Headless && Screenshot != null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
     }

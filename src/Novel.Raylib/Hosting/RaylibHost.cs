@@ -56,11 +56,18 @@ public sealed partial class RaylibHost : Host, IDisposable
     /// <summary>Screenshot saved by the run, if one was asked for and taken.</summary>
     public bool ScreenshotTaken { get; private set; }
 
-    /// <summary>Runs frames until the window is closed (or the screenshot is taken).</summary>
+    /// <summary>Called at the start of every frame, after the window's own input is queued.</summary>
+    public event Action? BeforeFrame;
+
+    /// <summary>Runs frames until the window is closed (or the screenshot is taken, or the time is up).</summary>
     public void Run()
     {
         while (!_closed && !RL.WindowShouldClose())
+        {
             Frame();
+            if (_window.CloseAfter is { } end && Clock.Time >= end)
+                _closed = true;
+        }
     }
 
     /// <summary>One frame: input, game step, drawing.</summary>
@@ -68,6 +75,7 @@ public sealed partial class RaylibHost : Host, IDisposable
     {
         MakeCurrent();
         PollInput();
+        BeforeFrame?.Invoke();
         float dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
         Step(dt);
         AudioOutput.Update(Audio);

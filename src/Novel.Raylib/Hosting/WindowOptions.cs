@@ -15,5 +15,8 @@ public sealed class WindowOptions
 
     public float ScreenshotAfter { get; set; } = 1f;
 
+    /// <summary>Close after this much game time; null: when the player closes the window.</summary>
+    public float? CloseAfter { get; set; }
+
     public int TargetFps { get; set; } = 60;
 }

@@ -21,6 +21,8 @@ public sealed class DumpSources
     /// <summary>Sets (or replaces) the provider of <paramref name="member"/>.</summary>
     public void Provide(string member, Func<object?> provider) => _providers[member] = provider;
 
+    public bool Has(string member) => _providers.ContainsKey(member);
+
     public bool TryGet(string member, out object? value)
     {
         if (_providers.TryGetValue(member, out var provider))

@@ -7,7 +7,6 @@ public class CommandLineTests
     [InlineData("no game folder at", false, "run", "/nonexistent/game")]
     [InlineData("--size needs WIDTHxHEIGHT", false, "run", "--size", "big")]
     [InlineData("--click needs X,Y@SECONDS", false, "run", "--headless", "--click", "10,20")]
-    [InlineData("go with --headless", false, "run", "--for", "2")]
     [InlineData("unknown command \"fly\"", true, "fly")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string message, bool usage, params string[] args)
     {
