@@ -44,7 +44,7 @@ public sealed partial class GameManager
             return;
         }
         StatusManager.enableClickOrder = true;
-        RestoreMessage(data.currentMessage);
+        RestoreMessage(data);
         StatusManager.visibleMessageFrame = data.visibleMessageFrame;
         StatusManager.enableNextOrder = data.enableNextOrder;
         StatusManager.enableEventClick = data.enableEventClick;
@@ -53,9 +53,16 @@ public sealed partial class GameManager
         StatusManager.isEventStop = data.isEventStop;
         logManager = data.logManager ?? new LogManager();
         var view = NovelSingleton.GameView;
-        if (data.visibleMessageFrame)
+        if (view.HasWindow)
         {
-            view.showMessageWithoutNextOrder(0);
+            if (data.visibleMessageFrame)
+            {
+                view.showMessageWithoutNextOrder(0);
+            }
+            else
+            {
+                view.hideMessageWithoutNextOrder(0);
+            }
         }
         if (data.currentPlayBgm.Length != 0)
         {
@@ -117,11 +124,34 @@ public sealed partial class GameManager
         eventManager.dicEvent = events;
     }
 
-    private void RestoreMessage(string message)
+    private void RestoreMessage(SaveObject data)
     {
+        string message = data.currentMessage;
+        var view = NovelSingleton.GameView;
+        if (view.HasWindow)
+        {
+            view.messageArea.Text = message;
+            string colour = StatusManager.currentTextColor;
+            if (colour.Length != 0)
+            {
+                view.messageArea.Color = ColorX.HexToRGB(colour).WithAlpha(1);
+            }
+        }
         if (scene != null)
         {
             scene.messageForSaveTitle = message;
+
+            // A page still open at the save (text, then [l]) goes on from the saved text, so the next
+            // message joins it; a page that ended is already the newest backlog entry. A [p] that
+            // runs again ends its page once more (and the backlog takes it again).
+            bool resumesAtPageEnd = data.currentIndex >= 0 && data.currentIndex < arrayComponents.Count
+                && arrayComponents[data.currentIndex].tagName == "p";
+            scene.currentMessage = resumesAtPageEnd || !PageEnded(message, data.logManager) ? message : "";
         }
     }
+
+    /// <summary>True when <paramref name="page"/> is the page the backlog took last (an entry is the name line, then the page).</summary>
+    private static bool PageEnded(string page, LogManager? log) =>
+        page.Length == 0
+        || (log?.arrLog is { Count: > 0 } entries && entries[^1].EndsWith("</color>\n" + page, StringComparison.Ordinal));
 }

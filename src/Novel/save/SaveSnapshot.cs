@@ -13,7 +13,7 @@ internal static class SaveSnapshot
             name = save_name,
             title = gm.scene?.messageForSaveTitle ?? "",
             date = SaveFiles.FormatDate(now),
-            currentMessage = gm.scene?.messageForSaveTitle ?? "",
+            currentMessage = PageOnScreen(gm.scene),
             visibleMessageFrame = StatusManager.visibleMessageFrame,
             enableNextOrder = StatusManager.enableNextOrder,
             enableEventClick = StatusManager.enableEventClick,
@@ -28,4 +28,11 @@ internal static class SaveSnapshot
             variable = StatusManager.variable,
         };
     }
+
+    /// <summary>
+    /// The page as the player sees it: while a page is being built of several messages (text, [l],
+    /// more text) that is the whole page so far, not only its last message; after [p] the page.
+    /// </summary>
+    private static string PageOnScreen(SceneInit? scene) =>
+        scene == null ? "" : scene.currentMessage.Length != 0 ? scene.currentMessage : scene.messageForSaveTitle;
 }

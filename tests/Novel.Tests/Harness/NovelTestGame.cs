@@ -85,9 +85,20 @@ public sealed class NovelTestGame : IDisposable
         return this;
     }
 
+    /// <summary>Round-trip mode: every click that meets a wait for a click is preceded by a save, a scene restart and a load (see <see cref="Harness.RoundTrip"/>).</summary>
+    public bool RoundTrip { get; set; }
+
+    /// <summary>How many round trips this game has made.</summary>
+    public int RoundTrips { get; private set; }
+
     /// <summary>A click on empty stage, and the frames until its click routine has acted.</summary>
     public NovelTestGame Click()
     {
+        if (RoundTrip && Harness.RoundTrip.WaitsForClick(this))
+        {
+            Harness.RoundTrip.SaveAndReload(this);
+            RoundTrips++;
+        }
         Host.ClickStage();
         Host.Advance(SceneInit.ClickDelay);
         return this;

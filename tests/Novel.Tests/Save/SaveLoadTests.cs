@@ -225,4 +225,34 @@ public class SaveLoadTests
         Assert.Equal("side", game.CurrentScenario);
         Assert.Equal((1, 2), (game.Saved("savesnap")!.currentIndex, game.Saved("gametmp")!.currentIndex));
     }
+
+    [Theory]
+    [InlineData("前[p]\n[savesnap]\n次[p]", "次")]
+    [InlineData("一[l]\n[savesnap]\n二[p]", "一二")]
+    [InlineData("一[l]\n二[l]\n[savesnap]\n三[p]", "一二三")]
+    public void AfterALoadTheNextMessageJoinsAnOpenPageOrStartsANewOne(string script, string page)
+    {
+        using var game = SaveGame.New().Scenario("first", script).Start();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Advance(1).Click();
+        }
+        game.Load("savesnap");
+        game.Advance(1);
+        Assert.Equal(page, game.Host.TextOf("message_area"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void MusicPlayingAtTheSaveStartsAgainWithoutMovingTheScript()
+    {
+        using var game = Novel.Tests.Audio.SoundGame.Run("[playbgm storage=a]\n[savesnap]\n[calc exp='f.c = {f.c|0} + 1']\n[s]");
+        game.Advance(1);
+        game.Tag("[stopbgm]");
+        game.Load("savesnap");
+        game.Advance(1);
+        Assert.Equal(("a", "1", 3), (game.Run(() => StatusManager.currentPlayBgm), game.Var("f.c"), game.Index));
+        Assert.True(Novel.Tests.Audio.SoundGame.Bgm(game, "a").IsPlaying);
+        Assert.Empty(game.Errors);
+    }
 }
