@@ -45,12 +45,20 @@ public class SdObject : AbstractObject
     }
 
     // A flat model seen by an orthographic camera: turning it about x or y narrows it by the
-    // cosine of the angle (180° mirrors it); turning about z rotates it in the picture plane.
+    // cosine of the angle and, past 90°, shows its back, drawn as the picture mirrored;
+    // turning about z rotates it in the picture plane.
     private void rotate(Vector3 scale, float rotX, float rotY, float rotZ)
     {
-        float cx = MathF.Cos(rotX * MathF.PI / 180f), cy = MathF.Cos(rotY * MathF.PI / 180f);
-        rootObject!.Transform.LocalScale = new Vector3(scale.X * Snap(cy), scale.Y * Snap(cx), scale.Z);
+        float cx = Snap(MathF.Cos(rotX * MathF.PI / 180f)), cy = Snap(MathF.Cos(rotY * MathF.PI / 180f));
+        rootObject!.Transform.LocalScale = new Vector3(scale.X * MathF.Abs(cy), scale.Y * MathF.Abs(cx), scale.Z);
         rootObject.Transform.LocalRotation += rotZ;
+        var renderers = new List<SpriteRenderer>();
+        rootObject.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            r.FlipX ^= cy < 0;
+            r.FlipY ^= cx < 0;
+        }
     }
 
     private static float Snap(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-6f ? MathF.Round(v) : v;

@@ -123,7 +123,8 @@ public class StageKindsTests
         var o = w.ObjectOf<SdObject>("m");
         var root = o.rootObject!;
         Assert.Equal(new Vector3(1, -1, 6.66f), root.Transform.Position);
-        Assert.Equal(new Vector3(-5, 5, 5), root.Transform.LocalScale);
+        Assert.Equal(new Vector3(5, 5, 5), root.Transform.LocalScale);
+        Assert.True(root.GetComponent<SpriteRenderer>()!.FlipX);
         rec.hide(1, "linear");
         Assert.Equal(-500, root.Transform.Position.X);
         rec.setPosition(2, 0.5f, 6.66f);
