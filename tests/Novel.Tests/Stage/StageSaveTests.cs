@@ -1,0 +1,45 @@
+using Novel.Platform;
+using Novel.Tests.Save;
+
+namespace Novel.Tests.Stage;
+
+public class StageSaveTests
+{
+    [Fact]
+    public void A_save_keeps_the_records_so_a_load_shows_the_stored_picture_hides_what_the_record_says_and_keeps_clicks()
+    {
+        using var game = StageGame.Run("""
+            [chara_new name=akane storage=akane_normal tag=people x=-2]
+            [chara_face name=akane face=smile storage=akane_smile]
+            [chara_show name=akane time=0]
+            [chara_mod name=akane face=smile time=0]
+            [image_new name=p storage=a]
+            [image_mod name=p storage=b time=0]
+            [clickable name=area a=0.5 event=true]
+            [sd_new name=m storage=nobody]
+            [wait time=0.2]
+            [savesnap]
+            [save name=save_1]
+            [s]
+            """);
+        game.Advance(0.3f);
+        Assert.Contains("akane_smile", game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path);
+        Assert.Equal(1, game.Alpha("p"));
+        var before = game.Images().dicImage.ToDictionary(i => i.Key, i => new Dictionary<string, string>(i.Value.dicSave));
+
+        game.Load("save_1");
+        game.Advance(0.1f);
+
+        var images = game.Images();
+        Assert.Equal(before, images.dicImage.ToDictionary(i => i.Key, i => i.Value.dicSave));
+        Assert.Equal(["akane"], images.getImageNameByTag("people"));
+        Assert.Equal("akane_smile", images.dicImage["akane"].dicFace["smile"]);
+        var akane = game.Object<ImageObject>("akane");
+        Assert.Contains("akane_normal", akane.spriteRenderFore!.Sprite!.Path);
+        Assert.Equal(-2, akane.rootObject!.Transform.Position.X);
+        Assert.Equal(0, game.Alpha("p"));
+        var area = game.Object<ClickableObject>("area");
+        Assert.Equal(0.5f, area.spriteRenderImage!.Color.A, 5);
+        Assert.True(area.rootObject!.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+}
