@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Novel.Bench;
 
-/// <summary>One figure of a case, with its goal when it has one (lower is better).</summary>
-public readonly record struct BenchResult(string Name, double Value, string Unit, double? Goal = null, double? Baseline = null)
+/// <summary>One figure of a case, with its goal when it has one (<see cref="Goal"/>: lower is better; <see cref="AtLeast"/>: higher is better).</summary>
+public readonly record struct BenchResult(string Name, double Value, string Unit, double? Goal = null, double? Baseline = null, double? AtLeast = null)
 {
     public override string ToString()
     {
@@ -13,6 +13,8 @@ public readonly record struct BenchResult(string Name, double Value, string Unit
             line += string.Format(c, "  baseline {0:0.####} {1}, ratio {2:0.##}", b, Unit, Value / b);
         if (Goal is { } g)
             line += string.Format(c, "  goal < {0:0.####} {1} {2}", g, Unit, Value < g ? "(met)" : "(MISSED)");
+        if (AtLeast is { } a)
+            line += string.Format(c, "  goal >= {0:0.####} {1} {2}", a, Unit, Value >= a ? "(met)" : "(MISSED)");
         return line;
     }
 }

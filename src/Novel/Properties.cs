@@ -2,3 +2,6 @@ using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Novel.Tests")]
 [assembly: InternalsVisibleTo("Novel.Bench")]
+
+// Scratch buffers on the stack need no zeroing: every reader writes before it reads.
+[module: System.Runtime.CompilerServices.SkipLocalsInit]

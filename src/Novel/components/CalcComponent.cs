@@ -31,8 +31,7 @@ public sealed class CalcComponent : AbstractComponent
 
     public override void start()
     {
-        var o = new ExpObject(param["exp"]);
-        StatusManager.variable.set(o.type + "." + o.name, ExpObject.calc(o.exp));
+        ExpObject.assign(param["exp"], evaluate: true);
         gameManager.nextOrder();
     }
 }

@@ -29,8 +29,7 @@ public sealed class FlagComponent : AbstractComponent
 
     public override void start()
     {
-        var o = new ExpObject(param["exp"]);
-        StatusManager.variable.set(o.type + "." + o.name, o.exp);
+        ExpObject.assign(param["exp"], evaluate: false);
         gameManager.nextOrder();
     }
 }

@@ -41,12 +41,15 @@ public sealed class JumpComponent : AbstractComponent
         setDefault("next", "true");
     }
 
+    private string? lastTarget;
+    private string lastLabel = "";
+
     protected override bool ReusesParam => true;
 
     public override void start()
     {
         var gm = gameManager;
-        string label = Whitespace.Trim(Strings.Remove(param["target"], '*'));
+        string label = Label(param["target"]);
         string file = param["file"];
         if (file.Length == 0)
         {
@@ -90,5 +93,16 @@ public sealed class JumpComponent : AbstractComponent
         {
             gm.nextOrder();
         }
+    }
+
+    /// <summary>The target without its "*" marks, trimmed; the same text as last time gives the same label without new garbage.</summary>
+    private string Label(string target)
+    {
+        if (!ReferenceEquals(target, lastTarget))
+        {
+            lastLabel = Whitespace.Trim(Strings.Remove(target, '*'));
+            lastTarget = target;
+        }
+        return lastLabel;
     }
 }

@@ -19,11 +19,17 @@ public abstract class AbstractComponent
 {
     private static readonly string[] NoVital = [];
 
-    /// <summary>Defaults, then every parameter the tag gave (given values replace defaults).</summary>
-    public Dictionary<string, string> originalParam = new();
+    /// <summary>
+    /// Defaults, then every parameter the tag gave (given values replace defaults). Fixed once the
+    /// component is made; a component without defaults shares the tag's own dictionary.
+    /// </summary>
+    public Dictionary<string, string> originalParam = NoDefaults;
 
-    /// <summary>The effective parameters of the current dispatch, rebuilt by <see cref="calcVariable"/>.</summary>
-    public Dictionary<string, string> param = new();
+    /// <summary>
+    /// The effective parameters of the current dispatch, rebuilt by <see cref="calcVariable"/>. Until
+    /// the first one it is a shared empty dictionary: write to it only in <see cref="start"/>.
+    /// </summary>
+    public Dictionary<string, string> param = NotYetDispatched;
 
     /// <summary>Names the tag itself must give (a default does not count).</summary>
     public IReadOnlyList<string> arrayVitalParam = NoVital;
@@ -33,11 +39,20 @@ public abstract class AbstractComponent
     public int line_num;
     public string tagName = "";
     public Tag tag = null!;
-    public CompleteDelegate finishAnimationDeletgate = null!;
+
+    private static readonly Dictionary<string, string> NotYetDispatched = new();
+    private static readonly Dictionary<string, string> NoDefaults = new();
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> afterOverridden = new();
 
     private GameView? view;
+    private CompleteDelegate? finishDelegate;
+
+    /// <summary>Set when the parameters hold no variable reference and no <c>tag</c>: their effective values never change.</summary>
+    private bool constantParams;
+
+    /// <summary>The completion callback bound to this component's <see cref="finishAnimation"/>, handed to stage objects.</summary>
+    public CompleteDelegate finishAnimationDeletgate => finishDelegate ??= finishAnimation;
 
     /// <summary>True when the class overrides <see cref="after"/> (the dispatch loop keeps no slot for it otherwise).</summary>
     internal bool hasAfter;
@@ -50,9 +65,9 @@ public abstract class AbstractComponent
     }
 
     /// <summary>
-    /// True when <see cref="param"/> may be cleared and refilled in place at each dispatch instead of
-    /// being replaced. Only a component that never hands its <see cref="param"/> dictionary to
-    /// anyone else (a record, the call stack) may say so.
+    /// True when <see cref="param"/> may be kept from one dispatch to the next (refilled in place, or
+    /// left as it is when nothing in it can change). Only a component that neither changes its
+    /// <see cref="param"/> nor hands the dictionary to anyone else (a record, the call stack) may say so.
     /// </summary>
     protected virtual bool ReusesParam => false;
 
@@ -80,7 +95,6 @@ public abstract class AbstractComponent
         tagName = tag.name;
         gameManager = NovelSingleton.GameManager;
         this.line_num = line_num;
-        finishAnimationDeletgate = finishAnimation;
         hasAfter = afterOverridden.GetOrAdd(GetType(), static t =>
             t.GetMethod(nameof(after), Type.EmptyTypes)!.DeclaringType != typeof(AbstractComponent));
     }
@@ -98,9 +112,25 @@ public abstract class AbstractComponent
 
     public void mergeDefaultParam()
     {
-        foreach (var (k, v) in tag.dicParam)
+        if (ReferenceEquals(originalParam, NoDefaults) || originalParam.Count == 0)
         {
-            originalParam[k] = v;
+            originalParam = tag.dicParam;
+        }
+        else
+        {
+            foreach (var (k, v) in tag.dicParam)
+            {
+                originalParam[k] = v;
+            }
+        }
+        constantParams = !originalParam.ContainsKey("tag");
+        foreach (var v in originalParam.Values)
+        {
+            if (v.Contains('{'))
+            {
+                constantParams = false;
+                break;
+            }
         }
     }
 
@@ -112,8 +142,12 @@ public abstract class AbstractComponent
     public void calcVariable()
     {
         Dictionary<string, string> dic;
-        if (ReusesParam)
+        if (ReusesParam && !ReferenceEquals(param, NotYetDispatched))
         {
+            if (constantParams)
+            {
+                return;
+            }
             dic = param;
             dic.Clear();
         }
@@ -134,7 +168,14 @@ public abstract class AbstractComponent
     }
 
     /// <summary>Adds a default parameter (constructors use it to declare their defaults).</summary>
-    protected void setDefault(string name, string value) => originalParam[name] = value;
+    protected void setDefault(string name, string value)
+    {
+        if (ReferenceEquals(originalParam, NoDefaults))
+        {
+            originalParam = new Dictionary<string, string>();
+        }
+        originalParam[name] = value;
+    }
 
     /// <summary>True when the effective parameter is exactly "true".</summary>
     protected bool isTrue(string name) => param.TryGetValue(name, out var v) && v == "true";

@@ -86,14 +86,22 @@ public sealed partial class GameManager
     {
         if (frame == null)
         {
-            frame = Rent(null);
-            unwinding.Add(frame);
+            // Most components queue nothing: their frame is made on first use.
+            frame = Rent(starting);
+            if (starting == null)
+            {
+                unwinding.Add(frame);
+            }
         }
         frame.actions.Insert(frame.insertAt++, action);
     }
 
+    /// <summary>The component whose start is running and has no frame yet.</summary>
+    private AbstractComponent? starting;
+
     private void Run(Action first)
     {
+        var unpinned = StatusManager.Pin();
         looping = true;
         var root = Rent(null);
         frame = root;
@@ -109,10 +117,12 @@ public sealed partial class GameManager
         }
         finally
         {
+            starting = null;
             looping = false;
             requested = false;
             frame = null;
             running = null;
+            StatusManager.Unpin(unpinned);
         }
     }
 
@@ -183,19 +193,27 @@ public sealed partial class GameManager
         }
         c.calcVariable();
         c.validate();
-        if (getConfig("showLog") == "true")
+        if (ShowLogOn(state.variable))
         {
             NovelDebug.Log(DispatchLine(c));
         }
-        var cf = Rent(c);
-        frame = cf;
+        frame = null;
+        starting = c;
         c.start();
+        starting = null;
         if (c.hasAfter)
         {
-            cf.actions.Add(c.after);
+            frame ??= Rent(c);
+            frame.actions.Add(c.after);
         }
-        Settle(cf);
+        if (frame != null)
+        {
+            Settle(frame);
+        }
     }
+
+    private static bool ShowLogOn(Variable variable) =>
+        variable.dicVar.TryGetValue("config", out var config) && config.TryGetValue("showLog", out var v) && v == "true";
 
     private static string DispatchLine(AbstractComponent c)
     {

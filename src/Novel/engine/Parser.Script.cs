@@ -13,20 +13,18 @@ public sealed partial class Parser
         var result = new List<AbstractComponent>(pieces.Count);
         foreach (var piece in pieces)
         {
-            string text = piece.line;
-            if (text.Length == 0 || (text[0] != '[' && text[0] != '@'))
-            {
-                text = "[story val=\"" + text + "\"]";
-            }
-            result.Add(makeTag(text, piece.line_num));
+            result.Add(makeTag(piece.line, piece.line_num));
         }
         NovelDebug.Log("parse finish!");
         return result;
     }
 
+    /// <summary>Pass 1: every piece as a <see cref="LineObject"/>, text pieces already written as their <c>story</c> tag.</summary>
     internal static List<LineObject> SplitLines(string script_text)
     {
-        var pieces = new List<LineObject>();
+        // Sized up front: growing a list this long would copy it through the large-object heap.
+        var text = script_text.AsSpan();
+        var pieces = new List<LineObject>(text.Count('\n') + text.Count('[') + 1);
         bool inComment = false;
         int lineNum = 0;
         var rest = script_text.AsSpan();
@@ -90,23 +88,40 @@ public sealed partial class Parser
     private static void Cut(ReadOnlySpan<char> line, int lineNum, List<LineObject> pieces)
     {
         int start = 0;
-        for (int i = 0; i < line.Length; i++)
+        while (start < line.Length)
         {
-            char c = line[i];
-            if (c == '[' && i > start)
+            var rest = line[start..];
+            int next = rest.IndexOfAny('[', ']');
+            int end;
+            if (next < 0)
             {
-                pieces.Add(new LineObject(lineNum, new string(line[start..i])));
-                start = i;
+                end = line.Length;
             }
-            else if (c == ']')
+            else if (rest[next] == ']')
             {
-                pieces.Add(new LineObject(lineNum, new string(line[start..(i + 1)])));
-                start = i + 1;
+                end = start + next + 1;
             }
+            else if (next > 0)
+            {
+                end = start + next;
+            }
+            else
+            {
+                int close = rest[1..].IndexOfAny('[', ']');
+                end = close < 0 ? line.Length : rest[1 + close] == ']' ? start + close + 2 : start + close + 1;
+            }
+            pieces.Add(new LineObject(lineNum, Piece(line[start..end])));
+            start = end;
         }
-        if (start < line.Length)
+    }
+
+    /// <summary>Tag text as it is; any other text becomes the <c>story</c> tag that types it.</summary>
+    private static string Piece(ReadOnlySpan<char> piece)
+    {
+        if (piece[0] == '[' || piece[0] == '@')
         {
-            pieces.Add(new LineObject(lineNum, new string(line[start..])));
+            return new string(piece);
         }
+        return string.Concat("[story val=\"", piece, "\"]");
     }
 }

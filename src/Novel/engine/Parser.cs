@@ -72,6 +72,10 @@ public sealed partial class Parser
     /// </summary>
     public static int TitleCase(ReadOnlySpan<char> src, Span<char> dst, TextInfo tf)
     {
+        if (TitleCaseAscii(src, dst))
+        {
+            return src.Length;
+        }
         int i = 0;
         while (i < src.Length)
         {
@@ -112,6 +116,43 @@ public sealed partial class Parser
             i = end;
         }
         return src.Length;
+    }
+
+    /// <summary>The same rule for a name of ASCII letters, digits and underscores (every tag name in practice); false for anything else.</summary>
+    private static bool TitleCaseAscii(ReadOnlySpan<char> src, Span<char> dst)
+    {
+        bool allUpper = true;
+        foreach (char c in src)
+        {
+            if (c > 0x7F || !(char.IsAsciiLetterOrDigit(c) || c == '_'))
+            {
+                return false;
+            }
+            if (char.IsAsciiLetterLower(c))
+            {
+                allUpper = false;
+            }
+        }
+        if (allUpper)
+        {
+            src.CopyTo(dst);
+            return true;
+        }
+        bool first = true;
+        for (int k = 0; k < src.Length; k++)
+        {
+            char c = src[k];
+            if (char.IsAsciiLetter(c))
+            {
+                dst[k] = first ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c);
+                first = false;
+            }
+            else
+            {
+                dst[k] = c;
+            }
+        }
+        return true;
     }
 
     public string TitleCase(string s)

@@ -11,10 +11,13 @@ public sealed class Tag
     public string original;
     public Dictionary<string, string> dicParam;
 
+    /// <summary>Shared by every tag without parameters; never written to.</summary>
+    internal static readonly Dictionary<string, string> NoParams = new();
+
     public Tag(string str)
     {
         original = str;
-        dicParam = new Dictionary<string, string>();
+        dicParam = NoParams;
         TagReader.Read(str, this);
     }
 
@@ -28,4 +31,14 @@ public sealed class Tag
     public string? getParam(string key) => dicParam.TryGetValue(key, out var v) ? v : null;
 
     public Dictionary<string, string> getParamByDictionary() => new(dicParam);
+
+    /// <summary>Stores one parameter read from the text (the reader's only way in).</summary>
+    internal void Put(string key, string value)
+    {
+        if (ReferenceEquals(dicParam, NoParams))
+        {
+            dicParam = new Dictionary<string, string>();
+        }
+        dicParam[key] = value;
+    }
 }

@@ -3,30 +3,42 @@ using System.Buffers;
 namespace Novel;
 
 /// <summary>
-/// The character-by-character reader of a tag's text. Kept apart from <see cref="Tag"/> because it
-/// is the parser's hot path: it works on spans and allocates only the strings it keeps.
+/// The reader of a tag's text. Kept apart from <see cref="Tag"/> because it is the parser's hot
+/// path: it works on spans, scans runs of ordinary characters at once, and allocates only the
+/// strings it keeps (short ones shared through <see cref="TextPool"/>).
 /// </summary>
+/// <remarks>
+/// States: reading a name (spaces ignored, "=" begins the value, anything else joins the name);
+/// value not yet begun (spaces ignored, a quote mark opens a quoted value, anything else begins a
+/// plain value); plain value (a space stores it, a quote mark turns it into a quoted value without
+/// keeping the mark); quoted value (either quote mark stores it). A value whose last character is
+/// the text's last is stored; anything else pending at the end is dropped.
+/// </remarks>
 internal static class TagReader
 {
-    private enum State
-    {
-        Name,
-        ValueNotBegun,
-        PlainValue,
-        QuotedValue,
-    }
+    private static readonly SearchValues<char> Quotes = SearchValues.Create("\"'");
+    private static readonly SearchValues<char> PlainStops = SearchValues.Create(" \"'");
+    private static readonly SearchValues<char> NameStops = SearchValues.Create(" =");
+    private static readonly SearchValues<char> Brackets = SearchValues.Create("[]");
 
     public static void Read(string str, Tag tag)
     {
+        if (str.AsSpan().IndexOfAny(Brackets) < 0)
+        {
+            ReadStripped(str, tag);
+            return;
+        }
         char[]? rented = null;
         Span<char> text = str.Length <= 256 ? stackalloc char[str.Length] : (rented = ArrayPool<char>.Shared.Rent(str.Length));
         int n = 0;
-        foreach (char c in str)
+        var rest = str.AsSpan();
+        while (rest.Length > 0)
         {
-            if (c != '[' && c != ']')
-            {
-                text[n++] = c;
-            }
+            int b = rest.IndexOfAny(Brackets);
+            var run = b < 0 ? rest : rest[..b];
+            run.CopyTo(text[n..]);
+            n += run.Length;
+            rest = b < 0 ? default : rest[(b + 1)..];
         }
         ReadStripped(text[..n], tag);
         if (rented != null)
@@ -40,7 +52,7 @@ internal static class TagReader
         int space = text.IndexOf(' ');
         if (space < 0)
         {
-            tag.name = text.Length == 0 ? "" : new string(text);
+            tag.name = TextPool.Of(text);
             return;
         }
         if (space == 0)
@@ -48,86 +60,51 @@ internal static class TagReader
             tag.name = "";
             return;
         }
-        tag.name = new string(text[..space]);
-        ReadParams(Whitespace.Trim(text[(space + 1)..]), tag.dicParam);
+        tag.name = TextPool.Of(text[..space]);
+        ReadParams(Whitespace.Trim(text[(space + 1)..]), tag);
     }
 
-    private static void ReadParams(ReadOnlySpan<char> text, Dictionary<string, string> into)
+    private static void ReadParams(ReadOnlySpan<char> text, Tag tag)
     {
         char[]? rented = null;
         // A name or value is never longer than the text it comes from.
-        Span<char> buffer = text.Length <= 256 ? stackalloc char[text.Length * 2] : (rented = ArrayPool<char>.Shared.Rent(text.Length * 2));
-        Span<char> name = buffer[..text.Length];
-        Span<char> value = buffer.Slice(text.Length, text.Length);
-        int nameLen = 0, valueLen = 0;
-        var state = State.Name;
-        int last = text.Length - 1;
-        for (int i = 0; i < text.Length; i++)
+        Span<char> name = text.Length <= 256 ? stackalloc char[text.Length] : (rented = ArrayPool<char>.Shared.Rent(text.Length));
+        int i = 0;
+        while (i < text.Length)
         {
-            char c = text[i];
-            bool quote = c == '"' || c == '\'';
-            switch (state)
+            // Reading a name: spaces are dropped, so "a b=1" names "ab".
+            int nameLen = 0;
+            while (i < text.Length)
             {
-                case State.Name:
-                    if (c == '=')
-                    {
-                        state = State.ValueNotBegun;
-                    }
-                    else if (c != ' ')
-                    {
-                        name[nameLen++] = c;
-                    }
+                var rest = text[i..];
+                int stop = rest.IndexOfAny(NameStops);
+                var run = stop < 0 ? rest : rest[..stop];
+                run.CopyTo(name[nameLen..]);
+                nameLen += run.Length;
+                i += run.Length;
+                if (stop < 0)
+                {
                     break;
-                case State.ValueNotBegun:
-                    if (quote)
-                    {
-                        state = State.QuotedValue;
-                    }
-                    else if (c != ' ')
-                    {
-                        value[valueLen++] = c;
-                        state = State.PlainValue;
-                        if (i == last)
-                        {
-                            Store(into, name, ref nameLen, value, ref valueLen);
-                        }
-                    }
+                }
+                i++;
+                if (rest[stop] == '=')
+                {
                     break;
-                case State.PlainValue:
-                    if (c == ' ')
-                    {
-                        Store(into, name, ref nameLen, value, ref valueLen);
-                        state = State.Name;
-                    }
-                    else if (quote)
-                    {
-                        state = State.QuotedValue;
-                    }
-                    else
-                    {
-                        value[valueLen++] = c;
-                        if (i == last)
-                        {
-                            Store(into, name, ref nameLen, value, ref valueLen);
-                        }
-                    }
-                    break;
-                case State.QuotedValue:
-                    if (quote)
-                    {
-                        Store(into, name, ref nameLen, value, ref valueLen);
-                        state = State.Name;
-                    }
-                    else
-                    {
-                        value[valueLen++] = c;
-                        if (i == last)
-                        {
-                            Store(into, name, ref nameLen, value, ref valueLen);
-                        }
-                    }
-                    break;
+                }
             }
+            if (i > text.Length || (i == text.Length && (text.Length == 0 || text[^1] != '=')))
+            {
+                break; // a name without a begun value is dropped
+            }
+            while (i < text.Length && text[i] == ' ')
+            {
+                i++;
+            }
+            if (i >= text.Length)
+            {
+                break;
+            }
+            i = ReadValue(text, i, tag, name[..nameLen]);
         }
         if (rented != null)
         {
@@ -135,10 +112,70 @@ internal static class TagReader
         }
     }
 
-    private static void Store(Dictionary<string, string> into, Span<char> name, ref int nameLen, Span<char> value, ref int valueLen)
+    /// <summary>Reads a value from <paramref name="i"/> (its first character); returns where reading names resumes.</summary>
+    private static int ReadValue(ReadOnlySpan<char> text, int i, Tag tag, ReadOnlySpan<char> name)
     {
-        into[Strings.Of(name[..nameLen])] = Strings.Of(value[..valueLen]);
-        nameLen = 0;
-        valueLen = 0;
+        bool quoted = text[i] == '"' || text[i] == '\'';
+        if (quoted)
+        {
+            i++;
+        }
+        int start = i;
+        char[]? rented = null;
+        Span<char> joined = default;
+        int joinedLen = -1;
+        while (true)
+        {
+            var rest = text[i..];
+            int stop = rest.IndexOfAny(quoted ? Quotes : PlainStops);
+            if (stop < 0)
+            {
+                // The run reaches the end: stored, unless nothing was appended since the last mark.
+                if (rest.Length > 0)
+                {
+                    Store(tag, name, Value(text[start..], ref joined, ref joinedLen, rest));
+                }
+                i = text.Length;
+                break;
+            }
+            char c = rest[stop];
+            if (!quoted && c != ' ')
+            {
+                // A quote mark inside a plain value: the value goes on quoted, the mark not kept.
+                if (joinedLen < 0)
+                {
+                    joined = text.Length <= 256 ? new char[text.Length] : (rented = ArrayPool<char>.Shared.Rent(text.Length));
+                    joinedLen = 0;
+                }
+                rest[..stop].CopyTo(joined[joinedLen..]);
+                joinedLen += stop;
+                quoted = true;
+                i += stop + 1;
+                start = i;
+                continue;
+            }
+            Store(tag, name, Value(text[start..(i + stop)], ref joined, ref joinedLen, rest[..stop]));
+            i += stop + 1;
+            break;
+        }
+        if (rented != null)
+        {
+            ArrayPool<char>.Shared.Return(rented);
+        }
+        return i;
     }
+
+    private static ReadOnlySpan<char> Value(ReadOnlySpan<char> direct, ref Span<char> joined, ref int joinedLen, ReadOnlySpan<char> lastRun)
+    {
+        if (joinedLen < 0)
+        {
+            return direct;
+        }
+        lastRun.CopyTo(joined[joinedLen..]);
+        joinedLen += lastRun.Length;
+        return joined[..joinedLen];
+    }
+
+    private static void Store(Tag tag, ReadOnlySpan<char> name, ReadOnlySpan<char> value) =>
+        tag.Put(TextPool.Of(name), TextPool.Of(value));
 }

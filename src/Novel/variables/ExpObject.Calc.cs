@@ -12,21 +12,47 @@ public sealed partial class ExpObject
     /// Only the first two pieces count (<c>1+2+3</c> gives 3). Without an operator the text is the
     /// value itself. A non-numeric operand throws.
     /// </summary>
-    public static string calc(string exp)
+    public static string calc(string exp) => calc(exp.AsSpan(), exp);
+
+    /// <summary><see cref="calc(string)"/> of characters; <paramref name="whole"/> is the same text as a string when the caller has one.</summary>
+    internal static string calc(ReadOnlySpan<char> exp, string? whole)
     {
-        foreach (string op in Operators)
+        int present = PresentOperators(exp);
+        if (present == 0)
         {
-            if (exp.Contains(op, StringComparison.Ordinal))
-            {
-                return Apply(exp, op);
-            }
+            return whole ?? Strings.Of(exp);
         }
-        return exp;
+        string op = Operators[System.Numerics.BitOperations.TrailingZeroCount(present)];
+        return Apply(exp, op) ?? whole ?? Strings.Of(exp);
     }
 
-    private static string Apply(string exp, string op)
+    /// <summary>One bit per entry of <see cref="Operators"/> that the text contains, found in one pass.</summary>
+    private static int PresentOperators(ReadOnlySpan<char> s)
     {
-        var text = exp.AsSpan();
+        int mask = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            bool eqNext = i + 1 < s.Length && s[i + 1] == '=';
+            switch (c)
+            {
+                case '=': if (eqNext) { mask |= 1 << 0; } break;
+                case '!': if (eqNext) { mask |= 1 << 1; } break;
+                case '>': mask |= eqNext ? (1 << 2) | (1 << 4) : 1 << 4; break;
+                case '<': mask |= eqNext ? (1 << 3) | (1 << 5) : 1 << 5; break;
+                case '*': mask |= 1 << 6; break;
+                case '/': mask |= 1 << 7; break;
+                case '+': mask |= 1 << 8; break;
+                case '-': mask |= 1 << 9; break;
+            }
+        }
+        return mask;
+    }
+
+    /// <summary>The result, or null when the text is returned unchanged (a signed number).</summary>
+    private static string? Apply(ReadOnlySpan<char> exp, string op)
+    {
+        var text = exp;
         bool negateLeft = false;
         if (op is "+" or "-")
         {
@@ -34,7 +60,7 @@ public sealed partial class ExpObject
             {
                 if (text[1..].IndexOf(op[0]) < 0)
                 {
-                    return exp; // a signed number, not an operation
+                    return null; // a signed number, not an operation
                 }
                 text = text[1..];
                 negateLeft = op == "-";
@@ -83,6 +109,10 @@ public sealed partial class ExpObject
     /// <summary>Decimal notation with optional sign, fraction and exponent; "," between digits is a group separator.</summary>
     public static float ParseNumber(ReadOnlySpan<char> s)
     {
+        if (TryParseSmallInteger(s, out int n))
+        {
+            return n;
+        }
         if (float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out float f))
         {
             return f;
@@ -90,6 +120,43 @@ public sealed partial class ExpObject
         throw new FormatException("数値ではありません: 「" + new string(s) + "」");
     }
 
+    /// <summary>An optional "-" and one to nine ASCII digits: converts exactly as the float parser rounds.</summary>
+    private static bool TryParseSmallInteger(ReadOnlySpan<char> s, out int value)
+    {
+        value = 0;
+        int i = s.Length > 0 && s[0] == '-' ? 1 : 0;
+        if (s.Length == i || s.Length - i > 9)
+        {
+            return false;
+        }
+        for (int k = i; k < s.Length; k++)
+        {
+            int d = s[k] - '0';
+            if ((uint)d > 9)
+            {
+                return false;
+            }
+            value = value * 10 + d;
+        }
+        if (i == 1)
+        {
+            if (value == 0)
+            {
+                return false; // "-0" keeps its sign through the float parser
+            }
+            value = -value;
+        }
+        return true;
+    }
+
     /// <summary>At most 7 significant digits, fixed-point for exponents -4 to 6 (6, 2.5, 3.333333, 0.0001, 1E+07).</summary>
-    public static string FormatNumber(float f) => f.ToString("G7", CultureInfo.InvariantCulture);
+    public static string FormatNumber(float f)
+    {
+        // A whole number below ten million has at most seven digits and is written as it is.
+        if (f == MathF.Floor(f) && MathF.Abs(f) < 10_000_000f && !(f == 0 && float.IsNegative(f)))
+        {
+            return ((int)f).ToString(CultureInfo.InvariantCulture);
+        }
+        return f.ToString("G7", CultureInfo.InvariantCulture);
+    }
 }

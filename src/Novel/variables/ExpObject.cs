@@ -31,6 +31,29 @@ public sealed partial class ExpObject
     }
 
     /// <summary>
+    /// What <c>calc</c> (evaluated) and <c>flag</c> (as written) do with <c>scope.key = right side</c>:
+    /// the same split as the constructor, stored without making the parts into strings.
+    /// </summary>
+    internal static void assign(string text, bool evaluate)
+    {
+        var s = text.AsSpan();
+        int eq = s.IndexOf('=');
+        var left = eq < 0 ? s : s[..eq];
+        var right = eq < 0 ? default : Whitespace.Trim(s[(eq + 1)..]);
+        int dot = left.IndexOf('.');
+        if (dot < 0)
+        {
+            _ = new ExpObject(text); // reports the missing scope
+        }
+        var scope = Whitespace.Trim(left[..dot]);
+        var rest = left[(dot + 1)..];
+        int dot2 = rest.IndexOf('.');
+        var key = Whitespace.Trim(dot2 < 0 ? rest : rest[..dot2]);
+        string value = evaluate ? calc(right, null) : Strings.Of(right);
+        StatusManager.variable.set(scope, key, value);
+    }
+
+    /// <summary>
     /// Replaces every <c>{scope.key}</c> by the variable's value; references nest (the inner one is
     /// read first and becomes part of the outer name). There is no escape: "{" always opens a
     /// reference, and an unfinished reference at the end is dropped.
@@ -42,49 +65,65 @@ public sealed partial class ExpObject
             return str_right;
         }
         var variable = StatusManager.variable;
-        var result = new StringBuilder(str_right.Length);
-        var current = new StringBuilder();
+        var result = new CharBuffer(stackalloc char[256]);
+        var current = new CharBuffer(stackalloc char[128]);
         List<string>? outer = null;
         bool inside = false;
-        foreach (char c in str_right)
+        try
         {
-            if (!inside)
+            var rest = str_right.AsSpan();
+            while (rest.Length > 0)
             {
-                if (c == '{')
+                if (!inside)
                 {
+                    int open = rest.IndexOf('{');
+                    if (open < 0)
+                    {
+                        result.Append(rest);
+                        break;
+                    }
+                    result.Append(rest[..open]);
                     current.Clear();
                     inside = true;
+                    rest = rest[(open + 1)..];
+                    continue;
+                }
+                int mark = rest.IndexOfAny('{', '}');
+                if (mark < 0)
+                {
+                    break; // an unfinished reference is dropped
+                }
+                current.Append(rest[..mark]);
+                if (rest[mark] == '{')
+                {
+                    (outer ??= new List<string>()).Add(current.ToString());
+                    current.Clear();
                 }
                 else
                 {
-                    result.Append(c);
+                    string value = variable.get(current.Span);
+                    if (outer == null || outer.Count == 0)
+                    {
+                        result.Append(value);
+                        inside = false;
+                    }
+                    else
+                    {
+                        string popped = outer[^1];
+                        outer.RemoveAt(outer.Count - 1);
+                        current.Clear();
+                        current.Append(popped);
+                        current.Append(value);
+                    }
                 }
+                rest = rest[(mark + 1)..];
             }
-            else if (c == '{')
-            {
-                (outer ??= new List<string>()).Add(current.ToString());
-                current.Clear();
-            }
-            else if (c == '}')
-            {
-                string value = variable.get(current.ToString());
-                if (outer == null || outer.Count == 0)
-                {
-                    result.Append(value);
-                    inside = false;
-                }
-                else
-                {
-                    string popped = outer[^1];
-                    outer.RemoveAt(outer.Count - 1);
-                    current.Clear().Append(popped).Append(value);
-                }
-            }
-            else
-            {
-                current.Append(c);
-            }
+            return result.ToString();
         }
-        return result.ToString();
+        finally
+        {
+            result.Dispose();
+            current.Dispose();
+        }
     }
 }

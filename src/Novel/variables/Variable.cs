@@ -11,13 +11,21 @@ public sealed partial class Variable
 
     public Dictionary<string, Dictionary<string, string>> dicVar = new();
 
-    public string get(string exp)
+    public string get(string exp) => get(exp.AsSpan(), exp);
+
+    /// <summary><see cref="get(string)"/> of a name given as characters (substitution reads names without making strings of them).</summary>
+    internal string get(ReadOnlySpan<char> exp) => get(exp, null);
+
+    private string get(ReadOnlySpan<char> raw, string? whole)
     {
-        string text = StripBraces(exp);
-        var s = text.AsSpan();
+        ReadOnlySpan<char> s = raw;
+        if (s.IndexOfAny('{', '}') >= 0)
+        {
+            s = StripBraces(whole ?? new string(raw));
+        }
         int bar = s.IndexOf('|');
         ReadOnlySpan<char> name = bar < 0 ? s : s[..bar];
-        Split(name, out var scope, out var key, text);
+        Split(name, out var scope, out var key, whole);
         if (TryGet(scope, key, out var value))
         {
             return value;
@@ -35,7 +43,23 @@ public sealed partial class Variable
     {
         string text = StripBraces(key);
         Split(text, out var scopeSpan, out var keySpan, text);
-        if (!Lookup(dicVar, scopeSpan, out var dic))
+        Store(scopeSpan, keySpan, val);
+    }
+
+    /// <summary>Stores under a scope and key already split and trimmed.</summary>
+    internal void set(ReadOnlySpan<char> scope, ReadOnlySpan<char> key, string val)
+    {
+        if (scope.IndexOfAny('{', '}') >= 0 || key.IndexOfAny('{', '}') >= 0)
+        {
+            set(string.Concat(scope, ".", key), val);
+            return;
+        }
+        Store(scope, key, val);
+    }
+
+    private void Store(ReadOnlySpan<char> scopeSpan, ReadOnlySpan<char> keySpan, string val)
+    {
+        if (!LookupScope(scopeSpan, out var dic))
         {
             dic = new Dictionary<string, string>();
             dicVar[new string(scopeSpan)] = dic;
@@ -82,7 +106,7 @@ public sealed partial class Variable
 
     private bool TryGet(ReadOnlySpan<char> scope, ReadOnlySpan<char> key, out string value)
     {
-        if (Lookup(dicVar, scope, out var dic) && Lookup(dic, key, out var v))
+        if (LookupScope(scope, out var dic) && LookupKey(dic, key, out var v))
         {
             value = v;
             return true;
@@ -101,16 +125,49 @@ public sealed partial class Variable
         return dic.TryGetValue(new string(key), out value!);
     }
 
+    // The scope table and the last scope read keep their span lookups: making one costs a type check.
+    private Dictionary<string, Dictionary<string, string>>? scopesFor;
+    private Dictionary<string, Dictionary<string, string>>.AlternateLookup<ReadOnlySpan<char>> scopes;
+    private Dictionary<string, string>? keysFor;
+    private Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> keys;
+
+    private bool LookupScope(ReadOnlySpan<char> scope, out Dictionary<string, string> dic)
+    {
+        var table = dicVar;
+        if (!ReferenceEquals(table, scopesFor))
+        {
+            if (!table.TryGetAlternateLookup(out scopes))
+            {
+                return Lookup(table, scope, out dic);
+            }
+            scopesFor = table;
+        }
+        return scopes.TryGetValue(scope, out dic!);
+    }
+
+    private bool LookupKey(Dictionary<string, string> dic, ReadOnlySpan<char> key, out string value)
+    {
+        if (!ReferenceEquals(dic, keysFor))
+        {
+            if (!dic.TryGetAlternateLookup(out keys))
+            {
+                return Lookup(dic, key, out value);
+            }
+            keysFor = dic;
+        }
+        return keys.TryGetValue(key, out value!);
+    }
+
     private static string StripBraces(string s) =>
         s.AsSpan().IndexOfAny('{', '}') < 0 ? s : Strings.Remove(Strings.Remove(s, '{'), '}');
 
     /// <summary>Scope is the first piece, key the second, both trimmed; later pieces are ignored.</summary>
-    private static void Split(ReadOnlySpan<char> name, out ReadOnlySpan<char> scope, out ReadOnlySpan<char> key, string whole)
+    private static void Split(ReadOnlySpan<char> name, out ReadOnlySpan<char> scope, out ReadOnlySpan<char> key, string? whole)
     {
         int dot = name.IndexOf('.');
         if (dot < 0)
         {
-            throw new ScriptException("変数名「" + whole + "」にスコープがありません（scope.key の形で書いて下さい）");
+            throw new ScriptException("変数名「" + (whole ?? new string(name)) + "」にスコープがありません（scope.key の形で書いて下さい）");
         }
         scope = Whitespace.Trim(name[..dot]);
         var rest = name[(dot + 1)..];

@@ -130,4 +130,35 @@ public class StartupTests
         Assert.Equal("b", b.Var("f.who"));
         Assert.NotSame(a.Game, b.Game);
     }
+
+    [Fact]
+    public void AFileParsedInThisSceneIsNotReadAgain()
+    {
+        using var game = NovelTestGame.Run("[s]", ("other", "[calc exp='f.v = 1'][s]"));
+        game.Run(() => game.Game.startTag("[jump file=other]"));
+        game.Folder.Text("novel/data/scenario/other.txt", "[calc exp='f.v = 2'][s]");
+        int lines = game.Log.Count;
+        game.Run(() => game.Game.startTag("[jump file=first next=false]"));
+        game.Run(() => game.Game.startTag("[jump file=other]"));
+        Assert.Equal("1", game.Var("f.v"));
+        Assert.DoesNotContain("parse finish!", game.Log.Skip(lines));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void MessagesAreQueuedInTheirFormatAndEmptyOrInfoOnesDropped()
+    {
+        using var game = NovelTestGame.Run("[s]");
+        game.Run(() =>
+        {
+            var gm = game.Game;
+            gm.errorMessage.Clear();
+            gm.addMessage(MessageType.Warning, 4, "注意");
+            gm.addMessage(MessageType.Error, 5, "誤り");
+            gm.addMessage(MessageType.Info, 6, "情報");
+            gm.addMessage(MessageType.Warning, 7, "");
+            Assert.Equal([WarningLine("first", 4, "注意")], gm.warningMessage);
+            Assert.Equal([ErrorLine("first", 5, "誤り")], gm.errorMessage);
+        });
+    }
 }

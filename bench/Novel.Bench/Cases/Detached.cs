@@ -1,0 +1,12 @@
+namespace Novel.Bench;
+
+/// <summary>Fresh engine state without a host on this thread.</summary>
+internal static class Detached
+{
+    public static void Reset()
+    {
+        StatusManager.ResetDetached();
+        NovelSingleton.ResetDetached();
+        NovelDebug.Sink().Clear();
+    }
+}
