@@ -1,0 +1,144 @@
+using Novel.Platform;
+
+namespace Novel;
+
+public sealed partial class GameChecker
+{
+    /// <summary>Component classes whose <c>file</c> and <c>target</c> name a place the script goes to.</summary>
+    private static readonly HashSet<string> JumpClasses = new(StringComparer.Ordinal)
+    {
+        nameof(JumpComponent), nameof(CallComponent), nameof(ReturnComponent), nameof(SleepgameComponent), "EvtComponent",
+    };
+
+    private void CheckReferences()
+    {
+        var macros = new HashSet<string>(StringComparer.Ordinal);
+        bool dynamicMacro = false;
+        foreach (var s in scenarios)
+        {
+            foreach (var c in s.Components)
+            {
+                if (c is MacroComponent && c.tag.getParam("name") is { } name)
+                {
+                    dynamicMacro |= IsReference(name);
+                    macros.Add(name);
+                }
+            }
+        }
+
+        foreach (var s in scenarios)
+        {
+            foreach (var c in s.Components)
+            {
+                if (c is _MacrostartComponent)
+                {
+                    // A macro whose name is computed may be any of them.
+                    if (!dynamicMacro && !macros.Contains(c.tagName))
+                    {
+                        Error(s.File, c.line_num, "macro \"" + c.tagName + "\" is called but never defined" + Suggest(c.tagName, macros));
+                    }
+                }
+                else if (JumpClasses.Contains(c.GetType().Name))
+                {
+                    CheckTarget(s, c);
+                }
+            }
+        }
+    }
+
+    private void CheckTarget(ParsedScenario from, AbstractComponent c)
+    {
+        string? file = c.tag.getParam("file");
+        string? target = c.tag.getParam("target");
+        if (c is ReturnComponent && string.IsNullOrEmpty(file) && string.IsNullOrEmpty(target))
+        {
+            return; // back to the caller
+        }
+        if ((file != null && IsReference(file)) || (target != null && IsReference(target)))
+        {
+            return;
+        }
+        string what = c.tagName.ToLowerInvariant();
+        ParsedScenario? to = from;
+        if (!string.IsNullOrEmpty(file))
+        {
+            to = FindScenario(file);
+            if (to == null)
+            {
+                Error(from.File, c.line_num, what + " to file \"" + file + "\", which does not exist in " + ScenarioFolder
+                    + Suggest(file, scenarios.Select(p => p.Name)));
+                return;
+            }
+        }
+        string label = Strings.Remove(target ?? "", '*').Trim();
+        if (label.Length == 0 || !string.IsNullOrEmpty(c.tag.getParam("index")))
+        {
+            return;
+        }
+        var labels = gm.scenarioManager.getScenario(to.Name)?.dicLabel.Keys ?? Enumerable.Empty<string>();
+        if (!labels.Contains(label))
+        {
+            Error(from.File, c.line_num, what + " to label \"*" + label + "\", which " + to.Name + " does not have"
+                + Suggest(label, labels, "*"));
+        }
+    }
+
+    /// <summary>The parsed scenario a name loads, as the engine resolves "scenario/" + name.</summary>
+    private ParsedScenario? FindScenario(string name)
+    {
+        var exact = scenarios.FirstOrDefault(s => s.Name == name);
+        if (exact != null)
+        {
+            return exact;
+        }
+        var r = host.Resources.Resolve(ScenarioFolder + name, ResourceKind.Text, quiet: true);
+        return r == null ? null : scenarios.FirstOrDefault(s => s.File == r.Value.Path);
+    }
+
+    private static bool IsReference(string value) => value.Contains('{');
+
+    /// <summary>" (did you mean …?)" for the nearest known name, when one is near enough to be a typo.</summary>
+    private static string Suggest(string written, IEnumerable<string> known, string prefix = "")
+    {
+        string? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (string k in known)
+        {
+            int d = Distance(written.ToLowerInvariant(), k.ToLowerInvariant());
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = k;
+            }
+        }
+        int allowed = Math.Max(1, Math.Min(written.Length, best?.Length ?? 0) / 3);
+        return best != null && bestDistance <= allowed ? " (did you mean \"" + prefix + best + "\"?)" : "";
+    }
+
+    // Edit distance where swapping two neighbours counts as one edit, the commonest typo.
+    private static int Distance(string a, string b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (int i = 0; i <= a.Length; i++)
+        {
+            d[i, 0] = i;
+        }
+        for (int j = 0; j <= b.Length; j++)
+        {
+            d[0, j] = j;
+        }
+        for (int i = 1; i <= a.Length; i++)
+        {
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                {
+                    d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+                }
+            }
+        }
+        return d[a.Length, b.Length];
+    }
+}

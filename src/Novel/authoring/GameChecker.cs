@@ -1,0 +1,199 @@
+using System.Text.RegularExpressions;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// Reads a game the way the engine would, without playing it: every scenario parsed by the engine's
+/// parser and component registry (so the same required-parameter errors come out), then what an
+/// author wants to know before playing: macros called but never defined, jumps to labels or files
+/// that do not exist, pictures and sounds the game does not hold, and configuration the start-up
+/// needs. Only values written literally are checked; a <c>{…}</c> reference is known at run time only.
+/// </summary>
+public sealed partial class GameChecker
+{
+    public const string ScenarioFolder = "novel/data/scenario/";
+    public const string ConfigPath = "novel/data/config/config";
+
+    private static readonly string[] ScenarioExtensions = [".txt", ".ks", ""];
+
+    // "<color=green>Novel</color>[first]:<color=red>Error:3行目 text</color>"
+    private static readonly Regex EngineMessage = new(
+        @"^<color=green>Novel</color>\[.*?\]:<color=(?:red|yellow)>(?:Error|Warning):(-?\d+)行目 (.*)</color>$",
+        RegexOptions.Singleline | RegexOptions.CultureInvariant);
+
+    private readonly string root;
+    private readonly List<CheckFinding> findings = new();
+    private readonly List<ParsedScenario> scenarios = new();
+    private HeadlessHost host = null!;
+    private GameManager gm = null!;
+
+    private GameChecker(string root) => this.root = root;
+
+    /// <summary>Whether the folder holds a game: its configuration or its scenario folder.</summary>
+    public static bool IsGame(string folder)
+    {
+        if (Directory.Exists(Path.Combine(folder, ScenarioFolder)))
+        {
+            return true;
+        }
+        string config = Path.Combine(folder, ConfigPath);
+        return File.Exists(config) || new[] { ".txt", ".ks", ".json" }.Any(e => File.Exists(config + e));
+    }
+
+    /// <summary>Every finding, in file order and within a file in line order.</summary>
+    /// <exception cref="DirectoryNotFoundException">The folder is not a game (<see cref="IsGame"/>).</exception>
+    public static IReadOnlyList<CheckFinding> Check(string gameFolder)
+    {
+        string full = Path.GetFullPath(gameFolder);
+        if (!IsGame(full))
+        {
+            throw new DirectoryNotFoundException("\"" + gameFolder + "\" is not a game folder (it has neither "
+                + ConfigPath + " nor " + ScenarioFolder.TrimEnd('/') + ")");
+        }
+        return new GameChecker(full).Run();
+    }
+
+    /// <summary>
+    /// The command: findings printed one a line (paths shown below <paramref name="shownAs"/>).
+    /// 0 when nothing is wrong or only warnings, 1 on an error, 2 when the folder is not a game.
+    /// </summary>
+    public static int Run(string gameFolder, string shownAs, TextWriter output, TextWriter error)
+    {
+        IReadOnlyList<CheckFinding> found;
+        try
+        {
+            found = Check(gameFolder);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            error.WriteLine("novel check: " + e.Message);
+            return 2;
+        }
+        foreach (var f in found)
+        {
+            output.WriteLine(f.Format(shownAs));
+        }
+        return found.Any(f => f.IsError) ? 1 : 0;
+    }
+
+    private IReadOnlyList<CheckFinding> Run()
+    {
+        var previous = Host.Current;
+        host = new HeadlessHost(root, new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "novel-check-unused") });
+        try
+        {
+            NovelGame.Install(host);
+            gm = NovelSingleton.GameManager;
+            CheckConfig();
+            foreach (var (name, file) in ScenarioFiles())
+            {
+                Parse(name, file);
+            }
+            CheckFirstScenario();
+            CheckReferences();
+            CheckResources();
+        }
+        finally
+        {
+            EngineHost.Retire(host);
+            if (previous != null)
+            {
+                previous.MakeCurrent();
+            }
+            else
+            {
+                Host.DetachCurrent();
+            }
+        }
+        return findings
+            .Select((f, i) => (f, i))
+            .OrderBy(p => p.f.File, StringComparer.Ordinal)
+            .ThenBy(p => p.f.Line)
+            .ThenBy(p => p.i)
+            .Select(p => p.f)
+            .ToList();
+    }
+
+    /// <summary>(scenario name as scripts write it, file relative to the game folder), sorted.</summary>
+    private IEnumerable<(string Name, string File)> ScenarioFiles()
+    {
+        string folder = Path.Combine(root, ScenarioFolder);
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var result = new List<(string, string)>();
+        foreach (string path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string ext = Path.GetExtension(path).ToLowerInvariant();
+            if (!ScenarioExtensions.Contains(ext))
+            {
+                continue;
+            }
+            string relative = Path.GetRelativePath(folder, path).Replace('\\', '/');
+            string name = ext.Length == 0 ? relative : relative[..^ext.Length];
+            // The engine loads "first" as the first file of that name it resolves to.
+            if (host.Resources.Resolve(ScenarioFolder + name, ResourceKind.Text, quiet: true) is { } r
+                && r.Path == ScenarioFolder + relative && seen.Add(name))
+            {
+                result.Add((name, ScenarioFolder + relative));
+            }
+        }
+        return result;
+    }
+
+    private void Parse(string name, string file)
+    {
+        string? text = host.Resources.LoadText(file, quiet: true);
+        if (text == null)
+        {
+            Error(file, 0, "cannot be read");
+            return;
+        }
+        StatusManager.currentScenario = name;
+        gm.errorMessage.Clear();
+        gm.warningMessage.Clear();
+        int logged = host.Memory.Lines.Count;
+        var components = gm.parser.parseScript(text);
+        gm.scenarioManager.addScenario(name, components);
+        foreach (string m in gm.errorMessage)
+        {
+            EngineFinding(file, m, true);
+        }
+        foreach (string m in gm.warningMessage)
+        {
+            EngineFinding(file, m, false);
+        }
+        // Anything else the engine complained of while reading the file.
+        for (int i = logged; i < host.Memory.Lines.Count; i++)
+        {
+            if (host.Memory.Levels[i] == LogLevel.Error)
+            {
+                Error(file, 0, RichText.Strip(host.Memory.Lines[i]));
+            }
+        }
+        scenarios.Add(new ParsedScenario(name, file, components));
+    }
+
+    private void EngineFinding(string file, string formatted, bool isError)
+    {
+        var m = EngineMessage.Match(formatted);
+        if (m.Success && int.TryParse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture, out int line))
+        {
+            Add(file, line, isError, m.Groups[2].Value);
+        }
+        else
+        {
+            Add(file, 0, isError, RichText.Strip(formatted));
+        }
+    }
+
+    private void Error(string file, int line, string message) => Add(file, line, true, message);
+
+    private void Add(string file, int line, bool isError, string message) =>
+        findings.Add(new CheckFinding(file, line, isError, message));
+
+    private sealed record ParsedScenario(string Name, string File, List<AbstractComponent> Components);
+}

@@ -1,0 +1,150 @@
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Authoring;
+
+public class GameCheckerTests
+{
+    private const string Scenarios = "novel/data/scenario/";
+
+    [Fact]
+    public void TypoInJumpMisspeltMacroAndMissingPictureGiveThreePreciseLines()
+    {
+        using var game = Game().Scenario("first", """
+            *start
+            [bg_new storage=room]
+            [bg_show]
+            [chara_new name=akane storage=akane_smil]
+            [macro name=greet]Hi[p][endmacro]
+            [gret]
+            [jump target=*ed]
+            *end
+            [s]
+            """);
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Equal(
+        [
+            "novel/data/scenario/first.txt:4: error: picture \"akane_smil\" is not in novel/data/images/character/",
+            "novel/data/scenario/first.txt:6: error: macro \"gret\" is called but never defined (did you mean \"greet\"?)",
+            "novel/data/scenario/first.txt:7: error: jump to label \"*ed\", which first does not have (did you mean \"*end\"?)",
+        ], lines);
+        Assert.Equal(1, code);
+    }
+
+    [Theory]
+    [InlineData("[jump file=sub target=*top]")]
+    [InlineData("[call file=sub target=top]")]
+    [InlineData("[jump file=sub]")]
+    [InlineData("[jump target={f.where}]")]
+    [InlineData("[jump file={f.file} target=*nowhere]")]
+    [InlineData("[jump target=*nowhere index=3]")]
+    [InlineData("[return]")]
+    [InlineData("[shared_macro]")]
+    [InlineData("[bg_new storage=room.png]")]
+    [InlineData("[bg_new storage={f.bg}]")]
+    [InlineData("[image_new name=p storage=/tmp/shot.png path=true]")]
+    [InlineData("[image_new name=p storage=akane imagePath=novel/data/images/character/]")]
+    [InlineData("[button_new name=b storage=\"\" val=OK]")]
+    [InlineData("[text_new name=t val=hello]")]
+    [InlineData("[playbgm storage=theme]")]
+    [InlineData("[playse storage=click.wav]")]
+    public void CleanLinesReportNothing(string line)
+    {
+        using var game = Game()
+            .Scenario("first", line + "\n[s]")
+            .Scenario("sub", "*top\n[macro name=shared_macro][endmacro]\n[return]");
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Empty(lines);
+        Assert.Equal(0, code);
+    }
+
+    [Theory]
+    [InlineData("[jump file=sbu target=*top]", "jump to file \"sbu\", which does not exist in novel/data/scenario/ (did you mean \"sub\"?)")]
+    [InlineData("[call file=sub target=*tops]", "call to label \"*tops\", which sub does not have (did you mean \"*top\"?)")]
+    [InlineData("[return target=*gone]", "return to label \"*gone\", which first does not have")]
+    [InlineData("[JUMP target=*top]", "macro \"JUMP\" is called but never defined")]
+    [InlineData("[image_new name=p storage=door]", "picture \"door\" is not in novel/data/images/image/")]
+    [InlineData("[bg_face name=background face=night storage=room_night]", "picture \"room_night\" is not in novel/data/images/background/")]
+    [InlineData("[playbgm storage=them]", "sound \"them\" is not in novel/data/bgm/")]
+    [InlineData("[playse storage=theme]", "sound \"theme\" is not in novel/data/sound/")]
+    [InlineData("[label]", "必須パラメータ「name」が不足しています")]
+    [InlineData("[if][endif]", "必須パラメータ「exp」が不足しています")]
+    public void EachProblemIsOneLineWithItsFileAndLine(string line, string message)
+    {
+        using var game = Game()
+            .Scenario("first", "; a comment\n\n" + line + "\n[s]")
+            .Scenario("sub", "*top\n[return]");
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Equal(["novel/data/scenario/first.txt:3: error: " + message], lines);
+        Assert.Equal(1, code);
+    }
+
+    [Fact]
+    public void ConfigurationThatStopsTheStartIsReported()
+    {
+        using var game = Game()
+            .Text("novel/data/config/config.txt", "first_scenario=opening\n; speed\nmessageSpeed=fast\nmessageFontColor=#FFFFFF\n");
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Equal(
+        [
+            "novel/data/config/config.txt: error: \"messageFontSize\" is not set, so the game cannot start",
+            "novel/data/config/config.txt:1: error: the first scenario \"opening\" does not exist in novel/data/scenario/",
+            "novel/data/config/config.txt:3: error: \"messageSpeed\" is \"fast\", not a number",
+        ], lines);
+        Assert.Equal(1, code);
+    }
+
+    [Fact]
+    public void PathsAreShownBelowTheFolderAsGiven()
+    {
+        using var game = Game().Scenario("first", "[gone]");
+
+        var (_, lines, _) = Check(game.Root, shownAs: "games/mine");
+
+        Assert.Equal(["games/mine/novel/data/scenario/first.txt:1: error: macro \"gone\" is called but never defined"], lines);
+    }
+
+    [Fact]
+    public void FolderThatIsNoGameIsOneLineAndExitTwo()
+    {
+        using var folder = new TestGameFolder().Text("readme.txt", "not a game");
+
+        var (code, lines, errors) = Check(folder.Root);
+
+        Assert.Equal(2, code);
+        Assert.Empty(lines);
+        Assert.Single(errors);
+        Assert.Contains("is not a game folder", errors[0]);
+    }
+
+    private static TestGameFolder Game() => new TestGameFolder()
+        .Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig)
+        .Png("novel/data/images/background/room.png", 4, 4)
+        .Png("novel/data/images/character/akane.png", 4, 4)
+        .Bytes("novel/data/bgm/theme.wav", [0])
+        .Bytes("novel/data/sound/click.wav", [0]);
+
+    private static (int Code, string[] Lines, string[] Errors) Check(string root, string shownAs = "")
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = GameChecker.Run(root, shownAs, output, error);
+        return (code, Lines(output), Lines(error));
+    }
+
+    private static string[] Lines(StringWriter w) =>
+        w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+}
+
+internal static class CheckGameFolders
+{
+    public static TestGameFolder Scenario(this TestGameFolder folder, string name, string text) =>
+        folder.Text("novel/data/scenario/" + name + ".txt", text);
+}
