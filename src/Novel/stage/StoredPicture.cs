@@ -39,35 +39,50 @@ public static class StoredPicture
         return new Sprite(tex, new Rect(0, tex.Height - h, w, h), new Vector2(1, 1), 100f);
     }
 
-    /// <summary>The full path when it lies inside the data folder or the game folder (relative paths: data folder first), else null.</summary>
+    /// <summary>
+    /// The full path when it lies inside the data folder or the game folder (relative paths: the
+    /// data folder first), else null. A file found through a link that leads out is refused too.
+    /// </summary>
     public static string? Locate(Host host, string storage)
     {
         var roots = new[] { host.DataDir, host.GameRoot };
         if (Path.IsPathRooted(storage))
         {
             string full = Path.GetFullPath(storage);
-            return roots.Any(r => Inside(r, full)) ? full : null;
+            return roots.Any(r => Lexically(r, full) && Inside(r, full)) ? full : null;
         }
         string? firstInside = null;
         foreach (var r in roots)
         {
             string full = Path.GetFullPath(Path.Combine(r, storage));
-            if (!Inside(r, full))
+            if (!Lexically(r, full))
             {
                 continue;
             }
             if (File.Exists(full))
             {
-                return full;
+                return Inside(r, full) ? full : null;
             }
             firstInside ??= full;
         }
         return firstInside;
     }
 
+    private static string RootOf(string root) => Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+
+    private static bool Lexically(string root, string full) => full.StartsWith(RootOf(root), StringComparison.Ordinal);
+
+    // A link inside a folder that points out of it counts as outside.
     private static bool Inside(string root, string full)
     {
-        string r = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        return full.StartsWith(r, StringComparison.Ordinal);
+        try
+        {
+            return new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true) is not { } target
+                || target.FullName.StartsWith(RootOf(root), StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }

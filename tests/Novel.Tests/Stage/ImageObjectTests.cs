@@ -122,13 +122,19 @@ public class ImageObjectTests
     [Theory]
     [InlineData("../outside.png")]
     [InlineData("/etc/hostname")]
+    [InlineData("link.png")]
     public void A_stored_picture_outside_the_game_and_data_folders_is_refused(string storage)
     {
         using var w = new StageWorld();
-        File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(w.Folder.Root)!, "outside.png"), Harness.TestGameFolder.MakePng(4, 4, Color.Green));
+        string outside = Path.Combine(Path.GetDirectoryName(w.Folder.Root)!, "outside-" + Path.GetFileName(w.Folder.Root) + ".png");
+        File.WriteAllBytes(outside, Harness.TestGameFolder.MakePng(4, 4, Color.Green));
+        Directory.CreateDirectory(w.Host.DataDir);
+        File.CreateSymbolicLink(Path.Combine(w.Host.DataDir, "link.png"), outside);
+        storage = storage.Replace("outside.png", Path.GetFileName(outside));
         w.AddImage("snap", storage, extra: [("path", "true")]);
         Assert.Null(w.ImageObjectOf("snap").targetSprite);
-        Assert.Contains(w.Log, l => l.Contains("Error") && l.Contains(storage));
+        File.Delete(outside);
+        Assert.Contains(w.Log, l => l.Contains("Error") && l.Contains(storage) && l.Contains("ゲームフォルダとデータフォルダの外"));
     }
 
     [Fact]
