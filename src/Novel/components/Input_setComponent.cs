@@ -9,7 +9,7 @@ group=Variables
 title=Take the entered text
 [desc]
 Takes the text of the entry box made by input. When something was entered, stores it under flag, removes the box and jumps to target.
-When the box is empty nothing happens and the script stays on this tag, so the player can type and confirm again.
+When the box is empty nothing is stored and the script stays on this tag; the box gets the keyboard back, so the player can type and confirm again.
 [sample]
 [input_set flag=f.name target=*named]
 [s]
@@ -42,6 +42,8 @@ public sealed class Input_setComponent : AbstractComponent
         string entered = text.Text;
         if (entered.Length == 0)
         {
+            // The press on whatever asked took the keyboard from the box; the player is to type on.
+            scene.Find(InputComponent.ObjectName)?.GetComponentInChildren<InputField>()?.Focus();
             return;
         }
         StatusManager.variable.set(param["flag"], entered);

@@ -1,0 +1,92 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Events;
+
+public class DemoChoiceTests
+{
+    private static string DemoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+            {
+                return Path.Combine(dir.FullName, "games", "demo");
+            }
+        }
+        throw new DirectoryNotFoundException("the repository root (Novel.slnx) was not found");
+    }
+
+    private static void Click(HeadlessHost host, string nameOrPath)
+    {
+        host.ClickObject(nameOrPath);
+        host.Advance(1.5f);
+    }
+
+    private static void ClickStage(HeadlessHost host)
+    {
+        host.ClickStage();
+        host.Advance(1.5f);
+    }
+
+    private static string Var(HeadlessHost host, string name)
+    {
+        host.MakeCurrent();
+        return StatusManager.variable.get(name);
+    }
+
+    [Fact]
+    public void The_choice_part_takes_a_name_branches_on_buttons_opens_the_door_and_lets_one_button_through()
+    {
+        using var data = new TestGameFolder();
+        var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
+        NovelGame.Install(host);
+        NovelGame.Start(host);
+        // The main flow has set up the speakers and the name box; then straight to the choices.
+        host.Advance(0.5f);
+        host.MakeCurrent();
+        NovelSingleton.GameManager.startTag("[jump file=choice target=*choice]");
+        host.Advance(3f);
+
+        // OK with nothing typed keeps the box; then a name.
+        Click(host, "name_ok");
+        Assert.NotNull(host.Scenes.Current.Find("InputField"));
+        host.Type("Mio");
+        Click(host, "name_ok");
+        Assert.Null(host.Scenes.Current.Find("InputField"));
+        Assert.Equal("Mio", Var(host, "f.player"));
+        host.Advance(3f);
+        Assert.Contains("Nice to meet you, ", host.TextOf("message_area"));
+        ClickStage(host);
+        host.Advance(2f);
+
+        Click(host, "go_street");
+        Assert.Equal("街", Var(host, "evt.place"));
+        Assert.Equal("くもり", Var(host, "f.weather"));
+        Assert.Null(host.Scenes.Current.Find("go_park"));
+        ClickStage(host);
+        host.Advance(3f);
+        Assert.Contains("You went to the street.", host.TextOf("message_area"));
+        ClickStage(host);
+        host.Advance(2f);
+
+        Click(host, "door_area");
+        Assert.Equal("door_area", Var(host, "evt.caller_name"));
+        host.Advance(2f);
+        ClickStage(host);
+        host.Advance(2f);
+
+        // Events are stopped: "Back" does nothing, "On" is permitted.
+        Click(host, "btn_back");
+        Assert.NotNull(host.Scenes.Current.Find("btn_back"));
+        Assert.Equal("door_area", Var(host, "evt.caller_name"));
+        Click(host, "btn_on");
+        Assert.Equal("btn_on", Var(host, "evt.caller_name"));
+        host.MakeCurrent();
+        Assert.False(StatusManager.isEventStop);
+        host.Advance(3f);
+        Assert.Contains("That was the part about choices.", host.TextOf("message_area"));
+        Assert.True(host.Errors().Count == 0, string.Join("\n", host.Errors()));
+        Assert.Equal("1", Var(host, "f.walks"));
+    }
+}

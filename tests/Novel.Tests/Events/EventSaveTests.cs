@@ -1,0 +1,29 @@
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Events;
+
+public class EventSaveTests
+{
+    [Fact]
+    public void Events_and_their_stopped_state_come_back_with_a_load_and_fire_on_the_rebuilt_stage()
+    {
+        using var game = EventStage.Build(
+            "[evt name=door target=*opened note=kept]\n[evt name=ok target=*opened]\n[evt_stop]\n[evt_resume name=ok]\n[savesnap]\n[save name=ev]\n[s]\n*opened\n[flag exp='f.went = opened']\n[s]\n");
+        game.Picture("door", 2, 0).Button("ok", -300, 100).Go();
+        var saved = game.Run(() => game.Game.saveManager.getSaveData("ev"))!;
+        Assert.Equal(["door", "ok"], saved.dicEvent!.Keys);
+        Assert.Equal("kept", saved.dicEvent["door"].param["note"]);
+
+        game.Run(() => game.Game.startTag("[load name=ev]"));
+        game.Host.Step();
+        game.Host.Step();
+        Assert.Equal(["door", "ok"], game.Run(() => game.Game.eventManager.dicEvent.Keys.ToList()));
+        Assert.True(game.Run(() => StatusManager.isEventStop));
+        // Stopped: the picture is a plain click, the permitted button fires.
+        game.ClickOn("door");
+        Assert.Equal("null", game.Var("f.went"));
+        game.ClickOn("ok");
+        Assert.Equal("opened", game.Var("f.went"));
+        Assert.Equal("kept", game.Run(() => game.Game.eventManager.dicEvent["door"].param["note"]));
+    }
+}
