@@ -8,8 +8,9 @@ public class EventSaveTests
     public void Events_and_their_stopped_state_come_back_with_a_load_and_fire_on_the_rebuilt_stage()
     {
         using var game = EventStage.Build(
-            "[evt name=door target=*opened note=kept]\n[evt name=ok target=*opened]\n[evt_stop]\n[evt_resume name=ok]\n[savesnap]\n[save name=ev]\n[s]\n*opened\n[flag exp='f.went = opened']\n[s]\n");
-        game.Picture("door", 2, 0).Button("ok", -300, 100).Go();
+            "[showmessage time=0]\n[evt name=door target=*opened note=kept]\n[evt name=ok target=*opened]\n[evt_stop]\n[evt_resume name=ok]\n[savesnap]\n[save name=ev]\n[s]\n*opened\n[flag exp='f.went = opened']\n[s]\n");
+        // The window is open: a load with it hidden would switch off the UI canvas, buttons and all.
+        game.Picture("door", 2, 0).Button("ok", -300, 100).Go().Advance(0.1f);
         var saved = game.Run(() => game.Game.saveManager.getSaveData("ev"))!;
         Assert.Equal(["door", "ok"], saved.dicEvent!.Keys);
         Assert.Equal("kept", saved.dicEvent["door"].param["note"]);
