@@ -21,6 +21,8 @@ public sealed partial class RaylibHost : Host, IDisposable
         : base(gameRoot, options)
     {
         _window = window;
+        if (DisplayProbe.Unavailable() is { } reason)
+            throw new InvalidOperationException(reason);
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (w, h) = window.Size ?? (Options.DesignWidth, Options.DesignHeight);

@@ -19,6 +19,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowRunSaysSoInsteadOfCrashing()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string data = Path.Combine(Path.GetTempPath(), "novel-nodisplay-" + Guid.NewGuid().ToString("N"));
+        var result = NovelProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "run", "--data-dir", data);
+        if (Directory.Exists(data))
+            Directory.Delete(data, true);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("no display", result.Stderr);
+        Assert.Contains("--headless", result.Stderr);
+    }
+
+    [Fact]
     public void UsageListsEveryCommand()
     {
         var result = NovelProcess.Run("--help");
