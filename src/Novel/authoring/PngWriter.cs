@@ -1,0 +1,89 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Novel;
+
+/// <summary>Writes 8-bit RGBA pictures as PNG: enough for the pictures <see cref="GameScaffold"/> draws.</summary>
+public static class PngWriter
+{
+    private static readonly uint[] CrcTable = BuildCrcTable();
+
+    /// <param name="rgba">Width × height pixels, four bytes each, rows from the top.</param>
+    public static byte[] Encode(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("the pixels do not match the size");
+        }
+        var raw = new MemoryStream(height * (width * 4 + 1));
+        for (int y = 0; y < height; y++)
+        {
+            raw.WriteByte(0); // no filter
+            raw.Write(rgba, y * width * 4, width * 4);
+        }
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            raw.Position = 0;
+            raw.CopyTo(z);
+        }
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BigEndian(header, 0, (uint)width);
+        BigEndian(header, 4, (uint)height);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // RGBA
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", packed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] data)
+    {
+        var word = new byte[4];
+        BigEndian(word, 0, (uint)data.Length);
+        s.Write(word);
+        byte[] name = Encoding.ASCII.GetBytes(type);
+        s.Write(name);
+        s.Write(data);
+        uint crc = 0xFFFFFFFF;
+        crc = Crc(crc, name);
+        crc = Crc(crc, data);
+        BigEndian(word, 0, crc ^ 0xFFFFFFFF);
+        s.Write(word);
+    }
+
+    private static uint Crc(uint crc, byte[] bytes)
+    {
+        foreach (byte b in bytes)
+        {
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+        return crc;
+    }
+
+    private static void BigEndian(byte[] b, int at, uint v)
+    {
+        b[at] = (byte)(v >> 24);
+        b[at + 1] = (byte)(v >> 16);
+        b[at + 2] = (byte)(v >> 8);
+        b[at + 3] = (byte)v;
+    }
+
+    private static uint[] BuildCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            }
+            table[n] = c;
+        }
+        return table;
+    }
+}
