@@ -9,6 +9,44 @@ namespace Novel.Tests.Save;
 /// </summary>
 public class RoundTripTests
 {
+    private const string Stage = """
+        [showmessage time=0]
+        [text_new name=_sp_chara_name val=" " x=-460 y=-108]
+        [text_show name=_sp_chara_name time=0]
+        [bg_new storage=bg]
+        [bg_show time=0]
+        [chara_new name=akane storage=c1 jname=茜 jcolor=#F07890 tag=people]
+        [chara_face name=akane face=smile storage=c1_smile]
+        [chara_show name=akane time=0.1]
+        [image_new name=door storage=a tag=props x=2]
+        [image_show name=door time=0]
+        [image_new name=hidden storage=b tag=props x=-2]
+        [evt name=door target=*knock]
+        #akane
+        一[p]
+        [chara_mod name=akane face=smile time=0]
+        [image_hide name=door time=0]
+        二[l]まだ[p]
+        [button_new name=yes storage=a val=はい y=-40]
+        [button_show name=yes]
+        [evt name=yes target=*yes answer=1]
+        [image_show name=door time=0]
+        [s]
+        *yes
+        はい{evt.answer}[p]
+        [chara_remove name=akane]
+        [s]
+        *knock
+        ノック[p]
+        [s]
+        """;
+
+    public static TheoryData<string, string, string> Steps => new()
+    {
+        { "stage and events", Stage, "click,click,click,object:yes,click" },
+        { "stage and a click event on a picture", Stage, "click,click,click,object:door,click" },
+    };
+
     public static TheoryData<string, string, int> Scenarios => new()
     {
         { "pages", "こんにちは[l]世界[p]\n二ページ目の\"引用\"[p]\n終わり[s]", 3 },
@@ -55,6 +93,50 @@ public class RoundTripTests
         }
         Assert.True(trip.RoundTrips >= clicks - 1, name + ": only " + trip.RoundTrips + " round trips");
         Assert.Empty(trip.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void ARoundTripKeepsTheStageAndItsEvents(string name, string script, string steps)
+    {
+        using var plain = Start(script, roundTrip: false);
+        using var trip = Start(script, roundTrip: true);
+        int i = 0;
+        foreach (string step in steps.Split(','))
+        {
+            Assert.True(plain.Errors.Count == 0, string.Join("\n", plain.Errors));
+            Assert.True(
+                GamePromise.Of(plain).Describe(withBacklog: false) == GamePromise.Of(trip).Describe(withBacklog: false),
+                name + ", before step " + i + ":\n" + GamePromise.Of(plain).Describe(false) + "---\n" + GamePromise.Of(trip).Describe(false));
+            foreach (var g in new[] { plain, trip })
+            {
+                if (step.StartsWith("object:", StringComparison.Ordinal))
+                {
+                    Novel.Tests.Events.EventStage.ClickOn(g, step["object:".Length..]);
+                }
+                else
+                {
+                    g.Click();
+                }
+                g.Advance(2);
+            }
+            i++;
+        }
+        Assert.Equal(GamePromise.Of(plain).Describe(withBacklog: false), GamePromise.Of(trip).Describe(withBacklog: false));
+        Assert.True(trip.RoundTrips >= 2);
+        Assert.True(plain.Errors.Count == 0, string.Join("\n", plain.Errors));
+        Assert.True(trip.Errors.Count == 0, string.Join("\n", trip.Errors));
+    }
+
+    [Fact]
+    public void ANameBoxShownOnlyBySpeakerLinesIsHiddenAfterALoad()
+    {
+        // By design of the records: a speaker line shows the name box without marking its record
+        // shown, so a save keeps it hidden. Scripts show the box once with text_show.
+        using var trip = Start("[text_new name=_sp_chara_name val=\" \" x=-460 y=-108]\n#茜\n一[p]\n二[p]\n[s]", roundTrip: true);
+        var ex = Assert.Throws<RoundTripException>(() => trip.Click());
+        Assert.Contains("saved:  visible = {\"_sp_chara_name\":\"T\"}", ex.Message);
+        Assert.Contains("loaded: visible = {\"_sp_chara_name\":\"t\"}", ex.Message);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ internal static class SaveGame
 {
     public const string ImageDir = "novel/data/images/image/";
 
-    /// <summary>A game with the pictures "a" and "b" and ten save slots.</summary>
+    /// <summary>A game with the pictures "a" and "b", a character "c1" (face "c1_smile"), a background "bg" and ten save slots.</summary>
     public static NovelTestGame New() =>
         new NovelTestGame().ConfigWith("saveslot_max=10\nbacklogNum=100")
             .WithPictures();
@@ -17,6 +17,9 @@ internal static class SaveGame
     {
         game.Folder.Png(ImageDir + "a.png", 20, 10, Color.Red);
         game.Folder.Png(ImageDir + "b.png", 10, 20, Color.Blue);
+        game.Folder.Png("novel/data/images/character/c1.png", 20, 40, Color.Green);
+        game.Folder.Png("novel/data/images/character/c1_smile.png", 20, 40, Color.White);
+        game.Folder.Png("novel/data/images/background/bg.png", 64, 36, Color.Black);
         return game;
     }
 
