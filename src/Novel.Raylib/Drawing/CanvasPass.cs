@@ -62,13 +62,12 @@ internal sealed class CanvasPass
             return;
         _found.Clear();
         o.GetComponents(_found);
-        foreach (var c in _found)
+        if (_found.Count > 0)
         {
-            if (c.Enabled)
-            {
-                _canvases.Add(c);
-                return; // a canvas draws its own subtree
-            }
+            // A canvas draws its own subtree (canvases inside it draw in place); a disabled one hides it.
+            if (_found[0].Enabled)
+                _canvases.Add(_found[0]);
+            return;
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
@@ -79,7 +78,7 @@ internal sealed class CanvasPass
     {
         if (!o.ActiveSelf || o.IsDestroyed)
             return;
-        if (o.GetComponent<Canvas>() is { Enabled: true } && o.Parent?.GetComponent<Canvas>() == null)
+        if (o.GetComponent<Canvas>() is { Enabled: false })
             return;
         var rt = o.GetComponent<RectTransform>();
         if (rt != null)

@@ -14,8 +14,7 @@ internal sealed class GuiPass
 
     private readonly TextRenderer _text;
     private readonly List<StyledRun> _runs = new();
-    private readonly List<TextRun> _parsed = new();
-    private readonly Dictionary<(int, int), object> _owners = new(); // layout cache keys per command slot
+    private readonly Dictionary<(int, int), Slot> _slots = new(); // per command slot: its parse, and the key of its layout
 
     public GuiPass(TextRenderer text) => _text = text;
 
@@ -47,16 +46,23 @@ internal sealed class GuiPass
 
     private void DrawText(int slot, GuiCommand c, GuiStyle style, Rectangle rect)
     {
-        _parsed.Clear();
-        if (style.RichText)
-            RichText.Parse(c.Text, _parsed);
-        else
-            _parsed.Add(new TextRun(c.Text, null, false, false, null));
-        if (!TextStyles.Runs(_parsed, Tint(style.TextColor, c.Color), style.FontSize, false, false, 1f, 1f, _runs))
-            return;
+        // The same text in the same place as last frame reuses its parse and its layout.
         var key = (slot, (int)c.Kind);
-        if (!_owners.TryGetValue(key, out var owner))
-            _owners[key] = owner = new object();
+        if (!_slots.TryGetValue(key, out var cached))
+            _slots[key] = cached = new Slot();
+        if (!ReferenceEquals(cached.Text, c.Text) && cached.Text != c.Text || cached.Rich != style.RichText)
+        {
+            cached.Text = c.Text;
+            cached.Rich = style.RichText;
+            cached.Runs.Clear();
+            if (style.RichText)
+                RichText.Parse(c.Text, cached.Runs);
+            else
+                cached.Runs.Add(new TextRun(c.Text, null, false, false, null));
+        }
+        if (!TextStyles.Runs(cached.Runs, Tint(style.TextColor, c.Color), style.FontSize, false, false, 1f, 1f, _runs))
+            return;
+        var owner = cached;
         var (ax, ay) = TextStyles.Align(style.Alignment);
         var inner = new Rectangle(rect.X + 4, rect.Y + 2, Math.Max(1, rect.Width - 8), Math.Max(1, rect.Height - 4));
         _text.Draw(owner, _runs, style.Font, inner, ax, ay, style.WordWrap);
@@ -64,4 +70,11 @@ internal sealed class GuiPass
 
     private static Novel.Platform.Color Tint(Novel.Platform.Color a, Novel.Platform.Color b) =>
         new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private sealed class Slot
+    {
+        public string? Text;
+        public bool Rich;
+        public readonly List<TextRun> Runs = new();
+    }
 }

@@ -103,4 +103,37 @@ public class UiDrawingTests(WindowThread window)
         Assert.True(p.Count(199, 150, 206, 210, c => c.R > 180) > 20, "caret");
         Assert.Equal(0, p.Count(210, 0, 640, 360, c => c.R > 100));
     }
+
+    [WindowFact]
+    public void DisabledCanvasesHideTheirTreeAndNestedCanvasesDrawInPlace()
+    {
+        using var drawn = new DrawnScene(640, 360, scene =>
+        {
+            DrawnScene.Camera(scene, "Main", 0, Platform.Color.Black, drawsWorld: true);
+            SceneObject Box(SceneObject parent, float x, Platform.Color colour)
+            {
+                var o = scene.CreateObject("box", parent);
+                o.Transform.LocalPosition = new Vector3(x, 0, 0);
+                o.AddComponent<RectTransform>().Size = new Vector2(100, 100);
+                o.AddComponent<UiImage>().Color = colour;
+                return o;
+            }
+            var hidden = scene.CreateObject("CanvasLog");
+            hidden.AddComponent<Canvas>().Enabled = false;
+            Box(hidden, -200, Platform.Color.Red);
+            var shown = scene.CreateObject("Canvas");
+            shown.AddComponent<Canvas>();
+            var group = scene.CreateObject("group", shown);
+            var inner = scene.CreateObject("inner", group);
+            inner.AddComponent<Canvas>();
+            Box(inner, 200, Platform.Color.Green);
+        });
+        var p = window.Run(() =>
+        {
+            using var renderer = new SceneRenderer(drawn.Host);
+            return Frame.Capture(RColor.Black, renderer.Draw);
+        });
+        Assert.True(Pixels.Near(p[120, 180], RColor.Black));
+        Assert.True(Pixels.Near(p[520, 180], new RColor(0, 255, 0, 255)));
+    }
 }
