@@ -221,6 +221,18 @@ public class StageTagTests
         Assert.Equal(2, game.Counted());
     }
 
+    [Fact]
+    public void Sd_anim_on_a_picture_plays_its_clip_under_the_name_onmouse_and_a_missing_clip_plays_nothing()
+    {
+        using var game = StageGame.Run("[image_new name=p storage=a]\n[image_new name=q storage=a]\n[sd_anim name=p state=spin]\n[sd_anim name=q state=nothing]\n" + Count + "\n[s]");
+        Assert.Equal(1, game.Counted());
+        var player = game.Object<ImageObject>("p").rootObject!.GetComponent<AnimationPlayer>()!;
+        Assert.Equal("onmouse", player.CurrentName);
+        game.Advance(0.5f);
+        Assert.InRange(game.Object<ImageObject>("p").rootObject!.Transform.LocalRotation, 40, 50);
+        Assert.Null(game.Object<ImageObject>("q").rootObject!.GetComponent<AnimationPlayer>());
+    }
+
     private sealed class Vec3Close : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
