@@ -61,7 +61,7 @@ public sealed class RewardedVideoPlayer : Behaviour
         float left = Math.Max(0, duration - elapsed);
         if (countdown != null)
         {
-            countdown.Text = "Rewarded video — " + Math.Ceiling(left).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+            countdown.Text = "The video ends in " + Math.Ceiling(left).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
         }
         if (progress != null)
         {
@@ -82,7 +82,7 @@ public sealed class RewardedVideoPlayer : Behaviour
         shade.GetComponent<UiImage>()!.RaycastTarget = true;
 
         var title = Element(root, "Title", new Vector2(0, 40), new Vector2(w, 80)).AddComponent<UiText>();
-        title.Text = "▶ REWARDED VIDEO";
+        title.Text = "REWARDED VIDEO";
         title.FontSize = 48;
         title.Alignment = TextAnchor.MiddleCenter;
         title.Wrap = false;
