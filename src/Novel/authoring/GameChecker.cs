@@ -93,6 +93,7 @@ public sealed partial class GameChecker
             CheckFirstScenario();
             CheckReferences();
             CheckResources();
+            CheckText();
         }
         finally
         {

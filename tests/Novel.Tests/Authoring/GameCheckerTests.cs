@@ -85,6 +85,29 @@ public class GameCheckerTests
     }
 
     [Fact]
+    public void WhatPlaysOtherwiseThanItReadsIsAWarning()
+    {
+        using var game = Game().Scenario("first", """
+            *top
+            I'm here.[p]
+            He said "hi".[p]
+            I’m fine, “really”.[p]
+            *top
+            [s]
+            """);
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Equal(
+        [
+            "novel/data/scenario/first.txt:2: warning: text is cut at its quote mark and shows only \"I\"; write ’ or “ ” instead of ' and \"",
+            "novel/data/scenario/first.txt:3: warning: text is cut at its quote mark and shows only \"He said \"; write ’ or “ ” instead of ' and \"",
+            "novel/data/scenario/first.txt:5: warning: label \"*top\" is defined again (first on line 1); jumps go to this one",
+        ], lines);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void ConfigurationThatStopsTheStartIsReported()
     {
         using var game = Game()
