@@ -15,15 +15,10 @@ namespace Novel;
 /// the completion handler of something that takes time, or never. Code that must run after the
 /// rest of the chain has come to rest goes into <c>nextOrder(then: …)</c>.
 /// </remarks>
-public abstract class AbstractComponent
+public abstract partial class AbstractComponent
 {
     private static readonly string[] NoVital = [];
 
-    /// <summary>
-    /// Defaults, then every parameter the tag gave (given values replace defaults). Fixed once the
-    /// component is made; a component without defaults shares the tag's own dictionary.
-    /// </summary>
-    public Dictionary<string, string> originalParam = NoDefaults;
 
     /// <summary>
     /// The effective parameters of the current dispatch, rebuilt by <see cref="calcVariable"/>. Until
@@ -41,15 +36,12 @@ public abstract class AbstractComponent
     public Tag tag = null!;
 
     private static readonly Dictionary<string, string> NotYetDispatched = new();
-    private static readonly Dictionary<string, string> NoDefaults = new();
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> afterOverridden = new();
 
     private GameView? view;
     private CompleteDelegate? finishDelegate;
 
-    /// <summary>Set when the parameters hold no variable reference and no <c>tag</c>: their effective values never change.</summary>
-    private bool constantParams;
 
     /// <summary>The completion callback bound to this component's <see cref="finishAnimation"/>, handed to stage objects.</summary>
     public CompleteDelegate finishAnimationDeletgate => finishDelegate ??= finishAnimation;
@@ -97,6 +89,7 @@ public abstract class AbstractComponent
         this.line_num = line_num;
         hasAfter = afterOverridden.GetOrAdd(GetType(), static t =>
             t.GetMethod(nameof(after), Type.EmptyTypes)!.DeclaringType != typeof(AbstractComponent));
+        ShareDefaults();
     }
 
     public void checkVital()
@@ -108,73 +101,6 @@ public abstract class AbstractComponent
                 gameManager.addMessage(MessageType.Error, line_num, "必須パラメータ「" + name + "」が不足しています");
             }
         }
-    }
-
-    public void mergeDefaultParam()
-    {
-        if (ReferenceEquals(originalParam, NoDefaults) || originalParam.Count == 0)
-        {
-            originalParam = tag.dicParam;
-        }
-        else
-        {
-            foreach (var (k, v) in tag.dicParam)
-            {
-                originalParam[k] = v;
-            }
-        }
-        constantParams = !originalParam.ContainsKey("tag");
-        foreach (var v in originalParam.Values)
-        {
-            if (v.Contains('{'))
-            {
-                constantParams = false;
-                break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Effective values of this dispatch: every merged value with its variable references replaced,
-    /// and an empty <c>tag</c> given the current <c>tag_default</c>. <see cref="originalParam"/> is never
-    /// changed, so a component reached again sees the variables of that moment.
-    /// </summary>
-    public void calcVariable()
-    {
-        Dictionary<string, string> dic;
-        if (ReusesParam && !ReferenceEquals(param, NotYetDispatched))
-        {
-            if (constantParams)
-            {
-                return;
-            }
-            dic = param;
-            dic.Clear();
-        }
-        else
-        {
-            dic = new Dictionary<string, string>(originalParam.Count);
-        }
-        foreach (var (k, v) in originalParam)
-        {
-            dic[k] = ExpObject.replaceVariable(v);
-        }
-        string tagDefault = StatusManager.TagDefaultVal;
-        if (tagDefault.Length != 0 && dic.TryGetValue("tag", out var t) && t.Length == 0)
-        {
-            dic["tag"] = tagDefault;
-        }
-        param = dic;
-    }
-
-    /// <summary>Adds a default parameter (constructors use it to declare their defaults).</summary>
-    protected void setDefault(string name, string value)
-    {
-        if (ReferenceEquals(originalParam, NoDefaults))
-        {
-            originalParam = new Dictionary<string, string>();
-        }
-        originalParam[name] = value;
     }
 
     /// <summary>True when the effective parameter is exactly "true".</summary>

@@ -28,7 +28,7 @@ public sealed class ScenarioManager
             if (c.tagName == "label")
             {
                 // The name as written: a label is found by its unsubstituted text.
-                scenario.addLabel(c.originalParam.TryGetValue("name", out var n) ? n : "", i);
+                scenario.addLabel(c.originalValue("name") ?? "", i);
             }
         }
         dicScenario[scenario_name] = scenario;

@@ -1,0 +1,229 @@
+using System.Collections.Concurrent;
+
+namespace Novel;
+
+/// <summary>
+/// Defaults and given parameters. Every instance of a tag class declares the same defaults, so
+/// after the first instance they are kept once per class and shared; the merged dictionary
+/// (<see cref="originalParam"/>) is made only for a component whose code asks for it. A parsed
+/// scenario thus holds, per tag, little more than the parameters the script wrote.
+/// </summary>
+public abstract partial class AbstractComponent
+{
+    private static readonly Dictionary<string, string> NoDefaults = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, string>> classDefaults = new();
+
+    [ThreadStatic]
+    private static Type? lastClass;
+
+    [ThreadStatic]
+    private static Dictionary<string, string>? lastClassDefaults;
+
+    /// <summary>This component's defaults: its class's shared table (never written) or its own while it is built.</summary>
+    private Dictionary<string, string> defaults = NoDefaults;
+    private bool defaultsShared;
+
+    /// <summary>The merged dictionary once made (or set by the subclass).</summary>
+    private Dictionary<string, string>? merged;
+
+    private bool mergedDone;
+
+    /// <summary>Set when the parameters hold no variable reference and no <c>tag</c>: their effective values never change.</summary>
+    private bool constantParams;
+
+    /// <summary>
+    /// Defaults, then every parameter the tag gave (given values replace defaults, new ones follow
+    /// in the order written). Fixed once the component is made.
+    /// </summary>
+    public Dictionary<string, string> originalParam
+    {
+        get => merged ??= Materialize();
+        set
+        {
+            merged = value;
+            defaults = NoDefaults;
+            defaultsShared = false;
+        }
+    }
+
+    /// <summary>The merged value of one parameter, or null (without making the merged dictionary).</summary>
+    internal string? originalValue(string key)
+    {
+        if (merged != null)
+        {
+            return merged.TryGetValue(key, out var m) ? m : null;
+        }
+        if (mergedDone && tag.dicParam.TryGetValue(key, out var given))
+        {
+            return given;
+        }
+        return defaults.TryGetValue(key, out var d) ? d : null;
+    }
+
+    /// <summary>Adds a default parameter (constructors use it to declare their defaults).</summary>
+    protected void setDefault(string name, string value)
+    {
+        if (merged != null || tag != null)
+        {
+            originalParam[name] = value;
+            return;
+        }
+        if (defaultsShared)
+        {
+            return; // the class's table already holds what its constructor declares
+        }
+        var type = GetType();
+        if (ReferenceEquals(type, lastClass))
+        {
+            defaults = lastClassDefaults!;
+            defaultsShared = true;
+            return;
+        }
+        if (classDefaults.TryGetValue(type, out var table))
+        {
+            defaults = table;
+            defaultsShared = true;
+            lastClass = type;
+            lastClassDefaults = table;
+            return;
+        }
+        if (ReferenceEquals(defaults, NoDefaults))
+        {
+            defaults = new Dictionary<string, string>();
+        }
+        defaults[name] = value;
+    }
+
+    /// <summary>At the end of construction: the first instance of a class gives the class its table.</summary>
+    private void ShareDefaults()
+    {
+        if (merged != null || defaultsShared || ReferenceEquals(defaults, NoDefaults))
+        {
+            return;
+        }
+        defaults = classDefaults.GetOrAdd(GetType(), defaults);
+        defaultsShared = true;
+        lastClass = GetType();
+        lastClassDefaults = defaults;
+    }
+
+    public void mergeDefaultParam()
+    {
+        if (merged != null)
+        {
+            foreach (var (k, v) in tag.dicParam)
+            {
+                merged[k] = v;
+            }
+        }
+        mergedDone = true;
+        constantParams = Constant(merged ?? defaults) && (merged != null || Constant(tag.dicParam));
+    }
+
+    private static bool Constant(Dictionary<string, string> dic)
+    {
+        if (dic.ContainsKey("tag"))
+        {
+            return false;
+        }
+        foreach (var v in dic.Values)
+        {
+            if (v.Contains('{'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private Dictionary<string, string> Materialize()
+    {
+        var dic = new Dictionary<string, string>(defaults.Count + (mergedDone ? tag.dicParam.Count : 0));
+        foreach (var (k, v) in mergedDone ? Entries() : defaults)
+        {
+            dic[k] = v;
+        }
+        defaults = NoDefaults;
+        defaultsShared = false;
+        return dic;
+    }
+
+    /// <summary>The merged parameters in their order, without making the merged dictionary.</summary>
+    private IEnumerable<KeyValuePair<string, string>> Entries()
+    {
+        if (merged != null)
+        {
+            foreach (var e in merged)
+            {
+                yield return e;
+            }
+            yield break;
+        }
+        var given = tag.dicParam;
+        foreach (var (k, v) in defaults)
+        {
+            yield return new(k, given.TryGetValue(k, out var g) ? g : v);
+        }
+        foreach (var e in given)
+        {
+            if (!defaults.ContainsKey(e.Key))
+            {
+                yield return e;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Effective values of this dispatch: every merged value with its variable references replaced,
+    /// and an empty <c>tag</c> given the current <c>tag_default</c>. The merged values are never
+    /// changed, so a component reached again sees the variables of that moment.
+    /// </summary>
+    public void calcVariable()
+    {
+        Dictionary<string, string> dic;
+        if (ReusesParam && !ReferenceEquals(param, NotYetDispatched))
+        {
+            if (constantParams)
+            {
+                return;
+            }
+            dic = param;
+            dic.Clear();
+        }
+        else
+        {
+            dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.dicParam.Count);
+        }
+        if (merged != null)
+        {
+            foreach (var (k, v) in merged)
+            {
+                dic[k] = ExpObject.replaceVariable(v);
+            }
+        }
+        else
+        {
+            var given = tag.dicParam;
+            foreach (var (k, v) in defaults)
+            {
+                dic[k] = ExpObject.replaceVariable(given.TryGetValue(k, out var g) ? g : v);
+            }
+            if (given.Count != 0)
+            {
+                foreach (var (k, v) in given)
+                {
+                    if (!defaults.ContainsKey(k))
+                    {
+                        dic[k] = ExpObject.replaceVariable(v);
+                    }
+                }
+            }
+        }
+        string tagDefault = StatusManager.TagDefaultVal;
+        if (tagDefault.Length != 0 && dic.TryGetValue("tag", out var t) && t.Length == 0)
+        {
+            dic["tag"] = tagDefault;
+        }
+        param = dic;
+    }
+}
