@@ -56,7 +56,7 @@ public class DemoChoiceTests
         Assert.Null(host.Scenes.Current.Find("InputField"));
         Assert.Equal("Mio", Var(host, "f.player"));
         host.Advance(3f);
-        Assert.Contains("Nice to meet you, ", host.TextOf("message_area"));
+        Assert.EndsWith("Nice to meet you, Mio.", host.TextOf("message_area"));
         ClickStage(host);
         host.Advance(2f);
 
@@ -77,6 +77,7 @@ public class DemoChoiceTests
         host.Advance(2f);
 
         // Events are stopped: "Back" does nothing, "On" is permitted.
+        Assert.EndsWith("Only “On” can be pressed now.", host.TextOf("message_area"));
         Click(host, "btn_back");
         Assert.NotNull(host.Scenes.Current.Find("btn_back"));
         Assert.Equal("door_area", Var(host, "evt.caller_name"));
