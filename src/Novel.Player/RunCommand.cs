@@ -49,6 +49,7 @@ public sealed class RunCommand : ICommand
             Screenshot = options.Screenshot,
             ScreenshotAfter = options.After ?? 1f,
             CloseAfter = options.For,
+            FallbackFontRoot = DemoGame.Find(),
         };
         RaylibHost host;
         try

@@ -18,11 +18,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly CanvasPass _canvases;
     private readonly GuiPass _gui;
 
-    public SceneRenderer(Host host)
+    /// <param name="fallbackRoot">
+    /// A game folder whose fonts stand in for the default font when the game ships none (the
+    /// player gives its bundled demo), so that a game without fonts still shows Japanese.
+    /// </param>
+    public SceneRenderer(Host host, string? fallbackRoot = null)
     {
         _host = host;
         Textures = new TextureCache(host.Log);
-        var fonts = new FontLibrary(path => LoadFont(host, path), host.Log.Warning, DefaultFont);
+        var fonts = new FontLibrary(path => LoadFont(host, path, fallbackRoot), host.Log.Warning, DefaultFont);
         Text = new TextRenderer(fonts);
         _world = new WorldPass(Textures);
         _canvases = new CanvasPass(Textures, Text);
@@ -45,6 +49,22 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The old scene's textures are gone with it.</summary>
     public void SceneChanged() => Textures.Clear();
+
+    private static byte[]? LoadFont(Host host, string path, string? fallbackRoot)
+    {
+        if (LoadFont(host, path) is { } found)
+            return found;
+        if (path == DefaultFont && fallbackRoot != null)
+        {
+            foreach (string ext in new[] { ".otf", ".ttf" })
+            {
+                string file = Path.Combine(fallbackRoot, DefaultFont + ext);
+                if (File.Exists(file))
+                    return File.ReadAllBytes(file);
+            }
+        }
+        return null;
+    }
 
     private static byte[]? LoadFont(Host host, string path)
     {

@@ -37,7 +37,7 @@ public sealed partial class RaylibHost : Host, IDisposable
             RL.ToggleBorderlessWindowed();
         AlsaQuiet.Install();
         AudioOutput = new AudioPlayer(Log);
-        Renderer = new SceneRenderer(this);
+        Renderer = new SceneRenderer(this, window.FallbackFontRoot);
         Scenes.SceneLoaded += _ => Renderer.SceneChanged();
     }
 

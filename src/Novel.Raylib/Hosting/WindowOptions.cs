@@ -19,4 +19,7 @@ public sealed class WindowOptions
     public float? CloseAfter { get; set; }
 
     public int TargetFps { get; set; } = 60;
+
+    /// <summary>A game folder whose default font stands in when the game ships none.</summary>
+    public string? FallbackFontRoot { get; set; }
 }
