@@ -7,7 +7,7 @@ public sealed class CheckCommand : ICommand
 
     public string Usage =>
         "  novel check [GAME_DIR]\n" +
-        "      reports script errors, undefined macros, missing labels, files, pictures and sounds\n" +
+        "      reports script errors, undefined macros, missing labels, files, pictures, sounds and models\n" +
         "      as file:line: message; exit code 1 when there is an error. GAME_DIR defaults to \".\".";
 
     public int Run(IReadOnlyList<string> args)

@@ -5,8 +5,8 @@ namespace Novel;
 public sealed partial class GameChecker
 {
     /// <summary>
-    /// The folder each family of tags takes its <c>storage</c> from. Text, clickable, model and
-    /// live2d tags are left out: their <c>storage</c> is no picture of these folders.
+    /// The folder each family of tags takes its <c>storage</c> from. Text, clickable and live2d
+    /// tags are left out: their <c>storage</c> is no picture of these folders.
     /// </summary>
     private static readonly Dictionary<string, string> PictureFolders = new(StringComparer.Ordinal)
     {
@@ -22,6 +22,9 @@ public sealed partial class GameChecker
         ["playbgm"] = GameSetting.PATH_AUDIO_BGM,
         ["playse"] = GameSetting.PATH_AUDIO_SE,
     };
+
+    /// <summary>Where <c>sd_new</c> finds the template of a model.</summary>
+    public const string ModelFolder = GameSetting.PATH_SD_OBJECT + "fbx/";
 
     private void CheckResources()
     {
@@ -39,6 +42,14 @@ public sealed partial class GameChecker
                     if (host.Resources.Resolve(soundFolder + storage, ResourceKind.Audio, quiet: true) == null)
                     {
                         Error(s.File, c.line_num, "sound \"" + storage + "\" is not in " + soundFolder);
+                    }
+                    continue;
+                }
+                if (name == "sd_new")
+                {
+                    if (host.Resources.Resolve(ModelFolder + storage, ResourceKind.Json, quiet: true) == null)
+                    {
+                        Error(s.File, c.line_num, "model \"" + storage + "\" is not in " + ModelFolder);
                     }
                     continue;
                 }

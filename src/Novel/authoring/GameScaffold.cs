@@ -83,13 +83,16 @@ public static class GameScaffold
         return 0;
     }
 
-    /// <summary>The engine's built-in scene and template files, by resource path ("novel/data/scenes/Player.json").</summary>
+    /// <summary>
+    /// The engine's built-in scene and template files, by resource path ("novel/data/scenes/Player.json",
+    /// "Prefabs/InputField.json"): every embedded file the project names by its path.
+    /// </summary>
     public static IEnumerable<(string Name, byte[] Bytes)> BuiltinFiles()
     {
         var assembly = typeof(NovelGame).Assembly;
         foreach (string name in assembly.GetManifestResourceNames().Order(StringComparer.Ordinal))
         {
-            if (!name.StartsWith(DataRoot, StringComparison.Ordinal))
+            if (!name.Contains('/'))
             {
                 continue;
             }

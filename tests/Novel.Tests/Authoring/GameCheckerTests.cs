@@ -49,6 +49,7 @@ public class GameCheckerTests
     [InlineData("[text_new name=t val=hello]")]
     [InlineData("[playbgm storage=theme]")]
     [InlineData("[playse storage=click.wav]")]
+    [InlineData("[sd_new name=m storage=slime]")]
     public void CleanLinesReportNothing(string line)
     {
         using var game = Game()
@@ -70,6 +71,7 @@ public class GameCheckerTests
     [InlineData("[bg_face name=background face=night storage=room_night]", "picture \"room_night\" is not in novel/data/images/background/")]
     [InlineData("[playbgm storage=them]", "sound \"them\" is not in novel/data/bgm/")]
     [InlineData("[playse storage=theme]", "sound \"theme\" is not in novel/data/sound/")]
+    [InlineData("[sd_new name=m storage=slim]", "model \"slim\" is not in novel/data/sd/fbx/")]
     [InlineData("[label]", "必須パラメータ「name」が不足しています")]
     [InlineData("[if][endif]", "必須パラメータ「exp」が不足しています")]
     public void EachProblemIsOneLineWithItsFileAndLine(string line, string message)
@@ -152,7 +154,8 @@ public class GameCheckerTests
         .Png("novel/data/images/background/room.png", 4, 4)
         .Png("novel/data/images/character/akane.png", 4, 4)
         .Bytes("novel/data/bgm/theme.wav", [0])
-        .Bytes("novel/data/sound/click.wav", [0]);
+        .Bytes("novel/data/sound/click.wav", [0])
+        .Text("novel/data/sd/fbx/slime.json", "{}");
 
     private static (int Code, string[] Lines, string[] Errors) Check(string root, string shownAs = "")
     {

@@ -53,6 +53,7 @@ public class GameScaffoldTests
         {
             Assert.Contains(builtin, f => f.Name == GameSetting.PATH_PREFAB + template + ".json");
         }
+        Assert.Contains(builtin, f => f.Name == "Prefabs/InputField.json");
         foreach (var (name, bytes) in builtin)
         {
             Assert.Contains(name, written);
