@@ -39,6 +39,41 @@ public class TagReferenceTests
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
+    /// <summary>The engine's tags by family; any other name is a macro call.</summary>
+    private static readonly string[] Families =
+    [
+        "story r l p cm none",
+        "label jump call return macro _macrostart endmacro if elsif else endif s wait delay skipstart skipstop autostart tag_default reset_tag_default scene",
+        "calc flag emb clearvar trace random join input input_set web movie_reward",
+        "talk_name font fontreset showmessage hidemessage closemessage",
+        "showlog",
+        "image_new image_pos image_show image_hide image_face image_mod image_remove bg_new bg_pos bg_show bg_hide bg_face bg_mod bg_remove chara_new chara_pos chara_show chara_hide chara_face chara_mod chara_remove button_new button_pos button_show button_hide button_mod button_remove text_new text_pos text_show text_hide text_mod text_remove sd_new sd_show sd_hide sd_remove sd_anim live2d_new live2d_pos live2d_show live2d_hide live2d_remove live2d_motion clickable clickable_remove anim show hide remove",
+        "evt evt_remove evt_stop evt_resume",
+        "playbgm stopbgm playse stopse",
+        "save load savesnap autosave get_autosave saveloop end_saveloop sleepgame awakegame",
+    ];
+
+    [Fact]
+    public void ReferenceListsEveryTagOfTheEngineOnce()
+    {
+        string[] expected = Families.SelectMany(f => f.Split(' ')).Order(StringComparer.Ordinal).ToArray();
+        string output = Path.Combine(Path.GetTempPath(), "novel-doc-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            DocGenerator.start(Path.Combine(RepositoryRoot(), DocGenerator.DefaultComponentsFolder), output, TextWriter.Null);
+            string[] listed = Regex.Matches(File.ReadAllText(output), "<a name='([^']*)'></a>")
+                .Select(m => m.Groups[1].Value).Order(StringComparer.Ordinal).ToArray();
+
+            Assert.Equal(111, expected.Length);
+            Assert.Equal(expected, ComponentRegistry.TagNames);
+            Assert.Equal(expected, listed);
+        }
+        finally
+        {
+            File.Delete(output);
+        }
+    }
+
     private static IEnumerable<string> Blocks(string source) =>
         Regex.Matches(source, @"^\s*\[doc\]\s*$(.*?)^\s*\[_doc\]\s*$", RegexOptions.Multiline | RegexOptions.Singleline)
             .Select(m => m.Groups[1].Value);
