@@ -57,7 +57,8 @@ public sealed partial class RaylibHost
         {
             if (key == Key.F11 || (alt && key == Key.Enter))
                 continue;
-            if (RL.IsKeyPressed(raylib))
+            // A held editing key repeats as further presses, as text fields expect.
+            if (RL.IsKeyPressed(raylib) || (IsEditingKey(key) && RL.IsKeyPressedRepeat(raylib)))
                 input.QueueKeyDown(key);
             if (RL.IsKeyReleased(raylib))
                 input.QueueKeyUp(key);
@@ -72,4 +73,7 @@ public sealed partial class RaylibHost
         if (_typed.Length > 0)
             input.QueueText(_typed.ToString());
     }
+
+    private static bool IsEditingKey(Key key) =>
+        key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
 }
