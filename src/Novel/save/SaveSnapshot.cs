@@ -30,9 +30,17 @@ internal static class SaveSnapshot
     }
 
     /// <summary>
-    /// The page as the player sees it: while a page is being built of several messages (text, [l],
-    /// more text) that is the whole page so far, not only its last message; after [p] the page.
+    /// The message as the player sees it: the window's text when there is a window (a page built of
+    /// several messages is all of it, an emptied window is empty), else the page being built or
+    /// the last message.
     /// </summary>
-    private static string PageOnScreen(SceneInit? scene) =>
-        scene == null ? "" : scene.currentMessage.Length != 0 ? scene.currentMessage : scene.messageForSaveTitle;
+    private static string PageOnScreen(SceneInit? scene)
+    {
+        var view = NovelSingleton.GameView;
+        if (view.HasWindow)
+        {
+            return view.messageArea.Text;
+        }
+        return scene == null ? "" : scene.currentMessage.Length != 0 ? scene.currentMessage : scene.messageForSaveTitle;
+    }
 }
