@@ -35,7 +35,7 @@ public sealed partial class StartupCase : IBenchCase
                 best = Math.Min(best, watch.Elapsed.TotalSeconds);
             }
             yield return new BenchResult("startup.wall", best, "s", Goal: 0.5);
-            yield return new BenchResult("startup.peak_rss", PeakChildRssMegabytes(), "MB", Goal: 100);
+            yield return new BenchResult("startup.peak_rss", MeasureInFreshProcess(novel, data), "MB", Goal: 100);
         }
         finally
         {
@@ -58,6 +58,43 @@ public sealed partial class StartupCase : IBenchCase
             throw new FileNotFoundException("build the player first: " + exe);
         }
         throw new DirectoryNotFoundException("cannot find the repository above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>
+    /// The kernel keeps only the largest resident set of all the children a process waited for,
+    /// so the player's is read by a fresh copy of this bench whose only child it is.
+    /// </summary>
+    private static double MeasureInFreshProcess(string novel, string data)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileName(Environment.ProcessPath!) is not ("Novel.Bench" or "Novel.Bench.exe"))
+            start.ArgumentList.Add(typeof(StartupCase).Assembly.Location); // run through the dotnet host
+        foreach (string a in new[] { ChildRssFlag, novel, "run", "--headless", "--for", "0.1", "--data-dir", data })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return double.TryParse(output.Trim(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double mb)
+            ? mb : double.NaN;
+    }
+
+    public const string ChildRssFlag = "--child-peak-rss";
+
+    /// <summary>Runs <paramref name="command"/> as the only child and prints its peak resident memory in MB.</summary>
+    public static int RunChildForRss(string[] command)
+    {
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in command.Skip(1))
+            start.ArgumentList.Add(a);
+        using (var process = Process.Start(start)!)
+        {
+            process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+        }
+        Console.WriteLine(PeakChildRssMegabytes().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
     }
 
     // The largest resident set of any child this process has waited for, from the kernel.
