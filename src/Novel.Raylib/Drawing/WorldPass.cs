@@ -134,9 +134,23 @@ internal sealed class WorldPass
         var rect = sprite.Rect;
         var uvTl = new Vector2(rect.X / gpu.Width, rect.Y / gpu.Height);
         var uvBr = new Vector2(rect.XMax / gpu.Width, rect.YMax / gpu.Height);
-        if (r.FlipX)
+        // A negative scale mirrors the picture; keep the quad's winding so culling does not drop it.
+        bool flipX = r.FlipX, flipY = r.FlipY;
+        if (w < 0)
+        {
+            (tl, tr) = (tr, tl);
+            (bl, br) = (br, bl);
+            flipX = !flipX;
+        }
+        if (h < 0)
+        {
+            (tl, bl) = (bl, tl);
+            (tr, br) = (br, tr);
+            flipY = !flipY;
+        }
+        if (flipX)
             (uvTl.X, uvBr.X) = (uvBr.X, uvTl.X);
-        if (r.FlipY)
+        if (flipY)
             (uvTl.Y, uvBr.Y) = (uvBr.Y, uvTl.Y);
         Quads.Textured(gpu.Id, tl, bl, br, tr, uvTl, uvBr, Quads.ToRaylib(r.Color));
     }

@@ -49,6 +49,33 @@ public class SceneDrawingTests(WindowThread window)
     }
 
     [WindowFact]
+    public void NegativeScalesMirrorThePicture()
+    {
+        // A picture red on its left half, green on its right; mirrored by x and by y scale it still draws.
+        using var drawn = new DrawnScene(1280, 720, scene =>
+        {
+            DrawnScene.Camera(scene, "Main", 0, Of(Stage), drawsWorld: true);
+            var halves = DrawnScene.Solid("halves", 200, 200, 255, 0, 0);
+            for (int i = 0; i < halves.Pixels!.Length; i += 4)
+            {
+                if ((i / 4) % 200 >= 100)
+                {
+                    (halves.Pixels[i], halves.Pixels[i + 1]) = (0, 255);
+                }
+            }
+            DrawnScene.Sprite(scene, halves, new Vector3(-3, 0, 0));
+            DrawnScene.Sprite(scene, halves, new Vector3(0, 0, 0)).Transform.LocalScale = new Vector3(-1, 1, 1);
+            DrawnScene.Sprite(scene, halves, new Vector3(3, 0, 0)).Transform.LocalScale = new Vector3(1, -1, 1);
+        });
+        var p = Draw(drawn);
+
+        // Screen x of world -3, 0, 3: 170, 320, 470; each sprite spans 50 px either side.
+        Assert.True(Pixels.Near(p[150, 180], Red) && Pixels.Near(p[190, 180], Green));
+        Assert.True(Pixels.Near(p[300, 180], Green) && Pixels.Near(p[340, 180], Red));
+        Assert.True(Pixels.Near(p[450, 180], Red) && Pixels.Near(p[490, 180], Green));
+    }
+
+    [WindowFact]
     public void OtherAspectsGetBarsInTheBackgroundColourAndNothingOutsideTheDesignArea()
     {
         // A square design in a 640x360 window: the design area is x 140..500, bars left and right.
