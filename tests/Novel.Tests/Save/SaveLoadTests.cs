@@ -255,4 +255,17 @@ public class SaveLoadTests
         Assert.True(Novel.Tests.Audio.SoundGame.Bgm(game, "a").IsPlaying);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void ASleepThatCannotSaveStaysInTheGameInsteadOfLosingIt()
+    {
+        using var game = SaveGame.New().Scenario("first", "[s]\n[sleepgame file=side]\n[flag exp='f.stayed = 1']\n[s]").Scenario("side", "[s]").Start();
+        string novel = Path.GetDirectoryName(game.SavePath("gametmp"))!;
+        Directory.Delete(novel, true);
+        File.WriteAllText(novel, "a file in the way");
+        game.Run(() => game.Game.nextOrder());
+        game.Restart();
+        Assert.Equal(("first", "1"), (game.CurrentScenario, game.Var("f.stayed")));
+        Assert.Contains(game.Errors, e => e.Contains("gametmp.sav"));
+    }
 }
