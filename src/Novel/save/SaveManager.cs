@@ -15,13 +15,15 @@ public partial class SaveManager
     public string storagePath;
 
     /// <summary>The local time a save is stamped with (tests fix it).</summary>
-    internal Func<DateTime> clock = () => DateTime.Now;
+    internal Func<DateTime> clock;
 
     public SaveManager()
     {
         // Without a host (pure tests, benchmarks) each manager gets a folder of its own, so nothing is shared.
         string data = Host.Current?.DataDir ?? Path.Combine(Path.GetTempPath(), "novel-detached-" + Guid.NewGuid().ToString("N"));
         storagePath = data + "/novel";
+        var hostClock = Host.Current?.State<SaveClock>();
+        clock = hostClock != null ? () => hostClock.Now() : () => DateTime.Now;
     }
 
     /// <summary>Saves the live game under <paramref name="save_name"/>; <paramref name="plus"/> makes a load resume after the saving tag.</summary>

@@ -40,6 +40,9 @@ public class DemoRoundTripTests
         Copy(Path.Combine(RepositoryRoot(), "games", "demo"), game.Folder.Root);
         game.RoundTrip = roundTrip;
         game.Start();
+
+        // Both runs stamp their saves alike, so the autosave's date on screen is the same.
+        game.Run(() => game.Host.State<SaveClock>().Now = () => new DateTime(2026, 1, 2, 3, 4, 5));
         game.Advance(3);
         return game;
     }
