@@ -29,7 +29,7 @@ public sealed partial class GameManager
             scene?.beginFresh();
             return;
         }
-        RestoreStage(data);
+        RestoreStage(data, data_name);
         RestoreEvents(data);
         scenarioManager = data.scenarioManager ?? new ScenarioManager();
         NovelSingleton.replaceScenarioManager(scenarioManager);
@@ -38,11 +38,13 @@ public sealed partial class GameManager
         StatusManager.variable.replaceAll("global", (globalSetting ?? new SaveGlobalObject()).globalVar);
 
         StatusManager.currentScenario = data.currentFile;
-        CurrentComponentIndex = data.currentIndex - 1;
         if (!loadScenario(data.currentFile))
         {
             return;
         }
+
+        // An index edited out of the scenario resumes at its start or its end, never outside it.
+        CurrentComponentIndex = Math.Clamp(data.currentIndex, 0, arrayComponents.Count) - 1;
         StatusManager.enableClickOrder = true;
         RestoreMessage(data);
         StatusManager.visibleMessageFrame = data.visibleMessageFrame;
@@ -80,7 +82,7 @@ public sealed partial class GameManager
     /// members; they are the live records just rebuilt, so a tag acting on a group reaches the
     /// objects on the stage.
     /// </summary>
-    private void RestoreStage(SaveObject data)
+    private void RestoreStage(SaveObject data, string data_name)
     {
         foreach (var (_, saved) in data.dicImage ?? new Dictionary<string, Image>())
         {
@@ -89,7 +91,15 @@ public sealed partial class GameManager
                 continue;
             }
             var image = new Image(saved.dicSave) { dicFace = saved.dicFace ?? new Dictionary<string, string>() };
-            imageManager.addImage(image);
+            try
+            {
+                imageManager.addImage(image);
+            }
+            catch (Exception ex) when (ex is KeyNotFoundException or FormatException or OverflowException or ArgumentException or ScriptException)
+            {
+                // A hand-edited record that cannot be built: the rest of the game still comes back.
+                showError("セーブデータ「" + data_name + "」の画像「" + image.dicSave.GetValueOrDefault("name", "") + "」を作り直せませんでした: " + ex.Message);
+            }
         }
         var groups = new Dictionary<string, Dictionary<string, Image>>();
         foreach (var (tag, members) in data.dicTag ?? new Dictionary<string, Dictionary<string, Image>>())

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Novel;
@@ -16,6 +17,7 @@ internal sealed class SaveJsonReader
     private const int MaxDepth = 128;
 
     private readonly string text;
+    private readonly StringBuilder scratch = new();
     private int pos;
 
     private SaveJsonReader(string text)
@@ -39,6 +41,7 @@ internal sealed class SaveJsonReader
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object? ReadValue(Type type, int depth, out bool wasNull)
     {
         if (depth > MaxDepth)
@@ -56,6 +59,10 @@ internal sealed class SaveJsonReader
         if (type == typeof(string))
         {
             return ReadString();
+        }
+        if (type == typeof(Dictionary<string, string>))
+        {
+            return ReadStringMap(depth);
         }
         if (type == typeof(bool))
         {
@@ -92,6 +99,7 @@ internal sealed class SaveJsonReader
         return ReadRecord(type, depth);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object ReadRecord(Type type, int depth)
     {
         var shape = SaveRecordShape.Of(type);
@@ -141,6 +149,32 @@ internal sealed class SaveJsonReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Dictionary<string, string> ReadStringMap(int depth)
+    {
+        var map = new Dictionary<string, string>();
+        Expect('{');
+        SkipSpace();
+        if (TryTake('}'))
+        {
+            return map;
+        }
+        do
+        {
+            SkipSpace();
+            string key = ReadString();
+            SkipSpace();
+            Expect(':');
+            SkipSpace();
+            map[key] = Peek() == 'n' ? (string?)ReadValue(typeof(string), depth + 1, out _) ?? "" : ReadString();
+            SkipSpace();
+        }
+        while (TryTake(','));
+        Expect('}');
+        return map;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private System.Collections.IDictionary ReadMap(Type type, int depth)
     {
         var map = (System.Collections.IDictionary)Activator.CreateInstance(type)!;
@@ -166,6 +200,7 @@ internal sealed class SaveJsonReader
         return map;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private System.Collections.IList ReadList(Type type, int depth)
     {
         var list = (System.Collections.IList)Activator.CreateInstance(type)!;
@@ -191,6 +226,7 @@ internal sealed class SaveJsonReader
     private static object? EmptyOf(Type t) =>
         t == typeof(string) ? "" : t.IsValueType ? Activator.CreateInstance(t) : null;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string ReadString()
     {
         if (Peek() != '"')
@@ -199,25 +235,24 @@ internal sealed class SaveJsonReader
         }
         pos++;
         int start = pos;
-        while (pos < text.Length)
+        int stop = text.AsSpan(pos).IndexOfAny('"', '\\');
+        if (stop >= 0)
         {
-            char c = text[pos];
-            if (c == '"')
+            pos += stop;
+            if (text[pos] == '"')
             {
                 return text.Substring(start, pos++ - start);
             }
-            if (c == '\\')
-            {
-                return ReadEscapedString(start);
-            }
-            pos++;
+            return ReadEscapedString(start);
         }
+        pos = text.Length;
         throw Fail("the text ends inside a string");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string ReadEscapedString(int start)
     {
-        var sb = new StringBuilder();
+        var sb = scratch.Clear();
         sb.Append(text, start, pos - start);
         while (pos < text.Length)
         {
@@ -228,7 +263,12 @@ internal sealed class SaveJsonReader
             }
             if (c != '\\')
             {
-                sb.Append(c);
+                // Copy the plain run up to the next quote or backslash at once.
+                int run = pos - 1;
+                int stop = text.AsSpan(pos).IndexOfAny('"', '\\');
+                int end = stop < 0 ? text.Length : pos + stop;
+                sb.Append(text, run, end - run);
+                pos = end;
                 continue;
             }
             if (pos >= text.Length)
@@ -259,8 +299,8 @@ internal sealed class SaveJsonReader
                     sb.Append('\r');
                     break;
                 case 'u':
-                    if (pos + 4 > text.Length
-                        || !int.TryParse(text.AsSpan(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+                    int code = pos + 4 <= text.Length ? Hex4(text.AsSpan(pos, 4)) : -1;
+                    if (code < 0)
                     {
                         pos -= 2;
                         throw Fail("a \\u escape needs four hexadecimal digits");
@@ -274,6 +314,21 @@ internal sealed class SaveJsonReader
             }
         }
         throw Fail("the text ends inside a string");
+    }
+
+    private static int Hex4(ReadOnlySpan<char> s)
+    {
+        int code = 0;
+        foreach (char h in s)
+        {
+            int d = h is >= '0' and <= '9' ? h - '0' : h is >= 'A' and <= 'F' ? h - 'A' + 10 : h is >= 'a' and <= 'f' ? h - 'a' + 10 : -1;
+            if (d < 0)
+            {
+                return -1;
+            }
+            code = code * 16 + d;
+        }
+        return code;
     }
 
     private bool ReadBool()
@@ -320,6 +375,7 @@ internal sealed class SaveJsonReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SkipValue(int depth)
     {
         if (depth > MaxDepth)
@@ -379,6 +435,7 @@ internal sealed class SaveJsonReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SkipSpace()
     {
         while (pos < text.Length && text[pos] is ' ' or '\t' or '\n' or '\r')

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Novel;
@@ -33,6 +34,8 @@ internal static class SaveJsonWriter
         return sb.ToString();
     }
 
+    // Fully optimised from the first call: a save is rare, so its code would otherwise run unoptimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteString(StringBuilder sb, string s)
     {
         sb.Append('"');
@@ -70,7 +73,8 @@ internal static class SaveJsonWriter
                     sb.Append("\\r");
                     break;
                 default:
-                    sb.Append("\\u").Append(Hex[c >> 12]).Append(Hex[(c >> 8) & 0xF]).Append(Hex[(c >> 4) & 0xF]).Append(Hex[c & 0xF]);
+                    Span<char> u = ['\\', 'u', Hex[c >> 12], Hex[(c >> 8) & 0xF], Hex[(c >> 4) & 0xF], Hex[c & 0xF]];
+                    sb.Append(u);
                     break;
             }
         }
@@ -78,6 +82,7 @@ internal static class SaveJsonWriter
         sb.Append('"');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteValue(StringBuilder sb, object? value, int depth)
     {
         if (depth > MaxDepth)
@@ -125,6 +130,7 @@ internal static class SaveJsonWriter
     private static void WriteNumber(StringBuilder sb, IFormattable n, bool finite) =>
         sb.Append(finite ? n.ToString("R", CultureInfo.InvariantCulture) : "null");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteStringMap(StringBuilder sb, Dictionary<string, string> map)
     {
         sb.Append('{');
@@ -150,6 +156,7 @@ internal static class SaveJsonWriter
         sb.Append('}');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteMap(StringBuilder sb, IDictionary dic, int depth)
     {
         sb.Append('{');
@@ -168,6 +175,7 @@ internal static class SaveJsonWriter
         sb.Append('}');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteList(StringBuilder sb, IEnumerable list, int depth)
     {
         sb.Append('[');
@@ -184,6 +192,7 @@ internal static class SaveJsonWriter
         sb.Append(']');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteRecord(StringBuilder sb, object record, int depth)
     {
         var shape = SaveRecordShape.Of(record.GetType());

@@ -268,4 +268,55 @@ public class SaveLoadTests
         Assert.Equal(("first", "1"), (game.CurrentScenario, game.Var("f.stayed")));
         Assert.Contains(game.Errors, e => e.Contains("gametmp.sav"));
     }
+
+    public static TheoryData<string, string> HandEdits => new()
+    {
+        { "\"x\":\"0\",", "" },
+        { "\"x\":\"0\"", "\"x\":\"left\"" },
+        { "\"currentIndex\":3", "\"currentIndex\":-7" },
+        { "\"currentIndex\":3", "\"currentIndex\":99999" },
+        { "\"dicSave\":{", "\"dicSave\":null,\"x\":{" },
+        { "\"variable\":{", "\"variable\":null,\"v\":{" },
+        { "\"scenarioManager\":{", "\"scenarioManager\":null,\"s\":{" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEdits))]
+    public void AHandEditedSaveLoadsWhatItCanAndTheGameGoesOn(string from, string to)
+    {
+        using var game = SaveGame.New().Scenario("first", "[flag exp='f.a = 1']\n[autosave]\n[s]").Start();
+        game.AddPicture("pic", "g", ("isShow", "true"));
+        game.Run(() => game.Game.saveManager.save("edited", true));
+        string path = game.SavePath("edited");
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+        game.Load("edited");
+        game.Advance(1);
+        Assert.Equal("first", game.CurrentScenario);
+        Assert.InRange(game.Index, 0, 3);
+        Assert.DoesNotContain(game.Errors, l => l.Contains("Exception") && !l.Contains("画像"));
+    }
+
+    [Fact]
+    public void EveryTruncationOfASaveIsReportedAndTheGameStartsAfresh()
+    {
+        using var game = SaveGame.New().Scenario("first", "[calc exp='f.starts = {f.starts|0} + 1']\n[s]").Start();
+        game.AddPicture("pic", "g", ("isShow", "true"));
+        game.Run(() =>
+        {
+            StatusManager.variable.set("f.j", "日本語\"引用\"");
+            game.Game.saveManager.save("cut", false);
+        });
+        string path = game.SavePath("cut");
+        string text = File.ReadAllText(path);
+        for (int length = 1; length < text.Length; length += Math.Max(1, text.Length / 40))
+        {
+            File.WriteAllText(path, text[..length]);
+            Assert.Null(game.Saved("cut"));
+        }
+        game.Load("cut");
+        Assert.Contains(game.Errors, e => e.Contains(path));
+        Assert.Equal("first", game.CurrentScenario);
+    }
 }
