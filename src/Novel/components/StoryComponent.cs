@@ -20,9 +20,11 @@ val=The text to type
 /// <summary>A text line: types <c>val</c> and continues when the typing ends.</summary>
 public sealed class StoryComponent : AbstractComponent
 {
+    private static readonly string[] Vital = ["val"];
+
     public StoryComponent()
     {
-        arrayVitalParam = ["val"];
+        arrayVitalParam = Vital;
         setDefault("val", "");
     }
 

@@ -53,7 +53,7 @@ public abstract partial class AbstractComponent
         {
             return merged.TryGetValue(key, out var m) ? m : null;
         }
-        if (mergedDone && tag.dicParam.TryGetValue(key, out var given))
+        if (mergedDone && tag.getParam(key) is { } given)
         {
             return given;
         }
@@ -111,13 +111,13 @@ public abstract partial class AbstractComponent
     {
         if (merged != null)
         {
-            foreach (var (k, v) in tag.dicParam)
+            foreach (var (k, v) in tag.GetParams())
             {
                 merged[k] = v;
             }
         }
         mergedDone = true;
-        constantParams = Constant(merged ?? defaults) && (merged != null || Constant(tag.dicParam));
+        constantParams = Constant(merged ?? defaults) && (merged != null || Constant(tag));
     }
 
     private static bool Constant(Dictionary<string, string> dic)
@@ -126,7 +126,7 @@ public abstract partial class AbstractComponent
         {
             return false;
         }
-        foreach (var v in dic.Values)
+        foreach (var (_, v) in dic)
         {
             if (v.Contains('{'))
             {
@@ -136,9 +136,21 @@ public abstract partial class AbstractComponent
         return true;
     }
 
+    private static bool Constant(Tag given)
+    {
+        foreach (var (k, v) in given.GetParams())
+        {
+            if (k == "tag" || v.Contains('{'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private Dictionary<string, string> Materialize()
     {
-        var dic = new Dictionary<string, string>(defaults.Count + (mergedDone ? tag.dicParam.Count : 0));
+        var dic = new Dictionary<string, string>(defaults.Count + (mergedDone ? tag.ParamCount : 0));
         foreach (var (k, v) in mergedDone ? Entries() : defaults)
         {
             dic[k] = v;
@@ -159,12 +171,12 @@ public abstract partial class AbstractComponent
             }
             yield break;
         }
-        var given = tag.dicParam;
+        var given = tag;
         foreach (var (k, v) in defaults)
         {
-            yield return new(k, given.TryGetValue(k, out var g) ? g : v);
+            yield return new(k, given.getParam(k) ?? v);
         }
-        foreach (var e in given)
+        foreach (var e in given.GetParams())
         {
             if (!defaults.ContainsKey(e.Key))
             {
@@ -192,7 +204,7 @@ public abstract partial class AbstractComponent
         }
         else
         {
-            dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.dicParam.Count);
+            dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.ParamCount);
         }
         if (merged != null)
         {
@@ -203,14 +215,14 @@ public abstract partial class AbstractComponent
         }
         else
         {
-            var given = tag.dicParam;
+            var given = tag;
             foreach (var (k, v) in defaults)
             {
-                dic[k] = ExpObject.replaceVariable(given.TryGetValue(k, out var g) ? g : v);
+                dic[k] = ExpObject.replaceVariable(given.getParam(k) ?? v);
             }
-            if (given.Count != 0)
+            if (given.ParamCount != 0)
             {
-                foreach (var (k, v) in given)
+                foreach (var (k, v) in given.GetParams())
                 {
                     if (!defaults.ContainsKey(k))
                     {

@@ -24,7 +24,11 @@ public static class ComponentRegistry
         .ToArray();
 
     /// <summary>The component of a tag name, or null when no class has that key (a macro call).</summary>
-    public static AbstractComponent? Create(string classPrefix, string tagName, TextInfo tf)
+    public static AbstractComponent? Create(string classPrefix, string tagName, TextInfo tf) =>
+        Factory(classPrefix, tagName, tf)?.Invoke();
+
+    /// <summary>The factory of a tag name's component, or null when no class has that key.</summary>
+    public static Func<AbstractComponent>? Factory(string classPrefix, string tagName, TextInfo tf)
     {
         int length = classPrefix.Length + 1 + tagName.Length + Suffix.Length;
         Span<char> key = length <= 256 ? stackalloc char[length] : new char[length];
@@ -33,7 +37,7 @@ public static class ComponentRegistry
         var name = key.Slice(classPrefix.Length + 1, tagName.Length);
         Parser.TitleCase(tagName, name, tf);
         Suffix.CopyTo(key[(classPrefix.Length + 1 + tagName.Length)..]);
-        return lookup.TryGetValue(key, out var factory) ? factory() : null;
+        return lookup.TryGetValue(key, out var factory) ? factory : null;
     }
 
     private static Dictionary<string, Func<AbstractComponent>> Build()

@@ -3,47 +3,39 @@ namespace Novel;
 public sealed partial class Parser
 {
     /// <summary>
-    /// The whole file in two passes: lines into pieces (comments dropped, label, whole-line and
-    /// speaker lines rewritten as tags), then every piece into a component. Every physical line
-    /// counts for the line numbers, blank and comment lines included.
+    /// The whole file: lines into pieces (comments dropped, label, whole-line and speaker lines
+    /// rewritten as tags), every piece into a component. Every physical line counts for the line
+    /// numbers, blank and comment lines included.
     /// </summary>
     public List<AbstractComponent> parseScript(string script_text)
     {
-        var pieces = SplitLines(script_text);
-        var result = new List<AbstractComponent>(pieces.Count);
-        foreach (var piece in pieces)
-        {
-            result.Add(makeTag(piece.line, piece.line_num));
-        }
-        NovelDebug.Log("parse finish!");
-        return result;
-    }
-
-    /// <summary>Pass 1: every piece as a <see cref="LineObject"/>, text pieces already written as their <c>story</c> tag.</summary>
-    internal static List<LineObject> SplitLines(string script_text)
-    {
         // Sized up front: growing a list this long would copy it through the large-object heap.
         var text = script_text.AsSpan();
-        var pieces = new List<LineObject>(text.Count('\n') + text.Count('[') + 1);
+        var result = new List<AbstractComponent>(text.Count('\n') + text.Count('[') + 1);
+        // Each piece is made into its component as soon as it is cut: the same components in the
+        // same order as two separate passes, without holding every piece in between.
         bool inComment = false;
         int lineNum = 0;
-        var rest = script_text.AsSpan();
+        var rest = text;
         while (true)
         {
             int lf = rest.IndexOf('\n');
             var raw = lf < 0 ? rest : rest[..lf];
             lineNum++;
-            AddLine(raw, lineNum, ref inComment, pieces);
+            AddLine(raw, lineNum, ref inComment, result);
             if (lf < 0)
             {
                 break;
             }
             rest = rest[(lf + 1)..];
         }
-        return pieces;
+        // The list lives as long as the scenario is cached: the estimate's spare room is given back.
+        result.TrimExcess();
+        NovelDebug.Log("parse finish!");
+        return result;
     }
 
-    private static void AddLine(ReadOnlySpan<char> raw, int lineNum, ref bool inComment, List<LineObject> pieces)
+    private void AddLine(ReadOnlySpan<char> raw, int lineNum, ref bool inComment, List<AbstractComponent> pieces)
     {
         var span = Whitespace.Trim(raw);
         string line;
@@ -85,7 +77,7 @@ public sealed partial class Parser
     }
 
     /// <summary>A piece ends after every "]"; a "[" that follows some text of the piece starts a new one.</summary>
-    private static void Cut(ReadOnlySpan<char> line, int lineNum, List<LineObject> pieces)
+    private void Cut(ReadOnlySpan<char> line, int lineNum, List<AbstractComponent> pieces)
     {
         int start = 0;
         while (start < line.Length)
@@ -110,18 +102,26 @@ public sealed partial class Parser
                 int close = rest[1..].IndexOfAny('[', ']');
                 end = close < 0 ? line.Length : rest[1 + close] == ']' ? start + close + 2 : start + close + 1;
             }
-            pieces.Add(new LineObject(lineNum, Piece(line[start..end])));
+            pieces.Add(makeTag(Piece(line[start..end]), lineNum));
             start = end;
         }
     }
 
     /// <summary>Tag text as it is; any other text becomes the <c>story</c> tag that types it.</summary>
-    private static string Piece(ReadOnlySpan<char> piece)
+    private static Tag Piece(ReadOnlySpan<char> piece)
     {
         if (piece[0] == '[' || piece[0] == '@')
         {
-            return new string(piece);
+            return new Tag(new string(piece));
         }
-        return string.Concat("[story val=\"", piece, "\"]");
+        if (piece.IndexOfAny(StoryStops) < 0)
+        {
+            // What reading "[story val="piece"]" gives, without making that text unless asked for.
+            return Tag.Story(TextPool.Of("story"), TextPool.Of("val"), TextPool.Of(piece));
+        }
+        return new Tag(string.Concat("[story val=\"", piece, "\"]"));
     }
+
+    /// <summary>Characters that make a text piece read otherwise than as its own value.</summary>
+    private static readonly System.Buffers.SearchValues<char> StoryStops = System.Buffers.SearchValues.Create("\"'[]");
 }

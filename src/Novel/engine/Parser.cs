@@ -20,13 +20,14 @@ public sealed partial class Parser
     }
 
     /// <summary>Reads one tag and makes its component, ready for a later dispatch (no substitution yet).</summary>
-    public AbstractComponent makeTag(string line, int line_num)
+    public AbstractComponent makeTag(string line, int line_num) => makeTag(new Tag(line), line_num);
+
+    private AbstractComponent makeTag(Tag tag, int line_num)
     {
-        var tag = new Tag(line);
         AbstractComponent? component = null;
         try
         {
-            component = ComponentRegistry.Create(classPrerix, tag.name, tf);
+            component = Factory(tag.name)?.Invoke();
         }
         catch (Exception)
         {
@@ -37,6 +38,25 @@ public sealed partial class Parser
         component.checkVital();
         component.mergeDefaultParam();
         return component;
+    }
+
+    /// <summary>Factories by tag name as written, unknown names (macro calls) included; bounded, as names can be anything.</summary>
+    private readonly Dictionary<string, Func<AbstractComponent>?> factories = new(StringComparer.Ordinal);
+
+    private const int MaxFactories = 4096;
+
+    private Func<AbstractComponent>? Factory(string tagName)
+    {
+        if (factories.TryGetValue(tagName, out var factory))
+        {
+            return factory;
+        }
+        factory = ComponentRegistry.Factory(classPrerix, tagName, tf);
+        if (factories.Count < MaxFactories)
+        {
+            factories[tagName] = factory;
+        }
+        return factory;
     }
 
     /// <summary>A tag built at run time: line 0, variables substituted at once, ready for <c>start</c>.</summary>

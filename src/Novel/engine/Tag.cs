@@ -5,21 +5,57 @@ namespace Novel;
 /// twice keeps its last value). Brackets are dropped before reading, so they can never be part
 /// of a name or a value.
 /// </summary>
+/// <remarks>
+/// A scenario keeps one tag per component for as long as it is cached, so the parameters are held
+/// compactly: the first pair in fields, the rest in one array, and a dictionary only when someone
+/// asks for <see cref="dicParam"/> (or the tag has many parameters). The text of a text piece is
+/// rebuilt from its value when asked for.
+/// </remarks>
 public sealed class Tag
 {
-    public string name = "";
-    public string original;
-    public Dictionary<string, string> dicParam;
+    /// <summary>Past this many parameters they are kept in a dictionary (a linear search would be slow).</summary>
+    private const int MaxListed = 8;
 
-    /// <summary>Shared by every tag without parameters; never written to.</summary>
-    internal static readonly Dictionary<string, string> NoParams = new();
+    public string name = "";
+
+    private string? text;
+    private string? key0;
+    private string? value0;
+
+    /// <summary>Pairs after the first: key, value, key, value…</summary>
+    private string[]? more;
+
+    private int count;
+
+    /// <summary>The parameters as a dictionary once made; from then on it is the store.</summary>
+    private Dictionary<string, string>? dic;
 
     public Tag(string str)
     {
-        original = str;
-        dicParam = NoParams;
+        text = str;
         TagReader.Read(str, this);
     }
+
+    /// <summary>A <c>story</c> tag of a text piece that holds no quote mark or bracket: what reading its tag text would give.</summary>
+    private Tag(string storyName, string valKey, string value)
+    {
+        name = storyName;
+        key0 = valKey;
+        value0 = value;
+        count = 1;
+    }
+
+    internal static Tag Story(string storyName, string valKey, string value) => new(storyName, valKey, value);
+
+    /// <summary>The tag text exactly as passed in (with its brackets).</summary>
+    public string original
+    {
+        get => text ??= string.Concat("[story val=\"", value0, "\"]");
+        set => text = value;
+    }
+
+    /// <summary>The parameters in their order (made on first use; later changes to it are the tag's).</summary>
+    public Dictionary<string, string> dicParam => dic ??= ToDictionary();
 
     public string Name => name;
 
@@ -28,17 +64,139 @@ public sealed class Tag
     public string getTagName() => name;
 
     /// <summary>The value, or null when the tag did not give that parameter ("" is a value).</summary>
-    public string? getParam(string key) => dicParam.TryGetValue(key, out var v) ? v : null;
+    public string? getParam(string key)
+    {
+        if (dic != null)
+        {
+            return dic.TryGetValue(key, out var v) ? v : null;
+        }
+        if (count == 0)
+        {
+            return null;
+        }
+        if (string.Equals(key0, key))
+        {
+            return value0;
+        }
+        var m = more;
+        if (m != null)
+        {
+            int n = 2 * (count - 1);
+            for (int i = 0; i < n; i += 2)
+            {
+                if (string.Equals(m[i], key))
+                {
+                    return m[i + 1];
+                }
+            }
+        }
+        return null;
+    }
 
-    public Dictionary<string, string> getParamByDictionary() => new(dicParam);
+    public Dictionary<string, string> getParamByDictionary() => dic != null ? new(dic) : ToDictionary();
+
+    /// <summary>How many parameters the tag gave.</summary>
+    internal int ParamCount => dic?.Count ?? count;
+
+    /// <summary>The parameters in their order, without making a dictionary.</summary>
+    internal Params GetParams() => new(this);
 
     /// <summary>Stores one parameter read from the text (the reader's only way in).</summary>
     internal void Put(string key, string value)
     {
-        if (ReferenceEquals(dicParam, NoParams))
+        if (dic != null)
         {
-            dicParam = new Dictionary<string, string>();
+            dic[key] = value;
+            return;
         }
-        dicParam[key] = value;
+        if (count == 0)
+        {
+            key0 = key;
+            value0 = value;
+            count = 1;
+            return;
+        }
+        if (string.Equals(key0, key))
+        {
+            value0 = value;
+            return;
+        }
+        int n = 2 * (count - 1);
+        var m = more;
+        for (int i = 0; i < n; i += 2)
+        {
+            if (string.Equals(m![i], key))
+            {
+                m[i + 1] = value;
+                return;
+            }
+        }
+        if (count == MaxListed)
+        {
+            dic = ToDictionary();
+            dic[key] = value;
+            return;
+        }
+        if (m == null || m.Length == n)
+        {
+            Array.Resize(ref more, m == null ? 2 : 2 * m.Length);
+            m = more!;
+        }
+        m[n] = key;
+        m[n + 1] = value;
+        count++;
+    }
+
+    private Dictionary<string, string> ToDictionary()
+    {
+        var d = new Dictionary<string, string>(count);
+        foreach (var (k, v) in GetParams())
+        {
+            d[k] = v;
+        }
+        return d;
+    }
+
+    /// <summary>Enumerates the parameters of a tag in their order.</summary>
+    internal struct Params
+    {
+        private readonly Tag tag;
+        private readonly bool inDic;
+        private Dictionary<string, string>.Enumerator dicEnum;
+        private int index;
+
+        public Params(Tag tag)
+        {
+            this.tag = tag;
+            index = -1;
+            inDic = tag.dic != null;
+            dicEnum = inDic ? tag.dic!.GetEnumerator() : default;
+        }
+
+        public readonly Params GetEnumerator() => this;
+
+        public KeyValuePair<string, string> Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (inDic)
+            {
+                if (dicEnum.MoveNext())
+                {
+                    Current = dicEnum.Current;
+                    return true;
+                }
+                return false;
+            }
+            index++;
+            if (index >= tag.count)
+            {
+                return false;
+            }
+            Current = index == 0
+                ? new(tag.key0!, tag.value0!)
+                : new(tag.more![2 * (index - 1)], tag.more[2 * (index - 1) + 1]);
+            return true;
+        }
     }
 }
