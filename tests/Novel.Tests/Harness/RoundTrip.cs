@@ -8,17 +8,24 @@ namespace Novel.Tests.Harness;
 /// the same afterwards. The one difference by design: the reloaded <c>p</c> runs again and adds
 /// its page to the backlog once more. (Not compared because a save does not hold them: the
 /// typing speed, which a load sets to 0.02, and the message text's size and colour.)
+/// NOVEL_ROUNDTRIP=1 in the environment puts every test game in this mode: the tests that then
+/// fail do so by design (they count backlog entries, or show a name box only by speaker lines).
 /// </summary>
 public static class RoundTrip
 {
     public const string SaveName = "roundtrip";
 
-    /// <summary>True when the script rests waiting for a click on empty stage (not typing, not in a timed wait, not stopped).</summary>
+    /// <summary>
+    /// True when the script rests at [l] or [p] waiting for a click on empty stage (not typing, not
+    /// in a timed wait, not stopped). Only those tags wait again when a load runs them anew; any
+    /// other resting place (a label after <c>jump next=false</c>) would run on by itself.
+    /// </summary>
     public static bool WaitsForClick(NovelTestGame game) => game.Run(() =>
         StatusManager.enableNextOrder && StatusManager.enableClickOrder && !StatusManager.isMessageShowing
         && !StatusManager.nextClickShowMessage && !StatusManager.FlagSkiiping && !StatusManager.FlagAuto
         && game.Game.scene != null && game.Game.CurrentComponentIndex >= 0
-        && game.Game.CurrentComponentIndex < game.Game.arrayComponents.Count);
+        && game.Game.CurrentComponentIndex < game.Game.arrayComponents.Count
+        && game.Game.getComponent(game.Game.CurrentComponentIndex).tagName is "l" or "p");
 
     /// <summary>Saves, restarts the scene and loads; throws when the game that comes back differs from the one saved.</summary>
     public static void SaveAndReload(NovelTestGame game)
@@ -41,20 +48,25 @@ public static class RoundTrip
         game.Host.Step();
         var after = GamePromise.Of(game);
 
-        var expectedBacklog = new List<string>(before.backlog);
+        string b2 = string.Join(" | ", before.backlog);
+        var expected = new List<string>(before.backlog);
         if (waitTag == "p")
         {
-            expectedBacklog.Add(before.message.Length == 0 ? "" : after.backlog.LastOrDefault() ?? "");
+            // The reloaded [p] ends its page once more; the store trims as it always does.
+            expected.Add(after.backlog.LastOrDefault() ?? "");
+            if (expected.Count > before.lognum + 10 && before.lognum >= 0)
+            {
+                expected.RemoveRange(0, 10);
+            }
         }
         string a = after.Describe(withBacklog: false);
         if (b != a)
         {
             throw new RoundTripException("the game after save, restart and load differs at [" + waitTag + "] (" + before.scenario + " #" + before.index + "):\n" + Diff(b, a));
         }
-        if (waitTag == "p" ? after.backlog.Count != expectedBacklog.Count || !after.backlog.Take(before.backlog.Count).SequenceEqual(before.backlog)
-            : !after.backlog.SequenceEqual(before.backlog))
+        if (!after.backlog.SequenceEqual(expected) || (waitTag == "p" && after.backlog.Count > 0 && !before.backlog.Contains(after.backlog[^1])))
         {
-            throw new RoundTripException("the backlog after the round trip at [" + waitTag + "] differs:\nbefore " + string.Join(" | ", before.backlog) + "\nafter  " + string.Join(" | ", after.backlog));
+            throw new RoundTripException("the backlog after the round trip at [" + waitTag + "] differs:\nbefore " + b2 + "\nafter  " + string.Join(" | ", after.backlog));
         }
     }
 
