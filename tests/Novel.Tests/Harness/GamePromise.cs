@@ -21,7 +21,7 @@ public sealed class GamePromise
     public Dictionary<string, Image> records = new();
     public Dictionary<string, string> visible = new();
     public Dictionary<string, List<string>> groups = new();
-    public object? events;
+    public Dictionary<string, EventObject>? events;
     public ScenarioManager? scenarioManager;
     public Variable? variable;
 
@@ -39,7 +39,7 @@ public sealed class GamePromise
             records = gm.imageManager.dicImage,
             scenarioManager = gm.scenarioManager,
             variable = StatusManager.variable,
-            events = typeof(EventManager).GetField("dicEvent", BindingFlags.Public | BindingFlags.Instance)?.GetValue(gm.eventManager),
+            events = gm.eventManager.dicEvent,
         };
         p.flags["enableNextOrder"] = StatusManager.enableNextOrder.ToString();
         p.flags["enableClickOrder"] = StatusManager.enableClickOrder.ToString();
