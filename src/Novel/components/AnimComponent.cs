@@ -40,9 +40,7 @@ public class AnimComponent : AbstractComponent
         setDefault("scale", "");
     }
 
-    // Armed when this tag hands its handler to a stage object. An object keeps the handler after
-    // the wait is over, and a later fade or move must not continue the script a second time.
-    private bool waiting;
+    private readonly StageWait hold = new();
 
     public override void start()
     {
@@ -70,7 +68,7 @@ public class AnimComponent : AbstractComponent
                 if (i == 0 && image.getObject() is { } o)
                 {
                     o.animCompleteDeletgate = finishAnimationDeletgate;
-                    waiting = true;
+                    hold.arm(gameManager);
                 }
             }
             image.animPosition(to, scale, time, p["type"]);
@@ -98,14 +96,18 @@ public class AnimComponent : AbstractComponent
 
     public override void finishAnimation()
     {
-        if (!waiting)
+        if (!hold.armed)
         {
             return;
         }
-        waiting = false;
-        if (isTrue("wait"))
+        // Clicks come back even when an event has jumped away meanwhile; only the script is not moved then.
+        if (hold.release(gameManager))
         {
             gameManager.nextOrder(then: () => StatusManager.enableClickOrder = true);
+        }
+        else
+        {
+            StatusManager.enableClickOrder = true;
         }
     }
 }

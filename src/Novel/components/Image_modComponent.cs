@@ -41,9 +41,7 @@ public class Image_modComponent : AbstractComponent
     {
     }
 
-    // Armed when this tag hands its handler to a stage object. An object keeps the handler after
-    // the wait is over, and a later fade or move must not continue the script a second time.
-    private bool waiting;
+    private readonly StageWait hold = new();
 
     public override void start()
     {
@@ -62,12 +60,17 @@ public class Image_modComponent : AbstractComponent
             gameManager.nextOrder(then: () => change(image, p));
             return;
         }
-        image.getObject()?.setFinishAnimationDelegate(finishAnimationDeletgate);
-        waiting = true;
-        if (!change(image, p))
+        var o = image.getObject();
+        bool fades = o is { fades: true };
+        if (fades)
         {
-            // No fade will end: a missing face must not leave the script waiting for ever.
-            waiting = false;
+            o!.setFinishAnimationDelegate(finishAnimationDeletgate);
+            hold.arm(gameManager);
+        }
+        if (!change(image, p) || !fades)
+        {
+            // No fade will end (a face the record does not have, a model): the script must not wait for ever.
+            hold.disarm();
             StatusManager.enableNextOrder = true;
             gameManager.nextOrder();
         }
@@ -88,12 +91,7 @@ public class Image_modComponent : AbstractComponent
 
     public override void finishAnimation()
     {
-        if (!waiting)
-        {
-            return;
-        }
-        waiting = false;
-        if (isTrue("wait"))
+        if (hold.release(gameManager))
         {
             StatusManager.enableNextOrder = true;
             gameManager.clickNextOrder();

@@ -23,12 +23,8 @@ type=Curve of the fade (linear, easeInOutQuad, ...)
 [_doc]
 */
 
-/// <summary>
-/// Shows the targets one after another. The first target's fade carries this tag's completion
-/// handler when it waits; without waiting the script goes on before the first fade starts, and
-/// the rest of the work runs when that chain has come to rest, as nested calls would order it.
-/// </summary>
-public class Image_showComponent : AbstractComponent
+/// <summary>Places the targets where the tag says and shows them.</summary>
+public class Image_showComponent : StageFadeTag
 {
     public Image_showComponent()
     {
@@ -42,76 +38,8 @@ public class Image_showComponent : AbstractComponent
         setDefault("type", "linear");
     }
 
-    /// <summary>Models show without a fade: their tags continue once themselves after the shared steps.</summary>
-    protected virtual bool continuesOnce => false;
+    protected override void place(Image image, Dictionary<string, string> p) =>
+        image.setPosition(StageTags.valueOr(p, image, "x"), StageTags.valueOr(p, image, "y"), StageTags.valueOr(p, image, "z"));
 
-    // Armed when this tag hands its handler to a stage object. An object keeps the handler after
-    // the wait is over, and a later fade must not continue the script a second time.
-    private bool waiting;
-
-    /// <summary>Where a family gives an empty name its default.</summary>
-    protected virtual void prepare()
-    {
-    }
-
-    public override void start()
-    {
-        prepare();
-        var images = StageTags.records(param, gameManager.imageManager);
-        if (images.Count == 0)
-        {
-            gameManager.nextOrder();
-            return;
-        }
-        showFrom(images, 0, param);
-    }
-
-    private void showFrom(List<Image> images, int from, Dictionary<string, string> p)
-    {
-        float time = StageNumber.Parse(p["time"]);
-        for (int i = from; i < images.Count; i++)
-        {
-            var image = images[i];
-            image.setPosition(StageTags.valueOr(p, image, "x"), StageTags.valueOr(p, image, "y"), StageTags.valueOr(p, image, "z"));
-            StatusManager.enableNextOrder = false;
-            if (p["wait"] == "false")
-            {
-                StatusManager.enableNextOrder = true;
-                if (i == 0 && !continuesOnce)
-                {
-                    int next = i;
-                    gameManager.nextOrder(then: () =>
-                    {
-                        image.show(time, p["type"]);
-                        showFrom(images, next + 1, p);
-                    });
-                    return;
-                }
-            }
-            else if (i == 0)
-            {
-                image.getObject()?.setFinishAnimationDelegate(finishAnimationDeletgate);
-                waiting = true;
-            }
-            image.show(time, p["type"]);
-        }
-        if (continuesOnce && from == 0)
-        {
-            gameManager.nextOrder();
-        }
-    }
-
-    public override void finishAnimation()
-    {
-        if (!waiting)
-        {
-            return;
-        }
-        waiting = false;
-        if (isTrue("wait"))
-        {
-            StatusManager.enableNextOrder = true;
-            gameManager.clickNextOrder();
-        }
-    }
+    protected override void fade(Image image, float time, string type) => image.show(time, type);
 }

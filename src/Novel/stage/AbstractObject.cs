@@ -91,17 +91,23 @@ public abstract class AbstractObject : Behaviour
     {
     }
 
+    /// <summary>Whether <see cref="show"/> and <see cref="hide"/> end in a fade that calls <see cref="completeDeletgate"/>; a tag waits on nothing else.</summary>
+    public virtual bool fades => false;
+
     public Vector3 getPosition() => rootObject?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Moves to <paramref name="position"/> (parent coordinates) on <paramref name="type"/> and scales x and y to <paramref name="scale"/>.</summary>
     public void animPosition(Vector3 position, float scale, float time, string type)
     {
-        if (rootObject == null)
-        {
-            return;
-        }
         move?.Kill();
         scaleTween?.Kill();
+        if (rootObject == null)
+        {
+            // Nothing was built (its template is missing): the move still takes its time and ends,
+            // so a tag waiting on it goes on.
+            move = Tween.Value(Owner, 0, 1, time, type, _ => { }, complete_anim);
+            return;
+        }
         var z = rootObject.Transform.LocalScale.Z;
         move = Tween.Move(rootObject, position, time, type, complete_anim);
         scaleTween = Tween.Scale(rootObject, new Vector3(scale, scale, z), time, "easeOutExpo");

@@ -17,6 +17,8 @@ public class ButtonObject : AbstractObject
 
     private UiImage? picture;
 
+    public override bool fades => true;
+
     public override void init(Dictionary<string, string> param)
     {
         this.param = param;

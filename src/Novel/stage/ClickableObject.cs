@@ -14,6 +14,8 @@ public class ClickableObject : AbstractObject
     public bool isShow = true;
     public string filename = "";
 
+    public override bool fades => true;
+
     public override void init(Dictionary<string, string> param)
     {
         this.param = param;

@@ -18,6 +18,8 @@ public class ImageObject : AbstractObject
     public bool isShow;
     public string filename = "";
 
+    public override bool fades => true;
+
     public override void init(Dictionary<string, string> param)
     {
         this.param = param;

@@ -15,6 +15,8 @@ public class TextObject : AbstractObject
 
     private UiText? text;
 
+    public override bool fades => true;
+
     public override void init(Dictionary<string, string> param)
     {
         this.param = param;

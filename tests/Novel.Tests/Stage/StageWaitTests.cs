@@ -1,0 +1,46 @@
+using Novel.Tests.Events;
+using static Novel.Tests.Stage.StageGame;
+
+namespace Novel.Tests.Stage;
+
+/// <summary>A tag that waits on the stage goes on exactly once: never twice, never not at all.</summary>
+public class StageWaitTests
+{
+    // A model whose template is missing, and a model-only tag on a picture: neither has a fade
+    // that would call a handler, so the tag must go on by itself, and only by itself.
+    [Theory]
+    [InlineData("[sd_new name=m storage=nobody]\n[image_show name=m]")]
+    [InlineData("[sd_new name=m storage=nobody]\n[image_hide name=m]")]
+    [InlineData("[sd_new name=m storage=nobody]\n[image_mod name=m storage=other]")]
+    [InlineData("[sd_new name=m storage=nobody]\n[anim name=m x=1 time=0.2]")]
+    [InlineData("[image_new name=p storage=a]\n[sd_show name=p time=0.5]")]
+    [InlineData("[image_new name=p storage=a isShow=true]\n[sd_hide name=p time=0.5]")]
+    public void A_waiting_tag_on_an_object_without_a_fade_or_move_goes_on_once(string script)
+    {
+        using var game = StageGame.Run(script + "\n" + Count + "\n[l]\n" + Count + "\n[s]");
+        game.Advance(1.5f);
+        Assert.Equal(1, game.Counted());
+        Assert.True(game.Run(() => StatusManager.enableClickOrder));
+        game.Click();
+        Assert.Equal(2, game.Counted());
+    }
+
+    // An event that jumps away while a tag waits for a fade or a move: the end of that fade must
+    // not move the script the event started.
+    [Theory]
+    [InlineData("[image_show name=x time=1]")]
+    [InlineData("[image_mod name=x storage=a time=1]")]
+    [InlineData("[anim name=x y=-1 time=1]")]
+    public void An_event_that_jumps_away_during_a_wait_is_not_moved_on_by_the_end_of_the_fade(string wait)
+    {
+        using var game = EventStage.Build("[evt name=x target=*hit]\n" + wait + "\n[flag exp='f.went = on']\n[s]\n*hit\n[flag exp='f.went = hit']\n[l]\n[flag exp='f.went = past']\n[s]\n");
+        game.Picture("x", -3, 1).Go();
+        game.ClickOn("x");
+        Assert.Equal("hit", game.Var("f.went"));
+        game.Advance(1.5f);
+        Assert.Equal("hit", game.Var("f.went"));
+        Assert.True(game.Run(() => StatusManager.enableClickOrder));
+        game.Click();
+        Assert.Equal("past", game.Var("f.went"));
+    }
+}
