@@ -42,12 +42,9 @@ public sealed class ParseCase : IBenchCase
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-                var pause = GC.GetTotalPauseDuration();
                 w.Restart();
                 components = parser.parseScript(File.ReadAllText(file)).Count;
                 parse = Math.Min(parse, w.Elapsed.TotalSeconds);
-                if (Environment.GetEnvironmentVariable("NOVEL_BENCH_GC") != null) Console.Error.WriteLine($"  round {r}: {w.Elapsed.TotalMilliseconds:0.0} ms, gc {GC.CollectionCount(0)-g0}/{GC.CollectionCount(1)-g1}/{GC.CollectionCount(2)-g2}, pause {(GC.GetTotalPauseDuration()-pause).TotalMilliseconds:0.0} ms");
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }
             yield return new BenchResult("parse.lines", Lines / parse, "lines/s", Baseline: Lines / split, AtLeast: 1_000_000);

@@ -30,7 +30,8 @@ public abstract partial class AbstractComponent
     public IReadOnlyList<string> arrayVitalParam = NoVital;
 
     public GameManager gameManager = null!;
-    public string line = "";
+    /// <summary>The source line's text: never filled (the tag keeps its own text).</summary>
+    public string line => "";
     public int line_num;
     public string tagName = "";
     public Tag tag = null!;

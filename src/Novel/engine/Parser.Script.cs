@@ -9,9 +9,11 @@ public sealed partial class Parser
     /// </summary>
     public List<AbstractComponent> parseScript(string script_text)
     {
-        // Sized up front: growing a list this long would copy it through the large-object heap.
+        // Gathered in a pooled buffer sized up front (no piece can be missed: a line gives at most
+        // one piece more than its "[" count), then copied into a list of exactly their number, which
+        // the scenario cache keeps.
         var text = script_text.AsSpan();
-        var result = new List<AbstractComponent>(text.Count('\n') + text.Count('[') + 1);
+        var pieces = new Pieces(text.Count('\n') + text.Count('[') + 1);
         // Each piece is made into its component as soon as it is cut: the same components in the
         // same order as two separate passes, without holding every piece in between.
         bool inComment = false;
@@ -22,20 +24,54 @@ public sealed partial class Parser
             int lf = rest.IndexOf('\n');
             var raw = lf < 0 ? rest : rest[..lf];
             lineNum++;
-            AddLine(raw, lineNum, ref inComment, result);
+            AddLine(raw, lineNum, ref inComment, ref pieces);
             if (lf < 0)
             {
                 break;
             }
             rest = rest[(lf + 1)..];
         }
-        // The list lives as long as the scenario is cached: the estimate's spare room is given back.
-        result.TrimExcess();
+        var result = pieces.ToList();
         NovelDebug.Log("parse finish!");
         return result;
     }
 
-    private void AddLine(ReadOnlySpan<char> raw, int lineNum, ref bool inComment, List<AbstractComponent> pieces)
+    /// <summary>The components of a parse so far, in a pooled array.</summary>
+    private struct Pieces(int capacity)
+    {
+        private AbstractComponent[] items = System.Buffers.ArrayPool<AbstractComponent>.Shared.Rent(capacity);
+        private int count;
+
+        public void Add(AbstractComponent c)
+        {
+            if (count == items.Length)
+            {
+                var bigger = System.Buffers.ArrayPool<AbstractComponent>.Shared.Rent(2 * count);
+                items.AsSpan(0, count).CopyTo(bigger);
+                Return();
+                items = bigger;
+            }
+            items[count++] = c;
+        }
+
+        public List<AbstractComponent> ToList()
+        {
+            var list = new List<AbstractComponent>(count);
+            list.AddRange(items.AsSpan(0, count));
+            Return();
+            items = [];
+            count = 0;
+            return list;
+        }
+
+        private readonly void Return()
+        {
+            Array.Clear(items, 0, count);
+            System.Buffers.ArrayPool<AbstractComponent>.Shared.Return(items);
+        }
+    }
+
+    private void AddLine(ReadOnlySpan<char> raw, int lineNum, ref bool inComment, ref Pieces pieces)
     {
         var span = Whitespace.Trim(raw);
         string line;
@@ -70,14 +106,14 @@ public sealed partial class Parser
                 line = "[talk_name val='" + Strings.Remove(new string(span), '#') + "' ]";
                 break;
             default:
-                Cut(span, lineNum, pieces);
+                Cut(span, lineNum, ref pieces);
                 return;
         }
-        Cut(line, lineNum, pieces);
+        Cut(line, lineNum, ref pieces);
     }
 
     /// <summary>A piece ends after every "]"; a "[" that follows some text of the piece starts a new one.</summary>
-    private void Cut(ReadOnlySpan<char> line, int lineNum, List<AbstractComponent> pieces)
+    private void Cut(ReadOnlySpan<char> line, int lineNum, ref Pieces pieces)
     {
         int start = 0;
         while (start < line.Length)
@@ -112,7 +148,8 @@ public sealed partial class Parser
     {
         if (piece[0] == '[' || piece[0] == '@')
         {
-            return new Tag(new string(piece));
+            // Short tag texts ("[p]", "[endif]") repeat throughout a scenario: one string each.
+            return new Tag(TextPool.Of(piece));
         }
         if (piece.IndexOfAny(StoryStops) < 0)
         {

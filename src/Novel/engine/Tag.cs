@@ -22,13 +22,17 @@ public sealed class Tag
     private string? key0;
     private string? value0;
 
-    /// <summary>Pairs after the first: key, value, key, value…</summary>
-    private string[]? more;
+    /// <summary>
+    /// Pairs after the first (key, value, key, value… in a string array), or the parameters as a
+    /// dictionary once made, which from then on is the store. One field for both keeps the tag small.
+    /// </summary>
+    private object? rest;
 
     private int count;
 
-    /// <summary>The parameters as a dictionary once made; from then on it is the store.</summary>
-    private Dictionary<string, string>? dic;
+    private string[]? more => rest as string[];
+
+    private Dictionary<string, string>? dic => rest as Dictionary<string, string>;
 
     public Tag(string str)
     {
@@ -55,7 +59,19 @@ public sealed class Tag
     }
 
     /// <summary>The parameters in their order (made on first use; later changes to it are the tag's).</summary>
-    public Dictionary<string, string> dicParam => dic ??= ToDictionary();
+    public Dictionary<string, string> dicParam
+    {
+        get
+        {
+            if (dic is { } d)
+            {
+                return d;
+            }
+            d = ToDictionary();
+            rest = d;
+            return d;
+        }
+    }
 
     public string Name => name;
 
@@ -66,9 +82,9 @@ public sealed class Tag
     /// <summary>The value, or null when the tag did not give that parameter ("" is a value).</summary>
     public string? getParam(string key)
     {
-        if (dic != null)
+        if (rest is Dictionary<string, string> d)
         {
-            return dic.TryGetValue(key, out var v) ? v : null;
+            return d.TryGetValue(key, out var v) ? v : null;
         }
         if (count == 0)
         {
@@ -93,10 +109,10 @@ public sealed class Tag
         return null;
     }
 
-    public Dictionary<string, string> getParamByDictionary() => dic != null ? new(dic) : ToDictionary();
+    public Dictionary<string, string> getParamByDictionary() => dic is { } d ? new(d) : ToDictionary();
 
     /// <summary>How many parameters the tag gave.</summary>
-    internal int ParamCount => dic?.Count ?? count;
+    internal int ParamCount => rest is Dictionary<string, string> d ? d.Count : count;
 
     /// <summary>The parameters in their order, without making a dictionary.</summary>
     internal Params GetParams() => new(this);
@@ -104,9 +120,9 @@ public sealed class Tag
     /// <summary>Stores one parameter read from the text (the reader's only way in).</summary>
     internal void Put(string key, string value)
     {
-        if (dic != null)
+        if (rest is Dictionary<string, string> d)
         {
-            dic[key] = value;
+            d[key] = value;
             return;
         }
         if (count == 0)
@@ -133,14 +149,15 @@ public sealed class Tag
         }
         if (count == MaxListed)
         {
-            dic = ToDictionary();
-            dic[key] = value;
+            d = ToDictionary();
+            d[key] = value;
+            rest = d;
             return;
         }
         if (m == null || m.Length == n)
         {
-            Array.Resize(ref more, m == null ? 2 : 2 * m.Length);
-            m = more!;
+            Array.Resize(ref m, m == null ? 2 : 2 * m.Length);
+            rest = m;
         }
         m[n] = key;
         m[n + 1] = value;
@@ -169,8 +186,9 @@ public sealed class Tag
         {
             this.tag = tag;
             index = -1;
-            inDic = tag.dic != null;
-            dicEnum = inDic ? tag.dic!.GetEnumerator() : default;
+            var d = tag.dic;
+            inDic = d != null;
+            dicEnum = inDic ? d!.GetEnumerator() : default;
         }
 
         public readonly Params GetEnumerator() => this;
@@ -193,9 +211,15 @@ public sealed class Tag
             {
                 return false;
             }
-            Current = index == 0
-                ? new(tag.key0!, tag.value0!)
-                : new(tag.more![2 * (index - 1)], tag.more[2 * (index - 1) + 1]);
+            if (index == 0)
+            {
+                Current = new(tag.key0!, tag.value0!);
+            }
+            else
+            {
+                var m = (string[])tag.rest!;
+                Current = new(m[2 * (index - 1)], m[2 * (index - 1) + 1]);
+            }
             return true;
         }
     }
