@@ -8,6 +8,23 @@ namespace Novel.Tests.Harness;
 /// A game folder in a fresh temporary directory, built from inline texts; deleted on dispose.
 /// Paths are relative to the game root ("config/config", "novel/data/scenario/first.txt").
 /// </summary>
+/// <remarks>
+/// Which host a test talks to. The platform knows one host per thread (<see cref="Host.Current"/>:
+/// set when a host is made and at each of its frames); the engine's statics resolve through
+/// <see cref="EngineHost"/>, which follows it unless told to run detached. Test threads are
+/// reused, so each test says what it wants:
+/// <list type="bullet">
+/// <item>a whole game: <see cref="NovelTestGame"/>; each of its accessors makes its host the
+/// engine's, so several games may live in one test;</item>
+/// <item>platform pieces only: <see cref="StartHost"/>;</item>
+/// <item>engine pieces beside a host that only the platform uses (stage objects in a bare
+/// scene): <see cref="StartHost"/>, then <see cref="DetachedEngine.Reset"/> — the engine keeps
+/// its own state even while that host steps;</item>
+/// <item>engine pieces with no host at all: <see cref="DetachedEngine.ResetWithoutHost"/>.</item>
+/// </list>
+/// Disposing a game retires its host for the engine; disposing the folder leaves the thread
+/// without a host, so the next test on it starts clean.
+/// </remarks>
 public sealed class TestGameFolder : IDisposable
 {
     public TestGameFolder()
@@ -54,10 +71,9 @@ public sealed class TestGameFolder : IDisposable
 
     public void Dispose()
     {
-        // The thread goes back to having no host, so detached engine tests that run on it next log to their own sink.
         if (Host.Current is { } host && host.GameRoot == Path.GetFullPath(Root))
         {
-            typeof(Host).GetField("current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.SetValue(null, null);
+            Host.DetachCurrent();
         }
         foreach (var dir in new[] { Root, DataDir })
         {
