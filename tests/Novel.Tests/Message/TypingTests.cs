@@ -36,6 +36,24 @@ public class TypingTests
         Assert.Equal("next page", game.Text());
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void A_key_the_window_turns_into_a_click_advances_one_page(Key key)
+    {
+        using var game = NovelTestGame.Run("one[p]\ntwo[p]\nthree[p]");
+        game.Advance(0.5f);
+        // What the window host queues for the key: the key itself and a click on empty stage.
+        var host = game.Host;
+        var at = host.DesignToScreen(new System.Numerics.Vector2(host.Scenes.Current.DesignWidth / 2f, host.Scenes.Current.DesignHeight / 2f));
+        host.Input.QueueKeyDown(key);
+        host.Input.QueuePointerDown(at);
+        host.Input.QueuePointerUp(at);
+        host.Input.QueueKeyUp(key);
+        game.Advance(0.5f);
+        Assert.Equal("two", game.Text());
+    }
+
     [Fact]
     public void Skip_mode_types_five_characters_per_step_and_passes_the_waits()
     {
