@@ -14,15 +14,25 @@ public sealed class AnimationClip
 
     public float Length => Keys.Count == 0 ? 0 : Keys[^1].Time;
 
-    public Vector3? SamplePosition(float t) => Sample(t, static k => k.Position);
+    public Vector3? SamplePosition(float t) =>
+        Bracket(t, static k => k.Position, out var a, out var b, out float f) ? Vector3.Lerp(a, b, f) : null;
 
-    public Vector3? SampleScale(float t) => Sample(t, static k => k.Scale);
+    public Vector3? SampleScale(float t) =>
+        Bracket(t, static k => k.Scale, out var a, out var b, out float f) ? Vector3.Lerp(a, b, f) : null;
 
-    public float? SampleRotation(float t) => SampleFloat(t, static k => k.Rotation);
+    public float? SampleRotation(float t) =>
+        Bracket(t, static k => k.Rotation, out var a, out var b, out float f) ? a + (b - a) * f : null;
 
-    public float? SampleAlpha(float t) => SampleFloat(t, static k => k.Alpha);
+    public float? SampleAlpha(float t) =>
+        Bracket(t, static k => k.Alpha, out var a, out var b, out float f) ? a + (b - a) * f : null;
 
-    private Vector3? Sample(float t, Func<AnimationKey, Vector3?> get)
+    /// <summary>
+    /// The values of the two keys that carry this channel around <paramref name="t"/>, and how far
+    /// <paramref name="t"/> lies between them. Before the first such key and after the last, both
+    /// values are that key's (the channel holds). False when no key carries the channel.
+    /// </summary>
+    private bool Bracket<T>(float t, Func<AnimationKey, T?> get, out T a, out T b, out float f)
+        where T : struct
     {
         AnimationKey? before = null, after = null;
         foreach (var k in Keys)
@@ -41,46 +51,20 @@ public sealed class AnimationClip
                 break;
             }
         }
-        if (before == null)
+        f = 0;
+        if (before == null && after == null)
         {
-            return after == null ? null : get(after);
+            a = b = default;
+            return false;
         }
-        if (after == null || after.Time <= before.Time)
+        if (before == null || after == null || after.Time <= before.Time)
         {
-            return get(before);
+            a = b = get((before ?? after)!)!.Value;
+            return true;
         }
-        float f = (t - before.Time) / (after.Time - before.Time);
-        return Vector3.Lerp(get(before)!.Value, get(after)!.Value, f);
-    }
-
-    private float? SampleFloat(float t, Func<AnimationKey, float?> get)
-    {
-        AnimationKey? before = null, after = null;
-        foreach (var k in Keys)
-        {
-            if (get(k) == null)
-            {
-                continue;
-            }
-            if (k.Time <= t)
-            {
-                before = k;
-            }
-            else
-            {
-                after = k;
-                break;
-            }
-        }
-        if (before == null)
-        {
-            return after == null ? null : get(after);
-        }
-        if (after == null || after.Time <= before.Time)
-        {
-            return get(before);
-        }
-        float f = (t - before.Time) / (after.Time - before.Time);
-        return get(before)!.Value + (get(after)!.Value - get(before)!.Value) * f;
+        a = get(before)!.Value;
+        b = get(after)!.Value;
+        f = (t - before.Time) / (after.Time - before.Time);
+        return true;
     }
 }
