@@ -33,32 +33,26 @@ public class GameView
     /// <summary>True when the scene has both parts of the window.</summary>
     public bool HasWindow => area != null && frame != null;
 
-    public virtual void showMessage(float time)
-    {
-        StatusManager.visibleMessageFrame = true;
-        Frame.showMessage(time);
-        Area?.showMessage(time);
-    }
+    public virtual void showMessage(float time) => Show(true, time, nextOrder: true);
 
-    public virtual void hideMessage(float time)
-    {
-        StatusManager.visibleMessageFrame = false;
-        Frame.hideMessage(time);
-        Area?.hideMessage(time);
-    }
+    public virtual void hideMessage(float time) => Show(false, time, nextOrder: true);
 
-    public virtual void showMessageWithoutNextOrder(float time)
-    {
-        StatusManager.visibleMessageFrame = true;
-        Frame.showMessageWithoutNextOrder(time);
-        Area?.showMessage(time);
-    }
+    public virtual void showMessageWithoutNextOrder(float time) => Show(true, time, nextOrder: false);
 
-    public virtual void hideMessageWithoutNextOrder(float time)
+    public virtual void hideMessageWithoutNextOrder(float time) => Show(false, time, nextOrder: false);
+
+    private void Show(bool visible, float time, bool nextOrder)
     {
-        StatusManager.visibleMessageFrame = false;
-        Frame.hideMessageWithoutNextOrder(time);
-        Area?.hideMessage(time);
+        StatusManager.visibleMessageFrame = visible;
+        Frame.Fade(visible, time, nextOrder);
+        if (visible)
+        {
+            Area?.showMessage(time);
+        }
+        else
+        {
+            Area?.hideMessage(time);
+        }
     }
 
     private MessageFrame Frame => messageFrame.GetBehaviour<MessageFrame>()

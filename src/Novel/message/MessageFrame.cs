@@ -29,28 +29,20 @@ public sealed class MessageFrame : Behaviour
         }
     }
 
-    public void showMessage(float time)
-    {
-        Tween.Value(Owner, 0, 1, time, "linear", crossFade, finishAnimation);
-        showUiObject();
-    }
+    public void showMessage(float time) => Fade(true, time, nextOrder: true);
 
-    public void hideMessage(float time)
-    {
-        Tween.Value(Owner, 1, 0, time, "linear", crossFade, finishAnimation);
-        hideUiObject();
-    }
+    public void hideMessage(float time) => Fade(false, time, nextOrder: true);
 
-    public void showMessageWithoutNextOrder(float time)
-    {
-        Tween.Value(Owner, 0, 1, time, "linear", crossFade, finishAnimationWithoutNextOrder);
-        showUiObject();
-    }
+    public void showMessageWithoutNextOrder(float time) => Fade(true, time, nextOrder: false);
 
-    public void hideMessageWithoutNextOrder(float time)
+    public void hideMessageWithoutNextOrder(float time) => Fade(false, time, nextOrder: false);
+
+    /// <summary>Fades the frame in or out; at the end either the script goes on or only clicks are let through.</summary>
+    internal void Fade(bool show, float time, bool nextOrder)
     {
-        Tween.Value(Owner, 1, 0, time, "linear", crossFade, finishAnimationWithoutNextOrder);
-        hideUiObject();
+        Tween.Value(Owner, show ? 0 : 1, show ? 1 : 0, time, "linear", crossFade,
+            nextOrder ? finishAnimation : finishAnimationWithoutNextOrder);
+        SetCanvas(show);
     }
 
     /// <summary>Sets the frame image's alpha, keeping its colour.</summary>
