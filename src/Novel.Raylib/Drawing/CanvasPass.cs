@@ -31,8 +31,9 @@ internal sealed class CanvasPass
         _design = design;
         _scale = design.Width / scene.DesignWidth;
         _canvases.Clear();
-        foreach (var root in scene.Roots)
-            CollectCanvases(root);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            CollectCanvases(roots[i]);
         for (int i = 1; i < _canvases.Count; i++)
         {
             var c = _canvases[i];

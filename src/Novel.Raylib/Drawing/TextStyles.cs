@@ -24,8 +24,9 @@ internal static class TextStyles
     {
         into.Clear();
         bool visible = false;
-        foreach (var run in runs)
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var c = Quads.ToRaylib(run.Color ?? color, alpha);
             visible |= c.A > 0;
             into.Add(new StyledRun(run.Text, c, run.Bold || bold, run.Italic || italic, (run.Size ?? size) * scale));

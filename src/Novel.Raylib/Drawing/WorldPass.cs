@@ -52,8 +52,9 @@ internal sealed class WorldPass
     private void CollectCameras(Scene scene)
     {
         _cameras.Clear();
-        foreach (var root in scene.Roots)
-            Walk(root, static (o, self) =>
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Walk(roots[i], static (o, self) =>
             {
                 self._found.Clear();
                 o.GetComponents(self._found);
@@ -80,8 +81,9 @@ internal sealed class WorldPass
     private void CollectSprites(Scene scene)
     {
         _count = 0;
-        foreach (var root in scene.Roots)
-            Walk(root, static (o, self) =>
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Walk(roots[i], static (o, self) =>
             {
                 self._renderers.Clear();
                 o.GetComponents(self._renderers);
@@ -91,7 +93,8 @@ internal sealed class WorldPass
                         self.Add(r, scene: o.Scene);
                 }
             });
-        Array.Sort(_entries, 0, _count, EntryOrder.Instance);
+        // A comparison delegate, not a comparer: sorting through a comparer makes a delegate every call.
+        _entries.AsSpan(0, _count).Sort(EntryOrder.Compare);
     }
 
     private void Add(SpriteRenderer r, Scene scene)
@@ -178,11 +181,11 @@ internal sealed class WorldPass
 
     private readonly record struct Entry(SpriteRenderer Renderer, int Layer, int Order, float Z, int Found);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private static class EntryOrder
     {
-        public static readonly EntryOrder Instance = new();
+        public static readonly Comparison<Entry> Compare = Order;
 
-        public int Compare(Entry a, Entry b)
+        private static int Order(Entry a, Entry b)
         {
             if (a.Layer != b.Layer)
                 return a.Layer.CompareTo(b.Layer);
