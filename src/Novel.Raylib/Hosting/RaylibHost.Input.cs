@@ -53,8 +53,10 @@ public sealed partial class RaylibHost
             _lastPointer = new Vector2(float.NaN); // the real pointer position comes back next frame
         }
 
-        foreach (var (raylib, key) in KeyMap.Pairs)
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
+            var (raylib, key) = pairs[i];
             if (key == Key.F11 || (alt && key == Key.Enter))
                 continue;
             // A held editing key repeats as further presses, as text fields expect.
