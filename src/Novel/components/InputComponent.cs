@@ -34,6 +34,9 @@ public sealed class InputComponent : AbstractComponent
     {
         var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var canvas = scene.Find("Canvas") ?? throw new ScriptException("UIのルート「Canvas」がシーンにありません");
+        // A script that asks again (a jump back to its input) gets a fresh box, not a second one
+        // under the first, whose empty text input_set would read.
+        scene.Destroy(scene.Find(ObjectName));
         var box = scene.Instantiate(TemplatePath, canvas)
             ?? throw new ScriptException("テンプレート「" + TemplatePath + "」を読み込めません");
         box.Name = ObjectName;

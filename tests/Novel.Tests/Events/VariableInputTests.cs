@@ -114,6 +114,19 @@ public class VariableInputTests
     }
 
     [Fact]
+    public void Asking_again_gives_one_fresh_box_whose_text_input_set_takes()
+    {
+        using var game = NovelTestGame.Run("[input]\n[input]\n" + NameScript);
+        game.Host.Type("Bob");
+        game.Host.Step();
+        Assert.Single(game.Host.Scenes.Current.Find("Canvas")!.Children, c => c.Name == "InputField" && !c.IsDestroyed);
+        game.Run(() => game.Game.startTag("[jump target=*take]"));
+        game.Host.Step();
+        Assert.Equal(("Bob", "named"), (game.Var("f.name"), game.Var("f.went")));
+        Assert.Null(game.Host.Scenes.Current.Find("InputField"));
+    }
+
+    [Fact]
     public void Input_set_without_a_box_is_an_error_on_its_line()
     {
         using var game = NovelTestGame.Run("[input_set flag=f.name target=*x]\n[s]\n*x\n[s]");
