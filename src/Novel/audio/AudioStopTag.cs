@@ -10,6 +10,7 @@ public abstract class AudioStopTag : AudioTag
     /// <summary>Set by the first completion of this run; later ones are ignored.</summary>
     public bool endComplete;
 
+    private readonly WaitHold hold = new();
     private bool waitFor;
     private int run;
 
@@ -31,6 +32,10 @@ public abstract class AudioStopTag : AudioTag
         waitFor = isTrue("wait");
         StatusManager.enableNextOrder = false;
         endComplete = false;
+        if (waitFor)
+        {
+            hold.arm(gameManager);
+        }
         // A completion left over from an earlier run of this tag must not move the script now.
         int mine = ++run;
         CompleteDelegate done = () =>
@@ -70,6 +75,10 @@ public abstract class AudioStopTag : AudioTag
             return;
         }
         endComplete = true;
+        if (!hold.release(gameManager))
+        {
+            return;
+        }
         StatusManager.enableNextOrder = true;
         gameManager.nextOrder();
     }

@@ -40,7 +40,7 @@ public class AnimComponent : AbstractComponent
         setDefault("scale", "");
     }
 
-    private readonly StageWait hold = new();
+    private readonly WaitHold hold = new();
 
     public override void start()
     {

@@ -41,7 +41,7 @@ public class Image_modComponent : AbstractComponent
     {
     }
 
-    private readonly StageWait hold = new();
+    private readonly WaitHold hold = new();
 
     public override void start()
     {

@@ -27,6 +27,7 @@ public sealed class PlaybgmComponent : AudioTag
 {
     private static readonly string[] Vital = ["storage"];
 
+    private readonly WaitHold hold = new();
     private bool waitFor;
     private bool goOn;
 
@@ -48,6 +49,10 @@ public sealed class PlaybgmComponent : AudioTag
         waitFor = isTrue("wait");
         goOn = isTrue("next");
         StatusManager.enableNextOrder = false;
+        if (waitFor)
+        {
+            hold.arm(gameManager);
+        }
         var bgm = audio(GameSetting.PATH_AUDIO_BGM + storage, AudioType.Bgm);
         bgm.time = time;
         bgm.vol = vol;
@@ -67,7 +72,7 @@ public sealed class PlaybgmComponent : AudioTag
 
     public void complete()
     {
-        if (!waitFor)
+        if (!hold.release(gameManager))
         {
             return;
         }

@@ -24,6 +24,7 @@ public sealed class PlayseComponent : AudioTag
 {
     private static readonly string[] Vital = ["storage"];
 
+    private readonly WaitHold hold = new();
     private bool waitFor;
 
     public PlayseComponent()
@@ -41,6 +42,10 @@ public sealed class PlayseComponent : AudioTag
         bool loop = truth("loop");
         waitFor = isTrue("wait");
         StatusManager.enableNextOrder = false;
+        if (waitFor)
+        {
+            hold.arm(gameManager);
+        }
         var se = audio(GameSetting.PATH_AUDIO_SE + param["storage"], AudioType.Sound);
         se.time = 0;
         se.vol = vol;
@@ -56,7 +61,7 @@ public sealed class PlayseComponent : AudioTag
 
     public void complete()
     {
-        if (!waitFor)
+        if (!hold.release(gameManager))
         {
             return;
         }

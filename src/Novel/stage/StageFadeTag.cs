@@ -8,7 +8,7 @@ namespace Novel;
 /// </summary>
 public abstract class StageFadeTag : AbstractComponent
 {
-    private readonly StageWait hold = new();
+    private readonly WaitHold hold = new();
 
     /// <summary>Models show and hide without a fade: their tags go on once themselves after the shared steps.</summary>
     protected virtual bool continuesOnce => false;

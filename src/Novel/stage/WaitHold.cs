@@ -1,11 +1,11 @@
 namespace Novel;
 
 /// <summary>
-/// The hold a waiting stage tag has on the script. A stage object keeps the tag's handler after
+/// The hold a waiting tag has on the script. A stage object or a sound keeps the tag's handler after
 /// the wait is over, and an event may jump away while the tag waits: the handler may move the
 /// script on once, and only while the script still stands on the tag that armed it.
 /// </summary>
-public sealed class StageWait
+public sealed class WaitHold
 {
     private string scenario = "";
     private int index;
