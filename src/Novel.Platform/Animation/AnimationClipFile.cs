@@ -25,6 +25,11 @@ internal static class AnimationClipFile
         {
             host.Log.Error(path + ": " + e.Message);
         }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            // A value of the wrong JSON kind or range that no check above caught: still this file's one error.
+            host.Log.Error(path + ": " + e.Message);
+        }
         return null;
     }
 

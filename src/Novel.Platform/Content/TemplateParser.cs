@@ -22,7 +22,49 @@ internal static class TemplateParser
         "name", "designSize", "sortingLayers", "objects",
     };
 
-    public static ObjectTemplate? ParseTemplate(Host host, string json, string path, int depth = 0)
+    public static ObjectTemplate? ParseTemplate(Host host, string json, string path, int depth = 0) =>
+        Deferring(host, () => ParseTemplateCore(host, json, path, depth));
+
+    public static SceneDescription? ParseScene(Host host, string json, string path) =>
+        Deferring(host, () => ParseSceneCore(host, json, path));
+
+    /// <summary>
+    /// Missing pictures and sounds are noted while a file is read and logged only when the file is
+    /// accepted: a refused file gives its one error. A nested file's notes go to the file that holds it.
+    /// </summary>
+    private static T? Deferring<T>(Host host, Func<T?> parse)
+        where T : class
+    {
+        var outer = ValueConverter.deferred;
+        var notes = new List<string>();
+        ValueConverter.deferred = notes;
+        T? result;
+        try
+        {
+            result = parse();
+        }
+        finally
+        {
+            ValueConverter.deferred = outer;
+        }
+        if (result != null)
+        {
+            foreach (var n in notes)
+            {
+                if (outer != null)
+                {
+                    outer.Add(n);
+                }
+                else
+                {
+                    host.Log.Error(n);
+                }
+            }
+        }
+        return result;
+    }
+
+    private static ObjectTemplate? ParseTemplateCore(Host host, string json, string path, int depth)
     {
         try
         {
@@ -46,10 +88,15 @@ internal static class TemplateParser
         {
             host.Log.Error(path + ": " + e.Message);
         }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            // A value of the wrong JSON kind or range that no check above caught: still this file's one error.
+            host.Log.Error(path + ": " + e.Message);
+        }
         return null;
     }
 
-    public static SceneDescription? ParseScene(Host host, string json, string path)
+    private static SceneDescription? ParseSceneCore(Host host, string json, string path)
     {
         try
         {
@@ -104,6 +151,11 @@ internal static class TemplateParser
         {
             host.Log.Error(path + ": " + e.Message);
         }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            // A value of the wrong JSON kind or range that no check above caught: still this file's one error.
+            host.Log.Error(path + ": " + e.Message);
+        }
         return null;
     }
 
@@ -128,7 +180,11 @@ internal static class TemplateParser
             {
                 throw new ContentException("templates nest too deeply (a template that includes itself?)");
             }
-            string tpath = template.GetString() ?? "";
+            if (template.ValueKind != JsonValueKind.String)
+            {
+                throw new ContentException("\"template\" under '" + parentPath + "' must be a resource path");
+            }
+            string tpath = template.GetString()!;
             node.Template = host.Resources.LoadTemplateChecked(tpath, depth + 1)
                 ?? throw new ContentException("template \"" + tpath + "\" could not be loaded");
         }

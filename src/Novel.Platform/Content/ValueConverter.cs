@@ -16,6 +16,10 @@ internal static class ValueConverter
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
 
+    /// <summary>Notes of missing resources of the file being read; logged only when the file is accepted.</summary>
+    [ThreadStatic]
+    internal static List<string>? deferred;
+
     public static MemberInfo? FindMember(Type type, string name)
     {
         var prop = type.GetProperty(name, Public);
@@ -258,7 +262,15 @@ internal static class ValueConverter
     private static T? Missing<T>(Host host, string file, string ctx, string what, string path)
         where T : class
     {
-        host.Log.Error(file + ": " + ctx + ": " + what + " \"" + path + "\" not found");
+        string note = file + ": " + ctx + ": " + what + " \"" + path + "\" not found";
+        if (deferred != null)
+        {
+            deferred.Add(note);
+        }
+        else
+        {
+            host.Log.Error(note);
+        }
         return null;
     }
 

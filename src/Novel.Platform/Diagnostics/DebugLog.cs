@@ -41,9 +41,9 @@ public sealed class DebugLog
             {
                 sinks[i].Write(level, line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A full disk or closed console must not take the game down with it.
+                // A full disk, a read-only data folder or a closed console must not take the game down with it.
             }
         }
     }
