@@ -126,13 +126,28 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Tags one chain may start without coming to rest: past this the script is in a loop that
+    /// never waits (a jump back to itself), and the chain is stopped with an error instead of
+    /// freezing the game. Far above any real chain (the dispatch benchmark runs five million).
+    /// </summary>
+    internal long runawayLimit = DefaultRunawayLimit;
+
+    /// <summary>The limit new game managers start with (the fuzzers lower it to stay quick).</summary>
+    internal static long DefaultRunawayLimit = 50_000_000;
+
     private void Drain()
     {
+        long steps = 0;
         while (true)
         {
             if (requested)
             {
                 requested = false;
+                if (++steps > runawayLimit)
+                {
+                    throw new ScriptException("タグが " + runawayLimit + " 個続けて実行されました。待つタグのない無限ループを止めます");
+                }
                 Step();
                 continue;
             }

@@ -43,8 +43,16 @@ public sealed class ScenarioManager
         return s == null ? -1 : s.getIndex(label_name);
     }
 
+    /// <summary>Calls nested deeper than this are a script that calls itself without returning.</summary>
+    public const int MaxCallDepth = 10_000;
+
     public void addStack(string scenario_name, int index, Dictionary<string, string> dicVar)
     {
+        if (qStack.Count >= MaxCallDepth)
+        {
+            // Every frame holds a scope: unbounded, a call or macro that never returns would eat all memory.
+            throw new ScriptException("call が " + MaxCallDepth + " 段を超えました（return に届かない call かマクロの繰り返し？）");
+        }
         dicVar["caller_index"] = index.ToString(CultureInfo.InvariantCulture);
         dicVar["caller_file"] = scenario_name;
         var variable = StatusManager.variable;

@@ -11,6 +11,12 @@ namespace Novel.Fuzz.Tests.Fuzzing;
 /// </summary>
 public static class Checks
 {
+    static Checks()
+    {
+        // A mutated script often loops without waiting; stop such a chain after a short while.
+        GameManager.DefaultRunawayLimit = 200_000;
+    }
+
     /// <summary>Exceptions that say the engine's own code is wrong, not the script.</summary>
     private static readonly string[] BugExceptions =
     [

@@ -15,6 +15,9 @@ public static class Corpus
 {
     public static readonly string[] Kinds = ["scenario", "tag", "config", "save", "global", "template", "scene", "run", "runsave"];
 
+    /// <summary>NOVEL_FUZZ_KEEP_CURRENT=1 keeps every input on disk while it runs, to catch one that hangs.</summary>
+    private static readonly bool KeepCurrent = Environment.GetEnvironmentVariable("NOVEL_FUZZ_KEEP_CURRENT") == "1";
+
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "corpus");
 
     public static IEnumerable<object[]> Cases()
@@ -55,6 +58,11 @@ public static class Corpus
 
     private static void Guard(string kind, int iteration, Func<string> store, Action check)
     {
+        if (KeepCurrent)
+        {
+            // Hunting for a hang: the input being tried is on disk until the next one replaces it.
+            File.Copy(store(), Path.Combine(AppContext.BaseDirectory, "fuzz-failures", "current-" + kind), overwrite: true);
+        }
         try
         {
             check();
