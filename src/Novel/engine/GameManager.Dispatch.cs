@@ -184,6 +184,11 @@ public sealed partial class GameManager
             }
             state.enableClickOrder = true;
             currentComponentIndex++;
+            if (currentComponentIndex < 0)
+            {
+                // A negative position (a save without one, a jump with index=-5) means the start of the file.
+                currentComponentIndex = 0;
+            }
             if (currentComponentIndex >= components.Count)
             {
                 if (scenarioManager.countStack() == 0)

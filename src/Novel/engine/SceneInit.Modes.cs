@@ -40,12 +40,20 @@ public sealed partial class SceneInit
 
     public void stopAuto() => StatusManager.FlagAuto = false;
 
+    /// <summary>Clicking routines one driver keeps at most.</summary>
+    public const int MaxClickRoutines = 16;
+
     /// <summary>
     /// Each start of a mode adds one more clicking routine; the first that finds both modes off
-    /// stops them all.
+    /// stops them all. A script that starts skip in a loop would double them with every pass and
+    /// soon do nothing else, so past <see cref="MaxClickRoutines"/> a start adds none.
     /// </summary>
     private void StartClicking(float interval)
     {
+        if (clickRoutines.Count >= MaxClickRoutines)
+        {
+            return;
+        }
         clickRoutines.Add(StartRoutine(ClickRepeatedly(interval)));
     }
 

@@ -187,7 +187,7 @@ public static class Checks
                 return;
             }
             // A picture or nested template it names may be missing: reported, and the rest is built.
-            if (errors.Any(e => !e.Contains("not found", StringComparison.Ordinal)))
+            if (errors.Any(e => !e.Contains("not found", StringComparison.Ordinal) && !e.Contains("leaves the game folder", StringComparison.Ordinal)))
             {
                 throw new XunitException("an accepted template logged: " + string.Join(" | ", errors));
             }

@@ -1,0 +1,156 @@
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Faults;
+
+/// <summary>
+/// Scripts that reach outside their folders, lose their files, or never come to rest: each is an
+/// error in the debug log, nothing outside the game and data folders is touched, and the game lives.
+/// </summary>
+public sealed class ScriptFaultTests
+{
+    [Fact]
+    public void AScenarioRemovedAfterItsParseStillRunsAndOneNeverParsedIsReported()
+    {
+        using var game = NovelTestGame.Run(
+            "*top\n[calc exp='f.n = {f.n|0} + 1']\n[jump file=second]",
+            ("second", "[s]\n[jump file=first target=*top]"),
+            ("third", "[flag exp='f.third = 1']\n[s]"));
+        File.Delete(game.Folder.PathOf("novel/data/scenario/first.txt"));
+        game.Run(() => game.Game.nextOrder());
+        Assert.Equal(("2", "second"), (game.Var("f.n"), game.CurrentScenario));
+        Assert.Empty(game.Errors);
+
+        File.Delete(game.Folder.PathOf("novel/data/scenario/third.txt"));
+        int index = game.Index;
+        game.Run(() => game.Game.startTag("[jump file=third]"));
+        Assert.Contains(game.Errors, e => e.Contains("third"));
+        Assert.Equal(("second", index, "null"), (game.CurrentScenario, game.Index, game.Var("f.third")));
+        game.Click().Advance(0.5f);
+    }
+
+    [Theory]
+    [InlineData("[jump file=../../../../../../{0}]")]
+    [InlineData("[call file=../../../../../../{0}]")]
+    [InlineData("[bg_new name=bg storage=../../../../../../{0}]\n[bg_show name=bg time=0]")]
+    [InlineData("[image_new name=i storage=../../../../../../{0}]\n[image_show name=i time=0]")]
+    [InlineData("[playbgm storage=../../../../../../{0}]")]
+    [InlineData("[playse storage=../../../../../../{0}]")]
+    public void AResourcePathThatLeavesTheGameFolderLoadsNothing(string tags)
+    {
+        using var game = new NovelTestGame();
+        string outside = Path.Combine(Path.GetDirectoryName(game.Folder.Root)!, "outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(outside + ".png", TestGameFolder.MakePng(2, 2, Novel.Platform.Color.Green));
+        File.WriteAllText(outside + ".txt", "[flag exp='f.outside = 1']\n[s]");
+        File.WriteAllBytes(outside + ".wav", []);
+        try
+        {
+            string name = Path.GetFileName(outside);
+            // A level of ".." per folder up to the temporary folder that holds the game folder.
+            string up = string.Concat(Enumerable.Repeat("../", 20));
+            game.Scenario("first", string.Format(System.Globalization.CultureInfo.InvariantCulture, tags, name).Replace("../../../../../../", up, StringComparison.Ordinal) + "\n[s]").Start();
+            game.Advance(0.5f);
+
+            Assert.Equal("null", game.Var("f.outside"));
+            Assert.DoesNotContain(game.Host.VisibleSprites(), s => s.Picture.Contains(name, StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Host.PlayingSounds(), s => s.Clip.Contains(name, StringComparison.Ordinal));
+            Assert.NotEmpty(game.Errors);
+        }
+        finally
+        {
+            foreach (var ext in new[] { ".png", ".txt", ".wav" })
+            {
+                File.Delete(outside + ext);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("[save name=../escape]")]
+    [InlineData("[save name=a/../../escape]")]
+    [InlineData("[save name=/tmp/escape]")]
+    [InlineData("[save name=..]")]
+    [InlineData("[load name=../../escape]")]
+    public void ASaveNameThatIsAPathWritesNothing(string tag)
+    {
+        using var game = NovelTestGame.Run(tag + "\n[flag exp='f.after = 1']\n[s]");
+        game.Advance(0.1f);
+        Assert.Contains(game.Errors, e => e.Contains("は使えません"));
+        string novel = game.Run(() => game.Game.saveManager.storagePath);
+        Assert.Empty(Directory.GetFiles(game.Folder.DataDir, "*.sav", SearchOption.AllDirectories));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(novel)!, "escape.sav")));
+        Assert.False(File.Exists("/tmp/escape.sav"));
+    }
+
+    [Theory]
+    [InlineData("FILE:///etc/passwd")]
+    [InlineData("file://localhost/etc/passwd")]
+    [InlineData("  file:///etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("data:text/html,hi")]
+    [InlineData("ftp://example.org/")]
+    public void AnAddressThatIsNotForTheWebIsNotOpened(string url)
+    {
+        using var game = NovelTestGame.Run("[web url=\"" + url + "\"]\n[flag exp='f.after = 1']\n[s]");
+        Assert.Equal("1", game.Var("f.after"));
+        Assert.Empty(game.Host.OpenedUrls);
+        Assert.Single(game.Errors);
+    }
+
+    [Fact]
+    public void ACallThatNeverReturnsStopsAtTheDepthLimit()
+    {
+        using var game = NovelTestGame.Run("*again\n[call target=*again]");
+        Assert.Contains(game.Errors, e => e.Contains("call が " + ScenarioManager.MaxCallDepth + " 段を超えました"));
+        Assert.Equal(ScenarioManager.MaxCallDepth, game.Run(() => game.Game.scenarioManager.countStack()));
+        game.Click().Advance(0.5f);
+    }
+
+    [Fact]
+    public void AJumpLoopThatNeverWaitsIsStoppedWithAnErrorAndTheGameLives()
+    {
+        using var game = NovelTestGame.Run("[s]\n*spin\n[calc exp='f.i = {f.i|0} + 1']\n[jump target=*spin]");
+        game.Run(() => game.Game.runawayLimit = 10_000);
+        game.Run(() => game.Game.nextOrder());
+        Assert.Contains(game.Errors, e => e.Contains("無限ループ"));
+        Assert.InRange(int.Parse(game.Var("f.i"), System.Globalization.CultureInfo.InvariantCulture), 4_000, 10_000);
+        game.Click().Advance(0.5f);
+    }
+
+    [Fact]
+    public void SkipStartedInALoopDoesNotMultiplyItsClicking()
+    {
+        // Every pass adds a clicking routine, and each routine makes a pass: without a bound their
+        // number doubles every tenth of a second and the game does nothing else.
+        using var game = NovelTestGame.Run("*top\n[skipstart]\n[l]\n[jump target=*top]");
+        game.Click();
+        game.Advance(3f);
+        Assert.True(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.InRange(game.Log.Count, 1, 5_000);
+    }
+
+    [Fact]
+    public void ANegativePositionMeansTheTopOfTheFile()
+    {
+        using var game = NovelTestGame.Run("[calc exp='f.n = {f.n|0} + 1']\n[s]\n[jump index=-7]");
+        game.Run(() => game.Game.nextOrder());
+        Assert.Equal("2", game.Var("f.n"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ASaveWhoseRecordsCannotBeBuiltStartsTheGameAfreshOnAnEmptyStage()
+    {
+        using var game = new NovelTestGame().Scenario("first", "[calc exp='f.starts = {f.starts|0} + 1']\n[s]").Start();
+        string path = game.Run(() => game.Game.saveManager.PathOf("broken"));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, """{"currentFile":"first","currentIndex":1,"dicImage":{"a":{"dicSave":{"name":"a","className":"Image"},"dicFace":{}}}}""");
+
+        game.Run(() => game.Game.startTag("[load name=broken]"));
+        game.Advance(0.2f);
+
+        Assert.Contains(game.Errors, e => e.Contains("broken") && e.Contains("壊れています"));
+        Assert.Equal("2", game.Var("f.starts"));
+        Assert.Empty(game.Run(() => game.Game.imageManager.dicImage));
+        Assert.Null(game.Host.Scenes.Current.Find("a"));
+    }
+}
