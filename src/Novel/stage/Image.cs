@@ -49,23 +49,35 @@ public sealed class Image
         var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var holder = scene.CreateObject(valueOr("name"));
         holder.SetActive(false);
-        AbstractObject obj = valueOr("className") switch
+        AbstractObject? obj = null;
+        try
         {
-            "Text" => holder.AddBehaviour<TextObject>(),
-            "Clickable" => holder.AddBehaviour<ClickableObject>(),
-            "Sd" => holder.AddBehaviour<SdObject>(),
-            "Button" => holder.AddBehaviour<ButtonObject>(),
-            "Live2d" => holder.AddBehaviour<Live2dObject>(),
-            _ => holder.AddBehaviour<ImageObject>(),
-        };
-        obj.imagePath = valueOr("imagePath");
-        obj.set(dicSave);
-        imageObject = obj;
-        setPosition(StageNumber.Parse(getParam("x")), StageNumber.Parse(getParam("y")), StageNumber.Parse(getParam("z")));
-        setScale(StageNumber.Parse(getParam("scale_x")), StageNumber.Parse(getParam("scale_y")), StageNumber.Parse(getParam("scale_z")));
-        if (valueOr("event") == "true")
+            obj = valueOr("className") switch
+            {
+                "Text" => holder.AddBehaviour<TextObject>(),
+                "Clickable" => holder.AddBehaviour<ClickableObject>(),
+                "Sd" => holder.AddBehaviour<SdObject>(),
+                "Button" => holder.AddBehaviour<ButtonObject>(),
+                "Live2d" => holder.AddBehaviour<Live2dObject>(),
+                _ => holder.AddBehaviour<ImageObject>(),
+            };
+            obj.imagePath = valueOr("imagePath");
+            obj.set(dicSave);
+            imageObject = obj;
+            setPosition(StageNumber.Parse(getParam("x")), StageNumber.Parse(getParam("y")), StageNumber.Parse(getParam("z")));
+            setScale(StageNumber.Parse(getParam("scale_x")), StageNumber.Parse(getParam("scale_y")), StageNumber.Parse(getParam("scale_z")));
+            if (valueOr("event") == "true")
+            {
+                setColider();
+            }
+        }
+        catch
         {
-            setColider();
+            // A value that does not parse (x=abc): no half-made object is left on the stage.
+            obj?.remove();
+            scene.Destroy(holder);
+            imageObject = null;
+            throw;
         }
         if (valueOr("isShow") == "true")
         {

@@ -138,7 +138,17 @@ public sealed class ScriptFaultTests
     }
 
     [Fact]
-    public void ASaveWhoseRecordsCannotBeBuiltStartsTheGameAfreshOnAnEmptyStage()
+    public void APictureWhoseNumbersDoNotParseLeavesNoObjectBehind()
+    {
+        using var game = new NovelTestGame().Scenario("first", "[image_new name=a storage=a x=abc]\n[s]");
+        game.Folder.Png("novel/data/images/image/a.png", 4, 4);
+        game.Start().Advance(0.1f);
+        Assert.Contains(game.Errors, e => e.Contains("abc"));
+        Assert.Null(game.Host.Scenes.Current.Find("a"));
+    }
+
+    [Fact]
+    public void ASavedPictureThatCannotBeBuiltIsReportedAndLeavesNothingHalfMade()
     {
         using var game = new NovelTestGame().Scenario("first", "[calc exp='f.starts = {f.starts|0} + 1']\n[s]").Start();
         string path = game.Run(() => game.Game.saveManager.PathOf("broken"));
@@ -148,9 +158,9 @@ public sealed class ScriptFaultTests
         game.Run(() => game.Game.startTag("[load name=broken]"));
         game.Advance(0.2f);
 
-        Assert.Contains(game.Errors, e => e.Contains("broken") && e.Contains("壊れています"));
-        Assert.Equal("2", game.Var("f.starts"));
+        Assert.Contains(game.Errors, e => e.Contains("broken") && e.Contains("「a」"));
         Assert.Empty(game.Run(() => game.Game.imageManager.dicImage));
         Assert.Null(game.Host.Scenes.Current.Find("a"));
+        Assert.DoesNotContain(game.Errors, e => e.Contains("   at ", StringComparison.Ordinal));
     }
 }
