@@ -3,6 +3,12 @@ namespace Novel.Platform;
 /// <summary>The order in which the world's sprites draw, shared by backends and tests.</summary>
 public static class RenderOrder
 {
+    private static readonly Comparison<Entry> ByOrder = Compare;
+
+    // Reused between calls so that ordering a frame's sprites allocates nothing.
+    [ThreadStatic]
+    private static Entry[]? scratch;
+
     /// <summary>
     /// Fills <paramref name="into"/> with the visible sprite renderers back to front: by sorting
     /// layer (unknown names as "Default"), then sorting order, then depth (larger z is farther
@@ -12,40 +18,49 @@ public static class RenderOrder
     {
         into.Clear();
         var all = scene.SpriteRenderers;
+        var layers = scene.SortingLayers;
+        var entries = scratch ?? new Entry[64];
+        int n = 0;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i].IsVisible)
+            var r = all[i];
+            if (!r.IsVisible)
             {
-                into.Add(all[i]);
+                continue;
             }
+            if (n == entries.Length)
+            {
+                Array.Resize(ref entries, n * 2);
+            }
+            // The keys are read once per sprite, not once per comparison.
+            entries[n] = new Entry(r, layers.IndexOf(r.SortingLayer), r.SortingOrder, r.Transform.Position.Z, n);
+            n++;
         }
-        var layers = scene.SortingLayers;
-        // Insertion sort: stable, allocation-free, and the list is nearly sorted from frame to frame.
-        for (int i = 1; i < into.Count; i++)
+        entries.AsSpan(0, n).Sort(ByOrder);
+        for (int i = 0; i < n; i++)
         {
-            var item = into[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(layers, into[j], item) > 0)
-            {
-                into[j + 1] = into[j];
-                j--;
-            }
-            into[j + 1] = item;
+            into.Add(entries[i].Renderer);
         }
+        // The scratch must not keep destroyed sprites alive.
+        Array.Clear(entries, 0, n);
+        scratch = entries;
     }
 
-    public static int Compare(SortingLayers layers, SpriteRenderer a, SpriteRenderer b)
+    private static int Compare(Entry a, Entry b)
     {
-        int c = layers.IndexOf(a.SortingLayer).CompareTo(layers.IndexOf(b.SortingLayer));
+        int c = a.Layer.CompareTo(b.Layer);
         if (c != 0)
         {
             return c;
         }
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        c = a.Order.CompareTo(b.Order);
         if (c != 0)
         {
             return c;
         }
-        return b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
+        c = b.Z.CompareTo(a.Z);
+        return c != 0 ? c : a.Added.CompareTo(b.Added);
     }
+
+    private readonly record struct Entry(SpriteRenderer Renderer, int Layer, int Order, float Z, int Added);
 }

@@ -7,8 +7,8 @@ namespace Novel.Raylib;
 
 /// <summary>
 /// Draws the scene's cameras lowest depth first: each clears its viewport in its colour, and a
-/// world camera draws the sprites in order of sorting layer, sorting order, then depth (farther
-/// first), then the order they were found in. World drawing is kept inside the letterboxed
+/// world camera draws the sprites in the platform's <see cref="RenderOrder"/> (the order the
+/// headless tests check). World drawing is kept inside the letterboxed
 /// design area, so the bars show only the background camera's colour.
 /// </summary>
 internal sealed class WorldPass
@@ -16,16 +16,14 @@ internal sealed class WorldPass
     private readonly TextureCache _textures;
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _found = new();
-    private readonly List<SpriteRenderer> _renderers = new();
-    private Entry[] _entries = new Entry[256];
-    private int _count;
+    private readonly List<SpriteRenderer> _sprites = new();
 
     public WorldPass(TextureCache textures) => _textures = textures;
 
     public void Draw(Scene scene, Rect design)
     {
         CollectCameras(scene);
-        CollectSprites(scene);
+        RenderOrder.Sprites(scene, _sprites);
         foreach (var camera in _cameras)
         {
             var rect = camera.PixelRect;
@@ -43,8 +41,11 @@ internal sealed class WorldPass
                 RL.DrawRectangleRec(ToRect(Quads.Snap(view)), Quads.ToRaylib(camera.ClearColor));
             Quads.Scissor(view);
             var projection = new Projection(camera, view);
-            for (int i = 0; i < _count; i++)
-                DrawSprite(_entries[i].Renderer, projection);
+            foreach (var sprite in _sprites)
+            {
+                if (sprite.Color.A > 0)
+                    DrawSprite(sprite, projection);
+            }
             RL.EndScissorMode();
         }
     }
@@ -76,33 +77,6 @@ internal sealed class WorldPass
             }
             _cameras[j + 1] = c;
         }
-    }
-
-    private void CollectSprites(Scene scene)
-    {
-        _count = 0;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            Walk(roots[i], static (o, self) =>
-            {
-                self._renderers.Clear();
-                o.GetComponents(self._renderers);
-                foreach (var r in self._renderers)
-                {
-                    if (r.IsVisible && r.Color.A > 0)
-                        self.Add(r, scene: o.Scene);
-                }
-            });
-        // A comparison delegate, not a comparer: sorting through a comparer makes a delegate every call.
-        _entries.AsSpan(0, _count).Sort(EntryOrder.Compare);
-    }
-
-    private void Add(SpriteRenderer r, Scene scene)
-    {
-        if (_count == _entries.Length)
-            Array.Resize(ref _entries, _count * 2);
-        _entries[_count] = new Entry(r, scene.SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.Transform.Position.Z, _count);
-        _count++;
     }
 
     private void Walk(SceneObject o, Action<SceneObject, WorldPass> visit)
@@ -177,23 +151,5 @@ internal sealed class WorldPass
 
         public Vector2 ToScreen(float x, float y) =>
             new(_centreX + (x - _cx) * _pixelsPerUnit, _centreY - (y - _cy) * _pixelsPerUnit);
-    }
-
-    private readonly record struct Entry(SpriteRenderer Renderer, int Layer, int Order, float Z, int Found);
-
-    private static class EntryOrder
-    {
-        public static readonly Comparison<Entry> Compare = Order;
-
-        private static int Order(Entry a, Entry b)
-        {
-            if (a.Layer != b.Layer)
-                return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order)
-                return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z)
-                return b.Z.CompareTo(a.Z); // larger z is farther from the camera
-            return a.Found.CompareTo(b.Found);
-        }
     }
 }
