@@ -14,7 +14,7 @@ public abstract partial class Host
     [ThreadStatic]
     private static Host? current;
 
-    private readonly Dictionary<Type, object> states = new();
+    private readonly StateTable states = new();
     private readonly UiInput ui;
 
     protected Host(string gameRoot, HostOptions? options)
@@ -99,15 +99,7 @@ public abstract partial class Host
 
     /// <summary>A per-host singleton that survives scene loads.</summary>
     public T State<T>()
-        where T : class, new()
-    {
-        if (!states.TryGetValue(typeof(T), out var s))
-        {
-            s = new T();
-            states[typeof(T)] = s;
-        }
-        return (T)s;
-    }
+        where T : class, new() => states.Get<T>();
 
     /// <summary>
     /// Opens a web address with the system's opener. Only http, https and mailto addresses are

@@ -8,7 +8,7 @@ namespace Novel.Platform;
 public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = new();
-    private readonly Dictionary<Type, object> states = new();
+    private readonly StateTable states = new();
 
     public Scene(Host host, string name, int designWidth = 1280, int designHeight = 720, SortingLayers? layers = null)
     {
@@ -36,21 +36,13 @@ public sealed partial class Scene
 
     /// <summary>A per-scene singleton, created on first use and dropped with the scene.</summary>
     public T State<T>()
-        where T : class, new()
-    {
-        if (!states.TryGetValue(typeof(T), out var s))
-        {
-            s = new T();
-            states[typeof(T)] = s;
-        }
-        return (T)s;
-    }
+        where T : class, new() => states.Get<T>();
 
     public void SetState<T>(T value)
-        where T : class => states[typeof(T)] = value;
+        where T : class => states.Set(value);
 
     public bool HasState<T>()
-        where T : class => states.ContainsKey(typeof(T));
+        where T : class => states.Has<T>();
 
     /// <summary>A new object in this scene, at the root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
