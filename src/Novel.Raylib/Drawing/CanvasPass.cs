@@ -34,17 +34,7 @@ internal sealed class CanvasPass
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
             CollectCanvases(roots[i]);
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            var c = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = c;
-        }
+        StableSort.ByKey(_canvases, static c => c.SortOrder);
         _clips.Clear();
         _clips.Push(design);
         Scissor(design);

@@ -65,18 +65,7 @@ internal sealed class WorldPass
                         self._cameras.Add(c);
                 }
             });
-        // Insertion sort: stable, and the list is short.
-        for (int i = 1; i < _cameras.Count; i++)
-        {
-            var c = _cameras[i];
-            int j = i - 1;
-            while (j >= 0 && _cameras[j].Depth > c.Depth)
-            {
-                _cameras[j + 1] = _cameras[j];
-                j--;
-            }
-            _cameras[j + 1] = c;
-        }
+        StableSort.ByKey(_cameras, static c => c.Depth);
     }
 
     private void Walk(SceneObject o, Action<SceneObject, WorldPass> visit)
