@@ -34,23 +34,7 @@ public class EventManager
     }
 
     /// <summary>Drops the event of that name, if any. The collider stays, so the object goes on taking clicks that do nothing.</summary>
-    public virtual void removeEvent(string name)
-    {
-        if (!dicEvent.ContainsKey(name))
-        {
-            return;
-        }
-        // Rebuilt rather than removed from, so a later add does not take the freed slot and the saved order stays the binding order.
-        var copy = new Dictionary<string, EventObject>(dicEvent.Count);
-        foreach (var (k, v) in dicEvent)
-        {
-            if (k != name)
-            {
-                copy[k] = v;
-            }
-        }
-        dicEvent = copy;
-    }
+    public virtual void removeEvent(string name) => dicEvent = OrderedMap.Without(dicEvent, name);
 
     /// <summary>The decision on a click of the named object by the kind of action <paramref name="act"/>.</summary>
     public virtual void checkEvent(string name, string act)

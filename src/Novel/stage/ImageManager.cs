@@ -3,8 +3,7 @@ namespace Novel;
 /// <summary>
 /// The registry of stage records: every record by name (<see cref="dicImage"/>) and the groups
 /// by tag (<see cref="dicTag"/>). Both keep the order in which records joined, which is the order
-/// a tag acting on a group follows and the order a load rebuilds the stage in: a map loses that
-/// order when an entry is removed and another added, so removals rebuild the map compactly.
+/// a tag acting on a group follows and the order a load rebuilds the stage in (see <see cref="OrderedMap"/>).
 /// </summary>
 public sealed class ImageManager
 {
@@ -86,7 +85,7 @@ public sealed class ImageManager
         }
         removeTag(image.getParam("tag"), name);
         image.remove();
-        dicImage = Without(dicImage, name);
+        dicImage = OrderedMap.Without(dicImage, name);
         NovelSingleton.EventManager.removeEvent(name);
     }
 
@@ -95,57 +94,52 @@ public sealed class ImageManager
     {
         if (dicTag.TryGetValue(tag, out var group) && group.ContainsKey(name))
         {
-            group = Without(group, name);
-            dicTag = group.Count == 0 ? Without(dicTag, tag) : With(dicTag, tag, group);
+            group = OrderedMap.Without(group, name);
+            if (group.Count == 0)
+            {
+                dicTag = OrderedMap.Without(dicTag, tag);
+            }
+            else
+            {
+                // Replacing a value keeps its place.
+                dicTag[tag] = group;
+            }
         }
     }
 
     /// <summary>Drops a whole group; its records stay registered.</summary>
-    public void removeTag(string tag) => dicTag = Without(dicTag, tag);
-
-    private static Dictionary<string, T> Without<T>(Dictionary<string, T> map, string key)
-    {
-        if (!map.ContainsKey(key))
-        {
-            return map;
-        }
-        var copy = new Dictionary<string, T>(map.Count);
-        foreach (var (k, v) in map)
-        {
-            if (k != key)
-            {
-                copy[k] = v;
-            }
-        }
-        return copy;
-    }
-
-    // Replacing a value keeps its place.
-    private static Dictionary<string, T> With<T>(Dictionary<string, T> map, string key, T value)
-    {
-        map[key] = value;
-        return map;
-    }
+    public void removeTag(string tag) => dicTag = OrderedMap.Without(dicTag, tag);
 
     /// <summary>
     /// Rebuilds the stage from saved maps: each record anew from its <c>dicSave</c> with its saved
     /// faces, registered (so built, shown and made clickable as saved) in the saved order; then the
-    /// saved group table, whose members are tied to the rebuilt records of the same names.
+    /// saved group table, whose members are tied to the rebuilt records of the same names. A save
+    /// that lacks a map or an entry (written by hand, or cut short) loses only what it lacks.
     /// </summary>
-    public void restore(IEnumerable<KeyValuePair<string, Image>> savedImages, IEnumerable<KeyValuePair<string, Dictionary<string, Image>>>? savedTags)
+    public void restore(IEnumerable<KeyValuePair<string, Image>>? savedImages, IEnumerable<KeyValuePair<string, Dictionary<string, Image>>>? savedTags)
     {
-        foreach (var (_, saved) in savedImages)
+        foreach (var (_, saved) in savedImages ?? [])
         {
-            var image = new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace) };
-            addImage(image);
+            if (saved?.dicSave == null)
+            {
+                continue;
+            }
+            addImage(new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace ?? new Dictionary<string, string>()) });
         }
         var tags = new Dictionary<string, Dictionary<string, Image>>();
         foreach (var (tag, members) in savedTags ?? [])
         {
             var group = new Dictionary<string, Image>();
-            foreach (var (name, saved) in members)
+            foreach (var (name, saved) in members ?? new Dictionary<string, Image>())
             {
-                group[name] = dicImage.TryGetValue(name, out var live) ? live : saved;
+                if (dicImage.TryGetValue(name, out var live))
+                {
+                    group[name] = live;
+                }
+                else if (saved != null)
+                {
+                    group[name] = saved;
+                }
             }
             tags[tag] = group;
         }

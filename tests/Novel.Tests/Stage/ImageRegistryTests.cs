@@ -112,6 +112,22 @@ public class ImageRegistryTests
     }
 
     [Fact]
+    public void A_save_that_lacks_maps_or_entries_rebuilds_what_it_has()
+    {
+        using var w = new StageWorld();
+        w.Images.restore(null, null);
+        var kept = new Image { dicSave = new Image(new() { ["name"] = "p", ["storage"] = "a", ["tag"] = "g", ["imagePath"] = StageWorld.ImageDir, ["layer"] = "Default", ["sort"] = "0", ["x"] = "1", ["y"] = "0", ["z"] = "0", ["scale_x"] = "1", ["scale_y"] = "1", ["scale_z"] = "1", ["isShow"] = "true" }).dicSave, dicFace = null! };
+        var cut = new Image { dicSave = null! };
+        w.Images.restore([new("p", kept), new("cut", cut), new("gone", null!)], [new("g", new() { ["p"] = null!, ["nobody"] = null! }), new("empty", null!)]);
+        w.Host.Step();
+        Assert.Equal(["p"], w.Images.dicImage.Keys);
+        Assert.Equal(["p"], w.Images.getImageNameByTag("g"));
+        Assert.Empty(w.Images.getImageNameByTag("empty"));
+        Assert.Empty(w.Images.dicImage["p"].dicFace);
+        Assert.Equal(1, w.ImageObjectOf("p").spriteRenderFore!.Color.A);
+    }
+
+    [Fact]
     public void The_stage_dump_lists_every_record_by_name()
     {
         using var w = new StageWorld();
