@@ -195,17 +195,13 @@ public abstract partial class AbstractComponent
         Dictionary<string, string> dic;
         if (ReusesParam && !ReferenceEquals(param, NotYetDispatched))
         {
-            if (constantParams)
+            if (!constantParams)
             {
-                return;
+                Refill(param);
             }
-            dic = param;
-            dic.Clear();
+            return;
         }
-        else
-        {
-            dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.ParamCount);
-        }
+        dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.ParamCount);
         if (merged != null)
         {
             foreach (var (k, v) in merged)
@@ -231,11 +227,55 @@ public abstract partial class AbstractComponent
                 }
             }
         }
-        string tagDefault = StatusManager.TagDefaultVal;
-        if (tagDefault.Length != 0 && dic.TryGetValue("tag", out var t) && t.Length == 0)
+        if (dic.TryGetValue("tag", out var t) && t.Length == 0 && StatusManager.TagDefaultVal is { Length: > 0 } tagDefault)
         {
             dic["tag"] = tagDefault;
         }
         param = dic;
+    }
+
+    /// <summary>The entries whose effective value can change (a variable reference, or <c>tag</c>): name, merged value, …; <c>tag</c> last.</summary>
+    private string[]? varying;
+
+    /// <summary>
+    /// A kept <see cref="param"/> again: its names and order are those of the merged parameters
+    /// and its constant values cannot change, so only the varying entries are written over.
+    /// </summary>
+    private void Refill(Dictionary<string, string> dic)
+    {
+        var plan = varying ??= Varying();
+        int n = plan.Length;
+        for (int i = 0; i < n; i += 2)
+        {
+            dic[plan[i]] = ExpObject.replaceVariable(plan[i + 1]);
+        }
+        if (n != 0 && plan[n - 2] == "tag" && dic["tag"].Length == 0 && StatusManager.TagDefaultVal is { Length: > 0 } tagDefault)
+        {
+            dic["tag"] = tagDefault;
+        }
+    }
+
+    private string[] Varying()
+    {
+        var plan = new List<string>();
+        string? tagValue = null;
+        foreach (var (k, v) in Entries())
+        {
+            if (k == "tag")
+            {
+                tagValue = v;
+            }
+            else if (v.Contains('{'))
+            {
+                plan.Add(k);
+                plan.Add(v);
+            }
+        }
+        if (tagValue != null)
+        {
+            plan.Add("tag");
+            plan.Add(tagValue);
+        }
+        return plan.ToArray();
     }
 }

@@ -43,6 +43,11 @@ public sealed partial class GameManager
             }
             return;
         }
+        StartChain(then);
+    }
+
+    /// <summary>Kept apart from <see cref="nextOrder"/> so that its closure is made only when a chain starts, not at every request.</summary>
+    private void StartChain(Action? then) =>
         Run(() =>
         {
             requested = true;
@@ -51,7 +56,6 @@ public sealed partial class GameManager
                 Register(then);
             }
         });
-    }
 
     /// <summary>What a click on empty stage, or the end of an awaited animation, does.</summary>
     public void clickNextOrder()

@@ -76,3 +76,71 @@ public class TagStoreTests
         Assert.Equal("[wait time=3 extra=''  time=4]", c.tag.original);
     }
 }
+
+/// <summary>A component that keeps its parameters from one dispatch to the next gives what a fresh build would.</summary>
+public class KeptParamTests
+{
+    private sealed class Kept(bool keeps) : AbstractComponent
+    {
+        protected override bool ReusesParam => keeps;
+
+        public static Kept Made(bool keeps, string text)
+        {
+            var c = new Kept(keeps);
+            c.setDefaults();
+            c.init(new Tag(text), 1);
+            c.checkVital();
+            c.mergeDefaultParam();
+            return c;
+        }
+
+        private void setDefaults()
+        {
+            setDefault("d", "{f.n}");
+            setDefault("a", "x");
+            setDefault("tag", "");
+        }
+
+        public override void start()
+        {
+        }
+    }
+
+    private static void Put(string key, string? value)
+    {
+        if (value != null)
+        {
+            StatusManager.variable.set("f." + key, value);
+        }
+        else
+        {
+            StatusManager.variable.dicVar["f"].Remove(key);
+        }
+    }
+
+    [Theory]
+    [InlineData("[k a={f.n} b=const c={f.n}{f.m|z}]")]
+    [InlineData("[k b=const tag={f.t|}]")]
+    [InlineData("[k tag=own e={f.n}]")]
+    [InlineData("[k]")]
+    public void KeptParametersFollowVariablesAndTagDefault(string text)
+    {
+        DetachedEngine.Reset();
+        var kept = Kept.Made(true, text);
+        var states = new (string n, string? m, string? t, string tagDefault)[]
+        {
+            ("1", null, null, ""), ("2", "q", null, "grp"), ("3", null, "mine", "grp"), ("4", null, "", "grp"), ("5", "w", null, ""),
+        };
+        foreach (var (n, m, t, tagDefault) in states)
+        {
+            StatusManager.variable.set("f.n", n);
+            Put("m", m);
+            Put("t", t);
+            StatusManager.TagDefaultVal = tagDefault;
+            kept.calcVariable();
+            var fresh = Kept.Made(false, text);
+            fresh.calcVariable();
+            Assert.Equal(string.Join(";", fresh.param), string.Join(";", kept.param));
+        }
+    }
+}
