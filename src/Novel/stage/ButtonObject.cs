@@ -8,31 +8,22 @@ namespace Novel;
 /// the label's alpha and give the picture the label's red, green and blue, so a coloured label
 /// tints its picture. A click fires the object's click event.
 /// </summary>
-public class ButtonObject : AbstractObject
+public class ButtonObject : UiObject
 {
     public UiButton? targetButton;
     public UiText? targetText;
-    public bool isShow;
-    public string filename = "";
 
     private UiImage? picture;
 
-    public override bool fades => true;
-
     public override void init(Dictionary<string, string> param)
     {
-        this.param = param;
-        var ui = StageUi.Root(Scene);
-        rootObject = instantiate(GameSetting.PATH_PREFAB + "Button", new Vector3(0, 0.5f, -3.2f), ui);
+        targetText = build("Button", param);
         if (rootObject == null)
         {
             return;
         }
-        rootObject.Name = valueOf(param, "name");
-        targetText = rootObject.GetComponentInChildren<UiText>();
         targetButton = rootObject.GetComponentInChildren<UiButton>();
         picture = targetButton?.Owner.GetComponent<UiImage>() ?? rootObject.GetComponentInChildren<UiImage>();
-        StageUi.Style(targetText, param);
         targetButton?.AddListener(onClick);
     }
 
@@ -42,7 +33,7 @@ public class ButtonObject : AbstractObject
         {
             init(param);
         }
-        string val = StageUi.CutText(this.param);
+        string val = cutText();
         if (targetText != null)
         {
             targetText.Text = val;
@@ -68,27 +59,7 @@ public class ButtonObject : AbstractObject
         }
     }
 
-    public override void setPosition(float x, float y, float z)
-    {
-        if (rootObject != null)
-        {
-            rootObject.Transform.LocalPosition = new Vector3(x, y, z);
-        }
-    }
-
-    public override void show(float time, string easeType)
-    {
-        isShow = true;
-        startFade(0, 1, time, easeType, crossFade, finishAnimation);
-    }
-
-    public override void hide(float time, string easeType)
-    {
-        isShow = false;
-        startFade(1, 0, time, easeType, crossFade, finishAnimation);
-    }
-
-    public void crossFade(float val)
+    public override void crossFade(float val)
     {
         var c = targetText?.Color ?? Color.White;
         if (targetText != null)
@@ -100,8 +71,6 @@ public class ButtonObject : AbstractObject
             picture.Color = c.WithAlpha(val);
         }
     }
-
-    public void finishAnimation() => completeDeletgate?.Invoke();
 
     private void onClick()
     {

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// What buttons and texts share: a copy of their template under the UI root ("Canvas"), placed
+/// in its coordinates, with a label styled from the record; they start transparent and become
+/// visible only through an alpha fade, and every fade ends with the completion callback.
+/// </summary>
+public abstract class UiObject : AbstractObject
+{
+    public bool isShow;
+    public string filename = "";
+
+    public override bool fades => true;
+
+    /// <summary>Keeps the map, puts the template's copy under the UI root named after the record and styles its label; null when the template is missing.</summary>
+    protected UiText? build(string template, Dictionary<string, string> param)
+    {
+        this.param = param;
+        rootObject = instantiate(GameSetting.PATH_PREFAB + template, new Vector3(0, 0.5f, -3.2f), Scene.Find("Canvas"));
+        if (rootObject == null)
+        {
+            return null;
+        }
+        rootObject.Name = valueOf(param, "name");
+        var label = rootObject.GetComponentInChildren<UiText>();
+        if (label != null)
+        {
+            label.Alignment = TextEnum.textAnchor(param.TryGetValue("anchor", out var a) ? a : null);
+            label.Color = ColorX.HexToRGB(valueOf(param, "color")).WithAlpha(0);
+            label.FontSize = integer(valueOf(param, "fontsize"));
+        }
+        return label;
+    }
+
+    /// <summary>
+    /// The own map's <c>val</c>, cut to <c>cut</c> characters when that is shorter; the cut text is
+    /// written back into the map, and so into the record.
+    /// </summary>
+    protected string cutText()
+    {
+        string val = valueOf(param, "val");
+        string cut = valueOf(param, "cut");
+        if (cut.Length > 0)
+        {
+            int n = integer(cut);
+            if (n >= 0 && n < val.Length)
+            {
+                val = val[..n];
+                param["val"] = val;
+            }
+        }
+        return val;
+    }
+
+    public override void setPosition(float x, float y, float z)
+    {
+        if (rootObject != null)
+        {
+            rootObject.Transform.LocalPosition = new Vector3(x, y, z);
+        }
+    }
+
+    public override void show(float time, string easeType)
+    {
+        isShow = true;
+        startFade(0, 1, time, easeType, crossFade, finishAnimation);
+    }
+
+    public override void hide(float time, string easeType)
+    {
+        isShow = false;
+        startFade(1, 0, time, easeType, crossFade, finishAnimation);
+    }
+
+    public abstract void crossFade(float val);
+
+    public void finishAnimation() => completeDeletgate?.Invoke();
+}
