@@ -152,6 +152,29 @@ public abstract class AbstractObject : Behaviour
         return o;
     }
 
+    /// <summary>A trigger box on the drawn object over <paramref name="picture"/> as drawn at its pivot (kept as it is without one), on while shown.</summary>
+    protected void addTrigger(Sprite? picture, bool shown)
+    {
+        var box = rootObject!.RequireComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        if (picture != null)
+        {
+            var size = picture.WorldSize;
+            box.Size = size;
+            box.Offset = new Vector2((0.5f - picture.Pivot.X) * size.X, (0.5f - picture.Pivot.Y) * size.Y);
+        }
+        box.Enabled = shown;
+    }
+
+    /// <summary>Turns the drawn object's trigger box, if it has one, on or off.</summary>
+    protected void enableTrigger(bool on)
+    {
+        if (rootObject?.GetComponent<BoxCollider2D>() is { } box)
+        {
+            box.Enabled = on;
+        }
+    }
+
     protected static float number(string? text) => StageNumber.Parse(text);
 
     protected static int integer(string? text) => StageNumber.ParseInt(text);

@@ -46,18 +46,10 @@ public class ClickableObject : AbstractObject
 
     public override void setColider()
     {
-        if (rootObject == null)
+        if (rootObject != null)
         {
-            return;
+            addTrigger(spriteRenderImage?.Sprite, isShow);
         }
-        var box = rootObject.RequireComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        if (spriteRenderImage?.Sprite is { } s)
-        {
-            box.Size = s.WorldSize;
-            box.Offset = new Vector2((0.5f - s.Pivot.X) * s.WorldSize.X, (0.5f - s.Pivot.Y) * s.WorldSize.Y);
-        }
-        box.Enabled = isShow;
     }
 
     public override void show(float time, string easeType)
@@ -69,10 +61,7 @@ public class ClickableObject : AbstractObject
     public override void hide(float time, string easeType)
     {
         isShow = false;
-        if (rootObject?.GetComponent<BoxCollider2D>() is { } box)
-        {
-            box.Enabled = false;
-        }
+        enableTrigger(false);
         startFade(alpha, 0, time, easeType, crossFade, finishAnimation);
     }
 
@@ -86,10 +75,7 @@ public class ClickableObject : AbstractObject
 
     public void finishAnimation()
     {
-        if (rootObject?.GetComponent<BoxCollider2D>() is { } box)
-        {
-            box.Enabled = isShow;
-        }
+        enableTrigger(isShow);
         completeDeletgate?.Invoke();
     }
 }

@@ -94,16 +94,10 @@ public class ImageObject : AbstractObject
 
     public override void setColider()
     {
-        if (rootObject == null || targetSprite == null)
+        if (rootObject != null && targetSprite != null)
         {
-            return;
+            addTrigger(targetSprite, isShow);
         }
-        var box = rootObject.RequireComponent<BoxCollider2D>();
-        var size = targetSprite.WorldSize;
-        box.IsTrigger = true;
-        box.Size = size;
-        box.Offset = new Vector2((0.5f - targetSprite.Pivot.X) * size.X, (0.5f - targetSprite.Pivot.Y) * size.Y);
-        box.Enabled = isShow;
     }
 
     public override void show(float time, string easeType)
@@ -115,10 +109,7 @@ public class ImageObject : AbstractObject
     public override void hide(float time, string easeType)
     {
         isShow = false;
-        if (rootObject?.GetComponent<BoxCollider2D>() is { } box)
-        {
-            box.Enabled = false;
-        }
+        enableTrigger(false);
         startFade(1, 0, time, easeType, crossFadeHide, finishAnimation);
     }
 
@@ -132,16 +123,12 @@ public class ImageObject : AbstractObject
 
     public void finishAnimation()
     {
-        var box = rootObject?.GetComponent<BoxCollider2D>();
         if (spriteRenderFore != null)
         {
             spriteRenderFore.Sprite = isShow ? targetSprite : null;
             spriteRenderFore.Color = isShow ? Color.White : Color.White.WithAlpha(0);
         }
-        if (box != null)
-        {
-            box.Enabled = isShow;
-        }
+        enableTrigger(isShow);
         if (spriteRenderBack != null)
         {
             spriteRenderBack.Color = Color.White.WithAlpha(0);
