@@ -21,11 +21,5 @@ wait=true: wait for the fade; false: go on at once
 /// <summary>image_hide; the name defaults to "background".</summary>
 public class Bg_hideComponent : Image_hideComponent
 {
-    protected override void prepare()
-    {
-        if (param["name"].Length == 0)
-        {
-            param["name"] = "background";
-        }
-    }
+    protected override void prepare() => StageTags.defaultName(param, "background");
 }

@@ -27,10 +27,7 @@ public class Bg_modComponent : Image_modComponent
 
     protected override void prepare()
     {
-        if (param["name"].Length == 0)
-        {
-            param["name"] = "background";
-        }
+        StageTags.defaultName(param, "background");
         param["imagePath"] = GameSetting.PATH_BG_IMAGE;
     }
 }

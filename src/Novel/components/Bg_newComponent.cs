@@ -37,10 +37,7 @@ public class Bg_newComponent : Image_newComponent
 
     protected override void prepare()
     {
-        if (param["name"].Length == 0)
-        {
-            param["name"] = "background";
-        }
+        StageTags.defaultName(param, "background");
         param["layer"] = "background";
         param["imagePath"] = GameSetting.PATH_BG_IMAGE;
     }

@@ -18,11 +18,5 @@ tag=Group to remove instead of one object
 /// <summary>image_remove; the name defaults to "background".</summary>
 public class Bg_removeComponent : Image_removeComponent
 {
-    protected override void prepare()
-    {
-        if (param["name"].Length == 0)
-        {
-            param["name"] = "background";
-        }
-    }
+    protected override void prepare() => StageTags.defaultName(param, "background");
 }

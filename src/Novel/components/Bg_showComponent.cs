@@ -24,11 +24,5 @@ type=Curve of the fade
 /// <summary>image_show; the name defaults to "background".</summary>
 public class Bg_showComponent : Image_showComponent
 {
-    protected override void prepare()
-    {
-        if (param["name"].Length == 0)
-        {
-            param["name"] = "background";
-        }
-    }
+    protected override void prepare() => StageTags.defaultName(param, "background");
 }

@@ -63,19 +63,9 @@ public class Image_newComponent : AbstractComponent
     public override void start()
     {
         prepare();
-        if (usesScaleRule)
+        if (usesScaleRule && !StageTags.spreadScale(param))
         {
-            string scale = param.TryGetValue("scale", out var s) ? s : "";
-            if (scale.Length > 0)
-            {
-                param["scale_x"] = scale;
-                param["scale_y"] = scale;
-                param["scale_z"] = scale;
-            }
-            else
-            {
-                param["scale"] = "1";
-            }
+            param["scale"] = "1";
         }
         gameManager.imageManager.addImage(new Image(param));
         gameManager.nextOrder();

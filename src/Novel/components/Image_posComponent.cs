@@ -40,13 +40,7 @@ public class Image_posComponent : AbstractComponent
         if (gameManager.imageManager.getImage(param["name"]) is { } image)
         {
             image.setPosition(StageTags.valueOr(param, image, "x"), StageTags.valueOr(param, image, "y"), StageTags.valueOr(param, image, "z"));
-            string scale = param["scale"];
-            if (scale.Length > 0)
-            {
-                param["scale_x"] = scale;
-                param["scale_y"] = scale;
-                param["scale_z"] = scale;
-            }
+            StageTags.spreadScale(param);
             image.setScale(StageTags.valueOr(param, image, "scale_x"), StageTags.valueOr(param, image, "scale_y"), StageTags.valueOr(param, image, "scale_z"));
         }
         gameManager.nextOrder();

@@ -14,6 +14,29 @@ public static class StageTags
         return [param.TryGetValue("name", out var n) ? n : ""];
     }
 
+    /// <summary>An empty <c>name</c> becomes <paramref name="name"/> (the background tags' "background").</summary>
+    public static void defaultName(Dictionary<string, string> param, string name)
+    {
+        if (param["name"].Length == 0)
+        {
+            param["name"] = name;
+        }
+    }
+
+    /// <summary>A given uniform <c>scale</c> becomes <c>scale_x</c>, <c>scale_y</c> and <c>scale_z</c>; false when it is "" or absent.</summary>
+    public static bool spreadScale(Dictionary<string, string> param)
+    {
+        string scale = param.TryGetValue("scale", out var s) ? s : "";
+        if (scale.Length == 0)
+        {
+            return false;
+        }
+        param["scale_x"] = scale;
+        param["scale_y"] = scale;
+        param["scale_z"] = scale;
+        return true;
+    }
+
     /// <summary>The tag's value of <paramref name="key"/> where it is not "", else the record's.</summary>
     public static float valueOr(Dictionary<string, string> param, Image image, string key)
     {
