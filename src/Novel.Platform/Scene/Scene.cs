@@ -72,9 +72,8 @@ public sealed partial class Scene
         }
         if (slash == 0)
         {
-            string rest = nameOrPath[1..];
-            int next = rest.IndexOf('/');
-            ReadOnlySpan<char> first = next < 0 ? rest : rest.AsSpan(0, next);
+            int next = nameOrPath.IndexOf('/', 1);
+            var first = next < 0 ? nameOrPath.AsSpan(1) : nameOrPath.AsSpan(1, next - 1);
             for (int i = 0; i < roots.Count; i++)
             {
                 var r = roots[i];
@@ -84,7 +83,7 @@ public sealed partial class Scene
                     {
                         return r;
                     }
-                    if (r.Find(rest[(next + 1)..]) is { } found && found.ActiveInHierarchy)
+                    if (r.Find(nameOrPath, next + 1) is { } found && found.ActiveInHierarchy)
                     {
                         return found;
                     }
@@ -92,18 +91,34 @@ public sealed partial class Scene
             }
             return null;
         }
-        string head = nameOrPath[..slash];
-        string tail = nameOrPath[(slash + 1)..];
-        var candidates = new List<SceneObject>();
+        // Looked up every frame by some behaviours: no substrings, no candidate list.
         for (int i = 0; i < roots.Count; i++)
         {
-            CollectActive(roots[i], head, candidates);
-        }
-        foreach (var c in candidates)
-        {
-            if (c.Find(tail) is { } found && found.ActiveInHierarchy)
+            if (FindByPath(roots[i], nameOrPath, slash) is { } found)
             {
                 return found;
+            }
+        }
+        return null;
+    }
+
+    // The first active object, in hierarchy order, named like the path's head and holding the rest of the path.
+    private static SceneObject? FindByPath(SceneObject o, string path, int slash)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return null;
+        }
+        if (path.AsSpan(0, slash).SequenceEqual(o.Name) && o.Find(path, slash + 1) is { } found && found.ActiveInHierarchy)
+        {
+            return found;
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            if (FindByPath(ch[i], path, slash) is { } hit)
+            {
+                return hit;
             }
         }
         return null;

@@ -113,10 +113,12 @@ public sealed class SceneObject
     }
 
     /// <summary>A child by path ("a/b/c"), searched among children whether active or not.</summary>
-    public SceneObject? Find(string childPath)
+    public SceneObject? Find(string childPath) => Find(childPath, 0);
+
+    /// <summary>As <see cref="Find(string)"/>, for the part of <paramref name="childPath"/> from <paramref name="start"/> on.</summary>
+    internal SceneObject? Find(string childPath, int start)
     {
         SceneObject? current = this;
-        int start = 0;
         while (current != null && start <= childPath.Length)
         {
             int slash = childPath.IndexOf('/', start);

@@ -1,0 +1,18 @@
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Message;
+
+public class SteadyFrameTests
+{
+    [Fact]
+    public void A_page_at_rest_allocates_nothing_per_frame()
+    {
+        using var game = NovelTestGame.Run("#ann\nHello there[p]\nnext[p]");
+        game.Advance(1);
+        var host = game.Host;
+        host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
