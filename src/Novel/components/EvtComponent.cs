@@ -42,7 +42,7 @@ public sealed class EvtComponent : AbstractComponent
             param["file"] = StatusManager.currentScenario;
         }
         // Every object of one tag shares the one map, as the tag wrote it.
-        foreach (var name in EventTargets.Of(gameManager, param))
+        foreach (var name in StageTags.targets(param, gameManager.imageManager))
         {
             gameManager.eventManager.addEvent(name, param);
         }

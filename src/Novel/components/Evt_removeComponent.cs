@@ -30,7 +30,7 @@ public sealed class Evt_removeComponent : AbstractComponent
 
     public override void start()
     {
-        foreach (var name in EventTargets.Of(gameManager, param))
+        foreach (var name in StageTags.targets(param, gameManager.imageManager))
         {
             gameManager.eventManager.removeEvent(name);
         }

@@ -33,7 +33,7 @@ public sealed class Evt_resumeComponent : AbstractComponent
         var variable = StatusManager.variable;
         if (param["tag"].Length != 0 || param["name"].Length != 0)
         {
-            foreach (var name in EventTargets.Of(gameManager, param))
+            foreach (var name in StageTags.targets(param, gameManager.imageManager))
             {
                 variable.set(EventManager.PermissionScope + "." + name, "1");
             }

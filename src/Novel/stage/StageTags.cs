@@ -1,6 +1,6 @@
 namespace Novel;
 
-/// <summary>Steps the stage tags share: whom a tag acts on, and values that fall back to the record's.</summary>
+/// <summary>Steps the stage and event tags share: whom a tag acts on, the values that fall back to the record's, the family defaults.</summary>
 public static class StageTags
 {
     /// <summary>The names of the group <c>tag</c> when it is not "", else the one <c>name</c>.</summary>
