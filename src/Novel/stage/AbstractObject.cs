@@ -8,6 +8,11 @@ namespace Novel;
 /// It sits as a behaviour on a holder object of its own (named after its record, never drawn and
 /// kept inactive so that lookups by name find the drawn <see cref="rootObject"/>); the holder owns
 /// the fade tweens. Its <see cref="param"/> is its record's own <c>dicSave</c>, not a copy.
+/// Order of calls: the record calls <see cref="set"/> right after creating it (which builds it
+/// through <see cref="init"/>), then <see cref="setPosition"/>, <see cref="setScale"/>, possibly
+/// <see cref="setColider"/> and <see cref="show"/>; later changes call <see cref="set"/> with the
+/// changed values, then <see cref="show"/>; <see cref="hide"/> and <see cref="remove"/> follow as
+/// the script asks. A fade ends in <see cref="completeDeletgate"/>, a move in <see cref="animCompleteDeletgate"/>.
 /// </summary>
 public abstract class AbstractObject : Behaviour
 {

@@ -11,6 +11,7 @@ public static class StageNumber
 {
     public static string Format(float value)
     {
+        // Negative zero too, which "G7" would write as "-0".
         if (value == 0)
         {
             return "0";
