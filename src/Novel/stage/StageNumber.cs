@@ -19,10 +19,10 @@ public static class StageNumber
         return value.ToString("G7", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A decimal number; anything else is a script error that ends the dispatch.</summary>
+    /// <summary>A finite decimal number; anything else is a script error that ends the dispatch (a fade of NaN or infinite seconds would never end).</summary>
     public static float Parse(string? text)
     {
-        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
+        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
         {
             return v;
         }

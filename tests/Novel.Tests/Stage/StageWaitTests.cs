@@ -25,6 +25,19 @@ public class StageWaitTests
         Assert.Equal(2, game.Counted());
     }
 
+    // A fade that would never end is refused with the tag's line instead of holding the script in silence.
+    [Theory]
+    [InlineData("time=NaN", "NaN")]
+    [InlineData("time=Infinity", "Infinity")]
+    [InlineData("x=-Infinity", "-Infinity")]
+    public void A_number_that_is_not_finite_is_an_error_of_its_line(string given, string shown)
+    {
+        using var game = StageGame.Run("[image_new name=p storage=a]\n[image_show name=p " + given + "]\n" + Count + "\n[s]");
+        game.Advance(1.5f);
+        Assert.Contains(game.Errors, l => l.Contains("2行目") && l.Contains("「" + shown + "」は数値ではありません"));
+        Assert.Equal(0, game.Counted());
+    }
+
     // An event that jumps away while a tag waits for a fade or a move: the end of that fade must
     // not move the script the event started.
     [Theory]
