@@ -63,7 +63,7 @@ public abstract partial class AbstractComponent
     /// <summary>Adds a default parameter (constructors use it to declare their defaults).</summary>
     protected void setDefault(string name, string value)
     {
-        if (merged != null || tag != null)
+        if (merged != null || tag.IsRead)
         {
             originalParam[name] = value;
             return;
@@ -136,7 +136,7 @@ public abstract partial class AbstractComponent
         return true;
     }
 
-    private static bool Constant(Tag given)
+    private static bool Constant(in Tag given)
     {
         foreach (var (k, v) in given.GetParams())
         {
@@ -211,7 +211,7 @@ public abstract partial class AbstractComponent
         }
         else
         {
-            var given = tag;
+            ref readonly var given = ref tag;
             foreach (var (k, v) in defaults)
             {
                 dic[k] = ExpObject.replaceVariable(given.getParam(k) ?? v);

@@ -34,7 +34,7 @@ public abstract partial class AbstractComponent
     public string line => "";
     public int line_num;
     public string tagName = "";
-    public Tag tag = null!;
+    public Tag tag;
 
     private static readonly Dictionary<string, string> NotYetDispatched = new();
 

@@ -6,12 +6,13 @@ namespace Novel;
 /// of a name or a value.
 /// </summary>
 /// <remarks>
-/// A scenario keeps one tag per component for as long as it is cached, so the parameters are held
-/// compactly: the first pair in fields, the rest in one array, and a dictionary only when someone
-/// asks for <see cref="dicParam"/> (or the tag has many parameters). The text of a text piece is
-/// rebuilt from its value when asked for.
+/// A scenario keeps one tag per component for as long as it is cached, so a tag is a value held
+/// inside its component, and its parameters are kept compactly: the first pair in fields, the rest
+/// in one array, and a dictionary only when someone asks for <see cref="dicParam"/> (or the tag
+/// has many parameters). The text of a text piece is rebuilt from its value when asked for.
+/// A copy of a tag reads the same; what <see cref="dicParam"/> makes is kept by the instance asked.
 /// </remarks>
-public sealed class Tag
+public struct Tag
 {
     /// <summary>Past this many parameters they are kept in a dictionary (a linear search would be slow).</summary>
     private const int MaxListed = 8;
@@ -30,19 +31,24 @@ public sealed class Tag
 
     private int count;
 
-    private string[]? more => rest as string[];
+    private readonly string[]? more => rest as string[];
 
-    private Dictionary<string, string>? dic => rest as Dictionary<string, string>;
+    private readonly Dictionary<string, string>? dic => rest as Dictionary<string, string>;
+
+    /// <summary>False for a tag never read (the default value of the type).</summary>
+    internal readonly bool IsRead => name != null;
 
     public Tag(string str)
     {
         text = str;
-        TagReader.Read(str, this);
+        TagReader.Read(str, ref this);
     }
 
     /// <summary>A <c>story</c> tag of a text piece that holds no quote mark or bracket: what reading its tag text would give.</summary>
     private Tag(string storyName, string valKey, string value)
     {
+        text = null;
+        rest = null;
         name = storyName;
         key0 = valKey;
         value0 = value;
@@ -73,14 +79,14 @@ public sealed class Tag
         }
     }
 
-    public string Name => name;
+    public readonly string Name => name;
 
     public string Original => original;
 
-    public string getTagName() => name;
+    public readonly string getTagName() => name;
 
     /// <summary>The value, or null when the tag did not give that parameter ("" is a value).</summary>
-    public string? getParam(string key)
+    public readonly string? getParam(string key)
     {
         if (rest is Dictionary<string, string> d)
         {
@@ -109,13 +115,13 @@ public sealed class Tag
         return null;
     }
 
-    public Dictionary<string, string> getParamByDictionary() => dic is { } d ? new(d) : ToDictionary();
+    public readonly Dictionary<string, string> getParamByDictionary() => dic is { } d ? new(d) : ToDictionary();
 
     /// <summary>How many parameters the tag gave.</summary>
-    internal int ParamCount => rest is Dictionary<string, string> d ? d.Count : count;
+    internal readonly int ParamCount => rest is Dictionary<string, string> d ? d.Count : count;
 
     /// <summary>The parameters in their order, without making a dictionary.</summary>
-    internal Params GetParams() => new(this);
+    internal readonly Params GetParams() => new(this);
 
     /// <summary>Stores one parameter read from the text (the reader's only way in).</summary>
     internal void Put(string key, string value)
@@ -164,7 +170,7 @@ public sealed class Tag
         count++;
     }
 
-    private Dictionary<string, string> ToDictionary()
+    private readonly Dictionary<string, string> ToDictionary()
     {
         var d = new Dictionary<string, string>(count);
         foreach (var (k, v) in GetParams())
@@ -182,7 +188,7 @@ public sealed class Tag
         private Dictionary<string, string>.Enumerator dicEnum;
         private int index;
 
-        public Params(Tag tag)
+        public Params(in Tag tag)
         {
             this.tag = tag;
             index = -1;

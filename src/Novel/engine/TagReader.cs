@@ -21,11 +21,11 @@ internal static class TagReader
     private static readonly SearchValues<char> NameStops = SearchValues.Create(" =");
     private static readonly SearchValues<char> Brackets = SearchValues.Create("[]");
 
-    public static void Read(string str, Tag tag)
+    public static void Read(string str, ref Tag tag)
     {
         if (str.AsSpan().IndexOfAny(Brackets) < 0)
         {
-            ReadStripped(str, tag);
+            ReadStripped(str, ref tag);
             return;
         }
         char[]? rented = null;
@@ -40,14 +40,14 @@ internal static class TagReader
             n += run.Length;
             rest = b < 0 ? default : rest[(b + 1)..];
         }
-        ReadStripped(text[..n], tag);
+        ReadStripped(text[..n], ref tag);
         if (rented != null)
         {
             ArrayPool<char>.Shared.Return(rented);
         }
     }
 
-    private static void ReadStripped(ReadOnlySpan<char> text, Tag tag)
+    private static void ReadStripped(ReadOnlySpan<char> text, ref Tag tag)
     {
         int space = text.IndexOf(' ');
         if (space < 0)
@@ -61,10 +61,10 @@ internal static class TagReader
             return;
         }
         tag.name = TextPool.Of(text[..space]);
-        ReadParams(Whitespace.Trim(text[(space + 1)..]), tag);
+        ReadParams(Whitespace.Trim(text[(space + 1)..]), ref tag);
     }
 
-    private static void ReadParams(ReadOnlySpan<char> text, Tag tag)
+    private static void ReadParams(ReadOnlySpan<char> text, ref Tag tag)
     {
         char[]? rented = null;
         // A name or value is never longer than the text it comes from.
@@ -104,7 +104,7 @@ internal static class TagReader
             {
                 break;
             }
-            i = ReadValue(text, i, tag, name[..nameLen]);
+            i = ReadValue(text, i, ref tag, name[..nameLen]);
         }
         if (rented != null)
         {
@@ -113,7 +113,7 @@ internal static class TagReader
     }
 
     /// <summary>Reads a value from <paramref name="i"/> (its first character); returns where reading names resumes.</summary>
-    private static int ReadValue(ReadOnlySpan<char> text, int i, Tag tag, ReadOnlySpan<char> name)
+    private static int ReadValue(ReadOnlySpan<char> text, int i, ref Tag tag, ReadOnlySpan<char> name)
     {
         bool quoted = text[i] == '"' || text[i] == '\'';
         if (quoted)
@@ -133,7 +133,7 @@ internal static class TagReader
                 // The run reaches the end: stored, unless nothing was appended since the last mark.
                 if (rest.Length > 0)
                 {
-                    Store(tag, name, Value(text[start..], ref joined, ref joinedLen, rest));
+                    Store(ref tag, name, Value(text[start..], ref joined, ref joinedLen, rest));
                 }
                 i = text.Length;
                 break;
@@ -154,7 +154,7 @@ internal static class TagReader
                 start = i;
                 continue;
             }
-            Store(tag, name, Value(text[start..(i + stop)], ref joined, ref joinedLen, rest[..stop]));
+            Store(ref tag, name, Value(text[start..(i + stop)], ref joined, ref joinedLen, rest[..stop]));
             i += stop + 1;
             break;
         }
@@ -176,6 +176,6 @@ internal static class TagReader
         return joined[..joinedLen];
     }
 
-    private static void Store(Tag tag, ReadOnlySpan<char> name, ReadOnlySpan<char> value) =>
+    private static void Store(ref Tag tag, ReadOnlySpan<char> name, ReadOnlySpan<char> value) =>
         tag.Put(TextPool.Of(name), TextPool.Of(value));
 }

@@ -11,10 +11,7 @@ internal static class TextPool
     private const int MaxEntries = 8192;
 
     [ThreadStatic]
-    private static HashSet<string>? pool;
-
-    [ThreadStatic]
-    private static HashSet<string>.AlternateLookup<ReadOnlySpan<char>> lookup;
+    private static Pool? pool;
 
     public static string Of(ReadOnlySpan<char> s)
     {
@@ -26,21 +23,29 @@ internal static class TextPool
         {
             return new string(s);
         }
-        var set = pool;
-        if (set == null)
-        {
-            pool = set = new HashSet<string>(StringComparer.Ordinal);
-            lookup = set.GetAlternateLookup<ReadOnlySpan<char>>();
-        }
-        if (lookup.TryGetValue(s, out var found))
+        var p = pool ??= new Pool();
+        if (p.lookup.TryGetValue(s, out var found))
         {
             return found;
         }
         string made = new string(s);
-        if (set.Count < MaxEntries)
+        if (p.set.Count < MaxEntries)
         {
-            set.Add(made);
+            p.set.Add(made);
         }
         return made;
+    }
+
+    /// <summary>The set and its span lookup together: one thread-local read per call.</summary>
+    private sealed class Pool
+    {
+        public readonly HashSet<string> set;
+        public readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> lookup;
+
+        public Pool()
+        {
+            set = new HashSet<string>(StringComparer.Ordinal);
+            lookup = set.GetAlternateLookup<ReadOnlySpan<char>>();
+        }
     }
 }
