@@ -5,6 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == StartupCase.NoopFlag)
+            return 0;
         if (args.Length > 1 && args[0] == StartupCase.ChildRssFlag)
             return StartupCase.RunChildForRss(args[1..]);
         var cases = typeof(Program).Assembly.GetTypes()

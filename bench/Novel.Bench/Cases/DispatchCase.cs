@@ -26,6 +26,33 @@ public sealed class DispatchCase : IBenchCase
 
     public string Name => "dispatch";
 
+    /// <summary>
+    /// The baseline: the loop's own work written in C# against the same variable store (read,
+    /// add, write back, compare), so the ratio is what the tags cost beyond it. Best of rounds, seconds.
+    /// </summary>
+    private static double Plain()
+    {
+        double best = double.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            Detached.Reset();
+            var v = StatusManager.variable;
+            v.set("f.i", "0");
+            var w = Stopwatch.StartNew();
+            while (true)
+            {
+                int i = int.Parse(v.get("f.i"), System.Globalization.CultureInfo.InvariantCulture) + 1;
+                v.set("f.i", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (int.Parse(v.get("f.i"), System.Globalization.CultureInfo.InvariantCulture) >= Iterations)
+                {
+                    break;
+                }
+            }
+            best = Math.Min(best, w.Elapsed.TotalSeconds);
+        }
+        return best;
+    }
+
     public IEnumerable<BenchResult> Run()
     {
         double best = double.MaxValue;
@@ -50,7 +77,7 @@ public sealed class DispatchCase : IBenchCase
             }
         }
         double tags = (double)Iterations * TagsPerIteration;
-        yield return new BenchResult("dispatch.tags", tags / best, "tags/s", AtLeast: 5_000_000);
+        yield return new BenchResult("dispatch.tags", tags / best, "tags/s", Baseline: tags / Plain(), AtLeast: 5_000_000);
         yield return new BenchResult("dispatch.allocated", allocated / tags, "bytes/tag");
     }
 }

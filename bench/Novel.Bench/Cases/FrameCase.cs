@@ -33,13 +33,30 @@ public sealed class FrameCase : IBenchCase
             string shown = host.Scenes.Current.Find("message_area")?.GetComponent<UiText>()?.PlainText ?? "";
             if (shown.Length == 0 || host.Memory.LinesOf(LogLevel.Error).Count > 0)
                 throw new InvalidOperationException("the page is not being typed:\n" + string.Join("\n", host.Memory.Lines));
-            yield return new BenchResult("frame.time", watch.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 0.5);
-            yield return new BenchResult("frame.allocated", (double)allocated / Measured, "bytes/frame", Goal: 1024);
+            var (bareTime, bareAllocated) = Bare(root);
+            yield return new BenchResult("frame.time", watch.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 0.5, Baseline: bareTime);
+            yield return new BenchResult("frame.allocated", (double)allocated / Measured, "bytes/frame", Goal: 1024, Baseline: bareAllocated);
         }
         finally
         {
             Directory.Delete(root, true);
         }
+    }
+
+    /// <summary>The baseline: the same 200 fading sprites on a bare platform host, without the engine's scene and typing.</summary>
+    private static (double Ms, double Bytes) Bare(string root)
+    {
+        var host = new HeadlessHost(root, new HostOptions { DataDir = Path.Combine(root, "save-bare") });
+        AddFaders(host.Scenes.Current);
+        host.RunFrames(Warmup);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.RunFrames(Measured);
+        watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return (watch.Elapsed.TotalMilliseconds / Measured, (double)allocated / Measured);
     }
 
     // The engine types the page from a scenario that clears it and starts again when it is out.
@@ -61,8 +78,13 @@ public sealed class FrameCase : IBenchCase
         NovelGame.Install(host);
         NovelGame.Start(host);
         host.RunFrames(2);
-        var scene = host.Scenes.Current;
+        AddFaders(host.Scenes.Current);
+        host.RunFrames(1);
+        return host;
+    }
 
+    private static void AddFaders(Scene scene)
+    {
         var texture = new Texture("bench", 64, 64) { Pixels = new byte[64 * 64 * 4] };
         var sprite = new Sprite(texture);
         for (int i = 0; i < 200; i++)
@@ -74,8 +96,6 @@ public sealed class FrameCase : IBenchCase
             r.SortingOrder = i % 7;
             new Fader(o, r).Start(i % 2 == 0);
         }
-        host.RunFrames(1);
-        return host;
     }
 
     // Fades back and forth for ever, a new tween each way, as fading pictures do; the callbacks

@@ -58,8 +58,23 @@ public sealed class SaveCase : IBenchCase
                     loads.Add(load);
                 }
             }
-            yield return new BenchResult("save.save", Median(saves), "ms", Goal: 20);
-            yield return new BenchResult("save.read", Median(reads), "ms");
+            // Baselines: the same file written atomically as plain text (the disk's share), and read back as text.
+            host.MakeCurrent();
+            string file = NovelSingleton.SaveManager.PathOf("bench");
+            string text = File.ReadAllText(file);
+            var plainWrites = new List<double>();
+            var plainReads = new List<double>();
+            for (int i = 0; i < Runs; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                SaveFiles.WriteAtomic(file + ".plain", text);
+                plainWrites.Add(watch.Elapsed.TotalMilliseconds);
+                watch.Restart();
+                GC.KeepAlive(File.ReadAllText(file + ".plain"));
+                plainReads.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            yield return new BenchResult("save.save", Median(saves), "ms", Goal: 20, Baseline: Median(plainWrites));
+            yield return new BenchResult("save.read", Median(reads), "ms", Baseline: Median(plainReads));
             yield return new BenchResult("save.load", Median(loads), "ms", Goal: 20);
             yield return new BenchResult("save.file_size", size / 1024.0, "KB");
         }

@@ -34,8 +34,23 @@ public sealed partial class StartupCase : IBenchCase
                     throw new InvalidOperationException($"novel exited with {process.ExitCode}");
                 best = Math.Min(best, watch.Elapsed.TotalSeconds);
             }
-            yield return new BenchResult("startup.wall", best, "s", Goal: 0.5);
-            yield return new BenchResult("startup.peak_rss", MeasureInFreshProcess(novel, data), "MB", Goal: 100);
+            // Baseline: a .NET process that starts and exits at once (this bench with a flag that does nothing).
+            var (bench, benchArgs) = Self();
+            double bare = double.MaxValue;
+            for (int i = 0; i < Runs; i++)
+            {
+                var start = new ProcessStartInfo(bench) { RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (string a in benchArgs.Append(NoopFlag))
+                    start.ArgumentList.Add(a);
+                var watch = Stopwatch.StartNew();
+                using var process = Process.Start(start)!;
+                process.StandardOutput.ReadToEnd();
+                process.WaitForExit();
+                bare = Math.Min(bare, watch.Elapsed.TotalSeconds);
+            }
+            yield return new BenchResult("startup.wall", best, "s", Goal: 0.5, Baseline: bare);
+            yield return new BenchResult("startup.peak_rss", MeasureInFreshProcess([novel, "run", "--headless", "--for", "0.1", "--data-dir", data]), "MB", Goal: 100,
+                Baseline: MeasureInFreshProcess([bench, .. benchArgs, NoopFlag]));
         }
         finally
         {
@@ -64,12 +79,11 @@ public sealed partial class StartupCase : IBenchCase
     /// The kernel keeps only the largest resident set of all the children a process waited for,
     /// so the player's is read by a fresh copy of this bench whose only child it is.
     /// </summary>
-    private static double MeasureInFreshProcess(string novel, string data)
+    private static double MeasureInFreshProcess(string[] command)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileName(Environment.ProcessPath!) is not ("Novel.Bench" or "Novel.Bench.exe"))
-            start.ArgumentList.Add(typeof(StartupCase).Assembly.Location); // run through the dotnet host
-        foreach (string a in new[] { ChildRssFlag, novel, "run", "--headless", "--for", "0.1", "--data-dir", data })
+        var (bench, benchArgs) = Self();
+        var start = new ProcessStartInfo(bench) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in benchArgs.Append(ChildRssFlag).Concat(command))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();
@@ -80,6 +94,15 @@ public sealed partial class StartupCase : IBenchCase
     }
 
     public const string ChildRssFlag = "--child-peak-rss";
+
+    /// <summary>Makes the bench exit at once: the baseline of a .NET process's own start-up.</summary>
+    public const string NoopFlag = "--noop";
+
+    /// <summary>How to start this bench again: its apphost, or the dotnet host with its assembly.</summary>
+    private static (string File, string[] Args) Self() =>
+        Path.GetFileName(Environment.ProcessPath!) is "Novel.Bench" or "Novel.Bench.exe"
+            ? (Environment.ProcessPath!, [])
+            : (Environment.ProcessPath!, [typeof(StartupCase).Assembly.Location]);
 
     /// <summary>Runs <paramref name="command"/> as the only child and prints its peak resident memory in MB.</summary>
     public static int RunChildForRss(string[] command)
