@@ -5,5 +5,8 @@ public interface IBenchCase
 {
     string Name { get; }
 
+    /// <summary>A long case (the soak) runs only when named on the command line.</summary>
+    bool OnlyWhenNamed => false;
+
     IEnumerable<BenchResult> Run();
 }

@@ -20,7 +20,7 @@ public static class Program
             Console.Error.WriteLine("unknown case(s): " + string.Join(", ", unknown) + "; cases: " + string.Join(", ", cases.Select(c => c.Name)));
             return 2;
         }
-        foreach (var c in cases.Where(c => args.Length == 0 || args.Contains(c.Name)))
+        foreach (var c in cases.Where(c => args.Length == 0 ? !c.OnlyWhenNamed : args.Contains(c.Name)))
         {
             foreach (var result in c.Run())
                 Console.WriteLine(result);

@@ -30,6 +30,10 @@ public sealed partial class SceneInit : Behaviour
     {
         NovelSingleton.clearSingleton();
         StatusManager.initScene();
+        // The clicking routines of auto and skip mode ended with the old scene. Left on, the flags
+        // would show a mode that does nothing, and held Ctrl could not start skipping again.
+        StatusManager.FlagAuto = false;
+        StatusManager.FlagSkiiping = false;
         NovelDebug.Log("GameStart");
         gameManager = NovelSingleton.GameManager;
         gameView = NovelSingleton.GameView;

@@ -129,6 +129,29 @@ public sealed class ScriptFaultTests
     }
 
     [Fact]
+    public void AutoAndSkipEndWithTheSceneThatRanThemAndHeldCtrlSkipsInTheNext()
+    {
+        // Their clicking routines die with the scene: a mode left on would do nothing, and held
+        // Ctrl could not start skipping in the new scene.
+        using var game = NovelTestGame.Run("[s]\n*top\none[l]two[l]three[l]\n[flag exp='f.end = 1']\n[s]");
+        game.Run(() => game.Scene.startAuto(0.2f));
+        game.Host.KeyDown(Novel.Platform.Key.LeftControl);
+        game.Advance(0.2f);
+        Assert.True(game.Run(() => StatusManager.FlagAuto && StatusManager.FlagSkiiping));
+
+        game.Run(() => game.Game.startTag("[jump target=*top scene=new]"));
+        game.Advance(3f);
+        Assert.Equal("1", game.Var("f.end"));
+        Assert.Equal((false, true), game.Run(() => (StatusManager.FlagAuto, StatusManager.FlagSkiiping)));
+
+        game.Host.KeyUp(Novel.Platform.Key.LeftControl);
+        game.Run(() => game.Game.startTag("[jump target=*top scene=new]"));
+        game.Advance(1f);
+        Assert.False(game.Run(() => StatusManager.FlagAuto || StatusManager.FlagSkiiping));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void ANegativePositionMeansTheTopOfTheFile()
     {
         using var game = NovelTestGame.Run("[calc exp='f.n = {f.n|0} + 1']\n[s]\n[jump index=-7]");
