@@ -3,7 +3,7 @@ using static Novel.Tests.Stage.StageGame;
 
 namespace Novel.Tests.Stage;
 
-/// <summary>A tag that waits on the stage goes on exactly once: never twice, never not at all.</summary>
+/// <summary>A tag that waits for a fade, a move or a sound goes on exactly once: never twice, never not at all.</summary>
 public class StageWaitTests
 {
     // A model whose template is missing, and a model-only tag on a picture: neither has a fade
@@ -38,12 +38,15 @@ public class StageWaitTests
         Assert.Equal(0, game.Counted());
     }
 
-    // An event that jumps away while a tag waits for a fade or a move: the end of that fade must
-    // not move the script the event started.
+    // An event that jumps away while a tag waits for a fade, a move or a sound fade: the end of
+    // that fade must not move the script the event started.
     [Theory]
     [InlineData("[image_show name=x time=1]")]
     [InlineData("[image_mod name=x storage=a time=1]")]
     [InlineData("[anim name=x y=-1 time=1]")]
+    [InlineData("[playbgm storage=a time=1]")]
+    [InlineData("[playbgm storage=a wait=false]\n[stopbgm time=1]")]
+    [InlineData("[playse storage=click loop=true]\n[stopse storage=click time=1]")]
     public void An_event_that_jumps_away_during_a_wait_is_not_moved_on_by_the_end_of_the_fade(string wait)
     {
         using var game = EventStage.Build("[evt name=x target=*hit]\n" + wait + "\n[flag exp='f.went = on']\n[s]\n*hit\n[flag exp='f.went = hit']\n[l]\n[flag exp='f.went = past']\n[s]\n");
