@@ -26,6 +26,8 @@ public class Image_modComponent : AbstractComponent
 {
     private static readonly string[] Vital = ["name"];
 
+    private readonly WaitHold hold = new();
+
     public Image_modComponent()
     {
         arrayVitalParam = Vital;
@@ -37,11 +39,10 @@ public class Image_modComponent : AbstractComponent
         setDefault("type", "linear");
     }
 
+    /// <summary>Where a family gives an empty name its default and the record its folder.</summary>
     protected virtual void prepare()
     {
     }
-
-    private readonly WaitHold hold = new();
 
     public override void start()
     {
