@@ -19,7 +19,6 @@ public abstract partial class AbstractComponent
 {
     private static readonly string[] NoVital = [];
 
-
     /// <summary>
     /// The effective parameters of the current dispatch, rebuilt by <see cref="calcVariable"/>. Until
     /// the first one it is a shared empty dictionary: write to it only in <see cref="start"/>.
@@ -30,10 +29,14 @@ public abstract partial class AbstractComponent
     public IReadOnlyList<string> arrayVitalParam = NoVital;
 
     public GameManager gameManager = null!;
+
     /// <summary>The source line's text: never filled (the tag keeps its own text).</summary>
     public string line => "";
     public int line_num;
-    public string tagName = "";
+
+    /// <summary>The tag's name ("" before <see cref="init"/>).</summary>
+    public string tagName => tag.name ?? "";
+
     public Tag tag;
 
     private static readonly Dictionary<string, string> NotYetDispatched = new();
@@ -41,11 +44,12 @@ public abstract partial class AbstractComponent
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> afterOverridden = new();
 
     private GameView? view;
-    private CompleteDelegate? finishDelegate;
 
-
-    /// <summary>The completion callback bound to this component's <see cref="finishAnimation"/>, handed to stage objects.</summary>
-    public CompleteDelegate finishAnimationDeletgate => finishDelegate ??= finishAnimation;
+    /// <summary>
+    /// The completion callback bound to this component's <see cref="finishAnimation"/>, handed to
+    /// stage objects. Made when asked (few tags animate), so a parsed scenario holds no delegate per tag.
+    /// </summary>
+    public CompleteDelegate finishAnimationDeletgate => finishAnimation;
 
     /// <summary>True when the class overrides <see cref="after"/> (the dispatch loop keeps no slot for it otherwise).</summary>
     internal bool hasAfter;
@@ -85,7 +89,6 @@ public abstract partial class AbstractComponent
     public void init(Tag tag, int line_num)
     {
         this.tag = tag;
-        tagName = tag.name;
         gameManager = NovelSingleton.GameManager;
         this.line_num = line_num;
         hasAfter = afterOverridden.GetOrAdd(GetType(), static t =>
