@@ -49,16 +49,17 @@ public sealed class JumpComponent : AbstractComponent
     public override void start()
     {
         var gm = gameManager;
+        var state = StatusManager.State;
         string label = Label(param["target"]);
         string file = param["file"];
+        string oldScenario = state.currentScenario;
         if (file.Length == 0)
         {
-            file = StatusManager.currentScenario;
+            file = oldScenario;
         }
         var oldList = gm.arrayComponents;
-        string oldScenario = StatusManager.currentScenario;
         bool oldFatal = gm.currentScenarioFatal;
-        if (file != StatusManager.currentScenario && !gm.loadScenario(file))
+        if (file != oldScenario && !gm.loadScenario(file))
         {
             return;
         }
@@ -66,7 +67,8 @@ public sealed class JumpComponent : AbstractComponent
         bool newFatal = gm.currentScenarioFatal;
         // A missing label is reported at the place of the jump itself, not in the file it aimed at.
         gm.arrayComponents = oldList;
-        StatusManager.currentScenario = oldScenario;
+        state = StatusManager.State;
+        state.currentScenario = oldScenario;
         string index = param["index"];
         int? target = index.Length != 0
             ? int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture)
@@ -79,7 +81,7 @@ public sealed class JumpComponent : AbstractComponent
         gm.arrayComponents = newList;
         gm.currentScenarioFatal = newFatal;
         gm.CurrentComponentIndex = at;
-        StatusManager.currentScenario = file;
+        state.currentScenario = file;
         if (param["scene"] == "new")
         {
             gm.scenarioManager.removeAllStacks();
