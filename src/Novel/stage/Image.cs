@@ -146,12 +146,13 @@ public sealed class Image
     /// <summary>Takes every parameter of a change tag, then shows the object; the record's <c>isShow</c> is not changed.</summary>
     public void setImage(Dictionary<string, string> param)
     {
+        // Read before the record takes anything: a time that does not parse fails the tag with the record as it was.
+        float time = StageNumber.Parse(param.TryGetValue("time", out var t) ? t : null);
+        string type = param.TryGetValue("type", out var ty) ? ty : "";
         foreach (var (k, v) in param)
         {
             dicSave[k] = v;
         }
-        float time = StageNumber.Parse(param.TryGetValue("time", out var t) ? t : null);
-        string type = param.TryGetValue("type", out var ty) ? ty : "";
         // A new folder (bg_mod) must reach the object now, not only after a load.
         if (imageObject != null && param.TryGetValue("imagePath", out var folder))
         {

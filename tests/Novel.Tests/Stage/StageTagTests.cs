@@ -233,6 +233,19 @@ public class StageTagTests
         Assert.Null(game.Object<ImageObject>("q").rootObject!.GetComponent<AnimationPlayer>());
     }
 
+    // The failed change leaves the record as it was, so a save made afterwards keeps what is shown.
+    [Theory]
+    [InlineData("[bg_mod storage=park time=abc]")]
+    [InlineData("[image_mod name=background storage=park time=abc]")]
+    public void A_change_whose_time_does_not_parse_leaves_the_record_alone(string change)
+    {
+        using var game = StageGame.Run("[bg_new storage=room]\n" + change + "\n" + Count + "\n[s]");
+        game.Advance(0.5f);
+        Assert.Contains(game.Errors, l => l.Contains("2行目") && l.Contains("「abc」は数値ではありません"));
+        Assert.Equal("room", game.Record("background").getParam("storage"));
+        Assert.False(game.Record("background").dicSave.ContainsKey("time"));
+    }
+
     private sealed class Vec3Close : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
