@@ -15,14 +15,19 @@ public static class HeadlessRun
         GameStart.Start(host);
 
         var script = new InputScript(options);
-        float end = options.For ?? Math.Max(1f, script.LastEventTime + 1f);
+        var dumps = new TimedDumps(options, host.Memory);
+        float end = options.For ?? Math.Max(1f, Math.Max(script.LastEventTime, dumps.Last) + 1f);
         float step = (float)hostOptions.FixedStep;
-        while (host.Clock.Time + step * 0.5f <= end)
+        // A game that quits (its "Quit" scene) ends the run early.
+        while (host.Clock.Time + step * 0.5f <= end && !host.QuitRequested)
         {
             // Input due by the end of this frame goes in before it runs.
             script.Feed(host, host.Clock.Time + step);
             host.RunFrames(1);
+            dumps.WriteDue(host);
         }
-        return GameStart.Dump(host, host.Memory, options.Dump);
+        dumps.WriteDue(host, all: true);
+        int code = GameStart.Dump(host, host.Memory, options.Dump);
+        return dumps.Ok ? code : Program.Failed;
     }
 }

@@ -49,6 +49,11 @@ public sealed class RunCommand : ICommand
             Screenshot = options.Screenshot,
             ScreenshotAfter = options.After ?? 1f,
             CloseAfter = options.For,
+            // A scripted run steps as a headless one does; as its game time no longer follows the
+            // wall clock it draws as fast as it can, without the costly multisampling.
+            FixedStep = options.Scripted ? (float)hostOptions.FixedStep : null,
+            TargetFps = options.Scripted ? 0 : 60,
+            Multisample = !options.Scripted,
             FallbackFontRoot = DemoGame.Find(),
         };
         RaylibHost host;
@@ -67,9 +72,19 @@ public sealed class RunCommand : ICommand
             host.Renderer.Text.Fonts.Prewarm(GameStart.ScenarioTexts(game));
             GameStart.Start(host);
             var script = new InputScript(options);
-            host.BeforeFrame += () => script.Feed(host, host.Clock.Time);
+            var dumps = new TimedDumps(options, log);
+            window.Screenshots.AddRange(options.TimedScreenshots.OrderBy(s => s.At));
+            float step = (float)hostOptions.FixedStep;
+            host.BeforeFrame += () =>
+            {
+                // The state the last frame left, then the input of the coming frame (as headless runs do).
+                dumps.WriteDue(host);
+                script.Feed(host, options.Scripted ? host.Clock.Time + step : host.Clock.Time);
+            };
             host.Run();
-            return GameStart.Dump(host, log, options.Dump);
+            dumps.WriteDue(host, all: true);
+            int code = GameStart.Dump(host, log, options.Dump);
+            return dumps.Ok ? code : Program.Failed;
         }
     }
 }

@@ -19,6 +19,12 @@ public sealed class RunOptions
     public List<(string Text, float At)> Types { get; } = new();
     public string? Dump { get; private set; }
 
+    /// <summary>Screenshots of --screenshot FILE@SECONDS, in the order given.</summary>
+    public List<(string File, float At)> TimedScreenshots { get; } = new();
+
+    /// <summary>State dumps of --dump FILE@SECONDS, in the order given (--dump FILE is written at the end).</summary>
+    public List<(string File, float At)> TimedDumps { get; } = new();
+
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
         var o = new RunOptions();
@@ -44,7 +50,12 @@ public sealed class RunOptions
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--size": o.Size = ParseSize(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot":
+                    if (ParseTimed("--screenshot", Value()) is var (shot, shotAt) && shotAt is { } sa)
+                        o.TimedScreenshots.Add((shot, sa));
+                    else
+                        o.Screenshot = shot;
+                    break;
                 case "--after": o.After = ParseSeconds(arg, Value()); break;
                 case "--headless": o.Headless = true; break;
                 case "--for": o.For = ParseSeconds(arg, Value()); break;
@@ -55,7 +66,12 @@ public sealed class RunOptions
                     break;
                 case "--click": o.Clicks.Add(ParseClick(Value())); break;
                 case "--type": o.Types.Add(ParseType(Value())); break;
-                case "--dump": o.Dump = Value(); break;
+                case "--dump":
+                    if (ParseTimed("--dump", Value()) is var (dump, dumpAt) && dumpAt is { } da)
+                        o.TimedDumps.Add((dump, da));
+                    else
+                        o.Dump = dump;
+                    break;
                 default:
                     if (arg.StartsWith('-') && arg.Length > 1)
                         throw new UsageException($"unknown option \"{arg}\"", showUsage: true);
@@ -75,8 +91,24 @@ public sealed class RunOptions
             After = 1f;
         if (After != null && Screenshot == null)
             throw new UsageException("--after goes with --screenshot FILE");
-        if (Headless && Screenshot != null)
+        if (Headless && (Screenshot != null || TimedScreenshots.Count > 0))
             throw new UsageException("--screenshot needs a window; leave out --headless");
+    }
+
+    /// <summary>
+    /// Whether the command line drives the run (clicks, typing, --for, dumps, timed screenshots):
+    /// a window then steps its clock by the fixed step, exactly as a headless run does.
+    /// </summary>
+    public bool Scripted => For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0
+        || Dump != null || TimedDumps.Count > 0 || TimedScreenshots.Count > 0;
+
+    // FILE or FILE@SECONDS; a file name may hold "@" itself when what follows is no number.
+    private static (string File, float? At) ParseTimed(string option, string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at > 0 && float.TryParse(text[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+            return (text[..at], ParseSeconds(option, text[(at + 1)..]));
+        return (text, null);
     }
 
     private static float ParseSeconds(string option, string text)

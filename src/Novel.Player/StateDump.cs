@@ -24,16 +24,15 @@ public static class StateDump
         foreach (string member in DumpSources.Members)
         {
             JsonNode? value = null;
-            if (sources.TryGet(member, out object? provided) && provided != null)
+            try
             {
-                try
-                {
+                // A provider may find nothing to read (a scene without the engine's objects).
+                if (sources.TryGet(member, out object? provided) && provided != null)
                     value = JsonSerializer.SerializeToNode(provided, provided.GetType(), Json);
-                }
-                catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
-                {
-                    host.Log.Error($"state dump: cannot write \"{member}\": {e.Message}");
-                }
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
+            {
+                host.Log.Error($"state dump: cannot write \"{member}\": {e.Message}");
             }
             dump[member] = value ?? Empty(member);
         }

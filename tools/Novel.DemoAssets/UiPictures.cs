@@ -34,16 +34,20 @@ public static class UiPictures
         return c;
     }
 
-    /// <summary>Light grey to white so that a label colour multiplied over it still reads.</summary>
+    /// <summary>
+    /// A dark pill like the message window: the label colour tints the whole picture (label and
+    /// picture share it), so a white label keeps these colours and reads light on dark, and a
+    /// coloured label gives a button of its colour with a label that still reads.
+    /// </summary>
     private static Canvas Button(int w, int h)
     {
         var c = new Canvas(w, h);
         double r = h / 2.0 - 4;
-        c.Draw(Shape.RoundRect(4, 6, w - 8, h - 8, r), Black.WithAlpha(0.25), 6);
+        c.Draw(Shape.RoundRect(4, 6, w - 8, h - 8, r), Black.WithAlpha(0.3), 6);
         var body = Shape.RoundRect(3, 2, w - 6, h - 8, r);
-        c.Draw(body, Paints.Vertical(2, h - 6, (0, Hex("#ffffff")), (0.55, Hex("#f1f1f6")), (1, Hex("#d9d9e4"))));
-        c.Draw(Shape.RoundRect(8, 5, w - 16, (h - 8) * 0.42, r - 4), Paints.Vertical(5, 5 + (h - 8) * 0.42, (0, White.WithAlpha(0.9)), (1, White.WithAlpha(0))));
-        c.Draw(body.Subtract(body.Offset(-2)), Hex("#b9b9c8"));
+        c.Draw(body, Paints.Vertical(2, h - 6, (0, Hex("#343a62").WithAlpha(0.94)), (1, PanelBottom.WithAlpha(0.94))));
+        c.Draw(Shape.RoundRect(8, 5, w - 16, (h - 8) * 0.42, r - 4), Paints.Vertical(5, 5 + (h - 8) * 0.42, (0, White.WithAlpha(0.14)), (1, White.WithAlpha(0))));
+        c.Draw(body.Subtract(body.Offset(-2)), Border.WithAlpha(0.8));
         return c;
     }
 

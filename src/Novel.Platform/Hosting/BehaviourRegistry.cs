@@ -26,6 +26,7 @@ public sealed class BehaviourRegistry
         Register<AnimationPlayer>();
         Register<Animator>();
         Register<AudioSource>();
+        Register<QuitOnStart>();
     }
 
     public IEnumerable<string> Names => entries.Keys;

@@ -90,6 +90,19 @@ public abstract partial class Host
     /// <summary>The system clipboard as the backend sees it (headless: a plain string).</summary>
     public virtual string Clipboard { get; set; } = "";
 
+    /// <summary>Set by <see cref="Quit"/>: the backend ends its run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the backend to end the game (close the window) after this frame.</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            Log.Log("quit requested");
+        }
+    }
+
     /// <summary>Frames per second the backend aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -24,7 +24,8 @@ public sealed partial class RaylibHost : Host, IDisposable
         if (DisplayProbe.Unavailable() is { } reason)
             throw new InvalidOperationException(reason);
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(window.Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         var (w, h) = window.Size ?? (Options.DesignWidth, Options.DesignHeight);
         RL.InitWindow(w, h, window.Title);
         if (!RL.IsWindowReady())
@@ -61,10 +62,13 @@ public sealed partial class RaylibHost : Host, IDisposable
     /// <summary>Called at the start of every frame, after the window's own input is queued.</summary>
     public event Action? BeforeFrame;
 
-    /// <summary>Runs frames until the window is closed (or the screenshot is taken, or the time is up).</summary>
+    /// <summary>Timed screenshots saved so far.</summary>
+    public int ScreenshotsTaken { get; private set; }
+
+    /// <summary>Runs frames until the window is closed (or the screenshot is taken, the time is up, or the game quits).</summary>
     public void Run()
     {
-        while (!_closed && !RL.WindowShouldClose())
+        while (!_closed && !QuitRequested && !RL.WindowShouldClose())
         {
             Frame();
             if (_window.CloseAfter is { } end && Clock.Time >= end)
@@ -78,7 +82,7 @@ public sealed partial class RaylibHost : Host, IDisposable
         MakeCurrent();
         PollInput();
         BeforeFrame?.Invoke();
-        float dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+        float dt = _window.FixedStep ?? Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
         Step(dt);
         AudioOutput.Update(Audio);
         RL.BeginDrawing();
@@ -89,6 +93,11 @@ public sealed partial class RaylibHost : Host, IDisposable
             ScreenshotTaken = true;
             _closed = true;
         }
+        var shots = _window.Screenshots;
+        while (ScreenshotsTaken < shots.Count && Clock.Time >= shots[ScreenshotsTaken].At - 1e-4f)
+            SaveScreenshot(shots[ScreenshotsTaken++].File);
+        if (shots.Count > 0 && ScreenshotsTaken == shots.Count && _window.CloseAfter == null)
+            _closed = true;
         RL.EndDrawing();
     }
 

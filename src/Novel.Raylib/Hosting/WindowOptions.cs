@@ -18,6 +18,16 @@ public sealed class WindowOptions
     /// <summary>Close after this much game time; null: when the player closes the window.</summary>
     public float? CloseAfter { get; set; }
 
+    /// <summary>PNGs to save once that many seconds of game time passed, earliest first; with no
+    /// <see cref="CloseAfter"/>, the window closes after the last.</summary>
+    public List<(string File, float At)> Screenshots { get; } = new();
+
+    /// <summary>Advance the clock by this step every frame instead of the real frame time (scripted runs).</summary>
+    public float? FixedStep { get; set; }
+
+    /// <summary>Four-sample antialiasing; it doubles the cost of a frame on a software renderer.</summary>
+    public bool Multisample { get; set; } = true;
+
     public int TargetFps { get; set; } = 60;
 
     /// <summary>A game folder whose default font stands in when the game ships none.</summary>

@@ -43,8 +43,9 @@ public sealed class DemoStateTests : DemoRun
     [WindowFact]
     public void WindowAndHeadlessRunsReachTheSameStateForTheSameClicks()
     {
-        var window = JsonNode.Parse(File.ReadAllText(Run("window.json", "--size", "1280x720", "--for", "5", "--dump", Path.Combine(Root, "window.json"))))!;
-        var headless = JsonNode.Parse(File.ReadAllText(Run("headless.json", "--headless", "--for", "5", "--dump", Path.Combine(Root, "headless.json"))))!;
+        // はじめる / Start on the title, then the first page of the story.
+        var window = JsonNode.Parse(File.ReadAllText(Run("window.json", "--size", "1280x720", "--click", "640,370@3", "--for", "13", "--dump", Path.Combine(Root, "window.json"))))!;
+        var headless = JsonNode.Parse(File.ReadAllText(Run("headless.json", "--headless", "--click", "640,370@3", "--for", "13", "--dump", Path.Combine(Root, "headless.json"))))!;
 
         Assert.NotEqual("", headless["message"]!.GetValue<string>());
         Assert.NotEmpty(headless["backlog"]!.AsArray());
@@ -58,12 +59,14 @@ public sealed class DemoScreenTests : DemoRun
     [WindowFact]
     public void TheMessageWindowShowsItsPage()
     {
-        var page = Pixels.Load(Run("page.png", "--size", "1280x720", "--screenshot", Path.Combine(Root, "page.png"), "--after", "5"));
+        // はじめる / Start on the title, then the first page of the story.
+        var page = Pixels.Load(Run("page.png", "--size", "1280x720", "--click", "640,370@3", "--screenshot", Path.Combine(Root, "page.png"), "--after", "12"));
         static bool Ink(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
-        // The frame fills the bottom of the screen; the page's text is on it, the stage above is empty.
-        Assert.True(page.Count(40, 630, 1240, 700, c => c.B > c.R && c.B < 140) > 60000);
+        static bool Frame(Color c) => c.B > c.R && c.B < 140;
+        // The frame fills the bottom of the screen and the page's text is on it; the room above is no frame.
+        Assert.True(page.Count(40, 630, 1240, 700, Frame) > 60000);
         Assert.True(page.Count(40, 520, 1240, 600, Ink) > 500);
-        Assert.Equal(0, page.Count(0, 0, 1280, 440, Ink));
+        Assert.True(page.Count(0, 0, 1280, 440, Frame) < 20000);
     }
 }
 

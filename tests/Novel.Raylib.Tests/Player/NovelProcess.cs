@@ -9,8 +9,14 @@ internal static class NovelProcess
 
     public static Result Run(params string[] args) => RunWith(null, args);
 
+    /// <summary>Runs with a longer time limit than the minute of the others (a whole playthrough in a window).</summary>
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWith(null, args, timeout);
+
     /// <summary>Runs with environment variables changed (a null value removes the variable).</summary>
-    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunWith(environment, args, TimeSpan.FromSeconds(60));
+
+    private static Result RunWith(IReadOnlyDictionary<string, string?>? environment, string[] args, TimeSpan timeout)
     {
         string dll = typeof(Novel.Player.Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -27,7 +33,7 @@ internal static class NovelProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("novel " + string.Join(' ', args) + " did not finish");

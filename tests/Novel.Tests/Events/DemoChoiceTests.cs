@@ -41,8 +41,9 @@ public class DemoChoiceTests
         using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
         NovelGame.Install(host);
+        // The tour (which the title opens) sets up the speakers and the name box; then straight to the choices.
+        StatusManager.nextFileName = "tour";
         NovelGame.Start(host);
-        // The main flow has set up the speakers and the name box; then straight to the choices.
         host.Advance(0.5f);
         host.MakeCurrent();
         NovelSingleton.GameManager.startTag("[jump file=choice target=*choice]");

@@ -18,11 +18,13 @@ public class DemoFirstPartTests
     }
 
     [Fact]
-    public void The_first_part_types_its_pages_into_the_window_and_the_backlog()
+    public void The_tour_types_its_pages_into_the_window_and_the_backlog()
     {
         using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
         NovelGame.Install(host);
+        // The message window's part opens the feature tour, which the title reaches the same way.
+        StatusManager.nextFileName = "tour";
         NovelGame.Start(host);
         host.Advance(2f);
         Assert.Equal("Novel デモ — A Novel demo", host.TextOf("message_area"));

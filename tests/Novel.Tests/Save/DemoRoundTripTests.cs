@@ -29,7 +29,7 @@ public class DemoRoundTripTests
             trip.Click().Advance(8);
         }
         Assert.True(trip.RoundTrips >= Clicks / 2, "only " + trip.RoundTrips + " round trips");
-        Assert.Superset(new HashSet<string> { "first", "stage_demo", "music_demo", "saveload" }, visited);
+        Assert.Superset(new HashSet<string> { "tour", "stage_demo", "music_demo", "saveload" }, visited);
         Assert.Empty(plain.Errors);
         Assert.Empty(trip.Errors);
     }
@@ -38,6 +38,9 @@ public class DemoRoundTripTests
     {
         var game = new NovelTestGame();
         Copy(Path.Combine(RepositoryRoot(), "games", "demo"), game.Folder.Root);
+        // Straight into the tour, which the title opens (the title waits for a button).
+        string config = Path.Combine(game.Folder.Root, "novel", "data", "config", "config.txt");
+        File.WriteAllText(config, File.ReadAllText(config).Replace("first_scenario=first", "first_scenario=tour", StringComparison.Ordinal));
         game.RoundTrip = roundTrip;
         game.Start();
 

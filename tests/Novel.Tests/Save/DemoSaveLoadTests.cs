@@ -12,6 +12,8 @@ public class DemoSaveLoadTests
         using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
         NovelGame.Install(host);
+        // The tour, which the title opens, calls this part.
+        StatusManager.nextFileName = "tour";
         NovelGame.Start(host);
         host.Advance(0.5f);
         host.MakeCurrent();
@@ -73,7 +75,7 @@ public class DemoSaveLoadTests
         Click(host, "sl_next");
         host.Advance(3f);
         host.MakeCurrent();
-        Assert.Equal("first", StatusManager.currentScenario);
+        Assert.Equal("tour", StatusManager.currentScenario);
         Assert.Empty(host.Errors());
     }
 
