@@ -6,9 +6,10 @@ namespace Novel.Bench;
 /// <summary>
 /// Plays a game on the headless host the way a patient player would, for as long as asked: every
 /// fifth of a second it types a name into an open entry box, presses the least-pressed button or
-/// clickable area that has a click event, closes the backlog, and otherwise lets auto mode (odd
+/// clickable area that has a click event (except one that goes to a label named quit), closes the backlog, and otherwise lets auto mode (odd
 /// rounds) or held Ctrl (even rounds) carry the text. When the game comes to rest with nothing to
-/// press, a round is over and the next starts at the top of the first scenario in a fresh scene.
+/// press, a round is over and the next starts at the top of the first scenario in a fresh scene;
+/// a game that comes back to its first scenario by itself (a title screen) ends a round there.
 /// Error lines are counted and kept; the host's in-memory log is emptied as it goes.
 /// </summary>
 public sealed class SoakPlayer
@@ -24,6 +25,9 @@ public sealed class SoakPlayer
     private (string Scenario, int Index, string Text) lastPlace;
     private float idle;
     private bool typed;
+    private bool awayFromFirst;
+
+    private static string FirstScenario => NovelSingleton.GameManager.getConfig("first_scenario");
 
     public SoakPlayer(string gameRoot, string dataDir)
     {
@@ -84,6 +88,19 @@ public sealed class SoakPlayer
         }
         idle = place == lastPlace ? idle + Tick : 0;
         lastPlace = place;
+        // A game with a title comes back to its first scenario after an ending: that too ends a round.
+        if (place.Item1 != FirstScenario)
+        {
+            awayFromFirst = true;
+        }
+        else if (awayFromFirst)
+        {
+            awayFromFirst = false;
+            host.KeyUp(Key.LeftControl);
+            Rounds++;
+            BeginRound();
+            return;
+        }
         if (StatusManager.isMessageShowing)
         {
             return;
@@ -118,7 +135,9 @@ public sealed class SoakPlayer
         int bestCount = int.MaxValue;
         foreach (var name in NovelSingleton.EventManager.dicEvent.Keys.Order(StringComparer.Ordinal))
         {
-            if (name.StartsWith('_') || scene.Find(name) is not { } o)
+            // A button whose event goes to a label named quit would end the game, and the soak with it.
+            if (name.StartsWith('_') || scene.Find(name) is not { } o
+                || NovelSingleton.EventManager.dicEvent[name].target.Trim('*', ' ') == "quit")
             {
                 continue;
             }

@@ -50,11 +50,6 @@ public sealed partial class StatusManager
     {
         currentPlayBgm = "";
         inUiClick = false;
-        // The simulated clicks of skip and auto mode belonged to the old scene's driver; a mode
-        // flag left on without them would type every page at skip speed or report a mode that
-        // no longer runs.
-        FlagSkiiping = false;
-        FlagAuto = false;
     }
 
     public static void setSkipOrder()
