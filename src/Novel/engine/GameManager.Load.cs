@@ -82,44 +82,9 @@ public sealed partial class GameManager
     /// members; they are the live records just rebuilt, so a tag acting on a group reaches the
     /// objects on the stage.
     /// </summary>
-    private void RestoreStage(SaveObject data, string data_name)
-    {
-        foreach (var (_, saved) in data.dicImage ?? new Dictionary<string, Image>())
-        {
-            if (saved?.dicSave == null)
-            {
-                continue;
-            }
-            var image = new Image(saved.dicSave) { dicFace = saved.dicFace ?? new Dictionary<string, string>() };
-            try
-            {
-                imageManager.addImage(image);
-            }
-            catch (Exception ex) when (ex is KeyNotFoundException or FormatException or OverflowException or ArgumentException or ScriptException)
-            {
-                // A hand-edited record that cannot be built: the rest of the game still comes back.
-                showError("セーブデータ「" + data_name + "」の画像「" + image.dicSave.GetValueOrDefault("name", "") + "」を作り直せませんでした: " + ex.Message);
-            }
-        }
-        var groups = new Dictionary<string, Dictionary<string, Image>>();
-        foreach (var (tag, members) in data.dicTag ?? new Dictionary<string, Dictionary<string, Image>>())
-        {
-            var group = new Dictionary<string, Image>();
-            foreach (var (name, saved) in members ?? new Dictionary<string, Image>())
-            {
-                if (imageManager.dicImage.TryGetValue(name, out var live))
-                {
-                    group[name] = live;
-                }
-                else if (saved != null)
-                {
-                    group[name] = saved;
-                }
-            }
-            groups[tag] = group;
-        }
-        imageManager.dicTag = groups;
-    }
+    private void RestoreStage(SaveObject data, string data_name) =>
+        imageManager.restore(data.dicImage, data.dicTag, (image, ex) =>
+            showError("セーブデータ「" + data_name + "」の画像「" + image.dicSave.GetValueOrDefault("name", "") + "」を作り直せませんでした: " + ex.Message));
 
     private void RestoreEvents(SaveObject data)
     {

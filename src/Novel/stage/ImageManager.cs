@@ -116,7 +116,8 @@ public sealed class ImageManager
     /// saved group table, whose members are tied to the rebuilt records of the same names. A save
     /// that lacks a map or an entry (written by hand, or cut short) loses only what it lacks.
     /// </summary>
-    public void restore(IEnumerable<KeyValuePair<string, Image>>? savedImages, IEnumerable<KeyValuePair<string, Dictionary<string, Image>>>? savedTags)
+    public void restore(IEnumerable<KeyValuePair<string, Image>>? savedImages, IEnumerable<KeyValuePair<string, Dictionary<string, Image>>>? savedTags,
+        Action<Image, Exception>? onRecordFailed = null)
     {
         foreach (var (_, saved) in savedImages ?? [])
         {
@@ -124,7 +125,17 @@ public sealed class ImageManager
             {
                 continue;
             }
-            addImage(new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace ?? new Dictionary<string, string>()) });
+            var image = new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace ?? new Dictionary<string, string>()) };
+            try
+            {
+                addImage(image);
+            }
+            catch (Exception ex) when (onRecordFailed != null
+                && ex is KeyNotFoundException or FormatException or OverflowException or ArgumentException or ScriptException)
+            {
+                // A hand-edited record that cannot be built: the rest of the stage still comes back.
+                onRecordFailed(image, ex);
+            }
         }
         var tags = new Dictionary<string, Dictionary<string, Image>>();
         foreach (var (tag, members) in savedTags ?? [])
