@@ -31,6 +31,9 @@ public sealed class CorpusTests
             case "template":
                 Checks.Template(Corpus.Bytes(kind, file));
                 break;
+            case "anim":
+                Checks.AnimationClip(Corpus.Bytes(kind, file));
+                break;
             case "scene":
                 Checks.SceneFile(Corpus.Bytes(kind, file));
                 break;

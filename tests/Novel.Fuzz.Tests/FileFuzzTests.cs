@@ -49,6 +49,20 @@ public sealed class FileFuzzTests
     }
 
     [Fact]
+    public void DamagedAnimationClipsAreOneErrorOrLoad()
+    {
+        var rng = FuzzBudget.Rng("anim");
+        var m = new Mutator(rng, Seeds.AnimationClips);
+        int n = FuzzBudget.Iterations(600);
+        for (int i = 0; i < n; i++)
+        {
+            string seed = m.Pick(Seeds.AnimationClips);
+            byte[] bytes = i % 3 == 0 ? m.MutateBytes(Encoding.UTF8.GetBytes(seed)) : Encoding.UTF8.GetBytes(m.Mutate(seed));
+            Corpus.Guard("anim", i, bytes, () => Checks.AnimationClip(bytes));
+        }
+    }
+
+    [Fact]
     public void DamagedScenesAreOneErrorOrLoad()
     {
         var rng = FuzzBudget.Rng("scene");

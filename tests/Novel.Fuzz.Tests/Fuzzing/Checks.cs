@@ -205,6 +205,27 @@ public static class Checks
         }
     }
 
+    /// <summary>An animation clip of any text: a clip, or no clip and exactly one error naming the file; never an exception.</summary>
+    public static void AnimationClip(byte[] bytes)
+    {
+        using var folder = new TestGameFolder();
+        folder.Bytes("novel/data/anim/fz.json", bytes);
+        var host = folder.StartHost();
+        try
+        {
+            var clip = host.Resources.LoadAnimationClip("novel/data/anim/fz");
+            var errors = host.Errors();
+            if (clip == null ? errors.Count != 1 || !errors[0].Contains("fz.json", StringComparison.Ordinal) : errors.Count != 0)
+            {
+                throw new XunitException("an animation clip must load cleanly or give its one error, got: " + string.Join(" | ", errors));
+            }
+        }
+        finally
+        {
+            EngineHost.Retire(host);
+        }
+    }
+
     /// <summary>A scene file of any text: loaded, or refused with exactly one error; never an exception.</summary>
     public static void SceneFile(byte[] bytes)
     {

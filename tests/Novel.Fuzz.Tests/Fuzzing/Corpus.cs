@@ -13,7 +13,7 @@ namespace Novel.Fuzz.Tests.Fuzzing;
 /// </summary>
 public static class Corpus
 {
-    public static readonly string[] Kinds = ["scenario", "tag", "config", "save", "global", "template", "scene", "run", "runsave"];
+    public static readonly string[] Kinds = ["scenario", "tag", "config", "save", "global", "template", "anim", "scene", "run", "runsave"];
 
     /// <summary>NOVEL_FUZZ_KEEP_CURRENT=1 keeps every input on disk while it runs, to catch one that hangs.</summary>
     private static readonly bool KeepCurrent = Environment.GetEnvironmentVariable("NOVEL_FUZZ_KEEP_CURRENT") == "1";
@@ -51,17 +51,19 @@ public static class Corpus
 
     /// <summary>Runs <paramref name="check"/>; on failure keeps the input and fails with where it is.</summary>
     public static void Guard(string kind, int iteration, string input, Action check) =>
-        Guard(kind, iteration, () => Store(kind, input), check);
+        Guard(kind, iteration, () => Store(kind, input), () => Encoding.UTF8.GetBytes(input), check);
 
     public static void Guard(string kind, int iteration, byte[] input, Action check) =>
-        Guard(kind, iteration, () => Store(kind, input, ".bin"), check);
+        Guard(kind, iteration, () => Store(kind, input, ".bin"), () => input, check);
 
-    private static void Guard(string kind, int iteration, Func<string> store, Action check)
+    private static void Guard(string kind, int iteration, Func<string> store, Func<byte[]> bytes, Action check)
     {
         if (KeepCurrent)
         {
             // Hunting for a hang: the input being tried is on disk until the next one replaces it.
-            File.Copy(store(), Path.Combine(AppContext.BaseDirectory, "fuzz-failures", "current-" + kind), overwrite: true);
+            string dir = Path.Combine(AppContext.BaseDirectory, "fuzz-failures");
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, "current-" + kind), bytes());
         }
         try
         {

@@ -57,6 +57,10 @@ public static class Seeds
         [Path.Combine(RepoRoot, "src/Novel/builtin/novel/data/scenes"), Path.Combine(RepoRoot, "games/demo/novel/data/scenes")], "*.json",
         """{"name":"S","designSize":[1280,720],"sortingLayers":["Default","Front"],"objects":[{"name":"a"}]}""");
 
+    public static IReadOnlyList<string> AnimationClips { get; } = Load(
+        [Path.Combine(RepoRoot, "games/demo/novel/data/anim")], "*.json",
+        """{"loop":true,"keys":[{"time":0,"position":[0,0,0],"scale":[1,1,1],"rotation":0,"alpha":1},{"time":0.5,"position":[0.2,0.1],"alpha":0.5}]}""");
+
     /// <summary>A save with every kind of member filled, as the engine writes them.</summary>
     public const string Save = """
         {"currentFile":"first","currentIndex":3,"name":"save_1","title":"\u3042\"q","description":"","date":"2026/01/02 03:04:05","currentMessage":"Hi","visibleMessageFrame":true,"enableNextOrder":true,"enableEventClick":true,"enableClickOrder":true,"currentPlayBgm":"","isEventStop":false,"cap_img_file":"",
