@@ -24,6 +24,8 @@ public sealed class ShowlogComponent : AbstractComponent
     public override void start()
     {
         StatusManager.enableEventClick = false;
+        // The script waits for the console, not for a click: auto, skip and stray clicks pass it by.
+        StatusManager.enableNextOrder = false;
         var host = Host.Current ?? throw new InvalidOperationException("no host runs the game");
         var scene = host.Scenes.Current;
         var log = (scene.Find(CanvasLog.ObjectName) ?? scene.FindIncludingInactive(CanvasLog.ObjectName))?.GetComponent<Canvas>()

@@ -18,9 +18,9 @@ public sealed partial class SceneInit
     public override void Update()
     {
         var input = Host.Input;
-        if (input.PointerReleased && !ViewerOpen())
+        if (input.PointerReleased)
         {
-            StartRoutine(ClickButton(input.PointerPosition));
+            StartRoutine(ViewerOpen() ? ViewerClick() : ClickButton(input.PointerPosition));
         }
         HoldToSkip(input);
     }
@@ -28,19 +28,24 @@ public sealed partial class SceneInit
     /// <summary>
     /// A click over a stage object with a trigger box goes to the event manager; a click on empty
     /// stage (or any click while events are stopped) ends skip and auto mode, hurries the typing,
-    /// or advances the script.
+    /// or advances the script. A click a UI button has taken is spent, whatever lies under the
+    /// button; a click still in flight when a viewer opened is the viewer's.
     /// </summary>
     private IEnumerator ClickButton(Vector2 screen)
     {
         yield return Wait.Seconds(ClickDelay);
+        if (StatusManager.inUiClick)
+        {
+            StatusManager.inUiClick = false;
+            yield break;
+        }
+        if (ViewerOpen())
+        {
+            yield break;
+        }
         var hit = HitObject(screen);
         if (StatusManager.isEventStop || hit == null)
         {
-            if (StatusManager.inUiClick)
-            {
-                StatusManager.inUiClick = false;
-                yield break;
-            }
             StatusManager.FlagSkiiping = false;
             StatusManager.FlagAuto = false;
             if (StatusManager.isMessageShowing)
@@ -57,6 +62,14 @@ public sealed partial class SceneInit
         {
             NovelSingleton.EventManager.checkEvent(hit.Owner.Name, "click");
         }
+    }
+
+    // A release the open viewer takes still spends the mark a UI button set for it (a button whose
+    // event opened the log console), so that the next click is not swallowed.
+    private static IEnumerator ViewerClick()
+    {
+        yield return Wait.Seconds(ClickDelay);
+        StatusManager.inUiClick = false;
     }
 
     private BoxCollider2D? HitObject(Vector2 screen)

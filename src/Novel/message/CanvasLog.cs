@@ -32,6 +32,7 @@ public sealed class CanvasLog : Behaviour
     public void closeLog()
     {
         StatusManager.enableEventClick = true;
+        StatusManager.enableNextOrder = true;
         NovelSingleton.GameManager.nextOrder();
         if (Owner.GetComponent<Canvas>() is { } canvas)
         {
