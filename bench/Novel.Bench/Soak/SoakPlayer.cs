@@ -83,7 +83,7 @@ public sealed class SoakPlayer
         var place = (StatusManager.currentScenario, NovelSingleton.GameManager.CurrentComponentIndex, StatusManager.isMessageShowing ? "typing" : "");
         if (Trace && place != lastPlace)
         {
-            Console.Error.WriteLine("soak " + Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s: " + place
+            Console.Error.WriteLine("soak " + Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s: " + place + " calls " + NovelSingleton.GameManager.scenarioManager.countStack()
                 + (StatusManager.FlagAuto ? " auto" : "") + (StatusManager.FlagSkiiping ? " skip" : ""));
         }
         idle = place == lastPlace ? idle + Tick : 0;
@@ -105,22 +105,25 @@ public sealed class SoakPlayer
         {
             return;
         }
-        if (Pressable() is { } target)
+        if (idle >= IdleForRound)
+        {
+            EndRound();
+            return;
+        }
+        // A patient player: a press a second after the script comes to rest, one more if nothing moved.
+        bool due = Math.Abs(idle - 1f) < Tick / 2 || Math.Abs(idle - 3f) < Tick / 2;
+        if (due && Pressable() is { } target)
         {
             presses[target.Name] = presses.GetValueOrDefault(target.Name) + 1;
             if (Trace)
             {
                 Console.Error.WriteLine("soak press " + target.Name);
             }
+            // Idle time runs on: presses that move nothing (a dead button) still end the round.
             Click(DesignPointOf(target));
-            idle = 0;
             return;
         }
-        if (idle >= IdleForRound)
-        {
-            EndRound();
-        }
-        else if (idle >= 1f && !StatusManager.FlagAuto && !StatusManager.FlagSkiiping)
+        if (idle >= 1f && !StatusManager.FlagAuto && !StatusManager.FlagSkiiping && Pressable() == null)
         {
             // Auto mode was ended (a click did it) or the text waits: the player clicks on.
             Click(new Vector2(scene.DesignWidth / 2f, scene.DesignHeight / 2f));

@@ -34,6 +34,9 @@ public sealed partial class SceneInit : Behaviour
         // would show a mode that does nothing, and held Ctrl could not start skipping again.
         StatusManager.FlagAuto = false;
         StatusManager.FlagSkiiping = false;
+        // So did what paused click events (a timed wait, an open backlog): skipped past, they
+        // would leave every button of the new scene dead. A load sets the saved value after this.
+        StatusManager.enableEventClick = true;
         NovelDebug.Log("GameStart");
         gameManager = NovelSingleton.GameManager;
         gameView = NovelSingleton.GameView;

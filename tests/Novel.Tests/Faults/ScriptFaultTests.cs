@@ -152,6 +152,23 @@ public sealed class ScriptFaultTests
     }
 
     [Fact]
+    public void ClickEventsWorkInASceneReachedWhileTheBacklogWasOpen()
+    {
+        // Skipping past [showlog] into a scene restart used to leave event clicks paused for good.
+        using var game = NovelTestGame.Run(
+            "[showlog]\nthe end[p]\n[jump file=second scene=new]",
+            ("second", "[clickable name=door x=0 y=0 scale_x=2 scale_y=2]\n[evt name=door target=*hit]\n[s]\n*hit\n[flag exp='f.hit = 1']\n[s]"));
+        game.Host.KeyDown(Novel.Platform.Key.LeftControl);
+        game.Advance(1f);
+        game.Host.KeyUp(Novel.Platform.Key.LeftControl);
+        game.Advance(0.5f);
+        Assert.Equal("second", game.CurrentScenario);
+        game.Host.ClickObject("door");
+        game.Advance(0.5f);
+        Assert.Equal("1", game.Var("f.hit"));
+    }
+
+    [Fact]
     public void ANegativePositionMeansTheTopOfTheFile()
     {
         using var game = NovelTestGame.Run("[calc exp='f.n = {f.n|0} + 1']\n[s]\n[jump index=-7]");
