@@ -152,15 +152,15 @@ public sealed class ScriptFaultTests
     }
 
     [Fact]
-    public void ClickEventsWorkInASceneReachedWhileTheBacklogWasOpen()
+    public void ClickEventsWorkInASceneReachedWhileTheyWerePaused()
     {
-        // Skipping past [showlog] into a scene restart used to leave event clicks paused for good.
+        // What paused them (an open backlog, a timed wait) belonged to the old scene; left paused,
+        // every button of the new scene would be dead.
         using var game = NovelTestGame.Run(
-            "[showlog]\nthe end[p]\n[jump file=second scene=new]",
+            "[s]\n[jump file=second scene=new]",
             ("second", "[clickable name=door x=0 y=0 scale_x=2 scale_y=2]\n[evt name=door target=*hit]\n[s]\n*hit\n[flag exp='f.hit = 1']\n[s]"));
-        game.Host.KeyDown(Novel.Platform.Key.LeftControl);
-        game.Advance(1f);
-        game.Host.KeyUp(Novel.Platform.Key.LeftControl);
+        game.Run(() => StatusManager.enableEventClick = false);
+        game.Run(() => game.Game.nextOrder());
         game.Advance(0.5f);
         Assert.Equal("second", game.CurrentScenario);
         game.Host.ClickObject("door");
