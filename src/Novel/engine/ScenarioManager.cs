@@ -44,7 +44,7 @@ public sealed class ScenarioManager
     }
 
     /// <summary>Calls nested deeper than this are a script that calls itself without returning.</summary>
-    public const int MaxCallDepth = 10_000;
+    public const int MaxCallDepth = 1_000;
 
     public void addStack(string scenario_name, int index, Dictionary<string, string> dicVar)
     {
