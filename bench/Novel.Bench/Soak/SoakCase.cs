@@ -20,7 +20,7 @@ public sealed class SoakCase : IBenchCase
         string data = Directory.CreateTempSubdirectory("novel-bench-soak-").FullName;
         try
         {
-            var player = new SoakPlayer(Path.Combine(Repo.Root, "games", "demo"), data);
+            var player = new SoakPlayer(Path.Combine(Repo.Root, "games", "demo"), data) { MeasureHeapPerRound = true };
             var watch = System.Diagnostics.Stopwatch.StartNew();
             // The start is measured after a first round, when every template, picture and sound is loaded.
             player.Play(Math.Min(120, minutes * 60 / 10));
@@ -41,11 +41,24 @@ public sealed class SoakCase : IBenchCase
             yield return new BenchResult("soak.heap_start", start, "MB");
             yield return new BenchResult("soak.heap_middle", middle, "MB", Baseline: start);
             yield return new BenchResult("soak.heap_end", end, "MB", Baseline: start);
+            // Like for like: the heap at the start of a round (the title), early rounds against late ones.
+            var heaps = player.RoundHeaps.Skip(1).ToList();
+            if (heaps.Count >= 10)
+            {
+                yield return new BenchResult("soak.heap_round_late", Median(heaps.TakeLast(5)), "MB", Baseline: Median(heaps.Take(5)));
+                yield return new BenchResult("soak.heap_round_max", heaps.Max(), "MB");
+            }
         }
         finally
         {
             Directory.Delete(data, true);
         }
+    }
+
+    private static double Median(IEnumerable<double> xs)
+    {
+        var l = xs.Order().ToList();
+        return l[l.Count / 2];
     }
 
     private static double Heap() => GC.GetTotalMemory(forceFullCollection: true) / 1e6;

@@ -49,6 +49,12 @@ public sealed class SoakPlayer
     /// <summary>The first error lines seen (at most 20).</summary>
     public List<string> Errors { get; } = new();
 
+    /// <summary>When set, the managed heap after a full collection is taken at the start of every round.</summary>
+    public bool MeasureHeapPerRound { get; set; }
+
+    /// <summary>The heap (MB) at the start of each round, the same place of the game every time.</summary>
+    public List<double> RoundHeaps { get; } = new();
+
     /// <summary>How often each button or area was pressed, by event name.</summary>
     public IReadOnlyDictionary<string, int> Presses => presses;
 
@@ -169,6 +175,10 @@ public sealed class SoakPlayer
     {
         typed = false;
         idle = 0;
+        if (MeasureHeapPerRound)
+        {
+            RoundHeaps.Add(GC.GetTotalMemory(forceFullCollection: true) / 1e6);
+        }
         host.MakeCurrent();
         if (Rounds % 2 == 0)
         {
