@@ -67,4 +67,53 @@ public class IfTests
         Assert.Equal(("1", "1", "null"), (game.Var("f.after"), game.Var("f.else"), game.Var("f.no")));
         Assert.Equal([ErrorLine("first", line, "スタックが不足しています。ifとendifの関係を確認して下さい")], game.Errors);
     }
+
+    [Theory]
+    // a block inside the branch that runs, then the outer block's later branches pass over
+    [InlineData("[if exp='1 == 1'][if exp='1 == 2'][flag exp='f.ran = a'][else][flag exp='f.ran = b'][endif][elsif exp='1 == 1'][flag exp='f.ran = c'][else][flag exp='f.ran = d'][endif]", "b")]
+    // a skipped inner block whose own elsif is true must not run, nor end the outer skip
+    [InlineData("[if exp='1 == 2'][if exp='1 == 2'][elsif exp='1 == 1'][flag exp='f.ran = a'][endif][flag exp='f.ran = b'][else][flag exp='f.ran = c'][endif]", "c")]
+    // two levels deep inside a skipped branch, each with an else
+    [InlineData("[if exp='1 == 2'][if exp='1 == 1'][if exp='1 == 1'][else][endif][else][flag exp='f.ran = a'][endif][flag exp='f.ran = b'][endif]", "")]
+    // a block in the else branch, after a branch that ran
+    [InlineData("[if exp='1 == 1'][flag exp='f.ran = a'][else][if exp='1 == 1'][flag exp='f.ran = b'][endif][endif]", "a")]
+    // blocks one after another reuse the stack
+    [InlineData("[if exp='1 == 2'][else][flag exp='f.ran = a'][endif][if exp='1 == 1'][flag exp='f.ran = {f.ran}b'][else][flag exp='f.ran = c'][endif]", "ab")]
+    public void NestedBlocksKeepTheirOwnBranches(string script, string ran)
+    {
+        using var game = NovelTestGame.Run(script + "\n[flag exp='f.end = 1']\n[s]");
+        Assert.Equal(("1", ran), (game.Var("f.end"), game.Var("f.ran|")));
+        var sm = game.Run(() => game.Game.scenarioManager);
+        Assert.Equal((0, 0), (sm.countIfStack(), sm.ifNum));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void DecimalConditionsAndSumsIgnoreACommaDecimalCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            using var game = NovelTestGame.Run("""
+                [calc exp='f.a = 0.5 + 0.25']
+                [calc exp='f.b = {f.a} * 10']
+                [calc exp='f.c = 1,000 + 0.5']
+                [if exp='{f.a} > 0.7']
+                [flag exp='f.ran = more']
+                [elsif exp='{f.a} < 0.8']
+                [flag exp='f.ran = less']
+                [endif]
+                [if exp='{f.a} == 0.75'][flag exp='f.same = yes'][endif]
+                [s]
+                """);
+            Assert.Equal(("0.75", "7.5", "1000.5"), (game.Var("f.a"), game.Var("f.b"), game.Var("f.c")));
+            Assert.Equal(("more", "yes"), (game.Var("f.ran"), game.Var("f.same")));
+            Assert.Empty(game.Errors);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
 }

@@ -147,4 +147,15 @@ public class JumpCallTests
         Assert.Equal("1", game.Var("f.n"));
         Assert.True(game.Index >= 1);
     }
+
+    [Fact]
+    public void TheCalledScopeHoldsEveryParameterOfTheCallDefaultsIncluded()
+    {
+        using var game = NovelTestGame.Run(
+            "[flag exp='f.x = X']\n[call target=*sub b={f.x}]\n[s]\n*sub\n[flag exp='f.seen = {mp.target}/{mp.file}/{mp.b}/{mp.caller_index}']\n[s]");
+        Assert.Equal("*sub//X/1", game.Var("f.seen"));
+        Assert.Equal(["target", "file", "b", "caller_index", "caller_file"], game.Run(() => StatusManager.variable.getType("mp").Keys.ToList()));
+        game.Run(() => game.Game.startTag("[return]"));
+        Assert.Empty(game.Run(() => StatusManager.variable.getType("mp")));
+    }
 }

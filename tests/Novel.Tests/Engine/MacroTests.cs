@@ -48,4 +48,23 @@ public class MacroTests
             Greet + "[macro name=twice][greet who={mp.a}][greet who={mp.b}][flag exp='f.own = {mp.a}'][endmacro]\n[twice a=x b=y]\n[s]");
         Assert.Equal(("Hi_y", "x"), (game.Var("f.said"), game.Var("f.own")));
     }
+
+    [Theory]
+    [InlineData("[shout who=\"dear guest\" n=1]", "dear/1/shout/none")]
+    [InlineData("[shout who=\"dear guest\"]", "dear/none/none/shout")]
+    public void TheLostSecondWordJoinsTheNextParameterName(string invocation, string seen)
+    {
+        using var game = NovelTestGame.Run(
+            "[macro name=shout][flag exp='f.seen = {mp.who}/{mp.guestn|none}/{mp.name|none}/{mp.guestname|none}'][endmacro]\n" + invocation + "\n[s]");
+        Assert.Equal(seen, game.Var("f.seen"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void TheBodySeesTheInvocationsPlaceAndTheMacrosOwn()
+    {
+        using var game = NovelTestGame.Run(
+            "[macro name=where][flag exp='f.seen = {mp.name}/{mp.index}/{mp.file}/{mp.caller_file}/{mp.caller_index}'][endmacro]\n[calc exp='f.x = 1']\n[where]\n[s]");
+        Assert.Equal("where/0/first/first/4", game.Var("f.seen"));
+    }
 }
