@@ -152,8 +152,9 @@ public sealed partial class ExpObject
     /// <summary>At most 7 significant digits, fixed-point for exponents -4 to 6 (6, 2.5, 3.333333, 0.0001, 1E+07).</summary>
     public static string FormatNumber(float f)
     {
-        // A whole number below ten million has at most seven digits and is written as it is.
-        if (f == MathF.Floor(f) && MathF.Abs(f) < 10_000_000f && !(f == 0 && float.IsNegative(f)))
+        // A whole number below ten million has at most seven digits and is written as it is;
+        // negative zero is written "0", so that a later "== 0" of the result holds.
+        if (f == MathF.Floor(f) && MathF.Abs(f) < 10_000_000f)
         {
             return ((int)f).ToString(CultureInfo.InvariantCulture);
         }

@@ -41,6 +41,8 @@ public class ExpObjectTests
     [InlineData("2 / 3", "0.6666667")]
     [InlineData("1e3 + 1", "1001")]
     [InlineData("0 / 0", "NaN")]
+    [InlineData("0 * -1", "0")]
+    [InlineData("-0 * 1", "0")]
     [InlineData("hero", "hero")]
     [InlineData("", "")]
     public void OneOperator(string exp, string expected) => Assert.Equal(expected, ExpObject.calc(exp));

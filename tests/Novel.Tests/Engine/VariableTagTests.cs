@@ -11,6 +11,7 @@ public class VariableTagTests
     [InlineData("[calc exp='f.a = hello']", "hello")]
     [InlineData("[calc exp='f.a = -5']", "-5")]
     [InlineData("[calc exp='f.a.b = 1']", "1")]
+    [InlineData("[calc exp='f.z = 0 * -1'][if exp='{f.z} == 0'][flag exp='f.a = zero'][endif]", "zero")]
     [InlineData("[flag exp='f.a = 1 + 1']", "1 + 1")]
     [InlineData("[flag exp='f.x = 4'][calc exp='f.a = {f.x} + 1']", "5")]
     [InlineData("[random var=f.a num=1]", "0")]
