@@ -14,12 +14,25 @@ Ends a macro body. Reached while a macro runs, it returns to the tag after the i
 [param]
 [_doc]
 */
-/// <summary>Ends a macro body: returns from a running macro, or ends the passing over of a definition.</summary>
+/// <summary>
+/// Ends a macro body: returns from a running macro, or ends the passing over of a definition. A
+/// definition inside a branch that is not taken stays passed over with the branch.
+/// </summary>
 public sealed class EndmacroComponent : AbstractComponent
 {
     protected override bool ReusesParam => true;
 
-    public override void before() => StatusManager.releaseSkipOrder();
+    public override void before()
+    {
+        // Passing over a branch (not a definition), the branch's skip goes on to its endif.
+        var sm = gameManager.scenarioManager;
+        if (StatusManager.skipOrder && !sm.passingDefinition)
+        {
+            return;
+        }
+        sm.passingDefinition = false;
+        StatusManager.releaseSkipOrder();
+    }
 
     public override void start()
     {

@@ -32,6 +32,7 @@ public sealed class MacroComponent : AbstractComponent
     public override void start()
     {
         StatusManager.setSkipOrder();
+        gameManager.scenarioManager.passingDefinition = true;
         gameManager.scenarioManager.addMacro(param["name"], StatusManager.currentScenario, gameManager.CurrentComponentIndex);
         gameManager.nextOrder();
     }

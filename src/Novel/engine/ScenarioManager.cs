@@ -19,6 +19,13 @@ public sealed class ScenarioManager
     public int ifNum;
     public int macroNum;
 
+    /// <summary>
+    /// Set while the loop passes over a macro body being defined: only then does <c>endmacro</c> end
+    /// the passing over. A definition inside a branch that is passed over leaves that skip alone.
+    /// Not saved: no save is made while the loop passes over tags.
+    /// </summary>
+    internal bool passingDefinition;
+
     public void addScenario(string scenario_name, List<AbstractComponent> list)
     {
         var scenario = new Scenario(scenario_name, list);

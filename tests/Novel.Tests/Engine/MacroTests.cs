@@ -67,4 +67,16 @@ public class MacroTests
             "[macro name=where][flag exp='f.seen = {mp.name}/{mp.index}/{mp.file}/{mp.caller_file}/{mp.caller_index}'][endmacro]\n[calc exp='f.x = 1']\n[where]\n[s]");
         Assert.Equal("where/0/first/first/4", game.Var("f.seen"));
     }
+
+    [Theory]
+    [InlineData("1 == 2", "null")]
+    [InlineData("1 == 1", "1")]
+    public void ADefinitionInsideABranchFollowsTheBranch(string condition, string ran)
+    {
+        using var game = NovelTestGame.Run(
+            "[if exp='" + condition + "'][macro name=m][flag exp='f.body = 1'][endmacro][flag exp='f.ran = 1'][endif]\n[flag exp='f.end = 1']\n[s]");
+        Assert.Equal(("1", ran, "null"), (game.Var("f.end"), game.Var("f.ran"), game.Var("f.body")));
+        Assert.Equal(ran == "1", game.Run(() => game.Game.scenarioManager.dicMacro.ContainsKey("m")));
+        Assert.Empty(game.Errors);
+    }
 }
