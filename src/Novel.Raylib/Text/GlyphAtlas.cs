@@ -100,6 +100,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         if (!TryGetGlyph(codepoint, out var info, out var rec))
             return PixelSize * 0.5f;
+        // The rasteriser gives blank glyphs other than U+0020 no advance; the ideographic space is one em wide.
+        if (codepoint == 0x3000 && info.AdvanceX == 0)
+            return PixelSize;
         float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
         return advance / Scale;
     }

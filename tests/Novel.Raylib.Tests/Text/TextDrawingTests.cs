@@ -34,6 +34,20 @@ public class TextDrawingTests(WindowThread window)
     }
 
     [WindowFact]
+    public void TheIdeographicSpaceTakesOneEm()
+    {
+        var fonts = new FontLibrary(p => File.Exists(p) ? File.ReadAllBytes(p) : null, _ => { }, FontPath);
+        var renderer = new TextRenderer(fonts);
+        var pixels = window.Run(() => Frame.Capture(Color.Black, () =>
+            renderer.Draw(this, [Run("第一章\u3000研究会")], null, new Rectangle(40, 40, 560, 100), 0, 0, true)));
+        window.Run(renderer.Dispose);
+
+        // Three ideographs of 32 pixels, a blank em, then the next ideograph.
+        Assert.Equal(0, pixels.Count(40 + 3 * 32 + 4, 40, 40 + 4 * 32 - 4, 80, Ink));
+        Assert.True(pixels.Count(40 + 4 * 32, 40, 40 + 5 * 32, 80, Ink) > 60);
+    }
+
+    [WindowFact]
     public void BoldHasMoreInkAndItalicLeans()
     {
         var fonts = new FontLibrary(p => File.Exists(p) ? File.ReadAllBytes(p) : null, _ => { }, FontPath);
