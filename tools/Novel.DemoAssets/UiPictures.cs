@@ -17,6 +17,7 @@ public static class UiPictures
         output.Image("images/image/close", Close());
         output.Image("images/image/title_logo_bg", TitleLogoBackground());
         output.Image("images/image/slot", Slot());
+        output.Image("images/image/card_plate", CardPlate());
         output.Image("images/image/star", Star());
         output.Image("images/image/door", Door());
         output.Image("images/image/gallery_card", GalleryCard());
@@ -70,13 +71,17 @@ public static class UiPictures
         return c;
     }
 
-    private static Canvas Slot()
+    /// <summary>
+    /// A plain panel: the slot's label (number, date, title) is centred on it and runs nearly its
+    /// whole width, so nothing else is drawn there.
+    /// </summary>
+    private static Canvas Slot() => Panel(560, 90, 12, 0.72);
+
+    /// <summary>A dark band fading out at its ends, for light text over a light background.</summary>
+    private static Canvas CardPlate()
     {
-        var c = Panel(560, 90, 12, 0.72);
-        // the place of the thumbnail
-        c.Draw(Shape.RoundRect(12, 11, 120, 68, 6), Black.WithAlpha(0.35));
-        c.Draw(Shape.RoundRect(12, 11, 120, 68, 6).Subtract(Shape.RoundRect(13, 12, 118, 66, 5)), Border.WithAlpha(0.35));
-        c.Draw(Shape.Rect(148, 45, 396, 1), Border.WithAlpha(0.18));
+        var c = new Canvas(900, 160);
+        c.Draw(Shape.Ellipse(450, 80, 445, 76), Paints.Radial(450, 80, 445, 76, (0, PanelBottom.WithAlpha(0.78)), (0.6, PanelBottom.WithAlpha(0.6)), (1, PanelBottom.WithAlpha(0))));
         return c;
     }
 
