@@ -46,7 +46,7 @@ public sealed class DemoPlaythrough
         Click(640, 230, 1);                    // いっしょに帰ろう / Come home with us
         Pages(18);                             // the ending's pages; the last clicks fall into its pause
         Wait(15); Mark("the_end");             // the epilogue runs in auto mode
-        Click(640, 400, 5); Mark("title_again"); // タイトルへ / To the title
+        Click(640, 340, 5); Mark("title_again"); // タイトルへ / To the title
         Click(640, 450, 2); Mark("load_screen"); // ロード / Load
         Click(350, 160, 3); Mark("loaded");    // slot 1
     }
