@@ -141,6 +141,31 @@ public sealed class Image
         }
         imageObject?.set(new Dictionary<string, string> { ["storage"] = storage });
         imageObject?.show(time, type);
+        // Kept so that a loaded game shows the face the player saw, not the record's first picture.
+        dicSave[FaceKey] = face;
+    }
+
+    /// <summary>The key of <see cref="dicSave"/> that holds the face last put on by <see cref="setFace"/>.</summary>
+    public const string FaceKey = "face";
+
+    /// <summary>
+    /// After a rebuild from a save: puts the saved face back on. A shown record shows it at once; a
+    /// hidden one holds it ready for its next show.
+    /// </summary>
+    public void restoreFace()
+    {
+        if (!dicSave.TryGetValue(FaceKey, out var face) || face.Length == 0 || !dicFace.TryGetValue(face, out var storage))
+        {
+            return;
+        }
+        if (getParam("isShow") == "true")
+        {
+            setFace(face, 0, "linear");
+        }
+        else
+        {
+            imageObject?.set(new Dictionary<string, string> { ["storage"] = storage });
+        }
     }
 
     /// <summary>Takes every parameter of a change tag, then shows the object; the record's <c>isShow</c> is not changed.</summary>

@@ -129,6 +129,7 @@ public sealed class ImageManager
             try
             {
                 addImage(image);
+                image.restoreFace();
             }
             catch (Exception ex) when (onRecordFailed != null
                 && ex is KeyNotFoundException or FormatException or OverflowException or ArgumentException or ScriptException)

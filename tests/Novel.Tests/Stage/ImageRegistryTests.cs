@@ -80,7 +80,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void A_rebuilt_stage_follows_the_record_not_the_face_nor_a_change_made_while_hidden()
+    public void A_rebuilt_stage_shows_the_saved_face_and_not_a_change_made_while_hidden()
     {
         using var w = new StageWorld();
         var shown = w.AddImage("shown", tag: "g", extra: [("event", "true"), ("isShow", "true")]);
@@ -104,7 +104,8 @@ public class ImageRegistryTests
         Assert.Equal(["shown", "hidden"], w.Images.getImageNameByTag("g"));
         Assert.Same(w.Images.dicImage["shown"], w.Images.dicTag["g"]["shown"]);
         var s = w.ImageObjectOf("shown");
-        Assert.Equal(200, s.spriteRenderFore!.Sprite!.Width);
+        Assert.Equal("smile", w.Images.dicImage["shown"].getParam(Image.FaceKey));
+        Assert.Equal(100, s.spriteRenderFore!.Sprite!.Width);
         Assert.Equal(1, s.spriteRenderFore.Color.A);
         Assert.True(s.rootObject!.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Equal("b", w.Images.dicImage["shown"].dicFace["smile"]);

@@ -6,7 +6,7 @@ namespace Novel.Tests.Stage;
 public class StageSaveTests
 {
     [Fact]
-    public void A_save_keeps_the_records_so_a_load_shows_the_stored_picture_hides_what_the_record_says_and_keeps_clicks()
+    public void A_save_keeps_the_records_so_a_load_shows_the_saved_face_hides_what_the_record_says_and_keeps_clicks()
     {
         using var game = StageGame.Run("""
             [chara_new name=akane storage=akane_normal tag=people x=-2]
@@ -35,11 +35,39 @@ public class StageSaveTests
         Assert.Equal(["akane"], images.getImageNameByTag("people"));
         Assert.Equal("akane_smile", images.dicImage["akane"].dicFace["smile"]);
         var akane = game.Object<ImageObject>("akane");
-        Assert.Contains("akane_normal", akane.spriteRenderFore!.Sprite!.Path);
+        Assert.Contains("akane_smile", akane.spriteRenderFore!.Sprite!.Path);
         Assert.Equal(-2, akane.rootObject!.Transform.Position.X);
         Assert.Equal(0, game.Alpha("p"));
         var area = game.Object<ClickableObject>("area");
         Assert.Equal(0.5f, area.spriteRenderImage!.Color.A, 5);
         Assert.True(area.rootObject!.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_hide name=akane time=0]", "akane_smile")]
+    [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_mod name=akane storage=akane_normal time=0]\n[chara_hide name=akane time=0]", "akane_normal")]
+    public void A_hidden_character_shows_the_face_it_was_saved_with_at_its_next_show(string changes, string shown)
+    {
+        using var game = StageGame.Run($"""
+            [chara_new name=akane storage=akane_normal]
+            [chara_face name=akane face=smile storage=akane_smile]
+            [chara_show name=akane time=0]
+            {changes}
+            [wait time=0.2]
+            [savesnap]
+            [save name=save_1]
+            [s]
+            *again
+            [chara_show name=akane time=0]
+            [s]
+            """);
+        game.Advance(0.3f);
+        game.Load("save_1");
+        game.Advance(0.1f);
+        game.Run(() => NovelSingleton.GameManager.startTag("[jump target=*again]"));
+        game.Advance(0.1f);
+
+        Assert.Contains(shown, game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path);
+        Assert.Equal(1, game.Alpha("akane"));
     }
 }
