@@ -62,18 +62,18 @@ internal static class TemplateBuilder
             o.Transform.LocalRotation = r;
         }
         // Rect transforms first: UI components add a default one when their object has none.
-        foreach (var spec in node.Components)
+        foreach (var entry in node.Components)
         {
-            if (spec.TypeName == nameof(RectTransform))
+            if (entry.TypeName == nameof(RectTransform))
             {
-                Attach(scene, o, spec);
+                Attach(scene, o, entry);
             }
         }
-        foreach (var spec in node.Components)
+        foreach (var entry in node.Components)
         {
-            if (spec.TypeName != nameof(RectTransform))
+            if (entry.TypeName != nameof(RectTransform))
             {
-                Attach(scene, o, spec);
+                Attach(scene, o, entry);
             }
         }
         foreach (var child in node.Children)
@@ -87,12 +87,12 @@ internal static class TemplateBuilder
         return o;
     }
 
-    private static void Attach(Scene scene, SceneObject o, ComponentSpec spec)
+    private static void Attach(Scene scene, SceneObject o, ComponentEntry entry)
     {
         {
-            var c = scene.Host.Behaviours.Create(spec.TypeName)
-                ?? throw new InvalidOperationException("unknown component \"" + spec.TypeName + "\"");
-            foreach (var (member, value) in spec.Values)
+            var c = scene.Host.Behaviours.Create(entry.TypeName)
+                ?? throw new InvalidOperationException("unknown component \"" + entry.TypeName + "\"");
+            foreach (var (member, value) in entry.Values)
             {
                 ValueConverter.Set(c, member, value);
             }

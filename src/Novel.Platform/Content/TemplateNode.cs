@@ -13,14 +13,14 @@ internal sealed class TemplateNode
     public Vector3? Scale;
     public float? Rotation;
     public ObjectTemplate? Template;
-    public readonly List<ComponentSpec> Components = new();
+    public readonly List<ComponentEntry> Components = new();
     public readonly List<TemplateNode> Children = new();
 }
 
 /// <summary>A component entry: the registered type and the member values to set.</summary>
-internal sealed class ComponentSpec
+internal sealed class ComponentEntry
 {
-    public ComponentSpec(string typeName) => TypeName = typeName;
+    public ComponentEntry(string typeName) => TypeName = typeName;
 
     public string TypeName { get; }
 

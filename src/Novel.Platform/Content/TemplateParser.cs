@@ -256,7 +256,7 @@ internal static class TemplateParser
     private static Vector3 ScaleOf(Vector3 v, JsonElement e) =>
         e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 ? v with { Z = 1 } : v;
 
-    private static ComponentSpec ParseComponent(Host host, JsonElement c, string file, string ctx)
+    private static ComponentEntry ParseComponent(Host host, JsonElement c, string file, string ctx)
     {
         if (c.ValueKind != JsonValueKind.Object)
         {
@@ -269,7 +269,7 @@ internal static class TemplateParser
         string typeName = typeEl.GetString()!;
         var type = host.Behaviours.TypeOf(typeName)
             ?? throw new ContentException(ctx + ": unknown component or behaviour \"" + typeName + "\"");
-        var spec = new ComponentSpec(typeName);
+        var entry = new ComponentEntry(typeName);
         foreach (var p in c.EnumerateObject())
         {
             if (p.Name == "type")
@@ -279,8 +279,8 @@ internal static class TemplateParser
             var member = ValueConverter.FindMember(type, p.Name)
                 ?? throw new ContentException(ctx + ": " + typeName + " has no settable member \"" + p.Name + "\"");
             var memberType = member is PropertyInfo pi ? pi.PropertyType : ((FieldInfo)member).FieldType;
-            spec.Values.Add((member, ValueConverter.Convert(host, p.Value, memberType, file, ctx + " " + typeName + "." + p.Name)));
+            entry.Values.Add((member, ValueConverter.Convert(host, p.Value, memberType, file, ctx + " " + typeName + "." + p.Name)));
         }
-        return spec;
+        return entry;
     }
 }
