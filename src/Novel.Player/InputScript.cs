@@ -5,8 +5,9 @@ using Novel.Raylib;
 namespace Novel.Player;
 
 /// <summary>
-/// The clicks and typing of <c>--click</c>, <c>--click-every</c> and <c>--type</c>, in order of
-/// game time, fed to a host's input as their time comes (headless or in a window alike).
+/// The clicks, typing and keys of <c>--click</c>, <c>--click-every</c>, <c>--type</c> and
+/// <c>--key</c>, in order of game time, fed to a host's input as their time comes (headless or in
+/// a window alike).
 /// </summary>
 public sealed class InputScript
 {
@@ -18,9 +19,11 @@ public sealed class InputScript
     public InputScript(RunOptions options)
     {
         foreach (var (point, at) in options.Clicks)
-            _events.Add(new Scheduled(at, point, null));
+            _events.Add(new Scheduled(at, point, null, null));
         foreach (var (text, at) in options.Types)
-            _events.Add(new Scheduled(at, default, text));
+            _events.Add(new Scheduled(at, default, text, null));
+        foreach (var (key, at) in options.Keys)
+            _events.Add(new Scheduled(at, default, null, key));
         // Stable: at the same time, the order given on the command line.
         var ordered = _events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToList();
         _events.Clear();
@@ -45,7 +48,9 @@ public sealed class InputScript
             if (fixedDue && (!everyDue || _events[_next].At <= _nextEvery))
             {
                 var e = _events[_next++];
-                if (e.Text != null)
+                if (e.Key is { } key)
+                    Press(host, key);
+                else if (e.Text != null)
                     host.Input.QueueText(e.Text);
                 else
                     Click(host, e.Point);
@@ -66,5 +71,24 @@ public sealed class InputScript
         host.Input.QueuePointerUp(screen);
     }
 
-    private readonly record struct Scheduled(float At, Vector2 Point, string? Text);
+    // As a player's key in the window: pressed and released in one frame; Enter and Space are
+    // also a click on empty stage unless an input field has the keyboard.
+    private static void Press(Host host, ScriptedKey key)
+    {
+        if (key.Wheel != 0)
+        {
+            host.Input.QueueWheel(key.Wheel);
+            return;
+        }
+        host.Input.QueueKeyDown(key.Key);
+        host.Input.QueueKeyUp(key.Key);
+        if (key.Key is Key.Enter or Key.Space && !EmptyStage.InputFocused(host.Scenes.Current))
+        {
+            var at = host.DesignToScreen(EmptyStage.Point(host));
+            host.Input.QueuePointerDown(at);
+            host.Input.QueuePointerUp(at);
+        }
+    }
+
+    private readonly record struct Scheduled(float At, Vector2 Point, string? Text, ScriptedKey? Key);
 }

@@ -12,10 +12,12 @@ public sealed class RunCommand : ICommand
         "  novel run [GAME_DIR] [--data-dir DIR] [--size WxH] [--fullscreen]\n" +
         "            [--screenshot FILE [--after SECONDS]]\n" +
         "  novel run [GAME_DIR] --headless [--for SECONDS] [--click-every SECONDS]\n" +
-        "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--dump FILE] [--data-dir DIR]\n" +
+        "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--key NAME@SECONDS]...\n" +
+        "            [--dump FILE] [--data-dir DIR]\n" +
         "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.\n" +
-        "      In a window too, --click, --click-every and --type play at those game times, --for\n" +
-        "      closes the window after that much game time and --dump writes the state at the end.";
+        "      In a window too, --click, --click-every, --type and --key (PageUp, Escape, Enter, Space,\n" +
+        "      WheelUp, …) play at those game times, --for closes the window after that much game time\n" +
+        "      and --dump writes the state at the end.";
 
     public int Run(IReadOnlyList<string> args)
     {

@@ -17,6 +17,9 @@ public sealed class RunOptions
     public float? ClickEvery { get; private set; }
     public List<(Vector2 Point, float At)> Clicks { get; } = new();
     public List<(string Text, float At)> Types { get; } = new();
+
+    /// <summary>Keys of --key NAME@SECONDS, each pressed and released within one frame.</summary>
+    public List<(ScriptedKey Key, float At)> Keys { get; } = new();
     public string? Dump { get; private set; }
 
     /// <summary>Screenshots of --screenshot FILE@SECONDS, in the order given.</summary>
@@ -66,6 +69,7 @@ public sealed class RunOptions
                     break;
                 case "--click": o.Clicks.Add(ParseClick(Value())); break;
                 case "--type": o.Types.Add(ParseType(Value())); break;
+                case "--key": o.Keys.Add(ParseKey(Value())); break;
                 case "--dump":
                     if (ParseTimed("--dump", Value()) is var (dump, dumpAt) && dumpAt is { } da)
                         o.TimedDumps.Add((dump, da));
@@ -99,7 +103,7 @@ public sealed class RunOptions
     /// Whether the command line drives the run (clicks, typing, --for, dumps, timed screenshots):
     /// a window then steps its clock by the fixed step, exactly as a headless run does.
     /// </summary>
-    public bool Scripted => For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0
+    public bool Scripted => For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0 || Keys.Count > 0
         || Dump != null || TimedDumps.Count > 0 || TimedScreenshots.Count > 0;
 
     // FILE or FILE@SECONDS; a file name may hold "@" itself when what follows is no number.
@@ -138,6 +142,14 @@ public sealed class RunOptions
             && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
             return (new Vector2(x, y), ParseSeconds("--click", text[(at + 1)..]));
         throw new UsageException($"--click needs X,Y@SECONDS (such as 640,360@2), not \"{text}\"");
+    }
+
+    private static (ScriptedKey, float) ParseKey(string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at > 0 && ScriptedKey.TryParse(text[..at], out var key))
+            return (key, ParseSeconds("--key", text[(at + 1)..]));
+        throw new UsageException($"--key needs NAME@SECONDS (such as PageUp@4; names: {ScriptedKey.Names}), not \"{text}\"");
     }
 
     private static (string, float) ParseType(string text)

@@ -17,4 +17,7 @@ public sealed class GuiStyle
     public Color? Background { get; set; }
 
     public string? Font { get; set; }
+
+    /// <summary>Room between the rectangle's edges and its text, in pixels.</summary>
+    public (float Left, float Top, float Right, float Bottom) Padding { get; set; } = (4, 2, 4, 2);
 }

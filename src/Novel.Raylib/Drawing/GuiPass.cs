@@ -64,7 +64,9 @@ internal sealed class GuiPass
             return;
         var owner = cached;
         var (ax, ay) = TextStyles.Align(style.Alignment);
-        var inner = new Rectangle(rect.X + 4, rect.Y + 2, Math.Max(1, rect.Width - 8), Math.Max(1, rect.Height - 4));
+        var pad = style.Padding;
+        var inner = new Rectangle(rect.X + pad.Left, rect.Y + pad.Top,
+            Math.Max(1, rect.Width - pad.Left - pad.Right), Math.Max(1, rect.Height - pad.Top - pad.Bottom));
         _text.Draw(owner, _runs, style.Font, inner, ax, ay, style.WordWrap);
     }
 

@@ -13,7 +13,11 @@ public sealed class Backlog : Behaviour
 {
     public const string MaskName = "MaskBlack";
 
-    private static readonly GuiStyle TextStyle = new() { FontSize = 24, WordWrap = true, RichText = true };
+    // The BACK button spans y 10 to 70 and x from width - 120 to width - 20 of the label's row: the
+    // text starts below it and wraps short of its column, so scrolled lines never run under it.
+    private const float TopPad = 84, RightPad = 150;
+
+    private readonly GuiStyle _textStyle = new() { FontSize = 26, WordWrap = true, RichText = true, TextColor = new Color(0.94f, 0.94f, 0.96f, 1) };
     private static readonly GuiStyle ButtonStyle = new() { FontSize = 24, Alignment = TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.27f, 0.35f, 0.95f) };
 
     public Vector2 scrollViewVector = Vector2.Zero;
@@ -81,7 +85,11 @@ public sealed class Backlog : Behaviour
             return;
         }
         scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
-        gui.Label(new Rect(10, 10, Host.ScreenWidth, 2000), text, TextStyle);
+        // The text grows with the window (the GUI is in screen pixels), never below a readable size.
+        float scale = Math.Clamp(Host.ScreenHeight / 720f, 0.8f, 3f);
+        _textStyle.FontSize = (int)MathF.Round(26 * scale);
+        _textStyle.Padding = (48 * scale, TopPad, RightPad, 8);
+        gui.Label(new Rect(10, 10, Host.ScreenWidth, 2000), text, _textStyle);
         gui.EndScrollView();
     }
 

@@ -30,6 +30,39 @@ public class HeadlessRunTests
         }
     }
 
+    [Fact]
+    public void KeysReachTheGameAsAPlayersWould()
+    {
+        string root = Directory.CreateTempSubdirectory("novel-keys-").FullName;
+        try
+        {
+            string data = Path.Combine(root, "game", "novel", "data");
+            Directory.CreateDirectory(Path.Combine(data, "config"));
+            Directory.CreateDirectory(Path.Combine(data, "scenario"));
+            File.WriteAllText(Path.Combine(data, "config", "config.txt"),
+                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n");
+            File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), "first[p]second[p]third[p]fourth[p]\n");
+            string Dump(string name) => Path.Combine(root, name + ".json");
+            var result = NovelProcess.Run("run", Path.Combine(root, "game"), "--headless", "--data-dir", Path.Combine(root, "data"),
+                "--key", "PageUp@1", "--key", "Enter@1.3", "--dump", Dump("open") + "@1.6", // Enter is a click, but the backlog holds it
+                "--key", "esc@1.8", "--dump", Dump("closed") + "@2.3",                       // closing goes on as one click
+                "--key", "Space@2.5", "--dump", Dump("space") + "@3",
+                "--key", "WheelUp@3.2", "--key", "Return@3.5", "--dump", Dump("wheel") + "@4");
+
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            string Message(string name)
+            {
+                using var json = JsonDocument.Parse(File.ReadAllText(Dump(name)));
+                return json.RootElement.GetProperty("message").GetString()!;
+            }
+            Assert.Equal(["first", "second", "third", "third"], new[] { "open", "closed", "space", "wheel" }.Select(Message));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     private static string StripMarkup(string line) =>
         System.Text.RegularExpressions.Regex.Replace(line, "</?color[^>]*>", "");
 }
