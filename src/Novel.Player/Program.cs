@@ -35,16 +35,10 @@ public static class Program
 
     public static SortedDictionary<string, ICommand> Commands()
     {
+        // Listed, not found by reflection, so that a trimmed or native player keeps them all.
         var found = new SortedDictionary<string, ICommand>(StringComparer.Ordinal);
-        foreach (var type in typeof(Program).Assembly.GetTypes())
-        {
-            if (type.IsClass && !type.IsAbstract && typeof(ICommand).IsAssignableFrom(type)
-                && type.GetConstructor(Type.EmptyTypes) != null)
-            {
-                var command = (ICommand)Activator.CreateInstance(type)!;
-                found[command.Name] = command;
-            }
-        }
+        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand() })
+            found[command.Name] = command;
         return found;
     }
 

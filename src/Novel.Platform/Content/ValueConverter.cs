@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -10,24 +11,22 @@ namespace Novel.Platform;
 /// Turns JSON values of template and scene files into member values: text, truth values,
 /// numbers (invariant culture), enums by name, vectors as arrays, colours as hex or names,
 /// resources (sprites, clips, animation clips, templates) by path, lists, string-keyed
-/// dictionaries and plain classes.
+/// dictionaries and plain classes (those of <see cref="ContentValues"/>).
 /// </summary>
 internal static class ValueConverter
 {
-    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
-
     /// <summary>Notes of missing resources of the file being read; logged only when the file is accepted.</summary>
     [ThreadStatic]
     internal static List<string>? deferred;
 
-    public static MemberInfo? FindMember(Type type, string name)
+    public static MemberInfo? FindMember([DynamicallyAccessedMembers(ContentValues.Settable)] Type type, string name)
     {
-        var prop = type.GetProperty(name, Public);
+        var prop = Named(type.GetProperties(BindingFlags.Public | BindingFlags.Instance), name);
         if (prop != null && prop.SetMethod is { IsPublic: true })
         {
             return prop;
         }
-        var field = type.GetField(name, Public);
+        var field = Named(type.GetFields(BindingFlags.Public | BindingFlags.Instance), name);
         if (field != null && !field.IsInitOnly)
         {
             return field;
@@ -35,12 +34,31 @@ internal static class ValueConverter
         return null;
     }
 
+    // Names in files ignore case; a member of exactly that name wins over one that differs in case only.
+    private static T? Named<T>(T[] members, string name)
+        where T : MemberInfo
+    {
+        T? found = null;
+        foreach (var m in members)
+        {
+            if (m.Name == name)
+            {
+                return m;
+            }
+            if (found == null && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                found = m;
+            }
+        }
+        return found;
+    }
+
     public static void Set(object target, MemberInfo member, object? value)
     {
         if (value is IList list and not Array)
         {
             // Each instance gets its own list.
-            var copy = (IList)Activator.CreateInstance(value.GetType())!;
+            var copy = (IList)ContentValues.Of(value.GetType())!.Make();
             foreach (var item in list)
             {
                 copy.Add(item);
@@ -188,51 +206,57 @@ internal static class ValueConverter
             string p = PathOf(e, ctx);
             return host.Resources.LoadTemplate(p) ?? throw new ContentException(ctx + ": template \"" + p + "\" could not be loaded");
         }
-        if (type.IsArray)
+        if (ContentValues.Of(type) is { } shape)
         {
-            var list = ListOf(host, e, type.GetElementType()!, file, ctx);
-            var arr = Array.CreateInstance(type.GetElementType()!, list.Count);
-            for (int i = 0; i < list.Count; i++)
-            {
-                arr.SetValue(list[i], i);
-            }
-            return arr;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var items = ListOf(host, e, type.GetGenericArguments()[0], file, ctx);
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var i in items)
-            {
-                list.Add(i);
-            }
-            return list;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
-        {
-            if (e.ValueKind != JsonValueKind.Object)
-            {
-                throw Expected(ctx, "a JSON object");
-            }
-            var dict = (IDictionary)Activator.CreateInstance(type)!;
-            foreach (var p in e.EnumerateObject())
-            {
-                dict[p.Name] = ConvertCore(host, p.Value, type.GetGenericArguments()[1], file, ctx + "." + p.Name);
-            }
-            return dict;
-        }
-        if (type.IsClass && type.GetConstructor(Type.EmptyTypes) != null && e.ValueKind == JsonValueKind.Object)
-        {
-            var obj = Activator.CreateInstance(type)!;
-            foreach (var p in e.EnumerateObject())
-            {
-                var m = FindMember(type, p.Name) ?? throw new ContentException(ctx + ": " + type.Name + " has no settable member \"" + p.Name + "\"");
-                var mt = m is PropertyInfo pi ? pi.PropertyType : ((FieldInfo)m).FieldType;
-                Set(obj, m, ConvertCore(host, p.Value, mt, file, ctx + "." + p.Name));
-            }
-            return obj;
+            return Build(host, e, shape, type, file, ctx);
         }
         throw new ContentException(ctx + ": values of type " + type.Name + " cannot be given in a file");
+    }
+
+    private static object Build(Host host, JsonElement e, ContentValues.Shape shape, Type type, string file, string ctx)
+    {
+        switch (shape.Kind)
+        {
+            case ContentValues.Kind.Array:
+                return shape.FromList!(ListOf(host, e, shape.Item, file, ctx));
+            case ContentValues.Kind.List:
+            {
+                var list = (IList)shape.Make();
+                foreach (var i in ListOf(host, e, shape.Item, file, ctx))
+                {
+                    list.Add(i);
+                }
+                return list;
+            }
+            case ContentValues.Kind.Dictionary:
+            {
+                if (e.ValueKind != JsonValueKind.Object)
+                {
+                    throw Expected(ctx, "a JSON object");
+                }
+                var dict = (IDictionary)shape.Make();
+                foreach (var p in e.EnumerateObject())
+                {
+                    dict[p.Name] = ConvertCore(host, p.Value, shape.Item, file, ctx + "." + p.Name);
+                }
+                return dict;
+            }
+            default:
+            {
+                if (e.ValueKind != JsonValueKind.Object)
+                {
+                    throw new ContentException(ctx + ": values of type " + type.Name + " cannot be given in a file");
+                }
+                var obj = shape.Make();
+                foreach (var p in e.EnumerateObject())
+                {
+                    var m = FindMember(shape.Item, p.Name) ?? throw new ContentException(ctx + ": " + type.Name + " has no settable member \"" + p.Name + "\"");
+                    var mt = m is PropertyInfo pi ? pi.PropertyType : ((FieldInfo)m).FieldType;
+                    Set(obj, m, ConvertCore(host, p.Value, mt, file, ctx + "." + p.Name));
+                }
+                return obj;
+            }
+        }
     }
 
     private static Sprite? SpriteOf(Host host, JsonElement e, string file, string ctx)

@@ -1,11 +1,11 @@
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Novel.Platform;
 
 /// <summary>
 /// Class names usable as "type" in scene and template files, mapped to factories. The platform's
-/// own components are registered in every host; the engine registers its behaviours by type or
-/// by scanning an assembly.
+/// own components are registered in every host; the engine registers its behaviours by type.
+/// Types are kept with their public members, which scene and template files set by name.
 /// </summary>
 public sealed class BehaviourRegistry
 {
@@ -31,35 +31,20 @@ public sealed class BehaviourRegistry
 
     public IEnumerable<string> Names => entries.Keys;
 
-    public void Register<T>(string? name = null)
+    private const DynamicallyAccessedMemberTypes Members = ContentValues.Settable;
+
+    public void Register<[DynamicallyAccessedMembers(Members)] T>(string? name = null)
         where T : Component, new() =>
         entries[name ?? typeof(T).Name] = new Entry(typeof(T), static () => new T());
 
-    public void Register(string name, Type type, Func<Component> factory) => entries[name] = new Entry(type, factory);
-
-    /// <summary>Registers every public, concrete component class of the assembly with a parameterless constructor, by class name.</summary>
-    public void RegisterAssembly(Assembly assembly)
-    {
-        foreach (var t in assembly.GetExportedTypes())
-        {
-            if (t.IsAbstract || t.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(t))
-            {
-                continue;
-            }
-            var ctor = t.GetConstructor(Type.EmptyTypes);
-            if (ctor == null)
-            {
-                continue;
-            }
-            entries[t.Name] = new Entry(t, () => (Component)ctor.Invoke(null));
-        }
-    }
+    public void Register(string name, [DynamicallyAccessedMembers(Members)] Type type, Func<Component> factory) => entries[name] = new Entry(type, factory);
 
     public bool Contains(string name) => entries.ContainsKey(name);
 
+    [return: DynamicallyAccessedMembers(Members)]
     public Type? TypeOf(string name) => entries.TryGetValue(name, out var e) ? e.Type : null;
 
     public Component? Create(string name) => entries.TryGetValue(name, out var e) ? e.Factory() : null;
 
-    private sealed record Entry(Type Type, Func<Component> Factory);
+    private sealed record Entry([property: DynamicallyAccessedMembers(Members)] Type Type, Func<Component> Factory);
 }

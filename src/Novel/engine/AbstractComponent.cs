@@ -15,6 +15,8 @@ namespace Novel;
 /// the completion handler of something that takes time, or never. Code that must run after the
 /// rest of the chain has come to rest goes into <c>nextOrder(then: …)</c>.
 /// </remarks>
+// Its subclasses keep their public methods: whether one overrides after() is read once per class.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract partial class AbstractComponent
 {
     private static readonly string[] NoVital = [];
@@ -91,8 +93,11 @@ public abstract partial class AbstractComponent
         this.tag = tag;
         gameManager = NovelSingleton.GameManager;
         this.line_num = line_num;
-        hasAfter = afterOverridden.GetOrAdd(GetType(), static t =>
-            t.GetMethod(nameof(after), Type.EmptyTypes)!.DeclaringType != typeof(AbstractComponent));
+        var type = GetType();
+        if (!afterOverridden.TryGetValue(type, out hasAfter))
+        {
+            hasAfter = afterOverridden[type] = type.GetMethod(nameof(after), Type.EmptyTypes)!.DeclaringType != typeof(AbstractComponent);
+        }
         ShareDefaults();
     }
 

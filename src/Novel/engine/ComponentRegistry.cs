@@ -1,14 +1,12 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace Novel;
 
 /// <summary>
-/// The table from class key ("Novel.JumpComponent") to a factory, built once from every public,
-/// concrete <see cref="AbstractComponent"/> of this assembly whose name ends in "Component". A new
-/// tag is a new component file: nothing here needs editing.
+/// The table from class key ("Novel.JumpComponent") to a factory, built once from the list in
+/// <c>ComponentTable.cs</c>. A new tag is a new component file and its line in that list.
 /// </summary>
-public static class ComponentRegistry
+public static partial class ComponentRegistry
 {
     private const string Suffix = "Component";
 
@@ -42,20 +40,12 @@ public static class ComponentRegistry
 
     private static Dictionary<string, Func<AbstractComponent>> Build()
     {
-        var table = new Dictionary<string, Func<AbstractComponent>>(StringComparer.Ordinal);
-        var make = typeof(ComponentRegistry).GetMethod(nameof(Make), BindingFlags.NonPublic | BindingFlags.Static)!;
-        foreach (var t in typeof(AbstractComponent).Assembly.GetExportedTypes())
+        var all = All();
+        var table = new Dictionary<string, Func<AbstractComponent>>(all.Length, StringComparer.Ordinal);
+        foreach (var (key, make) in all)
         {
-            if (t.IsAbstract || !t.IsSubclassOf(typeof(AbstractComponent)) || t.Namespace != "Novel"
-                || !t.Name.EndsWith(Suffix, StringComparison.Ordinal) || t.GetConstructor(Type.EmptyTypes) == null)
-            {
-                continue;
-            }
-            table[t.FullName!] = make.MakeGenericMethod(t).CreateDelegate<Func<AbstractComponent>>();
+            table.Add(key, make);
         }
         return table;
     }
-
-    private static AbstractComponent Make<T>()
-        where T : AbstractComponent, new() => new T();
 }

@@ -14,13 +14,36 @@ public static class NovelGame
     public static void Install(Host host)
     {
         EngineHost.Attach(host);
-        host.Behaviours.RegisterAssembly(typeof(NovelGame).Assembly);
+        RegisterBehaviours(host.Behaviours);
         host.Resources.AddSource(new EmbeddedSource(typeof(NovelGame).Assembly));
         var dump = DumpSources.Of(host);
         dump.Provide("scenario", () => StatusManager.currentScenario);
         dump.Provide("index", () => NovelSingleton.GameManager.CurrentComponentIndex);
         dump.Provide("variables", () => StatusManager.variable.dicVar);
         dump.Provide("flags", () => Flags());
+    }
+
+    // Listed, not found by reflection, so that a trimmed player keeps them; a test checks the list.
+    private static void RegisterBehaviours(BehaviourRegistry b)
+    {
+        b.Register<AnimationEvent>();
+        b.Register<AudioObject>();
+        b.Register<Backlog>();
+        b.Register<ButtonObject>();
+        b.Register<CameraUtility>();
+        b.Register<CanvasLog>();
+        b.Register<ClickableObject>();
+        b.Register<CloseButton>();
+        b.Register<ImageObject>();
+        b.Register<Live2dObject>();
+        b.Register<MessageArea>();
+        b.Register<MessageFrame>();
+        b.Register<MirranSetting>();
+        b.Register<NameBox>();
+        b.Register<RewardedVideoPlayer>();
+        b.Register<SceneInit>();
+        b.Register<SdObject>();
+        b.Register<TextObject>();
     }
 
     /// <summary>Loads the "Player" scene now; its start-up runs on the next frame.</summary>
