@@ -18,6 +18,8 @@ public sealed class SComponent : AbstractComponent
 {
     protected override bool ReusesParam => true;
 
+    protected internal override bool StopsScript => true;
+
     public override void start()
     {
         StatusManager.enableNextOrder = false;

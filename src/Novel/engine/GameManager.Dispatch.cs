@@ -66,7 +66,7 @@ public sealed partial class GameManager
             NovelSingleton.GameView.showMessageWithoutNextOrder(0.5f);
             return;
         }
-        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder)
+        if (ScriptRest == ScriptState.WaitingForClick)
         {
             nextOrder();
         }

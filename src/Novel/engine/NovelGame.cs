@@ -55,6 +55,8 @@ public static class NovelGame
 
     private static Dictionary<string, object> Flags() => new()
     {
+        ["state"] = NovelSingleton.GameManager.ScriptState.ToString(),
+        ["mode"] = NovelSingleton.GameManager.ScriptMode.ToString(),
         ["enableNextOrder"] = StatusManager.enableNextOrder,
         ["enableClickOrder"] = StatusManager.enableClickOrder,
         ["isMessageShowing"] = StatusManager.isMessageShowing,

@@ -20,7 +20,7 @@ public sealed partial class SceneInit
         var input = Host.Input;
         if (input.PointerReleased)
         {
-            StartRoutine(ViewerOpen() ? ViewerClick() : ClickButton(input.PointerPosition));
+            StartRoutine(ClicksCovered() ? ViewerClick() : ClickButton(input.PointerPosition));
         }
         HoldToSkip(input);
     }
@@ -39,7 +39,7 @@ public sealed partial class SceneInit
             StatusManager.inUiClick = false;
             yield break;
         }
-        if (ViewerOpen())
+        if (ClicksCovered())
         {
             yield break;
         }
@@ -48,14 +48,14 @@ public sealed partial class SceneInit
         {
             StatusManager.FlagSkiiping = false;
             StatusManager.FlagAuto = false;
-            if (StatusManager.isMessageShowing)
+            switch (gameManager.ScriptRest)
             {
-                messageSpeed = HurriedSpeed;
-                yield break;
-            }
-            if (StatusManager.enableClickOrder)
-            {
-                gameManager.clickNextOrder();
+                case ScriptState.Typing:
+                    messageSpeed = HurriedSpeed;
+                    break;
+                case ScriptState.WindowClosed or ScriptState.WaitingForClick:
+                    gameManager.clickNextOrder();
+                    break;
             }
         }
         else
@@ -103,16 +103,6 @@ public sealed partial class SceneInit
         }
     }
 
-    private bool ViewerOpen()
-    {
-        if (Owner.GetBehaviour<Backlog>() is { visible: true })
-        {
-            return true;
-        }
-        if (Scene.Find(RewardedVideoPlayer.ObjectName)?.GetBehaviour<RewardedVideoPlayer>() is { isPlaying: true })
-        {
-            return true;
-        }
-        return Scene.Find(CanvasLog.ObjectName)?.GetComponent<Canvas>() is { IsVisible: true };
-    }
+    // Before start-up has set the manager no viewer can be open.
+    private bool ClicksCovered() => gameManager is { ScriptState: ScriptState.ViewerOpen or ScriptState.MenuOpen };
 }

@@ -114,6 +114,9 @@ public sealed class NovelTestGame : IDisposable
 
     public int Index => Run(() => NovelSingleton.GameManager.CurrentComponentIndex);
 
+    /// <summary>What the script waits for now (see <see cref="GameManager.ScriptState"/>).</summary>
+    public ScriptState State => Run(() => Game.ScriptState);
+
     /// <summary>Every debug-log line so far, markup included.</summary>
     public IReadOnlyList<string> Log => Host.Memory.Lines;
 

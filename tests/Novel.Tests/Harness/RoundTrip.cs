@@ -21,11 +21,7 @@ public static class RoundTrip
     /// other resting place (a label after <c>jump next=false</c>) would run on by itself.
     /// </summary>
     public static bool WaitsForClick(NovelTestGame game) => game.Run(() =>
-        StatusManager.enableNextOrder && StatusManager.enableClickOrder && !StatusManager.isMessageShowing
-        && !StatusManager.nextClickShowMessage && !StatusManager.FlagSkiiping && !StatusManager.FlagAuto
-        && game.Game.scene != null && game.Game.CurrentComponentIndex >= 0
-        && game.Game.CurrentComponentIndex < game.Game.arrayComponents.Count
-        && game.Game.getComponent(game.Game.CurrentComponentIndex).tagName is "l" or "p");
+        game.Game.RestsAtClickWait && game.Game.ScriptMode == ScriptMode.None);
 
     /// <summary>Saves, restarts the scene and loads; throws when the game that comes back differs from the one saved.</summary>
     public static void SaveAndReload(NovelTestGame game)

@@ -1,0 +1,99 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The derived script state: the one reading of the run flags that the click routing, the
+/// round-trip harness, rollback and the state dump share. The flags stay the truth; this only
+/// names what they mean together.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Set by an extension whose menu may cover the screen; true while it does.</summary>
+    public Func<bool>? MenuOpenCheck { get; set; }
+
+    /// <summary>What the script waits for, a viewer or menu over it first.</summary>
+    public ScriptState ScriptState
+    {
+        get
+        {
+            if (ViewerOpen())
+            {
+                return ScriptState.ViewerOpen;
+            }
+            if (MenuOpenCheck?.Invoke() == true)
+            {
+                return ScriptState.MenuOpen;
+            }
+            return ScriptRest;
+        }
+    }
+
+    /// <summary>
+    /// What the script itself rests on, whatever covers the screen: the clicking routines of auto
+    /// and skip mode go on under an open backlog viewer, as a click wait allows.
+    /// </summary>
+    public ScriptState ScriptRest
+    {
+        get
+        {
+            var s = StatusManager.State;
+            if (s.isMessageShowing)
+            {
+                return ScriptState.Typing;
+            }
+            if (s.enableClickOrder && s.nextClickShowMessage)
+            {
+                return ScriptState.WindowClosed;
+            }
+            if (scene == null || arrayComponents.Count == 0)
+            {
+                return ScriptState.Idle;
+            }
+            if (currentScenarioFatal || currentComponentIndex >= arrayComponents.Count)
+            {
+                return ScriptState.Ended;
+            }
+            if (s.enableClickOrder && s.enableNextOrder)
+            {
+                return ScriptState.WaitingForClick;
+            }
+            return CurrentComponent is { StopsScript: true } ? ScriptState.Stopped : ScriptState.TimedWait;
+        }
+    }
+
+    /// <summary>The modes now clicking on the player's behalf.</summary>
+    public ScriptMode ScriptMode
+    {
+        get
+        {
+            var s = StatusManager.State;
+            return (s.FlagAuto ? ScriptMode.Auto : ScriptMode.None) | (s.FlagSkiiping ? ScriptMode.Skip : ScriptMode.None);
+        }
+    }
+
+    /// <summary>
+    /// True when the script rests on a tag that waits for a click ([l], [p]): the only places a
+    /// tag run anew after a load waits again, so where a save round trip and a step back are sound.
+    /// </summary>
+    public bool RestsAtClickWait =>
+        ScriptRest == ScriptState.WaitingForClick && currentComponentIndex >= 0 && CurrentComponent is { WaitsForClick: true };
+
+    private bool ViewerOpen()
+    {
+        if (scene is not { IsAttached: true })
+        {
+            return false;
+        }
+        if (scene.Owner.GetBehaviour<Backlog>() is { visible: true })
+        {
+            return true;
+        }
+        var stage = scene.Scene;
+        if (stage.Find(RewardedVideoPlayer.ObjectName)?.GetBehaviour<RewardedVideoPlayer>() is { isPlaying: true })
+        {
+            return true;
+        }
+        return stage.Find(CanvasLog.ObjectName)?.GetComponent<Canvas>() is { IsVisible: true };
+    }
+}
