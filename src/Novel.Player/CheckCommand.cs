@@ -6,16 +6,25 @@ public sealed class CheckCommand : ICommand
     public string Name => "check";
 
     public string Usage =>
-        "  novel check [GAME_DIR]\n" +
-        "      reports script errors, undefined macros, missing labels, files, pictures, sounds and models\n" +
-        "      as file:line: message; exit code 1 when there is an error. GAME_DIR defaults to \".\".";
+        "  novel check [--fix] [GAME_DIR]\n" +
+        "      reports script errors, unknown tags and parameters, bad numbers and colours, missing labels,\n" +
+        "      files, pictures, sounds and models as file:line: message; exit code 1 when there is an error.\n" +
+        "      --fix first turns ' and \" in text lines into ’ and “ ”. GAME_DIR defaults to \".\".";
 
     public int Run(IReadOnlyList<string> args)
     {
-        if (args.Count > 1 || args.Any(a => a.StartsWith('-')))
-            throw new UsageException("expected at most one game folder", showUsage: true);
-        string folder = args.Count == 1 ? args[0] : ".";
-        string shown = args.Count == 1 ? args[0] : "";
+        bool fix = args.Contains("--fix");
+        var rest = args.Where(a => a != "--fix").ToList();
+        if (rest.Count > 1 || rest.Any(a => a.StartsWith('-')))
+            throw new UsageException("expected at most one game folder and --fix", showUsage: true);
+        string folder = rest.Count == 1 ? rest[0] : ".";
+        string shown = rest.Count == 1 ? rest[0] : "";
+        if (fix && Novel.GameChecker.IsGame(Path.GetFullPath(folder)))
+        {
+            foreach (var (file, lines) in QuoteFixer.FixGame(folder))
+                Console.Out.WriteLine((shown.Length == 0 ? file : shown.TrimEnd('/', '\\') + "/" + file)
+                    + ": fixed: quote marks in " + lines + (lines == 1 ? " text line" : " text lines"));
+        }
         return Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error);
     }
 }

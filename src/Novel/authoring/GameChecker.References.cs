@@ -35,7 +35,9 @@ public sealed partial class GameChecker
                     // A macro whose name is computed may be any of them.
                     if (!dynamicMacro && !macros.Contains(c.tagName))
                     {
-                        Error(s.File, c.line_num, "macro \"" + c.tagName + "\" is called but never defined" + Suggest(c.tagName, macros));
+                        string? near = Nearest(c.tagName, macros.Concat(ComponentRegistry.TagNames.Where(t => t[0] != '_')));
+                        Add(s.File, c.line_num, true, "\"" + c.tagName + "\" is neither a tag nor a defined macro" + DidYouMean(near),
+                            s.ColumnOf(c.line_num, c.tagName), near);
                     }
                 }
                 else if (JumpClasses.Contains(c.GetType().Name))
@@ -65,8 +67,9 @@ public sealed partial class GameChecker
             to = FindScenario(file);
             if (to == null)
             {
-                Error(from.File, c.line_num, what + " to file \"" + file + "\", which does not exist in " + ScenarioFolder
-                    + Suggest(file, scenarios.Select(p => p.Name)));
+                string? near = Nearest(file, scenarios.Select(p => p.Name));
+                Add(from.File, c.line_num, true, what + " to file \"" + file + "\", which does not exist in " + ScenarioFolder
+                    + DidYouMean(near), from.ColumnOf(c.line_num, file), near);
                 return;
             }
         }
@@ -78,8 +81,9 @@ public sealed partial class GameChecker
         var labels = gm.scenarioManager.getScenario(to.Name)?.dicLabel.Keys ?? Enumerable.Empty<string>();
         if (!labels.Contains(label))
         {
-            Error(from.File, c.line_num, what + " to label \"*" + label + "\", which " + to.Name + " does not have"
-                + Suggest(label, labels, "*"));
+            string? near = Nearest(label, labels);
+            Add(from.File, c.line_num, true, what + " to label \"*" + label + "\", which " + to.Name + " does not have"
+                + DidYouMean(near, "*"), from.ColumnOf(c.line_num, label), near == null ? null : "*" + near);
         }
     }
 
@@ -97,8 +101,10 @@ public sealed partial class GameChecker
 
     private static bool IsReference(string value) => value.Contains('{');
 
-    /// <summary>" (did you mean …?)" for the nearest known name, when one is near enough to be a typo.</summary>
-    private static string Suggest(string written, IEnumerable<string> known, string prefix = "")
+    private static string DidYouMean(string? near, string prefix = "") => near == null ? "" : " (did you mean \"" + prefix + near + "\"?)";
+
+    /// <summary>The known name nearest to what was written, when it is near enough to be a typo; else null.</summary>
+    private static string? Nearest(string written, IEnumerable<string> known)
     {
         string? best = null;
         int bestDistance = int.MaxValue;
@@ -112,7 +118,7 @@ public sealed partial class GameChecker
             }
         }
         int allowed = Math.Max(1, Math.Min(written.Length, best?.Length ?? 0) / 3);
-        return best != null && bestDistance <= allowed ? " (did you mean \"" + prefix + best + "\"?)" : "";
+        return best != null && bestDistance <= allowed ? best : null;
     }
 
     // Edit distance where swapping two neighbours counts as one edit, the commonest typo.

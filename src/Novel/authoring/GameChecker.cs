@@ -94,6 +94,8 @@ public sealed partial class GameChecker
             CheckReferences();
             CheckResources();
             CheckText();
+            CheckTags();
+            CheckBlocks();
         }
         finally
         {
@@ -175,7 +177,7 @@ public sealed partial class GameChecker
                 Error(file, 0, RichText.Strip(host.Memory.Lines[i]));
             }
         }
-        scenarios.Add(new ParsedScenario(name, file, components));
+        scenarios.Add(new ParsedScenario(name, file, components, text.Split('\n')));
     }
 
     private void EngineFinding(string file, string formatted, bool isError)
@@ -193,8 +195,20 @@ public sealed partial class GameChecker
 
     private void Error(string file, int line, string message) => Add(file, line, true, message);
 
-    private void Add(string file, int line, bool isError, string message) =>
-        findings.Add(new CheckFinding(file, line, isError, message));
+    private void Add(string file, int line, bool isError, string message, int column = 0, string? suggestion = null) =>
+        findings.Add(new CheckFinding(file, line, isError, message) { Column = column, Suggestion = suggestion });
 
-    private sealed record ParsedScenario(string Name, string File, List<AbstractComponent> Components);
+    private sealed record ParsedScenario(string Name, string File, List<AbstractComponent> Components, string[] Lines)
+    {
+        /// <summary>1-based column where <paramref name="what"/> first appears on a line, or 0.</summary>
+        public int ColumnOf(int line, string what)
+        {
+            if (line < 1 || line > Lines.Length || what.Length == 0)
+            {
+                return 0;
+            }
+            int at = Lines[line - 1].IndexOf(what, StringComparison.Ordinal);
+            return at < 0 ? 0 : at + 1;
+        }
+    }
 }

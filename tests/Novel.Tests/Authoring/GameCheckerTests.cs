@@ -26,7 +26,7 @@ public class GameCheckerTests
         Assert.Equal(
         [
             "novel/data/scenario/first.txt:4: error: picture \"akane_smil\" is not in novel/data/images/character/",
-            "novel/data/scenario/first.txt:6: error: macro \"gret\" is called but never defined (did you mean \"greet\"?)",
+            "novel/data/scenario/first.txt:6: error: \"gret\" is neither a tag nor a defined macro (did you mean \"greet\"?)",
             "novel/data/scenario/first.txt:7: error: jump to label \"*ed\", which first does not have (did you mean \"*end\"?)",
         ], lines);
         Assert.Equal(1, code);
@@ -66,7 +66,7 @@ public class GameCheckerTests
     [InlineData("[jump file=sbu target=*top]", "jump to file \"sbu\", which does not exist in novel/data/scenario/ (did you mean \"sub\"?)")]
     [InlineData("[call file=sub target=*tops]", "call to label \"*tops\", which sub does not have (did you mean \"*top\"?)")]
     [InlineData("[return target=*gone]", "return to label \"*gone\", which first does not have")]
-    [InlineData("[JUMP target=*top]", "macro \"JUMP\" is called but never defined")]
+    [InlineData("[JUMP target=*top]", "\"JUMP\" is neither a tag nor a defined macro (did you mean \"jump\"?)")]
     [InlineData("[image_new name=p storage=door]", "picture \"door\" is not in novel/data/images/image/")]
     [InlineData("[bg_face name=background face=night storage=room_night]", "picture \"room_night\" is not in novel/data/images/background/")]
     [InlineData("[playbgm storage=them]", "sound \"them\" is not in novel/data/bgm/")]
@@ -129,11 +129,11 @@ public class GameCheckerTests
     [Fact]
     public void PathsAreShownBelowTheFolderAsGiven()
     {
-        using var game = Game().Scenario("first", "[gone]");
+        using var game = Game().Scenario("first", "[qqqqq]");
 
         var (_, lines, _) = Check(game.Root, shownAs: "games/mine");
 
-        Assert.Equal(["games/mine/novel/data/scenario/first.txt:1: error: macro \"gone\" is called but never defined"], lines);
+        Assert.Equal(["games/mine/novel/data/scenario/first.txt:1: error: \"qqqqq\" is neither a tag nor a defined macro"], lines);
     }
 
     [Fact]

@@ -1,0 +1,199 @@
+using System.Globalization;
+
+namespace Novel;
+
+public sealed partial class GameChecker
+{
+    /// <summary>Parameters that hold a number wherever a tag takes them.</summary>
+    private static readonly HashSet<string> NumberParams = new(StringComparer.Ordinal)
+    {
+        "time", "x", "y", "z", "scale", "scale_x", "scale_y", "scale_z", "rot_x", "rot_y", "rot_z",
+        "sort", "vol", "fontsize", "size", "width", "height", "speed", "a", "cut", "num", "page",
+    };
+
+    /// <summary>Tags that hand every parameter on (to the event's <c>evt.</c> scope, to the called code's <c>mp.</c> scope).</summary>
+    private static readonly HashSet<string> OpenTags = new(StringComparer.Ordinal) { "evt", "call" };
+
+    /// <summary>Parameters that hold a colour RRGGBB.</summary>
+    private static readonly HashSet<string> ColourParams = new(StringComparer.Ordinal) { "color", "jcolor" };
+
+    /// <summary>
+    /// What each tag was given: parameters the tag does not take, numbers that do not parse,
+    /// colours that are not RRGGBB, and calc/flag right sides with more than the one operator the
+    /// engine works out. Values holding a <c>{…}</c> reference are known at run time only.
+    /// </summary>
+    private void CheckTags()
+    {
+        foreach (var s in scenarios)
+        {
+            foreach (var c in s.Components)
+            {
+                if (c is _MacrostartComponent or StoryComponent || TagReference.Find(c.tagName.ToLowerInvariant()) is not { } entry)
+                {
+                    continue;
+                }
+                var takes = TagReference.ParametersOf(entry);
+                if (ActsOnNothing(s, c, takes))
+                {
+                    Error(s.File, c.line_num, s.ColumnOf(c.line_num, c.tagName), c.tagName + " is given neither name nor tag, so it has nothing to act on");
+                }
+                foreach (var (key, value) in c.tag.GetParams())
+                {
+                    CheckParam(s, c, takes, key, value);
+                }
+                if (c is CalcComponent or FlagComponent && c.tag.getParam("exp") is { } exp)
+                {
+                    CheckExpression(s, c, exp);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A show, hide, remove or anim that names no object and no group (and no default group can be
+    /// in force, as the game sets none); the background tags name "background" by themselves.
+    /// </summary>
+    private bool ActsOnNothing(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes)
+    {
+        string name = c.tagName.ToLowerInvariant();
+        bool targets = name is "show" or "hide" or "remove" or "anim"
+            || (!name.StartsWith("bg_", StringComparison.Ordinal) && (name.EndsWith("_show", StringComparison.Ordinal)
+                || name.EndsWith("_hide", StringComparison.Ordinal) || name.EndsWith("_remove", StringComparison.Ordinal)));
+        return targets && takes.Contains("name") && takes.Contains("tag")
+            && string.IsNullOrEmpty(c.tag.getParam("name")) && string.IsNullOrEmpty(c.tag.getParam("tag"))
+            && !scenarios.Any(p => p.Components.Any(o => o is Tag_defaultComponent));
+    }
+
+    private void CheckParam(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes, string key, string value)
+    {
+        int column = s.ColumnOf(c.line_num, key + "=");
+        if (!takes.Contains(key) && !OpenTags.Contains(c.tagName.ToLowerInvariant()))
+        {
+            string? near = Nearest(key, takes);
+            Add(s.File, c.line_num, true, c.tagName + " takes no parameter \"" + key + "\"" + DidYouMean(near), column, near);
+            return;
+        }
+        if (value.Length == 0 || IsReference(value))
+        {
+            return;
+        }
+        if (NumberParams.Contains(key)
+            && !(float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)))
+        {
+            Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a number");
+        }
+        else if (ColourParams.Contains(key) && !ColorX.IsColourText(value))
+        {
+            Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a colour RRGGBB (such as FF8800)");
+        }
+    }
+
+    private void CheckExpression(ParsedScenario s, AbstractComponent c, string exp)
+    {
+        int eq = exp.IndexOf('=');
+        if (eq < 0 || IsReference(exp[..eq]))
+        {
+            return;
+        }
+        string right = exp[(eq + 1)..];
+        if (OperatorCount(right) > 1)
+        {
+            Error(s.File, c.line_num, s.ColumnOf(c.line_num, "exp="), c.tagName + ": \"" + right.Trim()
+                + "\" holds more than one operator, and only the first is worked out; split it into one " + c.tagName + " per operator");
+        }
+    }
+
+    /// <summary>Operators in a right side, references counted as plain values and a sign before a number not counted.</summary>
+    internal static int OperatorCount(string text)
+    {
+        int count = 0;
+        bool operandSeen = false;
+        int depth = 0;
+        string t = text.Trim();
+        for (int i = 0; i < t.Length; i++)
+        {
+            char ch = t[i];
+            if (ch == '{')
+            {
+                depth++;
+                continue;
+            }
+            if (ch == '}')
+            {
+                depth = Math.Max(0, depth - 1);
+                operandSeen = true;
+                continue;
+            }
+            if (depth > 0 || char.IsWhiteSpace(ch))
+            {
+                continue;
+            }
+            bool pairs = i + 1 < t.Length && t[i + 1] == '=';
+            bool isOperator = ch switch
+            {
+                '=' or '!' => pairs,
+                '<' or '>' or '*' or '/' => true,
+                '+' or '-' => operandSeen && !(i > 0 && char.ToLowerInvariant(t[i - 1]) == 'e' && i > 1 && char.IsDigit(t[i - 2])),
+                _ => false,
+            };
+            if (isOperator)
+            {
+                count++;
+                operandSeen = false;
+                if (pairs)
+                {
+                    i++;
+                }
+            }
+            else if (ch is not ('+' or '-'))
+            {
+                operandSeen = true;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Blocks closed where none is open: an <c>[else]</c>, <c>[elsif]</c> or <c>[endif]</c> outside
+    /// any <c>[if]</c>, an <c>[endmacro]</c> outside any <c>[macro]</c>.
+    /// </summary>
+    private void CheckBlocks()
+    {
+        foreach (var s in scenarios)
+        {
+            int ifs = 0, macros = 0;
+            foreach (var c in s.Components)
+            {
+                switch (c)
+                {
+                    case IfComponent:
+                        ifs++;
+                        break;
+                    case ElsifComponent or ElseComponent when ifs == 0:
+                        Stray(s, c, "[if]");
+                        break;
+                    case EndifComponent when ifs == 0:
+                        Stray(s, c, "[if]");
+                        break;
+                    case EndifComponent:
+                        ifs--;
+                        break;
+                    case MacroComponent:
+                        macros++;
+                        break;
+                    case EndmacroComponent when macros == 0:
+                        Stray(s, c, "[macro]");
+                        break;
+                    case EndmacroComponent:
+                        macros--;
+                        break;
+                }
+            }
+        }
+    }
+
+    private void Stray(ParsedScenario s, AbstractComponent c, string opener) =>
+        Error(s.File, c.line_num, s.ColumnOf(c.line_num, c.tagName), "[" + c.tagName + "] without an " + opener + " before it");
+
+    private void Error(string file, int line, int column, string message) => Add(file, line, true, message, column);
+}

@@ -1,0 +1,124 @@
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Authoring;
+
+/// <summary>The mistakes authors make, one small game each, and the one line <c>novel check</c> gives for it.</summary>
+public class BadGameTests
+{
+    // Each script is put after two lines (a comment and a blank line), so a finding on line 3 is the first script line.
+    public static TheoryData<string, string> Games => new()
+    {
+        { "[chara_new name=akane storage=akane]\n@chara_hide", "4:2: error: chara_hide is given neither name nor tag, so it has nothing to act on" },
+        { "[chara_new name=akane storage=akane]\n[chara_show name=akane tim=0.5]", "4:24: error: chara_show takes no parameter \"tim\" (did you mean \"time\"?)" },
+        { "[label]", "3: error: 必須パラメータ「name」が不足しています" },
+        { "[wait time=abc]", "3:7: error: wait: time=\"abc\" is not a number" },
+        { "[chara_new name=akane storage=akane]\n[chara_show name=akane x=left]", "4:24: error: chara_show: x=\"left\" is not a number" },
+        { "[text_new name=t val=hi color=red]", "3:25: error: text_new: color=\"red\" is not a colour RRGGBB (such as FF8800)" },
+        { "[font color=#ff88]", "3:7: error: font: color=\"#ff88\" is not a colour RRGGBB (such as FF8800)" },
+        { "[chara_shwo name=akane]", "3:2: error: \"chara_shwo\" is neither a tag nor a defined macro (did you mean \"chara_show\"?)" },
+        { "[macro name=greet][endmacro]\n[greeet]", "4:2: error: \"greeet\" is neither a tag nor a defined macro (did you mean \"greet\"?)" },
+        { "[calc exp=\"f.a = 1 + 2 + 3\"]", "3:7: error: calc: \"1 + 2 + 3\" holds more than one operator, and only the first is worked out; split it into one calc per operator" },
+        { "[flag exp=\"f.b = {f.a} * 2 - 1\"]", "3:7: error: flag: \"{f.a} * 2 - 1\" holds more than one operator, and only the first is worked out; split it into one flag per operator" },
+        { "[else]", "3:2: error: [else] without an [if] before it" },
+        { "[elsif exp=\"1 == 1\"]", "3:2: error: [elsif] without an [if] before it" },
+        { "[if exp=\"1 == 1\"]\n[endif]\n[endif]", "5:2: error: [endif] without an [if] before it" },
+        { "[endmacro]", "3:2: error: [endmacro] without an [macro] before it" },
+        { "*top\n*top", "4: warning: label \"*top\" is defined again (first on line 3); jumps go to this one" },
+        { "*top\n[jump target=*tpo]", "4:15: error: jump to label \"*tpo\", which first does not have (did you mean \"*top\"?)" },
+        { "[call file=sbu target=*top]", "3:12: error: call to file \"sbu\", which does not exist in novel/data/scenario/ (did you mean \"sub\"?)" },
+        { "Akane's bag.[p]", "3: warning: text is cut at its quote mark and shows only \"Akane\"; write ’ or “ ” instead of ' and \"" },
+        { "[bg_new storage=rom]", "3: error: picture \"rom\" is not in novel/data/images/background/" },
+        { "[playse storage=clik]", "3: error: sound \"clik\" is not in novel/data/sound/" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void EachMistakeGivesItsLine(string script, string expected)
+    {
+        using var game = Game().Scenario("first", "; a mistake\n\n" + script + "\n[s]").Scenario("sub", "*top\n[return]");
+
+        var f = Assert.Single(GameChecker.Check(game.Root));
+
+        string at = f.Line + (f.Column > 0 ? ":" + f.Column : "");
+        Assert.Equal(("novel/data/scenario/first.txt", expected), (f.File, at + ": " + f.Severity.ToString().ToLowerInvariant() + ": " + f.Message));
+    }
+
+    [Theory]
+    [InlineData("[chara_show name=akane tim=0.5]", "time")]
+    [InlineData("[chara_shwo name=akane]", "chara_show")]
+    [InlineData("[jump target=*tpo]", "*top")]
+    [InlineData("[wait time=abc]", null)]
+    public void TheSuggestionIsGivenApartFromTheMessage(string line, string? suggestion)
+    {
+        using var game = Game().Scenario("first", "[chara_new name=akane storage=akane]\n*top\n" + line + "\n[s]");
+
+        var f = Assert.Single(GameChecker.Check(game.Root));
+
+        Assert.Equal((3, suggestion), (f.Line, f.Suggestion));
+        Assert.Equal(CheckSeverity.Error, f.Severity);
+    }
+
+    [Theory]
+    [InlineData("f.a = 1", 0)]
+    [InlineData("f.a = -1", 0)]
+    [InlineData("f.a = {f.b} + 1", 1)]
+    [InlineData("f.a = {f.b-c} + -1", 1)]
+    [InlineData("f.a = 1e-5 * 2", 1)]
+    [InlineData("f.a = {f.b} >= 2", 1)]
+    [InlineData("f.a = 1+2+3", 2)]
+    [InlineData("f.a = {f.b} == {f.c} + 1", 2)]
+    public void OperatorsAreCountedAsTheEngineSeesThem(string exp, int count)
+    {
+        Assert.Equal(count, GameChecker.OperatorCount(exp[(exp.IndexOf('=') + 1)..]));
+    }
+
+    [Theory]
+    [InlineData("I'm here.[p]", "I’m here.[p]")]
+    [InlineData("He said \"hi\" and \"bye\".", "He said “hi” and “bye”.")]
+    [InlineData("[font color=\"FF0000\"]Akane's[resetfont] turn", "[font color=\"FF0000\"]Akane’s[resetfont] turn")]
+    [InlineData("[chara_show name='akane']", "[chara_show name='akane']")]
+    [InlineData("@jump target='*top'", "@jump target='*top'")]
+    [InlineData("#Akane's friend", "#Akane's friend")]
+    [InlineData("; it's a comment", "; it's a comment")]
+    [InlineData("*it's", "*it's")]
+    [InlineData("/* it's\nstill 'inside' */", "/* it's\nstill 'inside' */")]
+    public void FixTouchesOnlyTheQuotesOfTextLines(string line, string fixedLine)
+    {
+        Assert.Equal(fixedLine, QuoteFixer.Fix(line, out _));
+    }
+
+    [Fact]
+    public void FixedGameChecksCleanAndKeepsEverythingElse()
+    {
+        string script = "; Akane's line\r\n#Akane\r\nI'm \"here\".[p]\r\n[chara_new name=akane storage='akane']\r\n[s]\r\n";
+        using var game = Game().Scenario("first", script);
+
+        var changed = QuoteFixer.FixGame(game.Root);
+
+        Assert.Equal([("novel/data/scenario/first.txt", 1)], changed);
+        Assert.Equal(script.Replace("I'm \"here\"", "I’m “here”"), File.ReadAllText(Path.Combine(game.Root, "novel/data/scenario/first.txt")));
+        Assert.Empty(GameChecker.Check(game.Root));
+    }
+
+    [Fact]
+    public void TheDemoChecksClean()
+    {
+        Assert.Empty(GameChecker.Check(Path.Combine(RepoRoot(), "games/demo")).Select(f => f.Format("")));
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root (Novel.slnx) was not found");
+    }
+
+    private static TestGameFolder Game() => new TestGameFolder()
+        .Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig)
+        .Png("novel/data/images/background/room.png", 4, 4)
+        .Png("novel/data/images/character/akane.png", 4, 4)
+        .Bytes("novel/data/sound/click.wav", [0]);
+}
