@@ -159,7 +159,7 @@ public sealed partial class GameChecker
         gm.errorMessage.Clear();
         gm.warningMessage.Clear();
         int logged = host.Memory.Lines.Count;
-        var components = gm.parser.parseScript(text);
+        var components = gm.parser.parseScript(text, name);
         gm.scenarioManager.addScenario(name, components);
         foreach (string m in gm.errorMessage)
         {

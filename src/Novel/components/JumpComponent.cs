@@ -57,30 +57,36 @@ public sealed class JumpComponent : AbstractComponent
         {
             file = oldScenario;
         }
-        var oldList = gm.arrayComponents;
-        bool oldFatal = gm.currentScenarioFatal;
-        if (file != oldScenario && !gm.loadScenario(file))
+        var list = gm.arrayComponents;
+        bool fatal = gm.currentScenarioFatal;
+        if (file != oldScenario)
         {
-            return;
+            if (gm.openScenario(file) is not { } opened)
+            {
+                return;
+            }
+            if (opened.Fatal)
+            {
+                gm.useScenario(file, opened);
+                return;
+            }
+            list = opened.List;
+            fatal = false;
         }
-        var newList = gm.arrayComponents;
-        bool newFatal = gm.currentScenarioFatal;
-        // A missing label is reported at the place of the jump itself, not in the file it aimed at.
-        gm.arrayComponents = oldList;
-        state = StatusManager.State;
-        state.currentScenario = oldScenario;
+        // The target is looked up while the jump's own scenario is still current: a missing label
+        // is reported at the jump, and the script stays where it was.
         string index = param["index"];
         int? target = index.Length != 0
             ? int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture)
             : gm.scenarioManager.getIndex(file, label);
         if (target is not { } at)
         {
-            gm.currentScenarioFatal = oldFatal;
             return;
         }
-        gm.arrayComponents = newList;
-        gm.currentScenarioFatal = newFatal;
+        gm.arrayComponents = list;
+        gm.currentScenarioFatal = fatal;
         gm.CurrentComponentIndex = at;
+        state = StatusManager.State;
         state.currentScenario = file;
         if (param["scene"] == "new")
         {

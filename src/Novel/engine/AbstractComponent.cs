@@ -36,6 +36,9 @@ public abstract partial class AbstractComponent
     public string line => "";
     public int line_num;
 
+    /// <summary>The scenario this component was read from (for a tag made at run time, the scenario current then).</summary>
+    public string sourceFile = "";
+
     /// <summary>The tag's name ("" before <see cref="init"/>).</summary>
     public string tagName => tag.name ?? "";
 
@@ -113,7 +116,7 @@ public abstract partial class AbstractComponent
         {
             if (tag.getParam(name) == null)
             {
-                gameManager.addMessage(MessageType.Error, line_num, "必須パラメータ「" + name + "」が不足しています");
+                gameManager.addMessage(MessageType.Error, sourceFile, line_num, "必須パラメータ「" + name + "」が不足しています");
             }
         }
     }

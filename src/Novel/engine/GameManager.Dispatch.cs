@@ -260,11 +260,12 @@ public sealed partial class GameManager
         var c = running ?? CurrentComponent;
         int line = c?.line_num ?? 0;
         string name = c?.tagName ?? "";
-        NovelDebug.Error(FormatError(line, "タグ「" + name + "」の実行中にエラーが発生しました: " + e.Message));
-        NovelDebug.Exception(e, "[" + StatusManager.currentScenario + "] " + line + "行目 [" + name + "]");
+        string file = c?.sourceFile ?? StatusManager.currentScenario;
+        NovelDebug.Error(FormatError(file, line, "タグ「" + name + "」の実行中にエラーが発生しました: " + e.Message));
+        NovelDebug.Exception(e, "[" + file + "] " + line + "行目 [" + name + "]");
     }
 
-    private AbstractComponent? CurrentComponent =>
+    internal AbstractComponent? CurrentComponent =>
         currentComponentIndex >= 0 && currentComponentIndex < arrayComponents.Count ? arrayComponents[currentComponentIndex] : null;
 
     /// <summary>A frame with work left waits on the unwinding stack; an empty one goes back to the pool.</summary>

@@ -23,28 +23,31 @@ public sealed partial class GameManager
     /// operation that asked must not go on: the file is missing, or the parse left errors (then
     /// every later parse in this scene ends the same way).
     /// </summary>
-    public bool loadScenario(string scenario_name)
+    public bool loadScenario(string scenario_name) => openScenario(scenario_name) is { } opened && useScenario(scenario_name, opened);
+
+    /// <summary>
+    /// The named scenario's components, parsed and cached on first use in this scene (its errors and
+    /// warnings reported then), without making it current; null when the file is missing.
+    /// </summary>
+    internal OpenedScenario? openScenario(string scenario_name)
     {
         NovelDebug.Log("init GameManager");
         var cached = scenarioManager.getScenario(scenario_name);
         if (cached != null)
         {
-            arrayComponents = cached.arrayComponent;
-            currentScenarioFatal = fatalScenarios.Contains(scenario_name);
-            if (currentScenarioFatal)
+            bool fatal = fatalScenarios.Contains(scenario_name);
+            if (fatal)
             {
                 NovelDebug.Error(FatalLine);
             }
-            return !currentScenarioFatal;
+            return new OpenedScenario(cached.arrayComponent, fatal, Cached: true);
         }
         string? text = fm.load("scenario/" + scenario_name);
         if (text == null)
         {
-            return false;
+            return null;
         }
-        StatusManager.currentScenario = scenario_name;
-        var list = parser.parseScript(text);
-        arrayComponents = list;
+        var list = parser.parseScript(text, scenario_name);
         scenarioManager.addScenario(scenario_name, list);
         if (errorMessage.Count > 0)
         {
@@ -62,14 +65,27 @@ public sealed partial class GameManager
         {
             NovelDebug.Error(FatalLine);
             fatalScenarios.Add(scenario_name);
-            currentScenarioFatal = true;
-            return false;
+            return new OpenedScenario(list, Fatal: true, Cached: false);
         }
         errorMessage.Clear();
         warningMessage.Clear();
-        currentScenarioFatal = false;
-        return true;
+        return new OpenedScenario(list, Fatal: false, Cached: false);
     }
+
+    /// <summary>Makes an opened scenario current; false when its parse was fatal (it is current all the same, and runs nothing).</summary>
+    internal bool useScenario(string scenario_name, OpenedScenario opened)
+    {
+        arrayComponents = opened.List;
+        currentScenarioFatal = opened.Fatal;
+        if (!opened.Cached)
+        {
+            StatusManager.currentScenario = scenario_name;
+        }
+        return !opened.Fatal;
+    }
+
+    /// <summary>A scenario read for use: its components, whether its parse was fatal, and whether it came from this scene's cache.</summary>
+    internal readonly record struct OpenedScenario(List<AbstractComponent> List, bool Fatal, bool Cached);
 
     /// <summary>A configuration value as a number, or null after reporting it missing or malformed.</summary>
     internal float? configNumber(string key)

@@ -3,7 +3,10 @@ namespace Novel;
 public sealed partial class GameManager
 {
     /// <summary>Queues an error or warning for the report at the end of the next scenario parse; info and empty texts are dropped.</summary>
-    public void addMessage(MessageType type, int num, string message)
+    public void addMessage(MessageType type, int num, string message) => addMessage(type, StatusManager.currentScenario, num, message);
+
+    /// <summary>Queues an error or warning of a line of <paramref name="file"/>.</summary>
+    public void addMessage(MessageType type, string file, int num, string message)
     {
         if (message.Length == 0)
         {
@@ -12,16 +15,20 @@ public sealed partial class GameManager
         switch (type)
         {
             case MessageType.Warning:
-                warningMessage.Add(FormatWarning(num, message));
+                warningMessage.Add(FormatWarning(file, num, message));
                 break;
             case MessageType.Error:
-                errorMessage.Add(FormatError(num, message));
+                errorMessage.Add(FormatError(file, num, message));
                 break;
         }
     }
 
-    /// <summary>Writes an error at once, with the line of the component now running (0 when there is none).</summary>
-    public void showError(string message) => NovelDebug.Error(FormatError(CurrentLine, message));
+    /// <summary>Writes an error at once, at the file and line of the component now running (line 0 when there is none).</summary>
+    public void showError(string message) => showError(CurrentComponent, message);
+
+    /// <summary>Writes an error at once, at the file and line of <paramref name="at"/> (the current scenario, line 0, when null).</summary>
+    public void showError(AbstractComponent? at, string message) =>
+        NovelDebug.Error(at == null ? FormatError(0, message) : FormatError(at.sourceFile, at.line_num, message));
 
     /// <summary>Writes to the debug log when the configuration says <c>showLog=true</c>.</summary>
     public void showLog(string message)
@@ -32,13 +39,13 @@ public sealed partial class GameManager
         }
     }
 
-    public static string FormatError(int num, string message) =>
-        "<color=green>Novel</color>[" + StatusManager.currentScenario + "]:<color=red>Error:" + num + "行目 " + message + "</color>";
+    public static string FormatError(int num, string message) => FormatError(StatusManager.currentScenario, num, message);
 
-    public static string FormatWarning(int num, string message) =>
-        "<color=green>Novel</color>[" + StatusManager.currentScenario + "]:<color=yellow>Warning:" + num + "行目 " + message + "</color>";
+    public static string FormatWarning(int num, string message) => FormatWarning(StatusManager.currentScenario, num, message);
 
-    /// <summary>The line of the component at the current index, or 0 outside the list.</summary>
-    private int CurrentLine =>
-        currentComponentIndex >= 0 && currentComponentIndex < arrayComponents.Count ? arrayComponents[currentComponentIndex].line_num : 0;
+    public static string FormatError(string file, int num, string message) =>
+        "<color=green>Novel</color>[" + file + "]:<color=red>Error:" + num + "行目 " + message + "</color>";
+
+    public static string FormatWarning(string file, int num, string message) =>
+        "<color=green>Novel</color>[" + file + "]:<color=yellow>Warning:" + num + "行目 " + message + "</color>";
 }

@@ -7,7 +7,23 @@ public sealed partial class Parser
     /// rewritten as tags), every piece into a component. Every physical line counts for the line
     /// numbers, blank and comment lines included.
     /// </summary>
-    public List<AbstractComponent> parseScript(string script_text)
+    public List<AbstractComponent> parseScript(string script_text) => parseScript(script_text, StatusManager.currentScenario);
+
+    /// <summary>The whole file, its components marked as read from <paramref name="file"/>.</summary>
+    public List<AbstractComponent> parseScript(string script_text, string file)
+    {
+        parsingFile = file;
+        try
+        {
+            return ParseLines(script_text);
+        }
+        finally
+        {
+            parsingFile = null;
+        }
+    }
+
+    private List<AbstractComponent> ParseLines(string script_text)
     {
         // Gathered in a pooled buffer sized up front (no piece can be missed: a line gives at most
         // one piece more than its "[" count), then copied into a list of exactly their number, which

@@ -22,6 +22,9 @@ public sealed partial class Parser
     /// <summary>Reads one tag and makes its component, ready for a later dispatch (no substitution yet).</summary>
     public AbstractComponent makeTag(string line, int line_num) => makeTag(new Tag(line), line_num);
 
+    /// <summary>The file a running <see cref="parseScript(string, string)"/> reads; null between parses.</summary>
+    private string? parsingFile;
+
     private AbstractComponent makeTag(Tag tag, int line_num)
     {
         AbstractComponent? component = null;
@@ -34,6 +37,7 @@ public sealed partial class Parser
             // A component that cannot be built is treated like an unknown name.
         }
         component ??= new _MacrostartComponent();
+        component.sourceFile = parsingFile ?? StatusManager.currentScenario;
         component.init(tag, line_num);
         component.checkVital();
         component.mergeDefaultParam();
