@@ -42,7 +42,8 @@ public static class GameStart
         foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
             string ext = Path.GetExtension(file).ToLowerInvariant();
-            if (ext is ".txt" or ".ks" or "")
+            // A link out of the game folder is not read, here as anywhere.
+            if (ext is ".txt" or ".ks" or "" && RealPaths.IsInside(game, file))
                 yield return Resources.DecodeText(File.ReadAllBytes(file));
         }
     }

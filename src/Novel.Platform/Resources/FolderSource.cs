@@ -1,9 +1,18 @@
 namespace Novel.Platform;
 
-/// <summary>Files below a folder. Paths are checked by <see cref="Resources"/> before they reach here.</summary>
+/// <summary>
+/// Files below a folder. Paths are checked as text by <see cref="Resources"/> before they reach
+/// here; this source also refuses a file whose real path (symbolic links followed) lies outside.
+/// </summary>
 public sealed class FolderSource : IResourceSource
 {
-    public FolderSource(string root) => Root = Path.GetFullPath(root);
+    private readonly string realRoot;
+
+    public FolderSource(string root)
+    {
+        Root = Path.GetFullPath(root);
+        realRoot = RealPaths.Resolve(Root) ?? Root;
+    }
 
     public string Root { get; }
 
@@ -11,12 +20,23 @@ public sealed class FolderSource : IResourceSource
 
     public bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
 
+    /// <summary>The file's real path when it lies inside the folder, links followed; null when a link leads out.</summary>
+    public string? RealPathOf(string relativePath)
+    {
+        string? real = RealPaths.Resolve(FullPath(relativePath));
+        return real != null && RealPaths.Below(realRoot, real) ? real : null;
+    }
+
     public byte[]? Read(string relativePath)
     {
-        string full = FullPath(relativePath);
+        string? real = RealPathOf(relativePath);
+        if (real == null)
+        {
+            return null;
+        }
         try
         {
-            return File.Exists(full) ? File.ReadAllBytes(full) : null;
+            return File.Exists(real) ? File.ReadAllBytes(real) : null;
         }
         catch (IOException)
         {

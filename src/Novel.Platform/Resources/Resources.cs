@@ -7,8 +7,8 @@ namespace Novel.Platform;
 /// of that name as written, else with one of the extensions its kind allows (texts: .txt .ks
 /// .json; images: .png .jpg .jpeg; sounds: .ogg .wav .mp3; templates and clips: .json). The game
 /// folder is searched first, then the fallback sources in the order added. A path that would
-/// leave the game folder resolves to nothing, with an error. Textures, clips, templates and
-/// animation clips are cached until the next scene load.
+/// leave the game folder, as text or through a symbolic link, resolves to nothing, with an
+/// error. Textures, clips, templates and animation clips are cached until the next scene load.
 /// </summary>
 public sealed class Resources
 {
@@ -98,26 +98,44 @@ public sealed class Resources
         };
         foreach (var s in sources)
         {
-            if (s.Exists(p))
-            {
-                return (s, p);
-            }
+            string? found = s.Exists(p) ? p : null;
             foreach (var e in exts)
             {
+                if (found != null)
+                {
+                    break;
+                }
                 if (s.Exists(p + e))
                 {
-                    return (s, p + e);
+                    found = p + e;
                 }
             }
+            if (found == null)
+            {
+                continue;
+            }
+            if (s is FolderSource folder && folder.RealPathOf(found) == null)
+            {
+                // A link out of the game folder: refused, and no other source stands in for it.
+                if (!quiet)
+                {
+                    host.Log.Error("resource path \"" + path + "\" leads out of the game folder through a link (" + folder.FullPath(found) + "); nothing loaded");
+                }
+                return null;
+            }
+            return (s, found);
         }
         return null;
     }
 
     public bool Exists(string path) => Resolve(path, ResourceKind.Any, quiet: true) != null;
 
-    /// <summary>Full file path in the game folder, when the resource comes from there (for backends that stream).</summary>
+    /// <summary>
+    /// The real file path in the game folder (links resolved), when the resource comes from there
+    /// (for backends that stream); null for anything else, a link out of the folder included.
+    /// </summary>
     public string? FilePathOf(string path, ResourceKind kind = ResourceKind.Any) =>
-        Resolve(path, kind, quiet: true) is { } r && r.Source is FolderSource f ? f.FullPath(r.Path) : null;
+        Resolve(path, kind, quiet: true) is { } r && r.Source is FolderSource f ? f.RealPathOf(r.Path) : null;
 
     public byte[]? LoadBytes(string path, ResourceKind kind = ResourceKind.Any)
     {

@@ -66,14 +66,18 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// A font of the game folder, by the resource rule: an absolute path, a path out of the
+    /// folder, or a link that leads out is refused with an error naming it.
+    /// </summary>
     private static byte[]? LoadFont(Host host, string path)
     {
-        if (Path.IsPathRooted(path))
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        if (host.Resources.Normalize(path) == null)
+            return null;
         foreach (string candidate in new[] { path, path + ".otf", path + ".ttf" })
         {
-            if (host.Resources.Exists(candidate))
-                return host.Resources.LoadBytes(candidate);
+            if (host.Resources.Resolve(candidate) is { } found)
+                return found.Source.Read(found.Path);
         }
         return null;
     }

@@ -40,8 +40,9 @@ public static class StoredPicture
     }
 
     /// <summary>
-    /// The full path when it lies inside the data folder or the game folder (relative paths: the
-    /// data folder first), else null. A file found through a link that leads out is refused too.
+    /// The real path (links resolved) when it lies inside the data folder or the game folder
+    /// (relative paths: the data folder first), else null. A link anywhere on the way that leads
+    /// out (a linked file, a linked folder, a link to "/") is refused too.
     /// </summary>
     public static string? Locate(Host host, string storage)
     {
@@ -49,7 +50,7 @@ public static class StoredPicture
         if (Path.IsPathRooted(storage))
         {
             string full = Path.GetFullPath(storage);
-            return roots.Any(r => Lexically(r, full) && Inside(r, full)) ? full : null;
+            return roots.Any(r => Lexically(r, full)) ? Real(roots, full) : null;
         }
         string? firstInside = null;
         foreach (var r in roots)
@@ -61,28 +62,18 @@ public static class StoredPicture
             }
             if (File.Exists(full))
             {
-                return Inside(r, full) ? full : null;
+                return Real(roots, full);
             }
             firstInside ??= full;
         }
         return firstInside;
     }
 
+    // Links may lead from one of the two folders into the other, never out of both.
+    private static string? Real(string[] roots, string full) =>
+        roots.Any(r => RealPaths.IsInside(r, full)) ? RealPaths.Resolve(full) : null;
+
     private static string RootOf(string root) => Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
 
     private static bool Lexically(string root, string full) => full.StartsWith(RootOf(root), StringComparison.Ordinal);
-
-    // A link inside a folder that points out of it counts as outside.
-    private static bool Inside(string root, string full)
-    {
-        try
-        {
-            return new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true) is not { } target
-                || target.FullName.StartsWith(RootOf(root), StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
 }

@@ -112,6 +112,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(Pixels.Near(wide[170, 250], Orange) && Pixels.Near(wide[1030, 250], Teal));
     }
 
+    [WindowFact]
+    public void FontsOutsideTheGameFolderAreNeverRead()
+    {
+        // A scene may name a font by an absolute path or through a link out of the game folder.
+        string outside = Path.Combine(_root, "outside");
+        Directory.CreateDirectory(outside);
+        string font = Path.Combine(outside, "Mplus1-Regular.otf");
+        File.Copy(Path.Combine(RepoPaths.Demo, "novel", "data", "fonts", "Mplus1-Regular.otf"), font);
+        File.CreateSymbolicLink(Path.Combine(Game, "novel", "data", "fonts", "linked.otf"), font);
+        string scene = Scene.Replace("\"font\": \"novel/data/fonts/Mplus1-Regular\"", "\"font\": \"" + font + "\"", StringComparison.Ordinal)
+            .Replace("\"name\": \"strip\"", "\"name\": \"other\", \"position\": [0, 250], \"components\": [ { \"type\": \"RectTransform\", \"size\": [1000, 80] }, "
+                + "{ \"type\": \"UiText\", \"text\": \"linked\", \"fontSize\": 48, \"font\": \"novel/data/fonts/linked\" } ] },\n { \"name\": \"strip\"", StringComparison.Ordinal);
+        Assert.Contains(font, scene, StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(Game, "novel", "data", "scenes", "Player.json"), scene);
+
+        using var watch = new Novel.Tests.Harness.OpenWatch(outside);
+        Shot("1280x720", out var result);
+
+        Assert.Empty(watch.Opened());
+        Assert.Contains(result.Stderr.Split('\n'), l => l.Contains(font, StringComparison.Ordinal) && l.Contains("leaves the game folder", StringComparison.Ordinal));
+        Assert.Contains(result.Stderr.Split('\n'), l => l.Contains("linked", StringComparison.Ordinal) && l.Contains("through a link", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_root, true); }
