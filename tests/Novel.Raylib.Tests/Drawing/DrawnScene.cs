@@ -21,6 +21,8 @@ internal sealed class DrawnScene : IDisposable
             ScreenHeight = Window.WindowThread.Height,
             DesignWidth = designWidth,
             DesignHeight = designHeight,
+            // The demo's fonts by resource path, as a game names them (an absolute path is refused).
+            FallbackSources = { new FolderSource(RepoPaths.Demo) },
         });
         Assert.True(Host.Scenes.LoadSceneNow("Test"), string.Join("\n", Host.Memory.Lines));
         build(Host.Scenes.Current);

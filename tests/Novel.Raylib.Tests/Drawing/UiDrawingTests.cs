@@ -8,7 +8,7 @@ namespace Novel.Raylib.Tests.Drawing;
 [Collection(WindowCollection.Name)]
 public class UiDrawingTests(WindowThread window)
 {
-    private static readonly string Font = Path.Combine(RepoPaths.Demo, "novel", "data", "fonts", "Mplus1-Regular.otf");
+    private const string Font = SceneRenderer.DefaultFont;
 
     private sealed class Overlay : Behaviour
     {
