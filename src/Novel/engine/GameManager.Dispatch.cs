@@ -68,6 +68,14 @@ public sealed partial class GameManager
         }
         if (ScriptRest == ScriptState.WaitingForClick)
         {
+            if (EngineHost.Current is { } host && Rollback.CurrentPage(this) is { } page)
+            {
+                if (scene != null && scene.SkipStopsAt(host, page))
+                {
+                    return;
+                }
+                Rollback.LeavingPage(this, host, page);
+            }
             nextOrder();
         }
     }

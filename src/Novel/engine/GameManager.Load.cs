@@ -23,6 +23,12 @@ public sealed partial class GameManager
             scene?.beginFresh();
             return;
         }
+        restoreSave(data, data_name);
+    }
+
+    /// <summary>Restores <paramref name="data"/> (named <paramref name="data_name"/> in messages) as <see cref="loadData"/> does after reading it.</summary>
+    public void restoreSave(SaveObject data, string data_name)
+    {
         if (Host.Current is { } host && !host.Resources.Exists(FileManager.DataRoot + "scenario/" + data.currentFile))
         {
             showError("セーブデータ「" + data_name + "」のシナリオ「" + data.currentFile + "」が見つかりません。最初から始めます");

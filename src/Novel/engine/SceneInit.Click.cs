@@ -23,6 +23,7 @@ public sealed partial class SceneInit
             StartRoutine(ClicksCovered() ? ViewerClick() : ClickButton(input.PointerPosition));
         }
         HoldToSkip(input);
+        PageKeys(input);
     }
 
     /// <summary>
@@ -90,7 +91,7 @@ public sealed partial class SceneInit
             ctrlSkipping = true;
             if (!StatusManager.FlagSkiiping)
             {
-                startSkip();
+                startPlayerSkip();
             }
         }
         else if (!input.ControlHeld && ctrlSkipping)

@@ -20,14 +20,26 @@ public sealed partial class SceneInit
         set => messageSpeed = value;
     }
 
+    /// <summary>True while the skip running was started by the player (held Ctrl, the skip button), not by the script.</summary>
+    public bool skipByPlayer;
+
     public void startSkip()
     {
+        skipByPlayer = false;
         StatusManager.FlagSkiiping = true;
         StartClicking(SkipInterval);
     }
 
+    /// <summary>Skip as the player starts it: it stops at the first page not read yet, unless the player wants unread text skipped too.</summary>
+    public void startPlayerSkip()
+    {
+        startSkip();
+        skipByPlayer = true;
+    }
+
     public void stopSkip()
     {
+        skipByPlayer = false;
         StatusManager.FlagSkiiping = false;
         messageSpeed = ConfiguredSpeed;
     }
@@ -55,6 +67,20 @@ public sealed partial class SceneInit
             return;
         }
         clickRoutines.Add(StartRoutine(ClickRepeatedly(interval)));
+    }
+
+    /// <summary>Ends the clicking routines at once when neither mode is on any more (a routine would otherwise click once more before it looks).</summary>
+    private void StopClickingWhenIdle()
+    {
+        if (StatusManager.FlagSkiiping || StatusManager.FlagAuto)
+        {
+            return;
+        }
+        foreach (var r in clickRoutines)
+        {
+            StopRoutine(r);
+        }
+        clickRoutines.Clear();
     }
 
     private IEnumerator ClickRepeatedly(float interval)

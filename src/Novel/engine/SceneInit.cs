@@ -48,6 +48,15 @@ public sealed partial class SceneInit : Behaviour
         }
         NovelSingleton.SaveManager.loadGlobal();
 
+        var history = Rollback.History(Host);
+        if (history.Pending is { } page)
+        {
+            history.Pending = null;
+            Rollback.Restore(gameManager, page);
+            return;
+        }
+        // A load, a scene change or a side story begins a history of its own.
+        history.Clear();
         if (StatusManager.nextLoad.Length != 0)
         {
             string name = StatusManager.nextLoad;

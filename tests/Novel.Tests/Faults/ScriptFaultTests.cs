@@ -132,8 +132,9 @@ public sealed class ScriptFaultTests
     public void AutoAndSkipEndWithTheSceneThatRanThemAndHeldCtrlSkipsInTheNext()
     {
         // Their clicking routines die with the scene: a mode left on would do nothing, and held
-        // Ctrl could not start skipping in the new scene.
-        using var game = NovelTestGame.Run("[s]\n*top\none[l]two[l]three[l]\n[flag exp='f.end = 1']\n[s]");
+        // Ctrl could not start skipping in the new scene. (Read skip off: held Ctrl passes unread pages.)
+        using var game = new NovelTestGame().ConfigWith("readSkip=false")
+            .Scenario("first", "[s]\n*top\none[l]two[l]three[l]\n[flag exp='f.end = 1']\n[s]").Start();
         game.Run(() => game.Scene.startAuto(0.2f));
         game.Host.KeyDown(Novel.Platform.Key.LeftControl);
         game.Advance(0.2f);
