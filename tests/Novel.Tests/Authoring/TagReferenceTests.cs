@@ -53,10 +53,17 @@ public class TagReferenceTests
         "save load savesnap autosave get_autosave saveloop end_saveloop sleepgame awakegame",
     ];
 
+    /// <summary>Tags the engine adds beyond the tag set, each family in a group of its own.</summary>
+    private static readonly string[] ExtensionFamilies =
+    [
+        "choice endchoice",
+    ];
+
     [Fact]
     public void ReferenceListsEveryTagOfTheEngineOnce()
     {
-        string[] expected = Families.SelectMany(f => f.Split(' ')).Order(StringComparer.Ordinal).ToArray();
+        string[] tagSet = Families.SelectMany(f => f.Split(' ')).ToArray();
+        string[] expected = tagSet.Concat(ExtensionFamilies.SelectMany(f => f.Split(' '))).Order(StringComparer.Ordinal).ToArray();
         string output = Path.Combine(Path.GetTempPath(), "novel-doc-" + Guid.NewGuid().ToString("N") + ".txt");
         try
         {
@@ -64,7 +71,7 @@ public class TagReferenceTests
             string[] listed = Regex.Matches(File.ReadAllText(output), "<a name='([^']*)'></a>")
                 .Select(m => m.Groups[1].Value).Order(StringComparer.Ordinal).ToArray();
 
-            Assert.Equal(111, expected.Length);
+            Assert.Equal(111, tagSet.Length);
             Assert.Equal(expected, ComponentRegistry.TagNames);
             Assert.Equal(expected, listed);
         }

@@ -1,0 +1,23 @@
+namespace Novel;
+
+/*
+[doc]
+tag=endchoice
+group=Choices (extension)
+title=End the options of a choice
+[desc]
+Ends the option lines of [choice]. Reached in the flow of the script (a jump to a label after the
+options) it does nothing and the script goes on.
+[sample]
+[endchoice]
+[param]
+[_doc]
+*/
+
+/// <summary>The end of a choice's options; passed by itself.</summary>
+public sealed class EndchoiceComponent : AbstractComponent
+{
+    protected override bool ReusesParam => true;
+
+    public override void start() => gameManager.nextOrder();
+}
