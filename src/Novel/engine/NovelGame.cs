@@ -21,6 +21,23 @@ public static class NovelGame
         dump.Provide("index", () => NovelSingleton.GameManager.CurrentComponentIndex);
         dump.Provide("variables", () => StatusManager.variable.dicVar);
         dump.Provide("flags", () => Flags());
+        dump.Provide("pages", () => Pages(host));
+    }
+
+    /// <summary>Rollback and read skip: pages to step back and forward through, and the page waited at (null when none) and whether it was read.</summary>
+    private static Dictionary<string, object?> Pages(Host host)
+    {
+        var gm = NovelSingleton.GameManager;
+        var history = Rollback.History(host);
+        string? page = Rollback.CurrentPage(gm);
+        return new Dictionary<string, object?>
+        {
+            ["rollbackDepth"] = history.BackCount,
+            ["forwardDepth"] = history.ForwardCount,
+            ["rollbackBytes"] = history.Bytes,
+            ["page"] = page,
+            ["pageRead"] = page == null ? null : ReadPages.Of(host, gm.saveManager.storagePath).IsRead(page),
+        };
     }
 
     // Listed, not found by reflection, so that a trimmed player keeps them; a test checks the list.

@@ -127,7 +127,7 @@ public static class Rollback
     }
 
     // A state that no save can hold (reported by the save that tries) is simply not kept.
-    private static RollbackPage? Take(GameManager gm, string page)
+    internal static RollbackPage? Take(GameManager gm, string page)
     {
         try
         {

@@ -19,7 +19,7 @@ public class HeadlessRunTests
             Assert.Equal(0, result.ExitCode);
             using var json = JsonDocument.Parse(File.ReadAllText(dump));
             var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
-            Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "audio", "log"], names);
+            Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "audio", "log"], names);
             // Every log line also went to standard error.
             foreach (var line in json.RootElement.GetProperty("log").EnumerateArray())
                 Assert.Contains(StripMarkup(line.GetString()!), result.Stderr);

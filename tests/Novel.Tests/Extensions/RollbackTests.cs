@@ -183,6 +183,26 @@ public class RollbackTests
         Assert.Equal("8", game.Var("f.i"));
     }
 
+    [Fact]
+    public void TheDumpTellsTheDepthsAndWhetherThePageWaitedAtWasRead()
+    {
+        using var game = PageGame.New("一[p]\n二[p]\n三[p]\n[s]");
+        game.Click().Advance(2).Click().Advance(2);
+        Assert.Equal("rollbackDepth=2 forwardDepth=0 page=first#5 pageRead=False", Pages(game));
+        game.Key(Key.Left);
+        Assert.Equal("rollbackDepth=1 forwardDepth=1 page=first#3 pageRead=True", Pages(game));
+        game.Run(() => game.Game.startTag("[jump target=*nowhere]"));
+        game.Run(() => game.Game.CurrentComponentIndex = 0);
+        Assert.Equal("rollbackDepth=1 forwardDepth=1 page= pageRead=", Pages(game));
+    }
+
+    private static string Pages(NovelTestGame game) => game.Run(() =>
+    {
+        Assert.True(DumpSources.Of(game.Host).TryGet("pages", out object? value));
+        var d = (Dictionary<string, object?>)value!;
+        return string.Join(" ", new[] { "rollbackDepth", "forwardDepth", "page", "pageRead" }.Select(k => k + "=" + d[k]));
+    });
+
     public static TheoryData<string, string> Off => new()
     {
         { "rollback off", "rollback=false" },
