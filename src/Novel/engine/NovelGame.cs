@@ -46,6 +46,7 @@ public static class NovelGame
         b.Register<AnimationEvent>();
         b.Register<AudioObject>();
         b.Register<Backlog>();
+        b.Register<ChoiceMenu>();
         b.Register<ButtonObject>();
         b.Register<CameraUtility>();
         b.Register<CanvasLog>();

@@ -45,7 +45,7 @@ public sealed partial class SceneInit
         bool left = input.WasKeyPressed(Key.Left);
         bool right = input.WasKeyPressed(Key.Right);
         bool auto = input.WasKeyPressed(Key.A) && !input.ControlHeld && !input.AltHeld;
-        if (!(left || right || auto) || ViewerOpen() || InputField.AnyFocused(Host))
+        if (!(left || right || auto) || ClicksCovered() || InputField.AnyFocused(Host))
         {
             return;
         }

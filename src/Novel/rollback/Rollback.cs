@@ -17,14 +17,7 @@ public static class Rollback
     public static RollbackHistory History(Host host) => host.State<RollbackHistory>();
 
     /// <summary>True when the script rests at [l] or [p] waiting for a click (not typing, not showing the window first).</summary>
-    public static bool WaitsAtPage(GameManager gm)
-    {
-        int index = gm.CurrentComponentIndex;
-        return StatusManager.enableNextOrder && StatusManager.enableClickOrder && !StatusManager.isMessageShowing
-            && !StatusManager.nextClickShowMessage && gm.scene != null
-            && index >= 0 && index < gm.arrayComponents.Count
-            && gm.getComponent(index).tagName is "l" or "p";
-    }
+    public static bool WaitsAtPage(GameManager gm) => gm.RestsAtClickWait;
 
     /// <summary>The key of the page the script waits at, or null when it waits at none.</summary>
     public static string? CurrentPage(GameManager gm) =>
