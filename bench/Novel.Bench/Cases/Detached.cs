@@ -5,8 +5,7 @@ internal static class Detached
 {
     public static void Reset()
     {
-        StatusManager.ResetDetached();
-        NovelSingleton.ResetDetached();
+        EngineHost.ResetDetached();
         NovelDebug.Sink().Clear();
     }
 }

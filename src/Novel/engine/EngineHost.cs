@@ -3,9 +3,11 @@ using Novel.Platform;
 namespace Novel;
 
 /// <summary>
-/// The host the engine's statics resolve through: the platform's current host of this thread,
-/// unless that host was retired (a finished test game) or was current when this thread chose to
-/// run detached (tests of pure pieces, benchmarks). A host that becomes current afterwards counts.
+/// The one place the engine's statics (<see cref="StatusManager"/>, <see cref="NovelSingleton"/>)
+/// resolve: the run state and scene slots of the platform's current host of this thread, unless
+/// that host was retired (a finished test game) or was current when this thread chose to run
+/// detached (tests of pure pieces, benchmarks); then this thread's own detached state. A host
+/// that becomes current afterwards counts. A dispatch chain pins what it resolved for its tags.
 /// </summary>
 public static class EngineHost
 {
@@ -13,38 +15,88 @@ public static class EngineHost
     private static Host? ignored;
 
     [ThreadStatic]
-    private static Host? cachedHost;
+    private static EngineContext? cached;
 
     [ThreadStatic]
-    private static StatusState? cachedState;
+    private static EngineContext? detached;
 
-    public static Host? Current => CurrentState == null ? null : cachedHost;
+    [ThreadStatic]
+    private static EngineContext? pinned;
 
-    /// <summary>The run state of <see cref="Current"/>, or null when the engine runs detached.</summary>
-    internal static StatusState? CurrentState
+    [ThreadStatic]
+    private static Scene? slotsScene;
+
+    [ThreadStatic]
+    private static SingletonSlots? slotsOfScene;
+
+    /// <summary>The host the engine runs on, or null when it runs detached.</summary>
+    public static Host? Current => Context.Host;
+
+    /// <summary>The run state the statics read and write now.</summary>
+    internal static StatusState State => Context.State;
+
+    /// <summary>The manager slots of the current scene (this thread's own ones when detached).</summary>
+    internal static SingletonSlots Slots
     {
         get
         {
-            var h = Host.Current;
-            if (h == null)
+            var context = Context;
+            if (context.Host == null)
             {
-                return null;
+                return context.DetachedSlots;
             }
-            if (!ReferenceEquals(h, cachedHost))
+            var scene = context.Host.Scenes.Current;
+            if (!ReferenceEquals(scene, slotsScene))
             {
-                cachedState = h.State<StatusState>();
-                cachedHost = h;
+                slotsOfScene = scene.State<SingletonSlots>();
+                slotsScene = scene;
             }
-            if (cachedState!.retired || ReferenceEquals(h, ignored))
-            {
-                return null;
-            }
-            return cachedState;
+            return slotsOfScene!;
         }
     }
 
+    private static EngineContext Context => pinned ?? Resolve();
+
+    private static EngineContext Resolve()
+    {
+        var h = Host.Current;
+        if (h != null)
+        {
+            if (!ReferenceEquals(h, cached?.Host))
+            {
+                cached = new EngineContext(h, h.State<StatusState>());
+            }
+            if (!cached!.State.retired && !ReferenceEquals(h, ignored))
+            {
+                return cached;
+            }
+        }
+        return detached ??= new EngineContext(null, new StatusState());
+    }
+
+    /// <summary>
+    /// Resolves once for a stretch of engine code that cannot change host (a dispatch chain);
+    /// returns what to give back to <see cref="Unpin"/>.
+    /// </summary>
+    internal static EngineContext? Pin()
+    {
+        var before = pinned;
+        pinned = Resolve();
+        return before;
+    }
+
+    internal static void Unpin(EngineContext? before) => pinned = before;
+
     /// <summary>From now on this thread runs without a host until another host becomes current.</summary>
     public static void Detach() => ignored = Host.Current;
+
+    /// <summary>Detaches this thread and gives it fresh run state and scene slots (tests of pure pieces, benchmarks).</summary>
+    public static void ResetDetached()
+    {
+        pinned = null;
+        Detach();
+        detached = new EngineContext(null, new StatusState());
+    }
 
     /// <summary>Makes <paramref name="host"/> the engine's host on this thread.</summary>
     public static void Attach(Host host)

@@ -113,7 +113,7 @@ public sealed partial class GameManager
 
     private void Run(Action first)
     {
-        var unpinned = StatusManager.Pin();
+        var unpinned = EngineHost.Pin();
         looping = true;
         var root = Rent(null);
         frame = root;
@@ -134,7 +134,7 @@ public sealed partial class GameManager
             requested = false;
             frame = null;
             running = null;
-            StatusManager.Unpin(unpinned);
+            EngineHost.Unpin(unpinned);
         }
     }
 
@@ -185,7 +185,7 @@ public sealed partial class GameManager
     /// <summary>The dispatch step: pass over what the skip state says, then prepare and start one component.</summary>
     private void Step()
     {
-        var state = StatusManager.State;
+        var state = Status;
         var components = arrayComponents;
         AbstractComponent c;
         while (true)

@@ -37,7 +37,7 @@ public sealed partial class GameManager
     {
         get
         {
-            var s = StatusManager.State;
+            var s = Status;
             if (s.isMessageShowing)
             {
                 return ScriptState.Typing;
@@ -67,7 +67,7 @@ public sealed partial class GameManager
     {
         get
         {
-            var s = StatusManager.State;
+            var s = Status;
             return (s.FlagAuto ? ScriptMode.Auto : ScriptMode.None) | (s.FlagSkiiping ? ScriptMode.Skip : ScriptMode.None);
         }
     }

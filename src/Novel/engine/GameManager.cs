@@ -33,8 +33,18 @@ public sealed partial class GameManager
 
     private int currentComponentIndex;
 
+    /// <summary>The run state this manager's script runs on, fixed when the manager is made.</summary>
+    public StatusState Status { get; }
+
     public GameManager()
+        : this(StatusManager.State)
     {
+    }
+
+    /// <summary>A manager of the run state <paramref name="status"/> (the host's, or a detached one).</summary>
+    public GameManager(StatusState status)
+    {
+        Status = status;
         enableGameStart = true;
         mirranSetting = EngineHost.Current?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
         currentComponentIndex = -1;

@@ -27,7 +27,7 @@ internal static class SoundGame
     public static AudioSource Se(this NovelTestGame game, string name) =>
         game.Run(() => NovelSingleton.AudioManager.dicSound[GameSetting.PATH_AUDIO_SE + name].audioSource);
 
-    public static string CurrentBgm(this NovelTestGame game) => game.Run(() => StatusManager.currentPlayBgm);
+    public static string CurrentBgm(this NovelTestGame game) => game.Status.currentPlayBgm;
 
     /// <summary>A mono 8 kHz 8-bit WAV file of silence.</summary>
     public static byte[] Silence(float seconds)

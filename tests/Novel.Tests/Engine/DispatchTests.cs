@@ -45,7 +45,7 @@ public class DispatchTests
         gm.nextOrder();
     });
 
-    private static AbstractComponent Tag(NovelTestGame game, string text) => game.Run(() => game.Game.parser.makeTag(text, 7));
+    private static AbstractComponent Tag(NovelTestGame game, string text) => game.Game.parser.makeTag(text, 7);
 
     [Fact]
     public void ContinuationsRunInnermostFirstAsNestedCallsWould()
@@ -76,7 +76,7 @@ public class DispatchTests
         var log = new List<string>();
         RunList(game, Tag(game, "[skipstart]"), new Probe(log, "A"), new Probe(log, "B", continues: false));
         Assert.Equal(["A.start skip=False", "B.start skip=False", "B.after", "A.then skip=False", "A.after"], log);
-        Assert.True(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.True(game.Status.FlagSkiiping);
     }
 
     [Fact]
@@ -159,10 +159,10 @@ public class DispatchTests
     public void ClickShowsAClosedMessageWindowInsteadOfAdvancing()
     {
         using var game = NovelTestGame.Run("[jump target=*a next=false]\n*a\n[calc exp='f.a = 1'][s]");
-        game.Run(() => StatusManager.nextClickShowMessage = true);
+        game.Status.nextClickShowMessage = true;
         game.Click();
         Assert.Equal("null", game.Var("f.a"));
-        Assert.False(game.Run(() => StatusManager.nextClickShowMessage));
+        Assert.False(game.Status.nextClickShowMessage);
         game.Click();
         Assert.Equal("1", game.Var("f.a"));
     }

@@ -46,7 +46,7 @@ public class IfTests
             """;
         using var game = NovelTestGame.Run(script + "\n[s]");
         Assert.Equal(("second", "nested"), (game.Var("f.ran"), game.Var("f.ran2")));
-        var sm = game.Run(() => game.Game.scenarioManager);
+        var sm = game.Game.scenarioManager;
         Assert.Equal((0, 0), (sm.countIfStack(), sm.ifNum));
     }
 
@@ -83,7 +83,7 @@ public class IfTests
     {
         using var game = NovelTestGame.Run(script + "\n[flag exp='f.end = 1']\n[s]");
         Assert.Equal(("1", ran), (game.Var("f.end"), game.Var("f.ran|")));
-        var sm = game.Run(() => game.Game.scenarioManager);
+        var sm = game.Game.scenarioManager;
         Assert.Equal((0, 0), (sm.countIfStack(), sm.ifNum));
         Assert.Empty(game.Errors);
     }

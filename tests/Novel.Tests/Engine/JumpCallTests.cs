@@ -64,9 +64,9 @@ public class JumpCallTests
     public void LabelWithAReferenceIsRecordedByItsText()
     {
         using var game = NovelTestGame.Run("[s]\n*{f.x}\n[s]");
-        Assert.Equal(1, game.Run(() => game.Game.scenarioManager.getIndex("first", "{f.x}")));
-        Assert.Equal(-1, game.Run(() => game.Game.scenarioManager.getIndex("not-parsed", "x")));
-        Assert.Equal(-1, game.Run(() => game.Game.scenarioManager.getIndex("first", "")));
+        Assert.Equal(1, game.Game.scenarioManager.getIndex("first", "{f.x}"));
+        Assert.Equal(-1, game.Game.scenarioManager.getIndex("not-parsed", "x"));
+        Assert.Equal(-1, game.Game.scenarioManager.getIndex("first", ""));
         Assert.Empty(game.Errors);
     }
 
@@ -78,9 +78,9 @@ public class JumpCallTests
         Assert.Contains(ErrorLine("first", 2, "firstにラベル「nowhere」が見つかりません。"), game.Errors);
         Assert.Equal(1, game.Index);
 
-        game.Run(() => game.Game.startTag("[jump file=missing target=*x]"));
+        game.Game.startTag("[jump file=missing target=*x]");
         Assert.Contains(ErrorLine("first", 2, "ファイル「scenario/missing」が見つかりませんでした。"), game.Errors);
-        game.Run(() => game.Game.startTag("[jump file=other target=*none]"));
+        game.Game.startTag("[jump file=other target=*none]");
         Assert.Contains(ErrorLine("first", 2, "otherにラベル「none」が見つかりません。"), game.Errors);
         Assert.Equal(("first", 1), (game.CurrentScenario, game.Index));
 
@@ -96,7 +96,7 @@ public class JumpCallTests
             "[call target=*sub a=1]\n[flag exp='f.after = {mp.a|gone}']\n[s]\n*sub\n[flag exp='f.a = {mp.a}']\n[flag exp='f.file = {mp.caller_file}']\n[flag exp='f.index = {mp.caller_index}']\n[return]");
         Assert.Equal(("1", "first", "0"), (game.Var("f.a"), game.Var("f.file"), game.Var("f.index")));
         Assert.Equal("gone", game.Var("f.after"));
-        Assert.Equal(0, game.Run(() => game.Game.scenarioManager.countStack()));
+        Assert.Equal(0, game.Game.scenarioManager.countStack());
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class JumpCallTests
         using var game = NovelTestGame.Run(
             "[call target=*sub a=1]\n[calc exp='f.wrong = 1']\n*x\n[flag exp='f.mp = {mp.a|none}'][s]\n*sub\n[return target=*x]");
         Assert.Equal(("null", "none"), (game.Var("f.wrong"), game.Var("f.mp")));
-        Assert.Equal(0, game.Run(() => game.Game.scenarioManager.countStack()));
+        Assert.Equal(0, game.Game.scenarioManager.countStack());
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class JumpCallTests
         using var game = NovelTestGame.Run("[calc exp='f.n = {f.n|0} + 1']");
         Assert.Equal("1", game.Var("f.n"));
         Assert.Equal(1, game.Index);
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         game.Click();
         Assert.Equal("1", game.Var("f.n"));
         Assert.True(game.Index >= 1);
@@ -154,8 +154,8 @@ public class JumpCallTests
         using var game = NovelTestGame.Run(
             "[flag exp='f.x = X']\n[call target=*sub b={f.x}]\n[s]\n*sub\n[flag exp='f.seen = {mp.target}/{mp.file}/{mp.b}/{mp.caller_index}']\n[s]");
         Assert.Equal("*sub//X/1", game.Var("f.seen"));
-        Assert.Equal(["target", "file", "b", "caller_index", "caller_file"], game.Run(() => StatusManager.variable.getType("mp").Keys.ToList()));
-        game.Run(() => game.Game.startTag("[return]"));
-        Assert.Empty(game.Run(() => StatusManager.variable.getType("mp")));
+        Assert.Equal(["target", "file", "b", "caller_index", "caller_file"], game.Status.variable.getType("mp").Keys.ToList());
+        game.Game.startTag("[return]");
+        Assert.Empty(game.Status.variable.getType("mp"));
     }
 }

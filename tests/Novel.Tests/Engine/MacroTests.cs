@@ -12,7 +12,7 @@ public class MacroTests
     {
         using var game = NovelTestGame.Run(Greet + "[greet who=guest]\n[flag exp='f.after = {f.said}']\n[s]");
         Assert.Equal("Hi_guest", game.Var("f.after"));
-        var sm = game.Run(() => game.Game.scenarioManager);
+        var sm = game.Game.scenarioManager;
         Assert.Equal((0, 0), (sm.countStack(), sm.macroNum));
     }
 
@@ -76,7 +76,7 @@ public class MacroTests
         using var game = NovelTestGame.Run(
             "[if exp='" + condition + "'][macro name=m][flag exp='f.body = 1'][endmacro][flag exp='f.ran = 1'][endif]\n[flag exp='f.end = 1']\n[s]");
         Assert.Equal(("1", ran, "null"), (game.Var("f.end"), game.Var("f.ran"), game.Var("f.body")));
-        Assert.Equal(ran == "1", game.Run(() => game.Game.scenarioManager.dicMacro.ContainsKey("m")));
+        Assert.Equal(ran == "1", game.Game.scenarioManager.dicMacro.ContainsKey("m"));
         Assert.Empty(game.Errors);
     }
 }

@@ -18,8 +18,8 @@ public class RestartTests
         Assert.Equal("null", game.Var("f.m"));
         Assert.Equal("next", game.CurrentScenario);
         Assert.Contains(ErrorLine("next", 3, "スタックが不足しています。callとreturnの関係を確認して下さい"), game.Errors);
-        Assert.Empty(game.Run(() => game.Game.scenarioManager.dicMacro));
-        Assert.Equal("", game.Run(() => StatusManager.nextFileName));
+        Assert.Empty(game.Game.scenarioManager.dicMacro);
+        Assert.Equal("", game.Status.nextFileName);
     }
 
     [Fact]

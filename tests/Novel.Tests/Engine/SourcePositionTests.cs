@@ -52,7 +52,7 @@ public class SourcePositionTests
             game.Game.arrayComponents.Select(c => c.line_num).ToList()));
         Assert.Equal(["sub"], files);
         Assert.Equal([1, 2], lines);
-        var first = game.Run(() => game.Game.scenarioManager.getScenario("first")!.arrayComponent.Select(c => c.sourceFile).Distinct().ToList());
+        var first = game.Game.scenarioManager.getScenario("first")!.arrayComponent.Select(c => c.sourceFile).Distinct().ToList();
         Assert.Equal(["first"], first);
     }
 }

@@ -24,8 +24,8 @@ public class StartupTests
     {
         using var game = new NovelTestGame().ConfigWith("messageSpeed = '0.05'\nmine=7").Scenario("first", "[s]").Start();
         Assert.Equal("0.05", game.Var("config.messageSpeed"));
-        Assert.Equal("7", game.Run(() => game.Game.getConfig("mine")));
-        Assert.Equal("null", game.Run(() => game.Game.getConfig("absent")));
+        Assert.Equal("7", game.Game.getConfig("mine"));
+        Assert.Equal("null", game.Game.getConfig("absent"));
         Assert.Equal(0.05f, game.Scene.MessageSpeed);
     }
 
@@ -73,9 +73,9 @@ public class StartupTests
         Assert.Equal("null", game.Var("f.ran"));
 
         // Nothing of the broken scenario runs later, whatever asks for it.
-        game.Run(() => StatusManager.enableNextOrder = true);
+        game.Status.enableNextOrder = true;
         game.Click();
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         Assert.Equal("null", game.Var("f.ran"));
         Assert.Equal(-1, game.Index);
     }
@@ -93,8 +93,8 @@ public class StartupTests
         Assert.Equal(1, fatal);
 
         // The sound, cached first file still runs; a new file does not, and the old errors are reported again.
-        game.Run(() => game.Game.startTag("[jump file=first target='' next=false]"));
-        game.Run(() => game.Game.startTag("[jump file=good]"));
+        game.Game.startTag("[jump file=first target='' next=false]");
+        game.Game.startTag("[jump file=good]");
         Assert.Equal("null", game.Var("f.good"));
         Assert.Equal(2, game.Errors.Count(e => e == GameManager.FatalLine));
     }
@@ -105,7 +105,7 @@ public class StartupTests
         using var game = NovelTestGame.Run("[calc exp='global.clear = 1']\n[s]");
         string path = Path.Combine(game.Folder.DataDir, "novel", "setting.dat");
         Assert.Equal("{\"globalVar\":{\"clear\":\"1\"}}", File.ReadAllText(path));
-        Assert.Equal("1", game.Run(() => game.Game.globalSetting!.globalVar["clear"]));
+        Assert.Equal("1", game.Game.globalSetting!.globalVar["clear"]);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
     }
 
@@ -116,8 +116,8 @@ public class StartupTests
         game.Folder.Text(Path.Combine(game.Folder.DataDir, "novel", "setting.dat"), "{\"globalVar\":{\"seen\":\"\\u3042\"}}");
         game.Start();
         Assert.Equal("null", game.Var("global.seen"));
-        Assert.Equal("あ", game.Run(() => game.Game.globalSetting!.globalVar["seen"]));
-        game.Run(() => StatusManager.variable.set("global.more", "x"));
+        Assert.Equal("あ", game.Game.globalSetting!.globalVar["seen"]);
+        game.Status.variable.set("global.more", "x");
         Assert.Equal("{\"globalVar\":{\"seen\":\"\\u3042\",\"more\":\"x\"}}", File.ReadAllText(Path.Combine(game.Folder.DataDir, "novel", "setting.dat")));
     }
 
@@ -135,11 +135,11 @@ public class StartupTests
     public void AFileParsedInThisSceneIsNotReadAgain()
     {
         using var game = NovelTestGame.Run("[s]", ("other", "[calc exp='f.v = 1'][s]"));
-        game.Run(() => game.Game.startTag("[jump file=other]"));
+        game.Game.startTag("[jump file=other]");
         game.Folder.Text("novel/data/scenario/other.txt", "[calc exp='f.v = 2'][s]");
         int lines = game.Log.Count;
-        game.Run(() => game.Game.startTag("[jump file=first next=false]"));
-        game.Run(() => game.Game.startTag("[jump file=other]"));
+        game.Game.startTag("[jump file=first next=false]");
+        game.Game.startTag("[jump file=other]");
         Assert.Equal("1", game.Var("f.v"));
         Assert.DoesNotContain("parse finish!", game.Log.Skip(lines));
         Assert.Empty(game.Errors);

@@ -8,13 +8,13 @@ public class TimeAndModeTests
     public void WaitShutsClicksOffForItsTime()
     {
         using var game = NovelTestGame.Run("[wait time=0.5]\n[calc exp='f.a = 1']\n[s]");
-        Assert.False(game.Run(() => StatusManager.enableEventClick || StatusManager.enableClickOrder || StatusManager.enableNextOrder));
+        Assert.False(game.Status.enableEventClick || game.Status.enableClickOrder || game.Status.enableNextOrder);
         game.Click();
         game.Advance(0.4f);
         Assert.Equal("null", game.Var("f.a"));
         game.Advance(0.1f);
         Assert.Equal("1", game.Var("f.a"));
-        Assert.True(game.Run(() => StatusManager.enableEventClick));
+        Assert.True(game.Status.enableEventClick);
     }
 
     [Fact]
@@ -36,14 +36,14 @@ public class TimeAndModeTests
     public void AutoModeClicksEveryIntervalUntilAClickEndsIt()
     {
         using var game = NovelTestGame.Run("[autostart time=1]\n[calc exp='f.n = 1']\n[skipstop]\n[calc exp='f.n = 2']\n[skipstop]\n[calc exp='f.n = 3']\n[s]");
-        Assert.True(game.Run(() => StatusManager.FlagAuto));
+        Assert.True(game.Status.FlagAuto);
         Assert.Equal("null", game.Var("f.n"));
         game.Advance(1);
         Assert.Equal("1", game.Var("f.n"));
         game.Advance(1);
         Assert.Equal("2", game.Var("f.n"));
         game.Click();
-        Assert.False(game.Run(() => StatusManager.FlagAuto));
+        Assert.False(game.Status.FlagAuto);
         Assert.Equal("3", game.Var("f.n"));
         game.Advance(3);
         Assert.Equal("3", game.Var("f.n"));
@@ -53,9 +53,9 @@ public class TimeAndModeTests
     public void SkipstopContinuesOnceMoreWithinATenthAndThenWaitsForClicks()
     {
         using var game = NovelTestGame.Run("[skipstart]\n[skipstop]\n[calc exp='f.n = 1']\n[skipstop]\n[calc exp='f.n = 2']\n[s]");
-        Assert.True(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.True(game.Status.FlagSkiiping);
         game.Advance(0.1f);
-        Assert.False(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.False(game.Status.FlagSkiiping);
         Assert.Equal("1", game.Var("f.n"));
         game.Advance(1);
         Assert.Equal("1", game.Var("f.n"));
@@ -68,6 +68,6 @@ public class TimeAndModeTests
     {
         using var game = new NovelTestGame().ConfigWith("messageSpeed=0.05").Scenario("first", "[skipstart][delay speed=0.3][skipstop]").Start();
         Assert.Equal(0.05f, game.Scene.MessageSpeed);
-        Assert.True(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.True(game.Status.FlagSkiiping);
     }
 }

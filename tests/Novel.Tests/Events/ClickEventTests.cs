@@ -52,9 +52,9 @@ public class ClickEventTests
         using var game = EventStage.Build("[evt name=door target=*opened extra={f.k|7}]\n[s]\n*opened\n[s]\n");
         game.Picture("door", 2, 0).Go();
         int stop = game.Index;
-        Assert.IsType<SComponent>(game.Run(() => game.Game.getComponent(stop)));
+        Assert.IsType<SComponent>(game.Game.getComponent(stop));
         game.ClickOn("door");
-        var evt = game.Run(() => StatusManager.variable.getType("evt"));
+        var evt = game.Status.variable.getType("evt");
         Assert.Equal(
             ["caller_file", "caller_index", "name", "tag", "act", "file", "target", "extra", "caller_name"],
             evt.Keys);
@@ -70,10 +70,10 @@ public class ClickEventTests
         using var game = EventStage.Build("[evt name=door target=*opened]\nwait[l]\n[s]\n*opened\n[s]\n");
         game.Picture("door", 2, 0).Go().Advance(0.5f);
         int at = game.Index;
-        Assert.IsType<LComponent>(game.Run(() => game.Game.getComponent(at)));
+        Assert.IsType<LComponent>(game.Game.getComponent(at));
         game.ClickOn("door");
         Assert.Equal(at.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Var("evt.caller_index"));
-        Assert.Equal(0, game.Run(() => game.Game.scenarioManager.countStack()));
+        Assert.Equal(0, game.Game.scenarioManager.countStack());
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class ClickEventTests
     {
         using var game = EventStage.Build("[evt tag=doors name=c target=*hit]\n[s]\n*hit\n[calc exp='f.n = {f.n|0} + 1']\n[s]\n");
         game.Picture("a", -3, 0, "doors").Button("b", 300, 100, "doors").Picture("c", 3, -2).Go();
-        Assert.Equal(["a", "b"], game.Run(() => game.Game.eventManager.dicEvent.Keys.ToList()));
+        Assert.Equal(["a", "b"], game.Game.eventManager.dicEvent.Keys.ToList());
         game.ClickOn("c");
         Assert.Equal("null", game.Var("f.n"));
         game.ClickOn("a").ClickOn("b");
@@ -118,7 +118,7 @@ public class ClickEventTests
         using var game = EventStage.Build(
             "[tag_default tag=doors]\n[evt name=solo target=*hit]\n[evt_stop]\n[evt_resume name=solo]\n[s]\n*hit\n[flag exp='f.went = hit']\n[s]\n");
         game.Button("solo", -300, 100).Button("b", 300, 100, "doors").Go();
-        Assert.Equal(["b"], game.Run(() => game.Game.eventManager.dicEvent.Keys.ToList()));
+        Assert.Equal(["b"], game.Game.eventManager.dicEvent.Keys.ToList());
         Assert.Equal("1", game.Var("_evt_name_permission.b"));
         game.ClickOn("solo");
         Assert.Equal("null", game.Var("f.went"));
@@ -179,7 +179,7 @@ public class ClickEventTests
         using var game = EventStage.Build("[evt name=ghost target=*hit]\n[evt_resume tag=nobody]\n[flag exp='f.went = on']\n[s]\n*hit\n[s]\n");
         game.Go();
         Assert.Equal("on", game.Var("f.went"));
-        Assert.Empty(game.Run(() => game.Game.eventManager.dicEvent));
+        Assert.Empty(game.Game.eventManager.dicEvent);
         Assert.Equal(2, game.Errors.Count);
         Assert.Contains("画像「ghost」は存在しません。", game.Errors[0]);
         Assert.Contains("タグ「nobody」が見つかりません", game.Errors[1]);
@@ -203,9 +203,9 @@ public class ClickEventTests
         game.Button(EventManager.CloseButtonName, 560, -110).Go().Advance(0.5f);
         game.ClickOn(EventManager.CloseButtonName);
         game.Advance(0.3f);
-        Assert.False(game.Run(() => StatusManager.visibleMessageFrame));
+        Assert.False(game.Status.visibleMessageFrame);
         game.Click().Advance(0.6f);
-        Assert.True(game.Run(() => StatusManager.visibleMessageFrame));
+        Assert.True(game.Status.visibleMessageFrame);
         Assert.Equal("null", game.Var("f.went"));
         game.Click();
         Assert.Equal("next", game.Var("f.went"));

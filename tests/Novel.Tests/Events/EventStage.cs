@@ -26,7 +26,7 @@ internal static class EventStage
     /// <summary>Jumps to "*go" of the first scenario and runs the frames that follow.</summary>
     public static NovelTestGame Go(this NovelTestGame game, string label = "*go")
     {
-        game.Run(() => game.Game.startTag("[jump target=" + label + "]"));
+        game.Game.startTag("[jump target=" + label + "]");
         game.Host.Step();
         return game;
     }

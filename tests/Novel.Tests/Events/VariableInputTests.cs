@@ -90,7 +90,7 @@ public class VariableInputTests
         host.KeyUp(Key.LeftControl);
         host.Step();
         Assert.Equal("Taro 太郎", host.TextOf("inputText"));
-        game.Run(() => game.Game.startTag("[jump target=*take]"));
+        game.Game.startTag("[jump target=*take]");
         host.Step();
         Assert.Equal("Taro 太郎", game.Var("f.name"));
         Assert.Equal("named", game.Var("f.went"));
@@ -102,7 +102,7 @@ public class VariableInputTests
     public void Input_set_with_an_empty_entry_leaves_box_and_variable_and_does_not_advance()
     {
         using var game = NovelTestGame.Run(NameScript);
-        game.Run(() => game.Game.startTag("[jump target=*take]"));
+        game.Game.startTag("[jump target=*take]");
         game.Host.Step();
         int at = game.Index;
         game.Click();
@@ -120,7 +120,7 @@ public class VariableInputTests
         game.Host.Type("Bob");
         game.Host.Step();
         Assert.Single(game.Host.Scenes.Current.Find("Canvas")!.Children, c => c.Name == "InputField" && !c.IsDestroyed);
-        game.Run(() => game.Game.startTag("[jump target=*take]"));
+        game.Game.startTag("[jump target=*take]");
         game.Host.Step();
         Assert.Equal(("Bob", "named"), (game.Var("f.name"), game.Var("f.went")));
         Assert.Null(game.Host.Scenes.Current.Find("InputField"));

@@ -26,11 +26,11 @@ public sealed class DataFolderFaultTests
     {
         using var disk = TmpfsMount.Create(256);
         using var game = new NovelTestGame().Scenario("first", SaveTwice).Start(new HostOptions { DataDir = disk.Dir, LogToFile = true });
-        string path = game.Run(() => game.Game.saveManager.PathOf("slot"));
+        string path = game.Game.saveManager.PathOf("slot");
         byte[] before = File.ReadAllBytes(path);
 
         disk.Fill();
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
 
         Assert.Equal("1", game.Var("f.after"));
         Assert.Equal(before, File.ReadAllBytes(path));
@@ -41,7 +41,7 @@ public sealed class DataFolderFaultTests
 
         // Room again: the next save goes through.
         File.Delete(Path.Combine(disk.Dir, "filler"));
-        Assert.True(game.Run(() => game.Game.saveManager.save("slot", false)));
+        Assert.True(game.Game.saveManager.save("slot", false));
         Assert.NotEqual(before, File.ReadAllBytes(path));
     }
 
@@ -65,10 +65,10 @@ public sealed class DataFolderFaultTests
         using var disk = TmpfsMount.Create(256);
         using var game = new NovelTestGame().Scenario("first", SaveTwice).Start(new HostOptions { DataDir = disk.Dir });
         disk.MakeReadOnly();
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
 
         Assert.Equal("1", game.Var("f.after"));
-        Assert.NotNull(game.Run(() => game.Game.saveManager.getSaveData("slot")));
+        Assert.NotNull(game.Game.saveManager.getSaveData("slot"));
         Assert.Contains(game.Errors, e => e.Contains("slot.sav") && e.Contains("書き込めませんでした"));
         Assert.Contains(game.Errors, e => e.Contains("savesnap.sav") && e.Contains("書き込めませんでした"));
         NoStackTraces(game);
@@ -78,14 +78,14 @@ public sealed class DataFolderFaultTests
     public void ADataFolderDeletedWhileRunningIsMadeAgainByTheNextSave()
     {
         using var game = new NovelTestGame().Scenario("first", SaveTwice).Start();
-        string path = game.Run(() => game.Game.saveManager.PathOf("slot"));
+        string path = game.Game.saveManager.PathOf("slot");
         Directory.Delete(game.Folder.DataDir, recursive: true);
 
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
 
         Assert.Equal("1", game.Var("f.after"));
-        Assert.Equal(5, game.Run(() => game.Game.saveManager.getSaveData("slot"))!.currentIndex);
-        Assert.Contains("seen", File.ReadAllText(game.Run(() => game.Game.saveManager.GlobalPath)));
+        Assert.Equal(5, game.Game.saveManager.getSaveData("slot")!.currentIndex);
+        Assert.Contains("seen", File.ReadAllText(game.Game.saveManager.GlobalPath));
         Assert.Empty(game.Errors);
     }
 
@@ -93,12 +93,12 @@ public sealed class DataFolderFaultTests
     public void TheTemporaryFileOfAnInterruptedWriteIsIgnored()
     {
         using var game = new NovelTestGame().Scenario("first", "[savesnap]\n[save name=slot]\n[s]").Start();
-        string path = game.Run(() => game.Game.saveManager.PathOf("slot"));
+        string path = game.Game.saveManager.PathOf("slot");
         string good = File.ReadAllText(path);
         // What a crash between writing the temporary file and renaming it leaves behind.
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(path)!, ".slot.sav.0badf00d.tmp"), good[..(good.Length / 2)]);
 
-        game.Run(() => game.Game.saveManager.applySaveVariable("slot", "s"));
+        game.Game.saveManager.applySaveVariable("slot", "s");
 
         Assert.Equal(good, File.ReadAllText(path));
         Assert.Equal("slot", game.Var("s.name"));

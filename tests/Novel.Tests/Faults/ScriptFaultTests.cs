@@ -16,13 +16,13 @@ public sealed class ScriptFaultTests
             ("second", "[s]\n[jump file=first target=*top]"),
             ("third", "[flag exp='f.third = 1']\n[s]"));
         File.Delete(game.Folder.PathOf("novel/data/scenario/first.txt"));
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         Assert.Equal(("2", "second"), (game.Var("f.n"), game.CurrentScenario));
         Assert.Empty(game.Errors);
 
         File.Delete(game.Folder.PathOf("novel/data/scenario/third.txt"));
         int index = game.Index;
-        game.Run(() => game.Game.startTag("[jump file=third]"));
+        game.Game.startTag("[jump file=third]");
         Assert.Contains(game.Errors, e => e.Contains("third"));
         Assert.Equal(("second", index, "null"), (game.CurrentScenario, game.Index, game.Var("f.third")));
         game.Click().Advance(0.5f);
@@ -75,7 +75,7 @@ public sealed class ScriptFaultTests
         using var game = NovelTestGame.Run(tag + "\n[flag exp='f.after = 1']\n[s]");
         game.Advance(0.1f);
         Assert.Contains(game.Errors, e => e.Contains("は使えません"));
-        string novel = game.Run(() => game.Game.saveManager.storagePath);
+        string novel = game.Game.saveManager.storagePath;
         Assert.Empty(Directory.GetFiles(game.Folder.DataDir, "*.sav", SearchOption.AllDirectories));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(novel)!, "escape.sav")));
         Assert.False(File.Exists("/tmp/escape.sav"));
@@ -101,7 +101,7 @@ public sealed class ScriptFaultTests
     {
         using var game = NovelTestGame.Run("*again\n[call target=*again]");
         Assert.Contains(game.Errors, e => e.Contains("call が " + ScenarioManager.MaxCallDepth + " 段を超えました"));
-        Assert.Equal(ScenarioManager.MaxCallDepth, game.Run(() => game.Game.scenarioManager.countStack()));
+        Assert.Equal(ScenarioManager.MaxCallDepth, game.Game.scenarioManager.countStack());
         game.Click().Advance(0.5f);
     }
 
@@ -109,8 +109,8 @@ public sealed class ScriptFaultTests
     public void AJumpLoopThatNeverWaitsIsStoppedWithAnErrorAndTheGameLives()
     {
         using var game = NovelTestGame.Run("[s]\n*spin\n[calc exp='f.i = {f.i|0} + 1']\n[jump target=*spin]");
-        game.Run(() => game.Game.runawayLimit = 10_000);
-        game.Run(() => game.Game.nextOrder());
+        game.Game.runawayLimit = 10_000;
+        game.Game.nextOrder();
         Assert.Contains(game.Errors, e => e.Contains("無限ループ"));
         Assert.InRange(int.Parse(game.Var("f.i"), System.Globalization.CultureInfo.InvariantCulture), 4_000, 10_000);
         game.Click().Advance(0.5f);
@@ -124,7 +124,7 @@ public sealed class ScriptFaultTests
         using var game = NovelTestGame.Run("*top\n[skipstart]\n[l]\n[jump target=*top]");
         game.Click();
         game.Advance(3f);
-        Assert.True(game.Run(() => StatusManager.FlagSkiiping));
+        Assert.True(game.Status.FlagSkiiping);
         Assert.InRange(game.Log.Count, 1, 5_000);
     }
 
@@ -138,17 +138,17 @@ public sealed class ScriptFaultTests
         game.Run(() => game.Scene.startAuto(0.2f));
         game.Host.KeyDown(Novel.Platform.Key.LeftControl);
         game.Advance(0.2f);
-        Assert.True(game.Run(() => StatusManager.FlagAuto && StatusManager.FlagSkiiping));
+        Assert.True(game.Status.FlagAuto && game.Status.FlagSkiiping);
 
-        game.Run(() => game.Game.startTag("[jump target=*top scene=new]"));
+        game.Game.startTag("[jump target=*top scene=new]");
         game.Advance(3f);
         Assert.Equal("1", game.Var("f.end"));
         Assert.Equal((false, true), game.Run(() => (StatusManager.FlagAuto, StatusManager.FlagSkiiping)));
 
         game.Host.KeyUp(Novel.Platform.Key.LeftControl);
-        game.Run(() => game.Game.startTag("[jump target=*top scene=new]"));
+        game.Game.startTag("[jump target=*top scene=new]");
         game.Advance(1f);
-        Assert.False(game.Run(() => StatusManager.FlagAuto || StatusManager.FlagSkiiping));
+        Assert.False(game.Status.FlagAuto || game.Status.FlagSkiiping);
         Assert.Empty(game.Errors);
     }
 
@@ -160,8 +160,8 @@ public sealed class ScriptFaultTests
         using var game = NovelTestGame.Run(
             "[s]\n[jump file=second scene=new]",
             ("second", "[clickable name=door x=0 y=0 scale_x=2 scale_y=2]\n[evt name=door target=*hit]\n[s]\n*hit\n[flag exp='f.hit = 1']\n[s]"));
-        game.Run(() => StatusManager.enableEventClick = false);
-        game.Run(() => game.Game.nextOrder());
+        game.Status.enableEventClick = false;
+        game.Game.nextOrder();
         game.Advance(0.5f);
         Assert.Equal("second", game.CurrentScenario);
         game.Host.ClickObject("door");
@@ -173,7 +173,7 @@ public sealed class ScriptFaultTests
     public void ANegativePositionMeansTheTopOfTheFile()
     {
         using var game = NovelTestGame.Run("[calc exp='f.n = {f.n|0} + 1']\n[s]\n[jump index=-7]");
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         Assert.Equal("2", game.Var("f.n"));
         Assert.Empty(game.Errors);
     }
@@ -192,15 +192,15 @@ public sealed class ScriptFaultTests
     public void ASavedPictureThatCannotBeBuiltIsReportedAndLeavesNothingHalfMade()
     {
         using var game = new NovelTestGame().Scenario("first", "[calc exp='f.starts = {f.starts|0} + 1']\n[s]").Start();
-        string path = game.Run(() => game.Game.saveManager.PathOf("broken"));
+        string path = game.Game.saveManager.PathOf("broken");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, """{"currentFile":"first","currentIndex":1,"dicImage":{"a":{"dicSave":{"name":"a","className":"Image"},"dicFace":{}}}}""");
 
-        game.Run(() => game.Game.startTag("[load name=broken]"));
+        game.Game.startTag("[load name=broken]");
         game.Advance(0.2f);
 
         Assert.Contains(game.Errors, e => e.Contains("broken") && e.Contains("「a」"));
-        Assert.Empty(game.Run(() => game.Game.imageManager.dicImage));
+        Assert.Empty(game.Game.imageManager.dicImage);
         Assert.Null(game.Host.Scenes.Current.Find("a"));
         Assert.DoesNotContain(game.Errors, e => e.Contains("   at ", StringComparison.Ordinal));
     }

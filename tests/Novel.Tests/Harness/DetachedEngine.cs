@@ -21,8 +21,7 @@ public static class DetachedEngine
 
     private static GameManager ResetState()
     {
-        StatusManager.ResetDetached();
-        NovelSingleton.ResetDetached();
+        EngineHost.ResetDetached();
         return NovelSingleton.GameManager;
     }
 }

@@ -108,6 +108,9 @@ public sealed class NovelTestGame : IDisposable
 
     public GameManager Game => Run(() => NovelSingleton.GameManager);
 
+    /// <summary>The run state of this game's host (flags, variables), read and written directly.</summary>
+    public StatusState Status => Host.State<StatusState>();
+
     public SceneInit Scene => Run(() => Game.scene ?? throw new InvalidOperationException("no scene driver"));
 
     public string CurrentScenario => Run(() => StatusManager.currentScenario);

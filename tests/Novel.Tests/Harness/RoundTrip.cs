@@ -28,7 +28,7 @@ public static class RoundTrip
     {
         var before = GamePromise.Of(game);
         string b = before.Describe(withBacklog: false);
-        string waitTag = game.Run(() => game.Game.getComponent(game.Game.CurrentComponentIndex).tagName);
+        string waitTag = game.Game.getComponent(game.Game.CurrentComponentIndex).tagName;
         game.Run(() =>
         {
             if (!game.Game.saveManager.save(SaveName, false))

@@ -47,7 +47,7 @@ public class BacklogTests
         using var game = Pages(16);
         ReadAll(game, 14);
         Assert.Equal(15, game.Backlog().Count);
-        Assert.Equal(5, game.Run(() => game.Game.logManager.lognum));
+        Assert.Equal(5, game.Game.logManager.lognum);
         ReadAll(game, 1);
         Assert.Equal(Enumerable.Range(11, 6).Select(i => "<color=#FFFFFF></color>\nm" + i), game.Backlog());
     }
@@ -60,7 +60,7 @@ public class BacklogTests
         Assert.Equal(3, game.Backlog().Count);
         var errors = game.Errors.Where(e => e.Contains("backlogNum")).ToList();
         Assert.Single(errors);
-        Assert.Equal(LogManager.FallbackLength, game.Run(() => game.Game.logManager.lognum));
+        Assert.Equal(LogManager.FallbackLength, game.Game.logManager.lognum);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class BacklogTests
         ReadAll(game, 2);
         var scene = game.Host.Scenes.Current;
         Assert.True(scene.Find("CanvasLog")!.GetComponent<Canvas>()!.Enabled);
-        Assert.False(game.Run(() => StatusManager.enableEventClick));
+        Assert.False(game.Status.enableEventClick);
         var rows = scene.Find("CanvasLog/ScrollView/Content")!.Children;
         Assert.Equal(["first", "second"], rows.Select(r => r.GetComponentInChildren<UiText>()!.PlainText.Trim()));
         Assert.True(rows[0].Transform.LocalPosition.Y > rows[1].Transform.LocalPosition.Y);
@@ -136,7 +136,7 @@ public class BacklogTests
         game.Host.ClickObject("CanvasLog/CloseLog");
         game.Advance(0.3f);
         Assert.False(scene.Find("CanvasLog")!.GetComponent<Canvas>()!.Enabled);
-        Assert.True(game.Run(() => StatusManager.enableEventClick));
+        Assert.True(game.Status.enableEventClick);
         Assert.Equal("1", game.Var("f.after"));
         Assert.Equal("third", game.Text());
         Assert.Equal(3, game.Backlog().Count);

@@ -12,7 +12,7 @@ public class FontTests
         using var game = NovelTestGame.Run("[font size=40]\n[s]");
         Assert.Equal(40, game.Area().FontSize);
         Assert.Equal(new Color(1, 1, 1, 0), game.Area().Color);
-        Assert.Equal("", game.Run(() => StatusManager.currentTextColor));
+        Assert.Equal("", game.Status.currentTextColor);
     }
 
     [Fact]
@@ -21,8 +21,8 @@ public class FontTests
         using var game = NovelTestGame.Run("[font color=#FF8000]\n[s]");
         Assert.Equal(new Color(1, 128 / 255f, 0, 1), game.Area().Color);
         Assert.Equal(24, game.Area().FontSize);
-        Assert.Equal("#FF8000", game.Run(() => StatusManager.currentTextColor));
-        Assert.False(game.CanvasOn() && game.Run(() => StatusManager.visibleMessageFrame));
+        Assert.Equal("#FF8000", game.Status.currentTextColor);
+        Assert.False(game.CanvasOn() && game.Status.visibleMessageFrame);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class FontTests
             .Scenario("first", "[font size=50 color=FF0000]\n[fontreset]\n[s]").Start();
         Assert.Equal(new Color(0, 1, 0, 1), game.Area().Color);
         Assert.Equal(28, game.Area().FontSize);
-        Assert.Equal("FF0000", game.Run(() => StatusManager.currentTextColor));
+        Assert.Equal("FF0000", game.Status.currentTextColor);
     }
 
     [Theory]

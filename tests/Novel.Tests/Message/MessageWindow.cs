@@ -19,7 +19,7 @@ internal static class MessageWindow
     public static bool CanvasOn(this NovelTestGame game) =>
         game.Host.Scenes.Current.Find("Canvas")!.GetComponent<Canvas>()!.Enabled;
 
-    public static List<string> Backlog(this NovelTestGame game) => game.Run(() => game.Game.logManager.arrLog);
+    public static List<string> Backlog(this NovelTestGame game) => game.Game.logManager.arrLog;
 
     public static bool Flag(this NovelTestGame game, Func<bool> read) => game.Run(read);
 

@@ -19,7 +19,7 @@ public class TalkNameTests
         Assert.Equal(ColorX.HexToRGB("F07890").R, Box(game).Color.R, 3);
         Assert.Equal(1f, Box(game).Color.A);
         Assert.Equal(["<color=#F07890>茜</color>\nHello"], game.Backlog());
-        Assert.Equal("茜", game.Run(() => game.Game.imageManager.getImage("_sp_chara_name")!.getParam("val")));
+        Assert.Equal("茜", game.Game.imageManager.getImage("_sp_chara_name")!.getParam("val"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class TypingTests
         game.Advance(0.5f);
         Assert.InRange(game.Text().Length, 10, 12);
         Assert.StartsWith(game.Text(), Alphabet);
-        Assert.True(game.Run(() => StatusManager.isMessageShowing));
+        Assert.True(game.Status.isMessageShowing);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class TypingTests
         Assert.Equal(SceneInit.HurriedSpeed, game.Scene.MessageSpeed);
         game.Advance(0.1f);
         Assert.Equal(Alphabet, game.Text());
-        Assert.False(game.Run(() => StatusManager.isMessageShowing));
+        Assert.False(game.Status.isMessageShowing);
         Assert.Equal(0.02f, game.Scene.MessageSpeed);
 
         game.Click();
@@ -85,14 +85,14 @@ public class TypingTests
         game.Until(() => game.Text().Length > 0, 1);
         // A click on empty stage ends skip mode; the message keeps its 0.001 s step, one character a step.
         game.Host.ClickStage();
-        game.Until(() => !game.Run(() => StatusManager.FlagSkiiping), 0.1f);
+        game.Until(() => !game.Status.FlagSkiiping, 0.1f);
         int before = game.Text().Length;
         Assert.InRange(before, 1, message.Length - 50);
         Assert.Equal(SceneInit.HurriedSpeed, game.Scene.MessageSpeed);
         game.Advance(0.02f);
         Assert.InRange(game.Text().Length - before, 15, 25);
         game.Until(() => game.Text() == message, 1);
-        game.Until(() => !game.Run(() => StatusManager.isMessageShowing), 0.01f);
+        game.Until(() => !game.Status.isMessageShowing, 0.01f);
         Assert.Equal(0.02f, game.Scene.MessageSpeed);
     }
 
@@ -102,7 +102,7 @@ public class TypingTests
         using var game = NovelTestGame.Run("[delay speed=0.1]abcdef[l]ghijklmnopqrst[p]");
         game.Advance(0.25f);
         Assert.Equal("abc", game.Text());
-        game.Until(() => !game.Run(() => StatusManager.isMessageShowing));
+        game.Until(() => !game.Status.isMessageShowing);
         Assert.Equal(0.02f, game.Scene.MessageSpeed);
         game.Click();
         game.Advance(0.1f);

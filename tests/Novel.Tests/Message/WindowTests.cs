@@ -10,7 +10,7 @@ public class WindowTests
     {
         using var game = NovelTestGame.Run("[showmessage]\n[calc exp='f.after = 1']\nHello[p]");
         Assert.True(game.CanvasOn());
-        Assert.True(game.Run(() => StatusManager.visibleMessageFrame));
+        Assert.True(game.Status.visibleMessageFrame);
         game.Advance(0.25f);
         Assert.InRange(game.FrameAlpha(), 0.4f, 0.6f);
         Assert.InRange(game.TextAlpha(), 0.4f, 0.6f);
@@ -32,7 +32,7 @@ public class WindowTests
         Assert.False(game.CanvasOn());
         Assert.Equal(0f, game.FrameAlpha());
         Assert.Equal(0f, game.TextAlpha());
-        Assert.False(game.Run(() => StatusManager.visibleMessageFrame));
+        Assert.False(game.Status.visibleMessageFrame);
     }
 
     [Fact]
@@ -59,12 +59,12 @@ public class WindowTests
     {
         using var game = NovelTestGame.Run("[showmessage time=0]\nfirst page[p]second page[p]");
         game.Advance(0.5f);
-        game.Run(() => StatusManager.FlagSkiiping = true);
+        game.Status.FlagSkiiping = true;
         game.Host.ClickObject("CloseButton");
         game.Advance(0.1f);
         Assert.False(game.CanvasOn());
-        Assert.False(game.Run(() => StatusManager.FlagSkiiping));
-        Assert.True(game.Run(() => StatusManager.nextClickShowMessage));
+        Assert.False(game.Status.FlagSkiiping);
+        Assert.True(game.Status.nextClickShowMessage);
         Assert.Equal("first page", game.Text());
 
         // The press's own release did not re-open it; the next click does, and does not advance.
@@ -82,12 +82,12 @@ public class WindowTests
     {
         using var game = NovelTestGame.Run("[showmessage time=0]\npage[p]");
         game.Advance(0.5f);
-        game.Run(() => StatusManager.inUiClick = true);
+        game.Status.inUiClick = true;
         game.Host.ClickObject("CloseButton");
         game.Advance(0.1f);
         Assert.True(game.CanvasOn());
-        Assert.False(game.Run(() => StatusManager.inUiClick));
-        Assert.False(game.Run(() => StatusManager.nextClickShowMessage));
+        Assert.False(game.Status.inUiClick);
+        Assert.False(game.Status.nextClickShowMessage);
     }
 
     [Fact]
@@ -95,6 +95,6 @@ public class WindowTests
     {
         using var game = NovelTestGame.Run("Hello[p]");
         Assert.Equal(0f, game.TextAlpha());
-        Assert.False(game.Run(() => StatusManager.visibleMessageFrame));
+        Assert.False(game.Status.visibleMessageFrame);
     }
 }

@@ -145,7 +145,7 @@ public class RoundTripTests
         using var trip = Start("一[p]\n二[p]\n[s]", roundTrip: true);
         trip.Click().Advance(2);
         trip.Click().Advance(2);
-        var log = trip.Run(() => trip.Game.logManager.arrLog);
+        var log = trip.Game.logManager.arrLog;
         Assert.Equal(["一", "一", "二", "二"], log.Select(e => e[(e.IndexOf('\n') + 1)..]));
     }
 
@@ -153,11 +153,11 @@ public class RoundTripTests
     public void AForgottenPieceOfStateIsCaught()
     {
         using var trip = Start("一[p]\n[s]", roundTrip: true);
-        trip.Run(() => trip.Game.scenarioManager.ifNum = 3);
+        trip.Game.scenarioManager.ifNum = 3;
         trip.Host.Step();
 
         // A save never holds live scene objects: one created outside the records is gone after the load.
-        trip.Run(() => NovelSingleton.GameManager.imageManager.dicImage["ghost"] = new Image(new Dictionary<string, string> { ["name"] = "ghost" }));
+        trip.Game.imageManager.dicImage["ghost"] = new Image(new Dictionary<string, string> { ["name"] = "ghost" });
         var ex = Assert.Throws<RoundTripException>(() => trip.Click());
         Assert.Contains("visible", ex.Message);
     }

@@ -22,7 +22,7 @@ public class SaveFileShapeTests
             """).Start();
         game.AddPicture("hero", "chara");
         game.Click();
-        game.Run(() => game.Game.saveManager.save("shape", true));
+        game.Game.saveManager.save("shape", true);
 
         string text = File.ReadAllText(game.SavePath("shape"));
         Assert.DoesNotContain('\n', text);

@@ -43,7 +43,7 @@ internal static class SaveGame
         });
 
     /// <summary>Runs a tag now, as a script line would.</summary>
-    public static void Tag(this NovelTestGame game, string tag) => game.Run(() => game.Game.startTag(tag));
+    public static void Tag(this NovelTestGame game, string tag) => game.Game.startTag(tag);
 
     /// <summary>The frames a scene restart takes: the load at the end of one frame, the start-up in the next.</summary>
     public static void Restart(this NovelTestGame game)
@@ -58,17 +58,17 @@ internal static class SaveGame
         game.Restart();
     }
 
-    public static string SavePath(this NovelTestGame game, string name) => game.Run(() => game.Game.saveManager.PathOf(name));
+    public static string SavePath(this NovelTestGame game, string name) => game.Game.saveManager.PathOf(name);
 
-    public static SaveObject? Saved(this NovelTestGame game, string name) => game.Run(() => game.Game.saveManager.getSaveData(name));
+    public static SaveObject? Saved(this NovelTestGame game, string name) => game.Game.saveManager.getSaveData(name);
 
     /// <summary>A slot file with a given title and date, as an earlier session would have left it.</summary>
     public static void WriteSlot(this NovelTestGame game, string name, string title, string date) =>
-        game.Run(() => game.Game.saveManager.SaveToBinaryFile(new SaveObject { name = name, title = title, date = date, currentFile = "first" }, game.SavePath(name)));
+        game.Game.saveManager.SaveToBinaryFile(new SaveObject { name = name, title = title, date = date, currentFile = "first" }, game.SavePath(name));
 
-    public static ScenarioManager Scenarios(this NovelTestGame game) => game.Run(() => game.Game.scenarioManager);
+    public static ScenarioManager Scenarios(this NovelTestGame game) => game.Game.scenarioManager;
 
-    public static ImageManager Images(this NovelTestGame game) => game.Run(() => game.Game.imageManager);
+    public static ImageManager Images(this NovelTestGame game) => game.Game.imageManager;
 
     public static SceneObject? Find(this NovelTestGame game, string name) => game.Host.Scenes.Current.Find(name);
 }

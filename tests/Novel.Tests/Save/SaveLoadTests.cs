@@ -88,7 +88,7 @@ public class SaveLoadTests
             .Scenario("menu", "[flag exp='f.menu = 1']\n[save name=save_2]\n[s]").Start();
         game.Tag("[jump file=menu]");
         Assert.Equal(("1", "menu"), (game.Var("f.menu"), game.CurrentScenario));
-        game.Run(() => StatusManager.variable.set("f.story", "changed"));
+        game.Status.variable.set("f.story", "changed");
         game.Load("save_2");
         Assert.Equal("savesnap", game.Saved("save_2")!.name);
         Assert.Equal(("1", "null"), (game.Var("f.story"), game.Var("f.menu")));
@@ -116,7 +116,7 @@ public class SaveLoadTests
         });
         byte[] bytes = File.ReadAllBytes(game.SavePath("jp"));
         Assert.All(bytes, b => Assert.InRange(b, (byte)0x20, (byte)0x7E));
-        game.Run(() => StatusManager.variable.set("f.j", "x"));
+        game.Status.variable.set("f.j", "x");
         game.Load("jp");
         Assert.Equal(tricky, game.Var("f.j"));
     }
@@ -139,8 +139,8 @@ public class SaveLoadTests
         Assert.Equal(("", ""), (s.description, s.cap_img_file));
         Assert.NotNull(s.variable!.dicVar["config"]);
         game.Load("state");
-        Assert.True(game.Run(() => StatusManager.isEventStop));
-        Assert.False(game.Run(() => StatusManager.enableEventClick));
+        Assert.True(game.Status.isEventStop);
+        Assert.False(game.Status.enableEventClick);
     }
 
     [Theory]
@@ -188,7 +188,7 @@ public class SaveLoadTests
         string novel = Path.GetDirectoryName(game.SavePath("autosave"))!;
         Directory.Delete(novel, true);
         File.WriteAllText(novel, "a file in the way");
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         Assert.Equal("1", game.Var("f.on"));
         Assert.Contains(game.Errors, e => e.Contains("autosave.sav") && e.Contains("書き込めませんでした"));
     }
@@ -201,12 +201,12 @@ public class SaveLoadTests
             "[flag exp='f.x = 1']\n[call target=*sub]\n[s]\n*sub\n[s]\n[sleepgame file=side target=*start]\n[flag exp='f.back = {f.side}']\n[s]")
             .Scenario("side", "[s]\n*start\n[flag exp='f.side = 1']\n[flag exp='global.seen = yes']\n[flag exp='f.x = 2']\n[s]\n[awakegame]").Start();
         game.AddPicture("keep");
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         game.Restart();
         Assert.Equal(("side", "1", "2"), (game.CurrentScenario, game.Var("f.side"), game.Var("f.x")));
         Assert.Empty(game.Images().dicImage);
         Assert.Empty(game.Scenarios().qStack);
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         game.Restart();
         Assert.Equal(("first", 7), (game.CurrentScenario, game.Index));
         Assert.Equal(("1", "null", "yes"), (game.Var("f.x"), game.Var("f.back"), game.Var("global.seen")));
@@ -251,7 +251,7 @@ public class SaveLoadTests
         game.Tag("[stopbgm]");
         game.Load("savesnap");
         game.Advance(1);
-        Assert.Equal(("a", "1", 3), (game.Run(() => StatusManager.currentPlayBgm), game.Var("f.c"), game.Index));
+        Assert.Equal(("a", "1", 3), (game.Status.currentPlayBgm, game.Var("f.c"), game.Index));
         Assert.True(Novel.Tests.Audio.SoundGame.Bgm(game, "a").IsPlaying);
         Assert.Empty(game.Errors);
     }
@@ -263,7 +263,7 @@ public class SaveLoadTests
         string novel = Path.GetDirectoryName(game.SavePath("gametmp"))!;
         Directory.Delete(novel, true);
         File.WriteAllText(novel, "a file in the way");
-        game.Run(() => game.Game.nextOrder());
+        game.Game.nextOrder();
         game.Restart();
         Assert.Equal(("first", "1"), (game.CurrentScenario, game.Var("f.stayed")));
         Assert.Contains(game.Errors, e => e.Contains("gametmp.sav"));
@@ -286,7 +286,7 @@ public class SaveLoadTests
     {
         using var game = SaveGame.New().Scenario("first", "[flag exp='f.a = 1']\n[autosave]\n[s]").Start();
         game.AddPicture("pic", "g", ("isShow", "true"));
-        game.Run(() => game.Game.saveManager.save("edited", true));
+        game.Game.saveManager.save("edited", true);
         string path = game.SavePath("edited");
         string text = File.ReadAllText(path);
         Assert.Contains(from, text);

@@ -64,7 +64,7 @@ public class StageSaveTests
         game.Advance(0.3f);
         game.Load("save_1");
         game.Advance(0.1f);
-        game.Run(() => NovelSingleton.GameManager.startTag("[jump target=*again]"));
+        game.Game.startTag("[jump target=*again]");
         game.Advance(0.1f);
 
         Assert.Contains(shown, game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path);

@@ -62,7 +62,7 @@ public class StageTagTests
         Assert.Equal(1, game.Counted());
         Assert.Equal(new Vector3(2, 1, -3.2f), root.Transform.Position);
         Assert.Equal(new Vector3(2, 2, 1), root.Transform.LocalScale);
-        Assert.True(game.Run(() => StatusManager.enableClickOrder));
+        Assert.True(game.Status.enableClickOrder);
     }
 
     [Theory]

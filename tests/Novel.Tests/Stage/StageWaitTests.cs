@@ -20,7 +20,7 @@ public class StageWaitTests
         using var game = StageGame.Run(script + "\n" + Count + "\n[l]\n" + Count + "\n[s]");
         game.Advance(1.5f);
         Assert.Equal(1, game.Counted());
-        Assert.True(game.Run(() => StatusManager.enableClickOrder));
+        Assert.True(game.Status.enableClickOrder);
         game.Click();
         Assert.Equal(2, game.Counted());
     }
@@ -55,7 +55,7 @@ public class StageWaitTests
         Assert.Equal("hit", game.Var("f.went"));
         game.Advance(1.5f);
         Assert.Equal("hit", game.Var("f.went"));
-        Assert.True(game.Run(() => StatusManager.enableClickOrder));
+        Assert.True(game.Status.enableClickOrder);
         game.Click();
         Assert.Equal("past", game.Var("f.went"));
     }
