@@ -19,10 +19,10 @@ public static class HeadlessRun
         float end = options.For ?? Math.Max(1f, Math.Max(script.LastEventTime, dumps.Last) + 1f);
         float step = (float)hostOptions.FixedStep;
         // A game that quits (its "Quit" scene) ends the run early.
-        while (host.Clock.Time + step * 0.5f <= end && !host.QuitRequested)
+        while (host.Clock.RealTime + step * 0.5f <= end && !host.QuitRequested)
         {
             // Input due by the end of this frame goes in before it runs.
-            script.Feed(host, host.Clock.Time + step);
+            script.Feed(host, host.Clock.RealTime + step);
             host.RunFrames(1);
             dumps.WriteDue(host);
         }

@@ -81,7 +81,7 @@ public sealed class RunCommand : ICommand
             {
                 // The state the last frame left, then the input of the coming frame (as headless runs do).
                 dumps.WriteDue(host);
-                script.Feed(host, options.Scripted ? host.Clock.Time + step : host.Clock.Time);
+                script.Feed(host, options.Scripted ? host.Clock.RealTime + step : host.Clock.RealTime);
             };
             host.Run();
             dumps.WriteDue(host, all: true);

@@ -23,7 +23,7 @@ public sealed class TimedDumps
     /// <summary>Writes every dump due by the host's game time; with <paramref name="all"/>, the rest too.</summary>
     public void WriteDue(Host host, bool all = false)
     {
-        while (_due.Count > 0 && (all || _due[0].At <= host.Clock.Time + 1e-4f))
+        while (_due.Count > 0 && (all || _due[0].At <= host.Clock.RealTime + 1e-4f))
         {
             if (GameStart.Dump(host, _log, _due[0].File) != 0)
                 Ok = false;

@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The mixer channel the player's volume for it is looked up by ("" for none).</summary>
+    public string Channel { get; set; } = "";
+
     public bool PlayOnAwake { get; set; }
 
     public bool IsPlaying { get; private set; }

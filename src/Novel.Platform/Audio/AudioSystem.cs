@@ -12,6 +12,16 @@ public sealed class AudioSystem
 
     public bool Muted { get; set; }
 
+    private readonly Dictionary<string, float> channels = new(StringComparer.Ordinal);
+
+    /// <summary>The player's volume of a channel (music, effects): 1 until set.</summary>
+    public float ChannelVolume(string channel) => channels.TryGetValue(channel, out float v) ? v : 1f;
+
+    public void SetChannelVolume(string channel, float volume) => channels[channel] = Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f);
+
+    /// <summary>What a source sounds at: its own volume under its channel's and the master volume.</summary>
+    public float Loudness(AudioSource s) => Muted ? 0f : s.Volume * ChannelVolume(s.Channel) * Math.Clamp(MasterVolume, 0f, 1f);
+
     internal void Register(AudioSource s) => sources.Add(s);
 
     internal void Unregister(AudioSource s)

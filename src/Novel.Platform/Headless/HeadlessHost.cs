@@ -26,14 +26,26 @@ public sealed class HeadlessHost : Host
 
     protected override void LaunchUrl(string url) => OpenedUrls.Add(url);
 
+    /// <summary>What a capture of the frame gets (nothing is drawn headless); null answers every capture with null.</summary>
+    public Func<FrameCapture?>? FrameSource { get; set; }
+
     /// <summary>One frame of the fixed step.</summary>
-    public void Step() => StepCore(FixedStep);
+    public void Step() => HeadlessFrame();
 
     public void RunFrames(int n)
     {
         for (int i = 0; i < n; i++)
         {
-            StepCore(FixedStep);
+            HeadlessFrame();
+        }
+    }
+
+    private void HeadlessFrame()
+    {
+        StepCore(FixedStep);
+        if (CaptureWanted)
+        {
+            DeliverCapture(FrameSource?.Invoke());
         }
     }
 

@@ -103,6 +103,43 @@ public abstract partial class Host
         }
     }
 
+    private readonly List<Action<FrameCapture?>> captures = new();
+
+    /// <summary>
+    /// Asks for a picture of the game as the next drawn frame shows it, before the immediate-mode
+    /// GUI (menus, viewers) is drawn over it; <paramref name="done"/> gets it, or null where
+    /// nothing is drawn (the headless host without a <c>FrameSource</c>).
+    /// </summary>
+    public void RequestCapture(Action<FrameCapture?> done) => captures.Add(done);
+
+    /// <summary>True while a capture waits for the next drawn frame.</summary>
+    public bool CaptureWanted => captures.Count > 0;
+
+    /// <summary>Hands <paramref name="picture"/> to every capture waiting (the backend calls it as it draws).</summary>
+    public void DeliverCapture(FrameCapture? picture)
+    {
+        if (captures.Count == 0)
+        {
+            return;
+        }
+        var waiting = captures.ToArray();
+        captures.Clear();
+        foreach (var done in waiting)
+        {
+            try
+            {
+                done(picture);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "frame capture");
+            }
+        }
+    }
+
+    /// <summary>Whether the game fills the screen (headless: only remembered).</summary>
+    public virtual bool Fullscreen { get; set; }
+
     /// <summary>Frames per second the backend aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -162,11 +199,15 @@ public abstract partial class Host
         Clock.Advance(dt);
         Input.BeginFrame();
         var scene = Scenes.Current;
-        ui.ProcessPointer(scene);
+        // A menu over a paused game takes the pointer: nothing under it is pressed or clicked.
+        if (!Clock.Paused)
+        {
+            ui.ProcessPointer(scene);
+        }
         scene.RunStartAndUpdate();
         Routines.Run();
         Tweens.Run();
-        scene.RunTickers((float)dt);
+        scene.RunTickers(Clock.DeltaTime);
         Audio.Tick((float)dt);
         scene.ProcessDestroyQueue();
         Gui.BeginPass();

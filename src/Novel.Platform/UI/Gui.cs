@@ -51,6 +51,10 @@ public sealed class Gui
     public void Box(Rect rect, string text = "", GuiStyle? style = null) =>
         commands.Add(new GuiCommand(GuiCommandKind.Box, Place(rect), text, style, Color, Clip));
 
+    /// <summary>Draws <paramref name="texture"/> stretched over <paramref name="rect"/>.</summary>
+    public void Image(Rect rect, Texture texture) =>
+        commands.Add(new GuiCommand(GuiCommandKind.Image, Place(rect), "", null, Color, Clip, texture));
+
     /// <summary>Draws a button; true in the frame a click (press and release inside it) ends.</summary>
     public bool Button(Rect rect, string text, GuiStyle? style = null)
     {

@@ -74,7 +74,7 @@ public sealed class AudioPlayer : IDisposable
                 }
                 voices[source] = voice;
             }
-            voice.Follow(gain);
+            voice.Follow(gain * system.ChannelVolume(source.Channel));
         }
         foreach (var source in voices.Keys)
         {

@@ -16,7 +16,13 @@ internal sealed class GuiPass
     private readonly List<StyledRun> _runs = new();
     private readonly Dictionary<(int, int), Slot> _slots = new(); // per command slot: its parse, and the key of its layout
 
-    public GuiPass(TextRenderer text) => _text = text;
+    private readonly TextureCache _textures;
+
+    public GuiPass(TextRenderer text, TextureCache textures)
+    {
+        _text = text;
+        _textures = textures;
+    }
 
     public void Draw(Gui gui)
     {
@@ -28,6 +34,13 @@ internal sealed class GuiPass
             if (clip.Width < 1 || clip.Height < 1)
                 continue;
             RL.BeginScissorMode((int)c.Clip.X, (int)c.Clip.Y, (int)MathF.Ceiling(c.Clip.Width), (int)MathF.Ceiling(c.Clip.Height));
+            if (c.Kind == GuiCommandKind.Image)
+            {
+                if (c.Texture is { } t && _textures.TryGet(t, out var gpu))
+                    RL.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), System.Numerics.Vector2.Zero, 0, Quads.ToRaylib(c.Color));
+                RL.EndScissorMode();
+                continue;
+            }
             var style = c.Style ?? (c.Kind == GuiCommandKind.Button ? ButtonStyle : DefaultStyle);
             var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
             var fill = style.Background ?? (c.Kind switch

@@ -30,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
         Text = new TextRenderer(fonts);
         _world = new WorldPass(Textures);
         _canvases = new CanvasPass(Textures, Text);
-        _gui = new GuiPass(Text);
+        _gui = new GuiPass(Text, Textures);
     }
 
     public TextureCache Textures { get; }
@@ -44,8 +44,43 @@ public sealed class SceneRenderer : IDisposable
         RL.ClearBackground(Raylib_cs.Color.Black);
         _world.Draw(scene, design);
         _canvases.Draw(scene, design);
+        if (_host.CaptureWanted)
+            _host.DeliverCapture(Capture(design));
         _gui.Draw(_host.Gui);
     }
+
+    /// <summary>The frame drawn so far, at most <see cref="CaptureWidth"/> pixels wide.</summary>
+    private static unsafe FrameCapture? Capture(Novel.Platform.Rect design)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0)
+                return null;
+            // The design area only, without the letterbox bars.
+            var crop = new Raylib_cs.Rectangle(MathF.Floor(design.X), MathF.Floor(design.Y), MathF.Floor(design.Width), MathF.Floor(design.Height));
+            if (crop.Width >= 1 && crop.Height >= 1 && crop.X + crop.Width <= image.Width && crop.Y + crop.Height <= image.Height)
+                RL.ImageCrop(&image, crop);
+            if (image.Width > CaptureWidth)
+                RL.ImageResize(&image, CaptureWidth, Math.Max(1, image.Height * CaptureWidth / image.Width));
+            if (image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
+                RL.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            // What was drawn is opaque, whatever alpha the blending left behind.
+            for (int i = 3; i < rgba.Length; i += 4)
+                rgba[i] = 255;
+            return new FrameCapture(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Widest picture a capture keeps (a save's thumbnail is drawn smaller still).</summary>
+    public const int CaptureWidth = 480;
 
     /// <summary>The old scene's textures are gone with it.</summary>
     public void SceneChanged() => Textures.Clear();

@@ -50,6 +50,16 @@ public sealed partial class RaylibHost : Host, IDisposable
 
     public override int ScreenHeight => RL.GetScreenHeight();
 
+    public override bool Fullscreen
+    {
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+                RL.ToggleBorderlessWindowed();
+        }
+    }
+
     public override string Clipboard
     {
         get => RL.GetClipboardText_() ?? "";
@@ -71,7 +81,7 @@ public sealed partial class RaylibHost : Host, IDisposable
         while (!_closed && !QuitRequested && !RL.WindowShouldClose())
         {
             Frame();
-            if (_window.CloseAfter is { } end && Clock.Time >= end)
+            if (_window.CloseAfter is { } end && Clock.RealTime >= end)
                 _closed = true;
         }
     }
@@ -87,14 +97,14 @@ public sealed partial class RaylibHost : Host, IDisposable
         AudioOutput.Update(Audio);
         RL.BeginDrawing();
         Renderer.Draw();
-        if (_window.Screenshot is { } file && Clock.Time >= _window.ScreenshotAfter && !ScreenshotTaken)
+        if (_window.Screenshot is { } file && Clock.RealTime >= _window.ScreenshotAfter && !ScreenshotTaken)
         {
             SaveScreenshot(file);
             ScreenshotTaken = true;
             _closed = true;
         }
         var shots = _window.Screenshots;
-        while (ScreenshotsTaken < shots.Count && Clock.Time >= shots[ScreenshotsTaken].At - 1e-4f)
+        while (ScreenshotsTaken < shots.Count && Clock.RealTime >= shots[ScreenshotsTaken].At - 1e-4f)
             SaveScreenshot(shots[ScreenshotsTaken++].File);
         if (shots.Count > 0 && ScreenshotsTaken == shots.Count && _window.CloseAfter == null)
             _closed = true;

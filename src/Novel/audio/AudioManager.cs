@@ -16,6 +16,7 @@ public class AudioManager
         var scene = Platform.Host.Current?.Scenes.Current ?? throw new InvalidOperationException("no scene to play sounds in");
         var audio = scene.CreateObject("AudioObject").AddBehaviour<AudioObject>();
         audio.set(file);
+        audio.audioSource.Channel = audioType == AudioType.Bgm ? Preferences.MusicChannel : Preferences.SoundChannel;
         dic[file] = audio;
         return audio;
     }

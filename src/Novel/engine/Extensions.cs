@@ -2,10 +2,26 @@ namespace Novel;
 
 /// <summary>
 /// The switches of what the engine adds beyond the tag set. Each is on unless the game's
-/// configuration says <c>KEY=false</c>; off, the engine behaves exactly as the tags alone say.
+/// configuration says <c>KEY=false</c>, and <c>extensions=false</c> switches every one off; off,
+/// the engine behaves exactly as the tags alone say.
 /// </summary>
 public static class Extensions
 {
+    /// <summary>Every extension at once.</summary>
+    public const string All = "extensions";
+
+    /// <summary>Esc or a right click opens the game menu over the paused game.</summary>
+    public const string GameMenu = "gameMenu";
+
+    /// <summary>The row of small buttons along the bottom of the message window.</summary>
+    public const string QuickMenu = "quickMenu";
+
+    /// <summary>F5 saves to the quick slot, F9 loads it.</summary>
+    public const string QuickSave = "quickSave";
+
+    /// <summary>The player's preferences, kept in a file of the data folder.</summary>
+    public const string Preferences = "preferences";
+
     /// <summary>Left and Right step back and forth through the pages read in this run.</summary>
     public const string Rollback = "rollback";
 
@@ -15,5 +31,9 @@ public static class Extensions
     /// <summary>The one-tag choice (<c>[choice]</c> … <c>[endchoice]</c>).</summary>
     public const string Choice = "choiceTag";
 
-    public static bool On(string key) => NovelSingleton.GameManager.getConfig(key) != "false";
+    public static bool On(string key)
+    {
+        var gm = NovelSingleton.GameManager;
+        return gm.getConfig(All) != "false" && gm.getConfig(key) != "false";
+    }
 }

@@ -18,6 +18,12 @@ public sealed partial class SceneInit
     public override void Update()
     {
         var input = Host.Input;
+        ExtensionKeys(input);
+        if (MenuOpen)
+        {
+            // The menu has the pointer and the keys; held Ctrl waits until it closes.
+            return;
+        }
         if (input.PointerReleased)
         {
             StartRoutine(ClicksCovered() ? ViewerClick() : ClickButton(input.PointerPosition));

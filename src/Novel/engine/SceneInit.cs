@@ -37,6 +37,8 @@ public sealed partial class SceneInit : Behaviour
         // So did what paused click events (a timed wait, an open backlog): skipped past, they
         // would leave every button of the new scene dead. A load sets the saved value after this.
         StatusManager.enableEventClick = true;
+        // A menu open in the scene before is gone with it.
+        Host.Clock.Paused = false;
         NovelDebug.Log("GameStart");
         gameManager = NovelSingleton.GameManager;
         gameView = NovelSingleton.GameView;
@@ -47,6 +49,11 @@ public sealed partial class SceneInit : Behaviour
             return;
         }
         NovelSingleton.SaveManager.loadGlobal();
+        _ = Menu;
+        if (Extensions.On(Extensions.Preferences))
+        {
+            Preferences.Of(Host).Apply(Host);
+        }
 
         var history = Rollback.History(Host);
         if (history.Pending is { } page)
@@ -90,7 +97,7 @@ public sealed partial class SceneInit : Behaviour
             gameManager.showError("設定「first_scenario」がありません");
             return;
         }
-        MessageSpeed = speed;
+        MessageSpeed = Extensions.On(Extensions.Preferences) && Preferences.Of(Host).IsSet(Preferences.TextSpeedKey) ? Preferences.Of(Host).TextSpeed : speed;
         var global = gameManager.globalSetting ?? new SaveGlobalObject();
         StatusManager.variable.replaceAll("global", global.globalVar);
         if (gameManager.loadScenario(first))
@@ -127,5 +134,6 @@ public sealed partial class SceneInit : Behaviour
 
     /// <summary>The configured typing speed (seconds per step), or the initial 0.02 when the configuration has none.</summary>
     internal float ConfiguredSpeed =>
+        Extensions.On(Extensions.Preferences) && Preferences.Of(Host).IsSet(Preferences.TextSpeedKey) ? Preferences.Of(Host).TextSpeed :
         float.TryParse(gameManager.getConfig("messageSpeed"), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : InitialSpeed;
 }

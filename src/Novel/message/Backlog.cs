@@ -65,7 +65,7 @@ public sealed class Backlog : Behaviour
             }
             return;
         }
-        if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen())
+        if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen() && Owner.GetBehaviour<GameMenu>() is not { IsOpen: true })
         {
             showBacklog();
         }

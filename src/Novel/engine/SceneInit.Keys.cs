@@ -1,0 +1,54 @@
+using Novel.Platform;
+
+namespace Novel;
+
+public sealed partial class SceneInit
+{
+    /// <summary>
+    /// A key of an extension: pressed while its switch is on and nothing else has the keys, it
+    /// runs <see cref="Press"/>. <see cref="InMenu"/> keys also reach an open menu (Esc closes it).
+    /// </summary>
+    public readonly record struct KeyBinding(Key Key, string Extension, Action<SceneInit> Press, bool InMenu = false);
+
+    /// <summary>
+    /// The extensions' keys, routed in this order. A right click in the window arrives as Escape.
+    /// </summary>
+    public static readonly IReadOnlyList<KeyBinding> KeyBindings =
+    [
+        new(Key.Escape, Extensions.GameMenu, s => s.Menu.Toggle(), InMenu: true),
+        new(Key.F5, Extensions.QuickSave, s => s.Menu.QuickSave()),
+        new(Key.F9, Extensions.QuickSave, s => s.Menu.QuickLoad()),
+    ];
+
+    // The viewer state of the last frame: Escape that closed the backlog this frame is the viewer's,
+    // whichever of the two behaviours updated first.
+    private bool viewerWasOpen;
+
+    /// <summary>The game menu, quick save and quick load of this scene.</summary>
+    public GameMenu Menu => Owner.GetBehaviour<GameMenu>() ?? Owner.AddBehaviour<GameMenu>();
+
+    /// <summary>True while the game menu covers the paused game.</summary>
+    public bool MenuOpen => Owner.GetBehaviour<GameMenu>() is { IsOpen: true };
+
+    /// <summary>True while a viewer (backlog, log console, video) or an input box has the keys and the pointer.</summary>
+    public bool KeysTaken => viewerWasOpen || ViewerOpen() || Scene.Find(InputComponent.ObjectName) != null;
+
+    private void ExtensionKeys(Input input)
+    {
+        bool taken = KeysTaken;
+        viewerWasOpen = ViewerOpen();
+        if (taken)
+        {
+            return;
+        }
+        bool menu = MenuOpen;
+        foreach (var b in KeyBindings)
+        {
+            if (input.WasKeyPressed(b.Key) && (b.InMenu || !menu) && Extensions.On(b.Extension))
+            {
+                b.Press(this);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The game menu over the paused game (Save, Load, Preferences, History, Title, Quit, Return),
+/// and quick save and load. While it is open game time stands still (nothing types, fades or
+/// clicks on its own) and the pointer is the menu's; nothing it does touches the game's backlog,
+/// variables or events. Drawn by the immediate-mode GUI in the style of <see cref="MenuStyle"/>.
+/// </summary>
+public sealed partial class GameMenu : Behaviour
+{
+    public const string QuickSlot = "quick";
+
+    public enum Screen
+    {
+        None,
+        Main,
+        Save,
+        Load,
+        Preferences,
+    }
+
+    private MenuStyle? style;
+
+    /// <summary>The screen shown, or <see cref="Screen.None"/> when the menu is closed.</summary>
+    public Screen Current { get; private set; }
+
+    public bool IsOpen => Current != Screen.None;
+
+    /// <summary>The open screen's name for the dump ("game", "save", "load", "preferences"), or null.</summary>
+    public string? OpenName => Current switch
+    {
+        Screen.Main => "game",
+        Screen.Save => "save",
+        Screen.Load => "load",
+        Screen.Preferences => "preferences",
+        _ => null,
+    };
+
+    /// <summary>The question waiting for Yes or No, if any.</summary>
+    public string? Question => confirm?.Text;
+
+    private Confirmation? confirm;
+
+    private sealed record Confirmation(string Text, Action Yes);
+
+    internal MenuStyle Style => style ??= MenuStyle.Load(Host);
+
+    /// <summary>Opens the menu on <paramref name="screen"/> over the game as it is now, and pauses it.</summary>
+    public void Open(Screen screen = Screen.Main)
+    {
+        if (screen == Screen.None)
+        {
+            Close();
+            return;
+        }
+        if (!IsOpen)
+        {
+            CaptureOnOpen();
+        }
+        Current = screen;
+        confirm = null;
+        Host.Clock.Paused = true;
+    }
+
+    /// <summary>Closes the menu; the game goes on from where it stood.</summary>
+    public void Close()
+    {
+        Current = Screen.None;
+        confirm = null;
+        Host.Clock.Paused = false;
+    }
+
+    /// <summary>Esc and a right click: a question is answered No, an open menu closes, a closed one opens.</summary>
+    public void Toggle()
+    {
+        if (confirm != null)
+        {
+            confirm = null;
+        }
+        else if (IsOpen)
+        {
+            Close();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    /// <summary>Asks <paramref name="text"/>; Yes runs <paramref name="yes"/>.</summary>
+    public void Ask(string text, Action yes) => confirm = new Confirmation(text, yes);
+
+    /// <summary>Answers the question waiting: Yes runs its action.</summary>
+    public void Answer(bool yes)
+    {
+        var c = confirm;
+        confirm = null;
+        if (yes && c != null)
+        {
+            c.Yes();
+        }
+    }
+
+    /// <summary>Back to the first scenario, as a new game.</summary>
+    public void ToTitle()
+    {
+        Close();
+        StatusManager.nextLoad = "";
+        StatusManager.nextFileName = "";
+        StatusManager.nextTargetName = "";
+        Host.Scenes.LoadScene(NovelGame.PlayerScene);
+    }
+
+    public void QuitGame()
+    {
+        Close();
+        Host.Quit();
+    }
+
+    /// <summary>The backlog viewer, in place of the menu.</summary>
+    public void ShowHistory()
+    {
+        Close();
+        Owner.GetBehaviour<Backlog>()?.showBacklog();
+    }
+
+    public override void OnDestroy() => Host.Clock.Paused = false;
+}

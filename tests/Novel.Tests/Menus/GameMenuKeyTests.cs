@@ -1,0 +1,124 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+using Novel.Tests.Message;
+
+namespace Novel.Tests.Menus;
+
+/// <summary>Esc, F5 and F9 as a player meets them: the menu over the paused game, quick save and load.</summary>
+public class GameMenuKeyTests
+{
+    private const string TwoPages = "first page[p]\nsecond page, a longer one to type[p]\nthird[p][s]";
+
+    private static NovelTestGame Game(string script = TwoPages, string config = "") =>
+        new NovelTestGame().ConfigWith(config).Scenario("first", script).Start();
+
+    private static string? OpenMenu(NovelTestGame game) => game.Run(() => game.Scene.Menu.OpenName);
+
+    [Fact]
+    public void Escape_opens_the_menu_over_a_paused_game_and_closes_it_again()
+    {
+        using var game = Game();
+        game.Advance(0.5f).Click();
+        game.Advance(0.1f);
+        string typedSoFar = game.Text();
+        Assert.NotEqual("second page, a longer one to type", typedSoFar);
+
+        game.Host.Press(Key.Escape);
+        Assert.Equal("game", OpenMenu(game));
+        game.Advance(3f);
+        Assert.Equal(typedSoFar, game.Text());
+        // A click on the stage beside the menu does nothing to the game either.
+        game.Host.ClickAt(40, 40);
+        game.Advance(0.5f);
+        Assert.Equal(typedSoFar, game.Text());
+
+        game.Host.Press(Key.Escape);
+        Assert.Null(OpenMenu(game));
+        game.Advance(1.5f);
+        Assert.Equal("second page, a longer one to type", game.Text());
+    }
+
+    [Theory]
+    [InlineData("gameMenu=false")]
+    [InlineData("extensions=false")]
+    public void Switched_off_Escape_opens_nothing_and_the_game_goes_on(string config)
+    {
+        using var game = Game(config: config);
+        game.Advance(0.5f);
+        game.Host.Press(Key.Escape);
+        Assert.Null(OpenMenu(game));
+        game.Click();
+        game.Advance(1.5f);
+        Assert.Equal("second page, a longer one to type", game.Text());
+    }
+
+    [Fact]
+    public void Escape_that_closes_the_backlog_does_not_open_the_menu()
+    {
+        using var game = Game();
+        game.Advance(0.5f);
+        game.Host.Press(Key.PageUp);
+        Assert.True(game.Run(() => game.Scene.Owner.GetBehaviour<Backlog>()!.visible));
+        game.Host.Press(Key.Escape);
+        Assert.False(game.Run(() => game.Scene.Owner.GetBehaviour<Backlog>()!.visible));
+        Assert.Null(OpenMenu(game));
+    }
+
+    [Fact]
+    public void Escape_in_an_input_box_opens_no_menu()
+    {
+        using var game = Game("[input name=f.who]\n[s]");
+        game.Advance(0.2f);
+        game.Host.Press(Key.Escape);
+        Assert.Null(OpenMenu(game));
+    }
+
+    [Fact]
+    public void F5_saves_the_page_and_F9_brings_it_back_with_its_thumbnail()
+    {
+        using var game = Game();
+        game.Host.FrameSource = () => new FrameCapture(8, 4, Enumerable.Repeat((byte)200, 8 * 4 * 4).ToArray());
+        game.Advance(0.5f);
+        game.Host.Press(Key.F5);
+        game.Advance(0.1f);
+        string save = game.Run(() => NovelSingleton.SaveManager.PathOf(GameMenu.QuickSlot));
+        Assert.True(File.Exists(save));
+        string thumb = Path.ChangeExtension(save, ".png");
+        Assert.True(File.Exists(thumb));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(thumb)[..4]);
+
+        game.Click();
+        game.Advance(1.5f);
+        Assert.Equal("second page, a longer one to type", game.Text());
+        game.Host.Press(Key.F9);
+        game.Advance(0.3f);
+        Assert.Equal("first page", game.Text());
+        game.Click();
+        game.Advance(1.5f);
+        Assert.Equal("second page, a longer one to type", game.Text());
+    }
+
+    [Fact]
+    public void F5_while_text_types_saves_nothing_and_F9_without_a_save_says_so()
+    {
+        using var game = Game();
+        game.Advance(0.05f);
+        game.Host.Press(Key.F5);
+        Assert.False(File.Exists(game.Run(() => NovelSingleton.SaveManager.PathOf(GameMenu.QuickSlot))));
+        Assert.NotEqual("", game.Run(() => game.Scene.Menu.Notice));
+        game.Advance(0.5f);
+        game.Host.Press(Key.F9);
+        Assert.Equal("There is no quick save yet.", game.Run(() => game.Scene.Menu.Notice));
+        Assert.Equal("first page", game.Text());
+    }
+
+    [Fact]
+    public void With_quick_save_off_F5_writes_no_file()
+    {
+        using var game = Game(config: "quickSave=false");
+        game.Advance(0.5f);
+        game.Host.Press(Key.F5);
+        game.Advance(0.1f);
+        Assert.False(File.Exists(game.Run(() => NovelSingleton.SaveManager.PathOf(GameMenu.QuickSlot))));
+    }
+}
