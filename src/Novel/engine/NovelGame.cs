@@ -51,6 +51,7 @@ public static class NovelGame
         b.Register<CameraUtility>();
         b.Register<CanvasLog>();
         b.Register<ClickableObject>();
+        b.Register<GameMenu>();
         b.Register<CloseButton>();
         b.Register<ImageObject>();
         b.Register<Live2dObject>();

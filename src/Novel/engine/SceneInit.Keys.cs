@@ -31,12 +31,14 @@ public sealed partial class SceneInit
     public bool MenuOpen => Owner.GetBehaviour<GameMenu>() is { IsOpen: true };
 
     /// <summary>True while a viewer (backlog, log console, video) or an input box has the keys and the pointer.</summary>
-    public bool KeysTaken => viewerWasOpen || ViewerOpen() || Scene.Find(InputComponent.ObjectName) != null;
+    public bool KeysTaken => viewerWasOpen || ViewerCovers || Scene.Find(InputComponent.ObjectName) != null;
+
+    private bool ViewerCovers => gameManager is { ScriptState: ScriptState.ViewerOpen };
 
     private void ExtensionKeys(Input input)
     {
         bool taken = KeysTaken;
-        viewerWasOpen = ViewerOpen();
+        viewerWasOpen = ViewerCovers;
         if (taken)
         {
             return;

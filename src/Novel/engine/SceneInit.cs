@@ -50,6 +50,7 @@ public sealed partial class SceneInit : Behaviour
         }
         NovelSingleton.SaveManager.loadGlobal();
         _ = Menu;
+        gameManager.MenuOpenCheck = () => MenuOpen;
         if (Extensions.On(Extensions.Preferences))
         {
             Preferences.Of(Host).Apply(Host);

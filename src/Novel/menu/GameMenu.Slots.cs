@@ -36,14 +36,7 @@ public sealed partial class GameMenu
     /// True when the game rests at [l] or [p] waiting for a click: the only places a save loads
     /// back to the same page.
     /// </summary>
-    public static bool AtClickWait(GameManager gm)
-    {
-        int index = gm.CurrentComponentIndex;
-        return StatusManager.enableNextOrder && StatusManager.enableClickOrder && !StatusManager.isMessageShowing
-            && !StatusManager.nextClickShowMessage && gm.scene != null
-            && index >= 0 && index < gm.arrayComponents.Count
-            && gm.arrayComponents[index].tagName is "l" or "p";
-    }
+    public static bool AtClickWait(GameManager gm) => gm.RestsAtClickWait;
 
     public bool CanSave => AtClickWait(NovelSingleton.GameManager);
 
