@@ -13,7 +13,7 @@ public sealed partial class SceneInit
     /// <summary>
     /// The extensions' keys, routed in this order. A right click in the window arrives as Escape.
     /// </summary>
-    public static readonly IReadOnlyList<KeyBinding> KeyBindings =
+    public static readonly KeyBinding[] KeyBindings =
     [
         new(Key.Escape, Extensions.GameMenu, s => s.Menu.Toggle(), InMenu: true),
         new(Key.F5, Extensions.QuickSave, s => s.Menu.QuickSave()),
@@ -30,22 +30,31 @@ public sealed partial class SceneInit
     /// <summary>True while the game menu covers the paused game.</summary>
     public bool MenuOpen => Owner.GetBehaviour<GameMenu>() is { IsOpen: true };
 
-    /// <summary>True while a viewer (backlog, log console, video) or an input box has the keys and the pointer.</summary>
-    public bool KeysTaken => viewerWasOpen || ViewerCovers || Scene.Find(InputComponent.ObjectName) != null;
+    /// <summary>True while a viewer (backlog, log console, video) or an input box has the keys and the pointer (a key that closed a viewer this frame is the viewer's too).</summary>
+    public bool KeysTaken => ViewerCovers || Scene.Find(InputComponent.ObjectName) != null;
 
     private bool ViewerCovers => gameManager is { ScriptState: ScriptState.ViewerOpen };
 
     private void ExtensionKeys(Input input)
     {
-        bool taken = KeysTaken;
+        bool wasOpen = viewerWasOpen;
         viewerWasOpen = ViewerCovers;
-        if (taken)
+        int pressed = -1;
+        for (int i = 0; i < KeyBindings.Length && pressed < 0; i++)
+        {
+            if (input.WasKeyPressed(KeyBindings[i].Key))
+            {
+                pressed = i;
+            }
+        }
+        if (pressed < 0 || wasOpen || KeysTaken)
         {
             return;
         }
         bool menu = MenuOpen;
-        foreach (var b in KeyBindings)
+        for (int i = pressed; i < KeyBindings.Length; i++)
         {
+            var b = KeyBindings[i];
             if (input.WasKeyPressed(b.Key) && (b.InMenu || !menu) && Extensions.On(b.Extension))
             {
                 b.Press(this);
