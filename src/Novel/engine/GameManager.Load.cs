@@ -49,8 +49,15 @@ public sealed partial class GameManager
             return;
         }
 
-        // An index edited out of the scenario resumes at its start or its end, never outside it.
-        CurrentComponentIndex = Math.Clamp(data.currentIndex, 0, arrayComponents.Count) - 1;
+        // -1 is a save made before the first tag; anything else outside the scenario (an edited or
+        // foreign save) is reported and resumes at the top of the file.
+        int index = data.currentIndex;
+        if (index < -1 || index > arrayComponents.Count)
+        {
+            showError("セーブデータ「" + data_name + "」の位置 " + index + " はシナリオ「" + data.currentFile + "」（0 から " + arrayComponents.Count + " まで）の外です。ファイルの最初から始めます");
+            index = 0;
+        }
+        CurrentComponentIndex = Math.Max(index, 0) - 1;
         StatusManager.enableClickOrder = true;
         RestoreMessage(data);
         StatusManager.visibleMessageFrame = data.visibleMessageFrame;

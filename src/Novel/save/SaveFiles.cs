@@ -60,6 +60,53 @@ internal static class SaveFiles
         }
     }
 
+    /// <summary>
+    /// Deletes, in <paramref name="folder"/> only, the temporary files <see cref="WriteAtomic"/>
+    /// makes (".NAME.xxxxxxxx.tmp", eight hexadecimal digits) that a killed run left behind;
+    /// nothing else is touched. Returns the files that could not be deleted, with why.
+    /// </summary>
+    public static List<(string File, string Error)> SweepTemporaries(string folder)
+    {
+        var failed = new List<(string, string)>();
+        IEnumerable<string> files;
+        try
+        {
+            files = Directory.Exists(folder) ? Directory.GetFiles(folder, ".*.tmp") : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return failed;
+        }
+        foreach (string file in files)
+        {
+            if (!IsTemporaryName(Path.GetFileName(file)))
+            {
+                continue;
+            }
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed.Add((file, e.Message));
+            }
+        }
+        return failed;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is one of <see cref="WriteAtomic"/>'s temporary names.</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        const int Suffix = 1 + 8 + 4; // ".xxxxxxxx.tmp"
+        if (name.Length < 1 + 1 + Suffix || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        int dot = name.Length - Suffix;
+        return name[dot] == '.' && !name.AsSpan(dot + 1, 8).ContainsAnyExcept("0123456789abcdef");
+    }
+
     /// <summary>The file's text, or null when there is no file.</summary>
     public static string? ReadText(string path) => File.Exists(path) ? File.ReadAllText(path, Utf8NoBom) : null;
 

@@ -20,6 +20,14 @@ public partial class SaveManager
     public void loadGlobal()
     {
         string path = GlobalPath;
+        if (!run.swept)
+        {
+            run.swept = true;
+            foreach (var (file, error) in SaveFiles.SweepTemporaries(storagePath))
+            {
+                Report("一時ファイル「" + file + "」を消せませんでした: " + error);
+            }
+        }
         if (!File.Exists(path))
         {
             SaveToBinaryFile(new SaveGlobalObject(), path);

@@ -14,8 +14,13 @@ public partial class SaveManager
 
     public string storagePath;
 
+    /// <summary>The name of the snapshot that <c>[save]</c> copies.</summary>
+    public const string SnapName = "savesnap";
+
     /// <summary>The local time a save is stamped with (tests fix it).</summary>
     internal Func<DateTime> clock;
+
+    private readonly SaveRunState run;
 
     public SaveManager()
     {
@@ -24,6 +29,7 @@ public partial class SaveManager
         storagePath = data + "/novel";
         var hostClock = Host.Current?.State<SaveClock>();
         clock = hostClock != null ? () => hostClock.Now() : () => DateTime.Now;
+        run = Host.Current?.State<SaveRunState>() ?? new SaveRunState();
     }
 
     /// <summary>Saves the live game under <paramref name="save_name"/>; <paramref name="plus"/> makes a load resume after the saving tag.</summary>
@@ -33,11 +39,23 @@ public partial class SaveManager
         {
             return false;
         }
-        return SaveToBinaryFile(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name));
+        if (save_name != SnapName)
+        {
+            return SaveToBinaryFile(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name));
+        }
+        // Until this snapshot is written whole, the file on disk is an older one.
+        run.snapFailed = true;
+        string? text = Write(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name));
+        run.snapFailed = text == null;
+        run.snapWritten = text ?? run.snapWritten;
+        return text != null;
     }
 
     /// <summary>Writes the JSON of <paramref name="obj"/> to <paramref name="path"/> atomically; false (and an error in the log) when it cannot.</summary>
-    public bool SaveToBinaryFile(object obj, string path)
+    public bool SaveToBinaryFile(object obj, string path) => Write(obj, path) != null;
+
+    /// <summary>The text written, or null (reported) when it could not be made or written.</summary>
+    private string? Write(object obj, string path)
     {
         string text;
         try
@@ -47,17 +65,17 @@ public partial class SaveManager
         catch (SaveFormatException ex)
         {
             Report("「" + path + "」に書くデータを作れませんでした: " + ex.Message);
-            return false;
+            return null;
         }
         try
         {
             SaveFiles.WriteAtomic(path, text);
-            return true;
+            return text;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Report("ファイル「" + path + "」を書き込めませんでした（前のファイルはそのままです）: " + ex.Message);
-            return false;
+            return null;
         }
     }
 
@@ -66,15 +84,50 @@ public partial class SaveManager
 
     public SaveObject? getSaveData(string data_name) => CheckName(data_name) ? LoadFromBinaryFile(PathOf(data_name)) : null;
 
-    /// <summary>Copies the snapshot, unchanged, to save <paramref name="name"/>; nothing when there is no readable snapshot.</summary>
+    /// <summary>
+    /// Copies the snapshot, unchanged, to save <paramref name="name"/>. The save fails with an error
+    /// naming the slot, whose old file stays as it was, when there is no readable snapshot, when
+    /// the last <c>[savesnap]</c> failed (the file is then an older game), or when the file is no
+    /// longer the snapshot this run wrote. A run that has made no snapshot yet copies the one
+    /// it finds, as saves always did.
+    /// </summary>
     public bool saveFromSnap(string name)
     {
         if (!CheckName(name))
         {
             return false;
         }
-        var snap = LoadFromBinaryFile(PathOf("savesnap"));
-        return snap != null && SaveToBinaryFile(snap, PathOf(name));
+        string slot = "セーブ「" + name + "」（" + PathOf(name) + "）は書き込みませんでした（前のファイルはそのままです）: ";
+        if (run.snapFailed)
+        {
+            Report(slot + "直前の savesnap に失敗したため、スナップショットは古いままです");
+            return false;
+        }
+        string snapPath = PathOf(SnapName);
+        if (run.snapWritten != null && !SameText(snapPath, run.snapWritten))
+        {
+            Report(slot + "スナップショット「" + snapPath + "」が最後の savesnap の後に変わっています");
+            return false;
+        }
+        var snap = LoadFromBinaryFile(snapPath);
+        if (snap == null)
+        {
+            Report(slot + "読み込めるスナップショット「" + snapPath + "」がありません（先に savesnap が要ります）");
+            return false;
+        }
+        return SaveToBinaryFile(snap, PathOf(name));
+    }
+
+    private static bool SameText(string path, string text)
+    {
+        try
+        {
+            return SaveFiles.ReadText(path) == text;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Publishes the slot summary of <paramref name="save_name"/> as <c>var_name.name/title/date/description</c>.</summary>

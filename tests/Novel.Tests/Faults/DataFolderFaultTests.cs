@@ -34,7 +34,9 @@ public sealed class DataFolderFaultTests
 
         Assert.Equal("1", game.Var("f.after"));
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Contains(game.Errors, e => e.Contains(path) && e.Contains("書き込めませんでした"));
+        // The snapshot could not be written, so the save does not copy the older one into the slot.
+        Assert.Contains(game.Errors, e => e.Contains("savesnap.sav") && e.Contains("書き込めませんでした"));
+        Assert.Contains(game.Errors, e => e.Contains(path) && e.Contains("savesnap に失敗した"));
         Assert.Contains(game.Errors, e => e.Contains("setting.dat"));
         Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(path)!), f => f.EndsWith(".tmp", StringComparison.Ordinal));
         NoStackTraces(game);
@@ -69,7 +71,7 @@ public sealed class DataFolderFaultTests
 
         Assert.Equal("1", game.Var("f.after"));
         Assert.NotNull(game.Game.saveManager.getSaveData("slot"));
-        Assert.Contains(game.Errors, e => e.Contains("slot.sav") && e.Contains("書き込めませんでした"));
+        Assert.Contains(game.Errors, e => e.Contains("slot.sav") && e.Contains("savesnap に失敗した"));
         Assert.Contains(game.Errors, e => e.Contains("savesnap.sav") && e.Contains("書き込めませんでした"));
         NoStackTraces(game);
     }

@@ -96,12 +96,12 @@ public class SaveLoadTests
     }
 
     [Fact]
-    public void SaveWithoutASnapshotWritesNothingAndGoesOn()
+    public void SaveWithoutASnapshotWritesNothingSaysSoAndGoesOn()
     {
         using var game = SaveGame.New().Scenario("first", "[save name=save_0]\n[flag exp='f.on = 1']\n[s]").Start();
         Assert.False(File.Exists(game.SavePath("save_0")));
         Assert.Equal("1", game.Var("f.on"));
-        Assert.Empty(game.Errors);
+        Assert.Single(game.Errors, e => e.Contains("「save_0」", StringComparison.Ordinal) && e.Contains("savesnap が要ります", StringComparison.Ordinal));
     }
 
     [Fact]
