@@ -5,10 +5,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == StartupCase.NoopFlag)
+        if (args.Length == 1 && args[0] == StartupHeadlessCase.NoopFlag)
             return 0;
-        if (args.Length > 1 && args[0] == StartupCase.ChildRssFlag)
-            return StartupCase.RunChildForRss(args[1..]);
+        if (args.Length == 2 && args[0] == WindowStartupCase.BareWindowFlag)
+            return WindowStartupCase.BareWindow(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+        if (args.Length > 1 && args[0] == ColdParseCase.ChildFlag)
+            return ColdParseCase.RunChild(args[1]);
+        if (args.Length > 1 && args[0] == StartupHeadlessCase.ChildRssFlag)
+            return StartupHeadlessCase.RunChildForRss(args[1..]);
         var cases = typeof(Program).Assembly.GetTypes()
             .Where(t => t.IsClass && !t.IsAbstract && typeof(IBenchCase).IsAssignableFrom(t))
             .Select(t => (IBenchCase)Activator.CreateInstance(t)!)

@@ -15,7 +15,10 @@ public static class StateDump
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, // Japanese stays readable
+        TypeInfoResolver = DumpJson.Default,
     };
+
+    private static readonly DumpJson Context = new(Json);
 
     public static JsonObject Build(Host host, MemorySink log)
     {
@@ -28,7 +31,7 @@ public static class StateDump
             {
                 // A provider may find nothing to read (a scene without the engine's objects).
                 if (sources.TryGet(member, out object? provided) && provided != null)
-                    value = JsonSerializer.SerializeToNode(provided, provided.GetType(), Json);
+                    value = JsonSerializer.SerializeToNode(provided, provided.GetType(), Context);
             }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
             {
@@ -39,7 +42,7 @@ public static class StateDump
         dump["audio"] = Audio(host);
         var lines = new JsonArray();
         foreach (string line in log.Lines)
-            lines.Add(line);
+            lines.Add((JsonNode?)JsonValue.Create(line));
         dump["log"] = lines;
         return dump;
     }
@@ -57,7 +60,7 @@ public static class StateDump
         var list = new JsonArray();
         foreach (var source in host.Audio.Sources)
         {
-            list.Add(new JsonObject
+            list.Add((JsonNode)new JsonObject
             {
                 ["clip"] = source.Clip?.Path ?? "",
                 ["playing"] = source.IsPlaying,

@@ -23,7 +23,7 @@ public static class ContentValues
     internal enum Kind { List, Dictionary, Array, Class }
 
     /// <summary>How to build a value of one type: an empty one, the type of its items, and for arrays the copy from a list.</summary>
-    internal sealed record Shape(Kind Kind, [property: DynamicallyAccessedMembers(Members)] Type Item, Func<object> Make, Func<IList, object>? FromList = null);
+    internal sealed record Shape(Kind Kind, [param: DynamicallyAccessedMembers(Members)][property: DynamicallyAccessedMembers(Members)] Type Item, Func<object> Make, Func<IList, object>? FromList = null);
 
     private static readonly ConcurrentDictionary<Type, Shape> shapes = Builtin();
 

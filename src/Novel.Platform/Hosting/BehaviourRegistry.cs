@@ -46,5 +46,5 @@ public sealed class BehaviourRegistry
 
     public Component? Create(string name) => entries.TryGetValue(name, out var e) ? e.Factory() : null;
 
-    private sealed record Entry([property: DynamicallyAccessedMembers(Members)] Type Type, Func<Component> Factory);
+    private sealed record Entry([param: DynamicallyAccessedMembers(Members)][property: DynamicallyAccessedMembers(Members)] Type Type, Func<Component> Factory);
 }

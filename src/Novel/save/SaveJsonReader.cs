@@ -16,6 +16,13 @@ internal sealed class SaveJsonReader
     /// <summary>No record the engine saves nests this deep; hostile text cannot overflow the stack.</summary>
     private const int MaxDepth = 128;
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (Type Item, Func<System.Collections.IEnumerable> Make)> Collections =
+        new(SaveRecords.Collections());
+
+    /// <summary>Adds a list or dictionary type beside the engine's own (tests of the format use their own).</summary>
+    internal static void AddCollection<T>(Type item)
+        where T : System.Collections.IEnumerable, new() => Collections[typeof(T)] = (item, static () => new T());
+
     private readonly string text;
     private readonly StringBuilder scratch = new();
     private int pos;
@@ -72,24 +79,11 @@ internal sealed class SaveJsonReader
         {
             return ReadNumber(type);
         }
-        if (type.IsArray)
+        if (Collections.TryGetValue(type, out var collection))
         {
-            var items = ReadList(typeof(List<>).MakeGenericType(type.GetElementType()!), depth);
-            var array = Array.CreateInstance(type.GetElementType()!, items.Count);
-            items.CopyTo(array, 0);
-            return array;
-        }
-        if (type.IsGenericType)
-        {
-            var def = type.GetGenericTypeDefinition();
-            if (def == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
-            {
-                return ReadMap(type, depth);
-            }
-            if (def == typeof(List<>))
-            {
-                return ReadList(type, depth);
-            }
+            return collection.Make() is System.Collections.IDictionary map
+                ? ReadMap(map, collection.Item, depth)
+                : ReadList((System.Collections.IList)collection.Make(), collection.Item, depth);
         }
         if (type == typeof(object))
         {
@@ -102,9 +96,8 @@ internal sealed class SaveJsonReader
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object ReadRecord(Type type, int depth)
     {
-        var shape = SaveRecordShape.Of(type);
-        var construct = shape.Construct ?? throw Fail("the record " + type.Name + " has no parameterless construction");
-        object record = construct();
+        var shape = SaveRecordShape.Find(type) ?? throw Fail("the type " + type.Name + " is not a declared save record");
+        object record = shape.Construct();
         Expect('{');
         SkipSpace();
         if (TryTake('}'))
@@ -175,10 +168,8 @@ internal sealed class SaveJsonReader
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private System.Collections.IDictionary ReadMap(Type type, int depth)
+    private System.Collections.IDictionary ReadMap(System.Collections.IDictionary map, Type valueType, int depth)
     {
-        var map = (System.Collections.IDictionary)Activator.CreateInstance(type)!;
-        var valueType = type.GetGenericArguments()[1];
         Expect('{');
         SkipSpace();
         if (TryTake('}'))
@@ -201,10 +192,8 @@ internal sealed class SaveJsonReader
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private System.Collections.IList ReadList(Type type, int depth)
+    private System.Collections.IList ReadList(System.Collections.IList list, Type itemType, int depth)
     {
-        var list = (System.Collections.IList)Activator.CreateInstance(type)!;
-        var itemType = type.GetGenericArguments()[0];
         Expect('[');
         SkipSpace();
         if (TryTake(']'))
@@ -224,7 +213,8 @@ internal sealed class SaveJsonReader
 
     /// <summary>What a null stands for inside a map or list: empty text, a zero, or a missing record.</summary>
     private static object? EmptyOf(Type t) =>
-        t == typeof(string) ? "" : t.IsValueType ? Activator.CreateInstance(t) : null;
+        t == typeof(string) ? "" : t == typeof(int) ? 0 : t == typeof(bool) ? false : t == typeof(long) ? 0L
+            : t == typeof(float) ? 0f : t == typeof(double) ? 0d : null;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private string ReadString()

@@ -1,29 +1,27 @@
-using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Text.Json.Serialization;
-using Novel.Platform;
 
 namespace Novel;
 
 /// <summary>
-/// The saved members of a record type: its public instance fields in declaration order, minus
-/// those marked <see cref="JsonIgnoreAttribute"/> and those that hold live scene things
-/// (stage objects, behaviours, callbacks), which a file cannot carry.
+/// The saved members of a record type, in the order they are written: declared by name in
+/// <see cref="SaveRecords"/> (a trimmed or natively compiled player keeps exactly these), never
+/// read from metadata. A type that is not declared cannot be saved or read.
 /// </summary>
 internal sealed class SaveRecordShape
 {
-    private static readonly ConcurrentDictionary<Type, SaveRecordShape> Shapes = new();
+    internal const DynamicallyAccessedMemberTypes Kept =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
 
-    private SaveRecordShape(Type type)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, SaveRecordShape> Shapes = new(SaveRecords.Declared());
+
+    private SaveRecordShape(Type type, FieldInfo[] fields, Func<object> construct)
     {
         Type = type;
-        Fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute), true) && !IsLive(f.FieldType))
-            .OrderBy(f => f.MetadataToken)
-            .ToArray();
+        Fields = fields;
         EscapedNames = Fields.Select(f => SaveJsonWriter.Quote(f.Name)).ToArray();
         ByName = Fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
-        Construct = MakeConstructor(type);
+        Construct = construct;
     }
 
     public Type Type { get; }
@@ -35,29 +33,35 @@ internal sealed class SaveRecordShape
 
     public Dictionary<string, FieldInfo> ByName { get; }
 
-    /// <summary>The parameterless construction, or null when the type has none.</summary>
-    public Func<object>? Construct { get; }
+    /// <summary>The parameterless construction.</summary>
+    public Func<object> Construct { get; }
 
-    public static SaveRecordShape Of(Type type) => Shapes.GetOrAdd(type, t => new SaveRecordShape(t));
+    /// <summary>Every declared record type.</summary>
+    public static IEnumerable<Type> Types => Shapes.Keys;
 
-    private static bool IsLive(Type t) =>
-        typeof(Delegate).IsAssignableFrom(t)
-        || typeof(SceneObject).IsAssignableFrom(t)
-        || typeof(Behaviour).IsAssignableFrom(t)
-        || typeof(Component).IsAssignableFrom(t)
-        || typeof(Host).IsAssignableFrom(t);
+    public static SaveRecordShape? Find(Type type) => Shapes.GetValueOrDefault(type);
 
-    private static Func<object>? MakeConstructor(Type type)
+    public static SaveRecordShape Of(Type type) =>
+        Find(type) ?? throw new InvalidOperationException("the type " + type.FullName + " is not a declared save record");
+
+    /// <summary>Adds a record type beside the engine's own (tests of the format use their own).</summary>
+    internal static void Add<[DynamicallyAccessedMembers(Kept)] T>(params string[] order)
+        where T : class, new()
     {
-        if (type.IsValueType)
+        var (type, shape) = Declare<T>(order);
+        Shapes[type] = shape;
+    }
+
+    /// <summary>A record of <typeparamref name="T"/> whose saved fields are <paramref name="order"/>, in that order.</summary>
+    internal static KeyValuePair<Type, SaveRecordShape> Declare<[DynamicallyAccessedMembers(Kept)] T>(params string[] order)
+        where T : class, new()
+    {
+        var fields = new FieldInfo[order.Length];
+        for (int i = 0; i < order.Length; i++)
         {
-            return () => Activator.CreateInstance(type)!;
+            fields[i] = typeof(T).GetField(order[i], BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new InvalidOperationException(typeof(T).Name + " has no public field " + order[i]);
         }
-        if (type.IsAbstract)
-        {
-            return null;
-        }
-        var ctor = type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
-        return ctor == null ? null : () => ctor.Invoke(null);
+        return new(typeof(T), new SaveRecordShape(typeof(T), fields, static () => new T()));
     }
 }

@@ -4,6 +4,16 @@ namespace Novel.Tests.Save;
 
 public class SaveJsonTests
 {
+    static SaveJsonTests()
+    {
+        SaveRecordShape.Add<Leaf>(nameof(Leaf.text), nameof(Leaf.n));
+        SaveRecordShape.Add<Sample>(
+            nameof(Sample.s), nameof(Sample.i), nameof(Sample.b), nameof(Sample.f), nameof(Sample.mood), nameof(Sample.map),
+            nameof(Sample.leaves), nameof(Sample.list), nameof(Sample.words), nameof(Sample.child));
+        SaveJsonReader.AddCollection<Dictionary<string, Leaf>>(typeof(Leaf));
+        SaveJsonReader.AddCollection<List<Leaf>>(typeof(Leaf));
+    }
+
     public enum Mood
     {
         Calm,

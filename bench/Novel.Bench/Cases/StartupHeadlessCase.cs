@@ -7,11 +7,11 @@ namespace Novel.Bench;
 /// The player started as a child process, <c>novel run --headless --for 0.1</c> on the demo:
 /// wall seconds to its exit (best of several runs) and its peak resident memory.
 /// </summary>
-public sealed partial class StartupCase : IBenchCase
+public sealed partial class StartupHeadlessCase : IBenchCase
 {
     private const int Runs = 7;
 
-    public string Name => "startup";
+    public string Name => "startup_headless";
 
     public IEnumerable<BenchResult> Run()
     {
@@ -48,8 +48,8 @@ public sealed partial class StartupCase : IBenchCase
                 process.WaitForExit();
                 bare = Math.Min(bare, watch.Elapsed.TotalSeconds);
             }
-            yield return new BenchResult("startup.wall", best, "s", Goal: 0.5, Baseline: bare);
-            yield return new BenchResult("startup.peak_rss", MeasureInFreshProcess([novel, "run", "--headless", "--for", "0.1", "--data-dir", data]), "MB", Goal: 100,
+            yield return new BenchResult("startup_headless.wall", best, "s", Goal: 0.5, Baseline: bare);
+            yield return new BenchResult("startup_headless.peak_rss", MeasureInFreshProcess([novel, "run", "--headless", "--for", "0.1", "--data-dir", data]), "MB", Goal: 100,
                 Baseline: MeasureInFreshProcess([bench, .. benchArgs, NoopFlag]));
         }
         finally
@@ -59,7 +59,7 @@ public sealed partial class StartupCase : IBenchCase
     }
 
     /// <summary>The apphost of the player built in the same configuration as this bench.</summary>
-    private static string FindPlayer()
+    internal static string FindPlayer()
     {
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -79,7 +79,7 @@ public sealed partial class StartupCase : IBenchCase
     /// The kernel keeps only the largest resident set of all the children a process waited for,
     /// so the player's is read by a fresh copy of this bench whose only child it is.
     /// </summary>
-    private static double MeasureInFreshProcess(string[] command)
+    internal static double MeasureInFreshProcess(string[] command)
     {
         var (bench, benchArgs) = Self();
         var start = new ProcessStartInfo(bench) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -99,10 +99,10 @@ public sealed partial class StartupCase : IBenchCase
     public const string NoopFlag = "--noop";
 
     /// <summary>How to start this bench again: its apphost, or the dotnet host with its assembly.</summary>
-    private static (string File, string[] Args) Self() =>
+    internal static (string File, string[] Args) Self() =>
         Path.GetFileName(Environment.ProcessPath!) is "Novel.Bench" or "Novel.Bench.exe"
             ? (Environment.ProcessPath!, [])
-            : (Environment.ProcessPath!, [typeof(StartupCase).Assembly.Location]);
+            : (Environment.ProcessPath!, [typeof(StartupHeadlessCase).Assembly.Location]);
 
     /// <summary>Runs <paramref name="command"/> as the only child and prints its peak resident memory in MB.</summary>
     public static int RunChildForRss(string[] command)
