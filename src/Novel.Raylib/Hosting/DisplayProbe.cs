@@ -3,14 +3,35 @@ using System.Runtime.InteropServices;
 namespace Novel.Raylib;
 
 /// <summary>
-/// Whether a window can be opened. On Linux the window library ends the process when it finds
-/// no X server, so we look for one first and say why not.
+/// Whether a window can be opened. The window library does not stop when it finds no X server
+/// or no OpenGL: it goes on with null GL functions and the process dies. So we look first and
+/// say why not.
 /// </summary>
+/// <remarks>
+/// An X server resets when its last client leaves, and refuses connections for a moment while it
+/// does. Under Xvfb the probe's own connection is often that last client, so the probe keeps it
+/// open (<see cref="Hold"/>) until the window has its own, and a refused connection is retried.
+/// </remarks>
 public static class DisplayProbe
 {
+    /// <summary>How long a refused connection is retried: a server reset takes milliseconds.</summary>
+    private static readonly TimeSpan ConnectPatience = TimeSpan.FromSeconds(3);
+
     /// <summary>Null when a window can be opened, else the reason it cannot.</summary>
     public static string? Unavailable()
     {
+        string? reason = Hold(out var held);
+        held?.Dispose();
+        return reason;
+    }
+
+    /// <summary>
+    /// Null when a window can be opened, with a connection to the display in <paramref name="held"/>
+    /// to keep until the window is open; else the reason it cannot, and no connection.
+    /// </summary>
+    public static string? Hold(out IDisposable? held)
+    {
+        held = null;
         if (!OperatingSystem.IsLinux())
             return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -18,23 +39,70 @@ public static class DisplayProbe
             return "no display to open a window on (DISPLAY is not set); use --headless, or run under xvfb-run";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "no X11 library (libX11.so.6) to open a window with";
-        try
+        var connection = new Connection(x11);
+        string? reason = connection.Open(display) ?? connection.CheckGl();
+        if (reason != null)
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return "the X11 library lacks XOpenDisplay";
-            unsafe
-            {
-                nint connection = ((delegate* unmanaged<nint, nint>)open)(0);
-                if (connection == 0)
-                    return $"cannot reach the X display \"{display}\"";
-                ((delegate* unmanaged<nint, int>)close)(connection);
-            }
-            return null;
+            connection.Dispose();
+            return reason;
         }
-        finally
+        held = connection;
+        return null;
+    }
+
+    private sealed unsafe class Connection : IDisposable
+    {
+        private readonly nint _x11;
+
+        public Connection(nint x11) => _x11 = x11;
+
+        public nint Display { get; private set; }
+
+        public string? Open(string display)
         {
-            NativeLibrary.Free(x11);
+            if (!NativeLibrary.TryGetExport(_x11, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(_x11, "XCloseDisplay", out _))
+                return "the X11 library lacks XOpenDisplay";
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
+            {
+                Display = ((delegate* unmanaged<nint, nint>)open)(0);
+                if (Display != 0)
+                    return null;
+                if (waited.Elapsed >= ConnectPatience)
+                    return $"cannot reach the X display \"{display}\"";
+                Thread.Sleep(20);
+            }
+        }
+
+        /// <summary>Null when the display offers OpenGL windows, else why not. The window library would go on without.</summary>
+        public string? CheckGl()
+        {
+            // Never unloaded: once GLX has seen the display it hooks the display's closing.
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGLX.so.0", out gl))
+                return "no OpenGL library (libGL.so.1) to draw the window with";
+            if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)
+                || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var choose)
+                || !NativeLibrary.TryGetExport(_x11, "XDefaultScreen", out var screenOf)
+                || !NativeLibrary.TryGetExport(_x11, "XFree", out var free))
+                return "the OpenGL library lacks GLX";
+            int error, eventBase, count = 0;
+            if (((delegate* unmanaged<nint, int*, int*, int>)query)(Display, &error, &eventBase) == 0)
+                return "the X display offers no OpenGL (no GLX extension)";
+            int screen = ((delegate* unmanaged<nint, int>)screenOf)(Display);
+            // A double-buffered RGBA window, as the window library asks for.
+            int* attributes = stackalloc int[] { 0x8011, 1, 0x8010, 1, 5, 1, 0 };
+            nint configs = ((delegate* unmanaged<nint, int, int*, int*, nint>)choose)(Display, screen, attributes, &count);
+            if (configs != 0)
+                ((delegate* unmanaged<nint, int>)free)(configs);
+            return count > 0 ? null : "the X display has no OpenGL format for a window";
+        }
+
+        public void Dispose()
+        {
+            if (Display != 0 && NativeLibrary.TryGetExport(_x11, "XCloseDisplay", out var close))
+                ((delegate* unmanaged<nint, int>)close)(Display);
+            Display = 0;
         }
     }
 }

@@ -21,13 +21,15 @@ public sealed partial class RaylibHost : Host, IDisposable
         : base(gameRoot, options)
     {
         _window = window;
-        if (DisplayProbe.Unavailable() is { } reason)
+        if (DisplayProbe.Hold(out var display) is { } reason)
             throw new InvalidOperationException(reason);
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(window.Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         var (w, h) = window.Size ?? (Options.DesignWidth, Options.DesignHeight);
-        RL.InitWindow(w, h, window.Title);
+        // The probe's connection stays until the window has its own, so the server cannot reset between.
+        using (display)
+            RL.InitWindow(w, h, window.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("could not open a window (no display?)");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the backlog)

@@ -51,7 +51,14 @@ public sealed class WindowThread : IDisposable
     private void Loop()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Novel.Raylib.Tests");
+        // Held so that the X server cannot reset (and refuse the window) once the probe's connection goes.
+        if (DisplayProbe.Hold(out var display) is { } reason)
+        {
+            _ready.SetResult(reason);
+            return;
+        }
+        using (display)
+            RL.InitWindow(Width, Height, "Novel.Raylib.Tests");
         if (!RL.IsWindowReady())
         {
             _ready.SetResult("could not open a window (is the X server running?)");
