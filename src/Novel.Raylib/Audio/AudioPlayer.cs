@@ -98,10 +98,10 @@ public sealed class AudioPlayer : IDisposable
         }
         if (!clips.TryGetValue(clip, out var data))
         {
-            data = ClipData.From(clip);
+            data = ClipData.From(clip, out string? problem);
             if (data == null)
             {
-                Undecodable(clip);
+                Undecodable(clip, problem);
                 return null;
             }
             clips[clip] = data;
@@ -116,9 +116,17 @@ public sealed class AudioPlayer : IDisposable
         return voice;
     }
 
-    private void Undecodable(AudioClip clip)
+    private void Undecodable(AudioClip clip, string? problem = null)
     {
-        if (undecodable.Add(clip.Path))
+        if (!undecodable.Add(clip.Path))
+        {
+            return;
+        }
+        if (problem != null)
+        {
+            log.Error("sound \"" + clip.Path + "\" cannot be played: " + problem + "; it plays silently");
+        }
+        else
         {
             log.Warning("cannot decode the sound \"" + clip.Path + "\"; it plays silently");
         }

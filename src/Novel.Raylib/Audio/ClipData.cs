@@ -33,9 +33,16 @@ internal sealed unsafe class ClipData : IDisposable
     /// <summary>The effect decoded whole, shared by every voice of this clip (aliases play it).</summary>
     public Raylib_cs.Sound? Sound { get; set; }
 
-    public static ClipData? From(AudioClip clip)
+    /// <summary>The clip's bytes, or null (with what is wrong with them when they are damaged).</summary>
+    public static ClipData? From(AudioClip clip, out string? problem)
     {
+        problem = null;
         if (clip.Encoded is not { Length: > 0 } encoded || FileTypeOf(encoded, clip.Path) is not { } type)
+        {
+            return null;
+        }
+        problem = SoundCheck.Problem(encoded, type);
+        if (problem != null)
         {
             return null;
         }

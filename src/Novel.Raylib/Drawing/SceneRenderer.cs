@@ -26,7 +26,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _host = host;
         Textures = new TextureCache(host.Log);
-        var fonts = new FontLibrary(path => LoadFont(host, path, fallbackRoot), host.Log.Warning, DefaultFont);
+        var fonts = new FontLibrary(path => LoadFont(host, path, fallbackRoot), host.Log.Warning, DefaultFont) { Error = host.Log.Error };
         Text = new TextRenderer(fonts);
         _world = new WorldPass(Textures);
         _canvases = new CanvasPass(Textures, Text);

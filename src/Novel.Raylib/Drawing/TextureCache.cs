@@ -6,8 +6,9 @@ namespace Novel.Raylib;
 
 /// <summary>
 /// GPU textures of the platform's pictures, decoded on first draw and released together when
-/// the scene that loaded them ends. A picture that cannot be decoded is treated as missing and
-/// named once in the debug log.
+/// the scene that loaded them ends. A picture that is damaged, too large (see
+/// <see cref="PictureCheck"/>) or cannot be decoded is treated as missing and named once in the
+/// debug log. A picture larger than the GPU takes is shrunk to fit.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -17,6 +18,9 @@ public sealed class TextureCache : IDisposable
     private readonly DebugLog _log;
 
     public TextureCache(DebugLog log) => _log = log;
+
+    /// <summary>The longest side of a GPU texture; the GPU's own limit unless set.</summary>
+    public int MaxTextureSize { get; set; } = GpuLimit.MaxTextureSize;
 
     public int Count => _loaded.Count;
 
@@ -32,16 +36,24 @@ public sealed class TextureCache : IDisposable
                 gpu = default;
                 return false;
         }
-        if (Decode(texture) is { } image)
+        string? problem = texture.Pixels == null && texture.Encoded != null ? PictureCheck.Problem(texture.Encoded) : null;
+        if (problem == null && Decode(texture) is { } image)
         {
+            FitToGpu(ref image);
             gpu = RL.LoadTextureFromImage(image);
+            var held = (gpu.Width, gpu.Height);
             RL.UnloadImage(image);
             RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            texture.BackendData = new GpuTexture(gpu);
+            // The drawing code maps the picture's own pixel rectangles by these, whatever size the GPU holds.
+            gpu.Width = texture.Width;
+            gpu.Height = texture.Height;
+            texture.BackendData = new GpuTexture(gpu, held);
             _loaded.Add(texture);
             return true;
         }
-        _log.Error($"cannot decode picture \"{texture.Path}\"; it is left out");
+        _log.Error(problem != null
+            ? $"picture \"{texture.Path}\" cannot be shown: {problem}; it is left out"
+            : $"cannot decode picture \"{texture.Path}\"; it is left out");
         texture.BackendData = Missing;
         gpu = default;
         return false;
@@ -69,6 +81,17 @@ public sealed class TextureCache : IDisposable
         return decoded;
     }
 
+    private unsafe void FitToGpu(ref Image image)
+    {
+        int side = Math.Max(image.Width, image.Height);
+        if (side <= MaxTextureSize)
+            return;
+        double scale = (double)MaxTextureSize / side;
+        int w = Math.Clamp((int)(image.Width * scale), 1, MaxTextureSize), h = Math.Clamp((int)(image.Height * scale), 1, MaxTextureSize);
+        fixed (Image* i = &image)
+            RL.ImageResize(i, w, h);
+    }
+
     /// <summary>Releases every texture loaded so far (the scene that used them has ended).</summary>
     public void Clear()
     {
@@ -83,5 +106,8 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose() => Clear();
 
-    private sealed record GpuTexture(Texture2D Texture);
+    /// <summary>The size the GPU holds a drawn picture at (its own, or shrunk to the GPU's limit).</summary>
+    public (int Width, int Height)? HeldSize(Texture texture) => texture.BackendData is GpuTexture g ? g.Held : null;
+
+    private sealed record GpuTexture(Texture2D Texture, (int Width, int Height) Held);
 }

@@ -2,7 +2,8 @@ namespace Novel.Raylib;
 
 /// <summary>
 /// The fonts of a game, loaded through the game's resources. A font that cannot be found or
-/// read falls back to the built-in font with one warning per font.
+/// read falls back to the built-in font with one warning per font; one that is damaged (checked
+/// before the native rasteriser sees it) with one error.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -20,6 +21,9 @@ public sealed class FontLibrary : IDisposable
         for (int c = 32; c < 127; c++)
             _known.Add(c);
     }
+
+    /// <summary>Where a damaged font is reported; the warning channel when not set.</summary>
+    public Action<string>? Error { get; init; }
 
     /// <summary>The font used when a text names none.</summary>
     public string? DefaultFont { get; set; }
@@ -53,6 +57,11 @@ public sealed class FontLibrary : IDisposable
                 _warning($"font \"{path}\" not found; using the built-in font");
                 data = null;
             }
+            else if (FontCheck.Problem(data) is { } problem)
+            {
+                (Error ?? _warning)($"font \"{path}\" is damaged ({problem}); using the built-in font");
+                data = null;
+            }
         }
         face = new FontFace(path, data, _known, _warning);
         _faces.Add(path, face);
@@ -73,7 +82,12 @@ public sealed class FontLibrary : IDisposable
         {
             string boldPath = path[..at] + "Bold" + path[(at + "Regular".Length)..];
             if (_loadBytes(boldPath) is { Length: > 0 } data)
-                bold = new FontFace(boldPath, data, _known, _warning);
+            {
+                if (FontCheck.Problem(data) is { } problem)
+                    (Error ?? _warning)($"font \"{boldPath}\" is damaged ({problem}); bold is drawn from the regular font");
+                else
+                    bold = new FontFace(boldPath, data, _known, _warning);
+            }
         }
         _bold[regular] = bold;
         return bold;

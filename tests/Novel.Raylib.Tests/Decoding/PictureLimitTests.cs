@@ -1,0 +1,126 @@
+using System.Buffers.Binary;
+using Novel.Platform;
+using Novel.Raylib.Tests.Window;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Novel.Raylib.Tests.Decoding;
+
+// Novel.Image (the stage record) would hide Raylib's picture type here.
+using Image = Raylib_cs.Image;
+
+/// <summary>
+/// Picture sizes are read from the header before anything is decoded: too large is refused with
+/// the file and its size; larger than the GPU takes is shrunk to fit and drawn the same.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PictureLimitTests(WindowThread window)
+{
+    /// <summary>A PNG whose header says <paramref name="w"/>×<paramref name="h"/>, with a token data chunk (never decoded here).</summary>
+    private static byte[] PngHeader(int w, int h)
+    {
+        var ms = new MemoryStream();
+        ms.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), h);
+        ihdr[8] = 8;
+        ihdr[9] = 6;
+        Chunk(ms, "IHDR", ihdr);
+        Chunk(ms, "IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
+        Chunk(ms, "IEND", []);
+        return ms.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] body)
+    {
+        var head = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(head, body.Length);
+        s.Write(head);
+        byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. body];
+        s.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(head, PictureCheck.Crc32(typed));
+        s.Write(head);
+    }
+
+    public static TheoryData<int, int, bool> Sizes => new()
+    {
+        // width, height, within the limit
+        { 1280, 720, true },
+        { 16384, 4096, true },   // the longest side, at the pixel limit
+        { 8192, 8192, true },
+        { 1, 16384, true },
+        { 16385, 1, false },     // a side too long
+        { 8193, 8193, false },   // too many pixels
+        { 20000, 20000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void PictureSizesAreCheckedAgainstTheLimitBeforeDecoding(int w, int h, bool within)
+    {
+        string? problem = PictureCheck.Problem(PngHeader(w, h));
+        if (within)
+            Assert.Null(problem);
+        else
+            Assert.Contains($"{w}×{h} pixels", problem);
+    }
+
+    [WindowFact]
+    public void AHugePictureIsRefusedWithItsFileAndSize()
+    {
+        // A 20000×20000 PNG of one colour: a small file that would decode to 1.6 GB.
+        var sink = new MemorySink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        var texture = Texture.FromBytes(PngHeader(20000, 20000), "images/huge.png")!;
+        bool drawn = window.Run(() =>
+        {
+            using var cache = new TextureCache(log);
+            return cache.TryGet(texture, out _);
+        });
+        Assert.False(drawn);
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains("\"images/huge.png\"", line);
+        Assert.Contains("20000×20000", line);
+    }
+
+    [WindowFact]
+    public void APictureLargerThanTheGpuTakesIsShrunkAndDrawnWhole()
+    {
+        var image = RL.GenImageColor(256, 128, Color.Red);
+        RL.ImageDrawRectangle(ref image, 128, 0, 128, 128, Color.Blue);
+        byte[] png = Encode(image);
+        RL.UnloadImage(image);
+        var texture = Texture.FromBytes(png, "images/wide.png")!;
+        var log = new DebugLog();
+        var (held, pixels) = window.Run(() =>
+        {
+            using var cache = new TextureCache(log) { MaxTextureSize = 64 };
+            Assert.True(cache.TryGet(texture, out var gpu));
+            var shot = Frame.Capture(Color.Black, () =>
+                RL.DrawTexturePro(gpu, new Rectangle(0, 0, 256, 128), new Rectangle(0, 0, 256, 128), default, 0, Color.White));
+            return (cache.HeldSize(texture), shot);
+        });
+        Assert.Equal((64, 32), held);
+        // The whole picture, in its own size: red on the left, blue on the right, nothing beyond.
+        Assert.True(Pixels.Near(pixels[60, 64], Color.Red), pixels[60, 64].ToString());
+        Assert.True(Pixels.Near(pixels[200, 64], Color.Blue), pixels[200, 64].ToString());
+        Assert.True(Pixels.Near(pixels[300, 64], Color.Black), pixels[300, 64].ToString());
+    }
+
+    private static byte[] Encode(Image image)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"novel-limit-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.True(RL.ExportImage(image, file));
+            return File.ReadAllBytes(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
