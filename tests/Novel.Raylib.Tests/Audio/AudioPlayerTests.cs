@@ -84,7 +84,7 @@ public sealed class AudioPlayerTests
     }
 
     [AudioDeviceFact]
-    public void A_clip_that_cannot_be_decoded_plays_silently_with_one_warning()
+    public void A_damaged_clip_plays_silently_with_one_error_naming_it()
     {
         NullSink.With(() =>
         {
@@ -96,7 +96,9 @@ public sealed class AudioPlayerTests
             b.Play();
             game.Frames(3);
             Assert.Null(game.Player.StateOf(a));
-            Assert.Single(game.Host.Memory.LinesOf(LogLevel.Warning), w => w.Contains("broken.ogg"));
+            var line = Assert.Single(game.Host.Memory.LinesOf(LogLevel.Error), w => w.Contains("broken.ogg"));
+            Assert.Contains("the file is cut short", line);
+            Assert.DoesNotContain(game.Host.Memory.LinesOf(LogLevel.Warning), w => w.Contains("broken.ogg"));
         });
     }
 
