@@ -15,5 +15,19 @@ public static class DemoGame
         return IsGame(bundled) ? bundled : null;
     }
 
+    /// <summary>Whether this player runs from a build of the source tree (as <c>dotnet run</c> does).</summary>
+    public static bool InSourceTree
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public static bool IsGame(string dir) => Directory.Exists(Path.Combine(dir, "novel", "data"));
 }

@@ -5,10 +5,10 @@ namespace Novel.Player;
 /// <summary>What every way of running a game does first: the host's settings and the engine's start.</summary>
 public static class GameStart
 {
-    public static HostOptions HostOptions(string? dataDir)
+    public static HostOptions HostOptions(string? dataDir, bool verbose = false)
     {
         var options = new HostOptions { DataDir = dataDir };
-        options.Sinks.Add(new StandardErrorSink());
+        options.Sinks.Add(new StandardErrorSink(verbose));
         return options;
     }
 
@@ -46,6 +46,18 @@ public static class GameStart
             if (ext is ".txt" or ".ks" or "" && RealPaths.IsInside(game, file))
                 yield return Resources.DecodeText(File.ReadAllBytes(file));
         }
+    }
+
+    /// <summary>
+    /// What a developer gets on top of the game: the error overlay (with <c>--dev</c>, and in a window
+    /// that a person plays from the source tree) and, with <c>--dev</c>, hot reload of the game folder.
+    /// </summary>
+    public static IDisposable? DevTools(Host host, string game, RunOptions options, bool window)
+    {
+        if (!options.Dev && !(window && !options.Scripted && DemoGame.InSourceTree))
+            return null;
+        var overlay = DevOverlay.Attach(host);
+        return options.Dev ? new GameWatcher(host, game, new HotReload(host, overlay)) : null;
     }
 
     /// <summary>Installs the engine on the host and loads its first scene.</summary>

@@ -10,8 +10,9 @@ public static class HeadlessRun
 {
     public static int Run(string game, RunOptions options)
     {
-        var hostOptions = GameStart.HostOptions(options.DataDir);
+        var hostOptions = GameStart.HostOptions(options.DataDir, options.Verbose);
         var host = new HeadlessHost(game, hostOptions);
+        using var dev = GameStart.DevTools(host, game, options, window: false);
         GameStart.Start(host);
 
         var script = new InputScript(options);

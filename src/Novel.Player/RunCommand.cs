@@ -9,7 +9,7 @@ public sealed class RunCommand : ICommand
     public string Name => "run";
 
     public string Usage =>
-        "  novel run [GAME_DIR] [--data-dir DIR] [--size WxH] [--fullscreen]\n" +
+        "  novel run [GAME_DIR] [--data-dir DIR] [--size WxH] [--fullscreen] [--dev] [--verbose]\n" +
         "            [--screenshot FILE [--after SECONDS]]\n" +
         "  novel run [GAME_DIR] --headless [--for SECONDS] [--click-every SECONDS]\n" +
         "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--key NAME@SECONDS]...\n" +
@@ -17,7 +17,9 @@ public sealed class RunCommand : ICommand
         "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.\n" +
         "      In a window too, --click, --click-every, --type and --key (PageUp, Escape, Enter, Space,\n" +
         "      WheelUp, …) play at those game times, --for closes the window after that much game time\n" +
-        "      and --dump writes the state at the end.";
+        "      and --dump writes the state at the end.\n" +
+        "      --dev shows script errors over the game and reloads changed scenarios, pictures and sounds;\n" +
+        "      --verbose writes the whole debug log (start-up chatter, exception stacks) to standard error.";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -40,7 +42,7 @@ public sealed class RunCommand : ICommand
 
     private static int WindowRun(string game, RunOptions options)
     {
-        var hostOptions = GameStart.HostOptions(options.DataDir);
+        var hostOptions = GameStart.HostOptions(options.DataDir, options.Verbose);
         var log = new MemorySink();
         hostOptions.Sinks.Add(log);
         var window = new WindowOptions
@@ -69,6 +71,7 @@ public sealed class RunCommand : ICommand
             return Program.Failed;
         }
         using (host)
+        using (GameStart.DevTools(host, game, options, window: true))
         {
             // Every character the scenarios can show goes into the first glyph atlases, so typing never stalls.
             host.Renderer.Text.Fonts.Prewarm(GameStart.ScenarioTexts(game));

@@ -13,6 +13,12 @@ public sealed class RunOptions
     public string? Screenshot { get; private set; }
     public float? After { get; private set; }
     public bool Headless { get; private set; }
+
+    /// <summary>--verbose: the whole debug log on standard error, start-up chatter and exception stacks included.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>--dev: script errors shown over the game, and the game folder watched for changes.</summary>
+    public bool Dev { get; private set; }
     public float? For { get; private set; }
     public float? ClickEvery { get; private set; }
     public List<(Vector2 Point, float At)> Clicks { get; } = new();
@@ -61,6 +67,8 @@ public sealed class RunOptions
                     break;
                 case "--after": o.After = ParseSeconds(arg, Value()); break;
                 case "--headless": o.Headless = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--dev": o.Dev = true; break;
                 case "--for": o.For = ParseSeconds(arg, Value()); break;
                 case "--click-every":
                     o.ClickEvery = ParseSeconds(arg, Value());

@@ -3,13 +3,31 @@ using Novel.Platform;
 namespace Novel.Player;
 
 /// <summary>
-/// The debug log on standard error, every level: standard output stays free for a command's
-/// own output. Colour markup becomes terminal colours on a terminal and is stripped otherwise.
+/// The debug log on standard error: standard output stays free for a command's own output. Colour
+/// markup becomes terminal colours on a terminal and is stripped otherwise. Unless verbose, the
+/// engine's start-up and click chatter is left out and an exception shows its message without the
+/// .NET stack; the log itself (its file, the dump) keeps every line as written.
 /// </summary>
-public sealed class StandardErrorSink : ILogSink
+public sealed class StandardErrorSink(bool verbose = false) : ILogSink
 {
+    private static readonly string[] ChatterLines = ["init GameManager", "config end", "parse finish!", "GameStart"];
+    private static readonly string[] ChatterStarts = ["checkStorage ", "clicked---:"];
+
     private readonly bool _ansi = !Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") == null;
 
-    public void Write(LogLevel level, string line) =>
-        Console.Error.WriteLine(_ansi ? RichText.ToAnsi(line) : RichText.Strip(line));
+    public void Write(LogLevel level, string line)
+    {
+        string? shown = verbose ? line : Shown(level, line);
+        if (shown != null)
+            Console.Error.WriteLine(_ansi ? RichText.ToAnsi(shown) : RichText.Strip(shown));
+    }
+
+    /// <summary>What a plain run shows of a line: null for chatter, an exception without its stack.</summary>
+    public static string? Shown(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info && (ChatterLines.Contains(line) || ChatterStarts.Any(s => line.StartsWith(s, StringComparison.Ordinal))))
+            return null;
+        int stack = line.IndexOf("\n   at ", StringComparison.Ordinal);
+        return stack < 0 ? line : line[..stack].TrimEnd('\r');
+    }
 }

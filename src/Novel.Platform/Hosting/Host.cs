@@ -190,6 +190,16 @@ public abstract partial class Host
     /// test that follows one which drove a host on the same thread).</summary>
     public static void DetachCurrent() => current = null;
 
+    /// <summary>
+    /// Runs each frame once this frame's input is applied, before anything in the scene sees it:
+    /// a tool over the game (the error overlay) may take the input with <see cref="Input.Swallow"/>.
+    /// It lives with the host, not with a scene.
+    /// </summary>
+    public event Action? InputReady;
+
+    /// <summary>Runs each frame after the scene's GUI pass: what it draws lies over everything else.</summary>
+    public event Action<Gui>? GuiDrawn;
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt) => StepCore(dt);
 
@@ -198,6 +208,10 @@ public abstract partial class Host
         current = this;
         Clock.Advance(dt);
         Input.BeginFrame();
+        if (InputReady is { } ready)
+        {
+            Contain(ready, null, "input hook");
+        }
         var scene = Scenes.Current;
         // A menu over a paused game takes the pointer: nothing under it is pressed or clicked.
         if (!Clock.Paused)
@@ -212,6 +226,10 @@ public abstract partial class Host
         scene.ProcessDestroyQueue();
         Gui.BeginPass();
         scene.RunGui(Gui);
+        if (GuiDrawn is { } drawn)
+        {
+            Contain(() => drawn(Gui), null, "overlay");
+        }
         scene.ProcessDestroyQueue();
         Scenes.ProcessPending();
     }

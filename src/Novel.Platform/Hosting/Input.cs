@@ -75,6 +75,17 @@ public sealed class Input
 
     public int PendingEvents => queue.Count;
 
+    /// <summary>Takes this frame's presses, releases, wheel and typing away from everything that reads input after the caller.</summary>
+    public void Swallow()
+    {
+        PointerPressed = PointerReleased = false;
+        Wheel = 0;
+        Array.Clear(pressed);
+        Array.Clear(released);
+        typed.Clear();
+        TypedText = "";
+    }
+
     internal void BeginFrame()
     {
         PointerPressed = PointerReleased = false;

@@ -11,7 +11,7 @@ bg_show. Without a name it is called "background".
 [sample]
 @bg_new storage=room
 [param]
-storage=Picture below novel/data/images/background/ (required)
+storage=Picture below novel/data/images/background/ (.png, .jpg or .jpeg, without extension; required)
 name=Name of the object (default background)
 tag=Group the object joins
 sort=Sorting order

@@ -12,7 +12,7 @@ centre. The label colour tints the picture. Bind a click to it with evt.
 @button_new name=yes storage=button_small val=はい y=-40
 [param]
 name=Name of the button (required)
-storage=Picture below novel/data/images/image/ (required)
+storage=Picture below novel/data/images/image/ (.png, .jpg or .jpeg, without extension; required)
 val=Label text
 tag=Group the button joins
 x=Horizontal position in canvas units

@@ -12,7 +12,7 @@ give the name and its colour that a speaker line (#name) shows for this characte
 @chara_new name=akane storage=akane_normal jname=茜 jcolor=#E05060 x=-3
 [param]
 name=Name of the character (required)
-storage=Picture below novel/data/images/character/ (required)
+storage=Picture below novel/data/images/character/ (.png, .jpg or .jpeg, without extension; required)
 jname=Name shown in the name box
 jcolor=Colour of that name (RRGGBB)
 tag=Group the character joins
@@ -20,9 +20,9 @@ x=Horizontal position
 y=Vertical position
 z=Depth
 scale=Uniform scale
-layer=Sorting layer
+layer=Always "character", whatever is given
 sort=Sorting order within the layer
-imagePath=Folder of the pictures
+imagePath=Always novel/data/images/character/, whatever is given
 scale_x=Horizontal scale
 scale_y=Vertical scale
 scale_z=Depth scale (kept in the record only)
@@ -33,6 +33,13 @@ path=true: storage is a picture the game wrote
 /// <summary>image_new for characters; also stores the display name and its colour for speaker lines.</summary>
 public class Chara_newComponent : Image_newComponent
 {
+    // The values prepare forces, so that the reference's table of defaults shows them.
+    public Chara_newComponent()
+    {
+        setDefault("layer", "character");
+        setDefault("imagePath", GameSetting.PATH_CHARA_IMAGE);
+    }
+
     protected override void prepare()
     {
         param["className"] = "Chara";

@@ -11,7 +11,7 @@ Before the jump the click is recorded in the evt scope: evt.caller_file and evt.
 The jump does not remember where it came from: return with the evt variables if the script needs to.
 Without file the label is looked for in the scenario that was current when evt ran.
 [sample]
-[button_new name=yes val=Yes y=60]
+[button_new name=yes storage=button val=Yes y=60]
 [button_show name=yes]
 [evt name=yes target=*said_yes answer=1]
 [s]

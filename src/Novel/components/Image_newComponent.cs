@@ -12,7 +12,7 @@ the tag, so a loaded game rebuilds the same picture. A record of the same name i
 @image_new name=door storage=door x=3 y=-0.5 tag=props
 [param]
 name=Name of the new object (required)
-storage=Picture below novel/data/images/image/ (required), or a file path when path=true
+storage=Picture below novel/data/images/image/ (.png, .jpg or .jpeg, without extension; required), or a file path when path=true
 tag=Group the object joins
 layer=Sorting layer of the picture
 sort=Sorting order within the layer

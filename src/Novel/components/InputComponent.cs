@@ -12,7 +12,7 @@ Puts a one-line text entry box on screen and goes on at once. The box takes the 
 Offer the player a way on, for example a button whose event jumps to a label with input_set, which takes the text and removes the box.
 [sample]
 [input]
-[button_new name=ok val=OK y=-80]
+[button_new name=ok storage=button val=OK y=-80]
 [button_show name=ok]
 [evt name=ok target=*take_name]
 [s]

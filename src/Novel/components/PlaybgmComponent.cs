@@ -14,7 +14,7 @@ script waits for a click. The name is remembered in saves, so a loaded game play
 [sample]
 @playbgm storage=title time=2 vol=0.8
 [param]
-storage=Music file below novel/data/bgm/, without extension
+storage=Music file below novel/data/bgm/ (.ogg, .wav or .mp3), without extension
 time=Fade-in in seconds (default 0)
 vol=Volume from 0 to 1 reached at the end of the fade (default 1)
 wait=true to go on only when the fade-in has ended (default true)

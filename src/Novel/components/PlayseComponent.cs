@@ -12,7 +12,7 @@ waits for the sound to end: with wait=true it goes on in the next frame, with wa
 [sample]
 @playse storage=door
 [param]
-storage=Sound file below novel/data/sound/, without extension
+storage=Sound file below novel/data/sound/ (.ogg, .wav or .mp3), without extension
 vol=Volume from 0 to 1 (default 1)
 wait=true to go on in the next frame, false to go on at once (default true)
 loop=true to repeat until stopse (default false)

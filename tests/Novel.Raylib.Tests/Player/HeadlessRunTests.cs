@@ -20,9 +20,12 @@ public class HeadlessRunTests
             using var json = JsonDocument.Parse(File.ReadAllText(dump));
             var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
             Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "audio", "log"], names);
-            // Every log line also went to standard error.
+            // Every log line also went to standard error, but for the start-up chatter that only --verbose shows.
             foreach (var line in json.RootElement.GetProperty("log").EnumerateArray())
-                Assert.Contains(StripMarkup(line.GetString()!), result.Stderr);
+            {
+                if (Novel.Player.StandardErrorSink.Shown(Novel.Platform.LogLevel.Info, line.GetString()!) is { } shown)
+                    Assert.Contains(StripMarkup(shown), result.Stderr);
+            }
         }
         finally
         {

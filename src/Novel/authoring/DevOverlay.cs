@@ -1,0 +1,143 @@
+using System.Text.RegularExpressions;
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The error overlay of <c>novel run --dev</c>: every script error the debug log receives is shown
+/// over the game with its message, file and line and the line's text, oldest first. A click or Esc
+/// dismisses the one shown; while one is shown the game gets no clicks or keys, and otherwise goes on
+/// exactly as it would without the overlay. It hangs on the host, so scene loads keep it.
+/// </summary>
+public sealed partial class DevOverlay : ILogSink
+{
+    private const int MaxPending = 100;
+
+    [GeneratedRegex(@"^<color=green>Novel</color>\[(.*?)\]:<color=red>Error:(-?\d+)行目 (.*)</color>$", RegexOptions.Singleline)]
+    private static partial Regex EngineError();
+
+    // The exception written after a failed tag ("[first] 3行目 [wait]: System.…"): its error line came just before.
+    [GeneratedRegex(@"^\[[^\]]*\] -?\d+行目 \[[^\]]*\]: ")]
+    private static partial Regex FailedTagException();
+
+    private static readonly GuiStyle Title = new() { FontSize = 22, TextColor = new Color(1f, 0.45f, 0.4f, 1f) };
+    private static readonly GuiStyle Body = new() { FontSize = 20, WordWrap = true, RichText = false };
+    private static readonly GuiStyle Place = new() { FontSize = 18, TextColor = new Color(0.7f, 0.85f, 1f, 1f), RichText = false };
+    private static readonly GuiStyle Code = new()
+    {
+        FontSize = 18, RichText = false, TextColor = new Color(1f, 0.95f, 0.75f, 1f), Background = new Color(0f, 0f, 0f, 0.6f), Padding = (10, 6, 10, 6),
+    };
+    private static readonly GuiStyle Hint = new() { FontSize = 16, TextColor = new Color(0.75f, 0.75f, 0.75f, 1f), Alignment = TextAnchor.UpperRight };
+    private static readonly GuiStyle Panel = new() { Background = new Color(0.12f, 0.02f, 0.02f, 0.92f) };
+
+    private readonly Host host;
+    private readonly List<ScriptError> pending = new();
+
+    private DevOverlay(Host host) => this.host = host;
+
+    /// <summary>The errors waiting to be read; the first is on screen.</summary>
+    public IReadOnlyList<ScriptError> Pending => pending;
+
+    /// <summary>Puts an overlay on the host: it reads the debug log from now on and draws over every scene.</summary>
+    public static DevOverlay Attach(Host host)
+    {
+        var overlay = new DevOverlay(host);
+        host.Log.AddSink(overlay);
+        host.InputReady += overlay.TakeInput;
+        host.GuiDrawn += overlay.Draw;
+        return overlay;
+    }
+
+    /// <summary>Shows an error that did not come through the debug log (a scenario that no longer parses).</summary>
+    public void Show(ScriptError error)
+    {
+        if (pending.Count < MaxPending)
+        {
+            pending.Add(error);
+        }
+    }
+
+    public void Write(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error && Read(line) is { } error)
+        {
+            Show(error);
+        }
+    }
+
+    /// <summary>The error a debug-log line reports, with its file and line text when it names a scenario line.</summary>
+    public ScriptError? Read(string line)
+    {
+        if (FailedTagException().IsMatch(line))
+        {
+            return null;
+        }
+        var m = EngineError().Match(line);
+        if (!m.Success)
+        {
+            int stack = line.IndexOf("\n   at ", StringComparison.Ordinal);
+            return new ScriptError(RichText.Strip(stack < 0 ? line : line[..stack]).Trim(), null, 0, null);
+        }
+        string scenario = m.Groups[1].Value;
+        int number = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        string message = RichText.Strip(m.Groups[3].Value).Trim();
+        if (scenario.Length == 0)
+        {
+            return new ScriptError(message, null, 0, null);
+        }
+        string? file = host.Resources.Resolve(GameChecker.ScenarioFolder + scenario, ResourceKind.Text, quiet: true)?.Path;
+        string? text = null;
+        if (file != null && number > 0 && host.Resources.LoadText(file, quiet: true) is { } source)
+        {
+            string[] lines = source.Split('\n');
+            text = number <= lines.Length ? lines[number - 1].TrimEnd('\r') : null;
+        }
+        return new ScriptError(message, file ?? GameChecker.ScenarioFolder + scenario, number, text);
+    }
+
+    private void TakeInput()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        var input = host.Input;
+        if (input.PointerReleased || input.WasKeyPressed(Key.Escape))
+        {
+            pending.RemoveAt(0);
+        }
+        input.Swallow();
+    }
+
+    private void Draw(Gui gui)
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        var e = pending[0];
+        float w = host.ScreenWidth, margin = MathF.Min(48, w / 20);
+        float x = margin, width = w - 2 * margin, inner = width - 40;
+        int wrapped = Math.Max(1, (int)MathF.Ceiling(e.Message.Length * Body.FontSize * 0.62f / inner));
+        float messageHeight = wrapped * Body.FontSize * 1.35f + 8;
+        float height = 20 + 34 + messageHeight + (e.Where.Length > 0 ? 30 : 0) + (e.LineText != null ? 44 : 0) + 16;
+        float y = margin;
+        gui.Box(new Rect(x, y, width, height), "", Panel);
+        gui.Label(new Rect(x + 20, y + 16, inner, 30), "Script error", Title);
+        gui.Label(new Rect(x + 20, y + 16, inner, 24), pending.Count > 1
+            ? "click or Esc: next (" + (pending.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more)"
+            : "click or Esc to close", Hint);
+        float at = y + 50;
+        gui.Label(new Rect(x + 20, at, inner, messageHeight), e.Message, Body);
+        at += messageHeight;
+        if (e.Where.Length > 0)
+        {
+            gui.Label(new Rect(x + 20, at, inner, 26), e.Where, Place);
+            at += 30;
+        }
+        if (e.LineText != null)
+        {
+            gui.Label(new Rect(x + 20, at, inner, 36), e.LineText.Trim(), Code);
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Authoring;
+
+/// <summary>The error overlay and hot reload of <c>novel run --dev</c>, on the headless host.</summary>
+public sealed class DevToolsTests : IDisposable
+{
+    private const string First = "novel/data/scenario/first.txt";
+
+    private readonly TestGameFolder folder = new TestGameFolder().Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\nbacklogNum=100");
+    private HeadlessHost host = null!;
+    private DevOverlay overlay = null!;
+    private HotReload reload = null!;
+
+    public void Dispose()
+    {
+        if (host != null)
+        {
+            EngineHost.Retire(host);
+        }
+        folder.Dispose();
+    }
+
+    public static TheoryData<string, string, int, string?> Errors => new()
+    {
+        // script, what the message says, its line, the line's text
+        { "Hello.\n[jump target=*nowhere]\n[s]", "ラベル", 2, "[jump target=*nowhere]" },
+        { "Hello.\n  [wait time=abc]\n[s]", "タグ「wait」の実行中にエラーが発生しました", 2, "  [wait time=abc]" },
+        { "; top\n[label]\n[s]", "必須パラメータ「name」が不足しています", 2, "[label]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Errors))]
+    public void EachScriptErrorIsShownWithItsFileLineAndText(string script, string message, int line, string? text)
+    {
+        Start(script);
+
+        var e = overlay.Pending[0];
+        Assert.Contains(message, e.Message);
+        Assert.Equal((First, line, text), (e.File, e.Line, e.LineText));
+        string[] drawn = host.Gui.Commands.Select(c => c.Text).ToArray();
+        Assert.Contains("Script error", drawn);
+        Assert.Contains(e.Message, drawn);
+        Assert.Contains(First + ":" + line, drawn);
+        Assert.Contains(text!.Trim(), drawn);
+        Assert.DoesNotContain(drawn, d => d.Contains("   at ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClickOrEscDismissesTheErrorAndIsNotAlsoAClickOfTheGame(bool escape)
+    {
+        Start("[chara_show name=ghost time=0]\nPage one.[p]\nPage two.[p]\n[s]");
+        Assert.Single(overlay.Pending);
+        host.Advance(1);
+        Assert.Equal("Page one.", host.TextOf("message_area"));
+
+        if (escape)
+        {
+            host.Press(Key.Escape);
+        }
+        else
+        {
+            host.ClickStage();
+        }
+        host.Advance(1);
+
+        Assert.Empty(overlay.Pending);
+        Assert.DoesNotContain(host.Gui.Commands, c => c.Text == "Script error");
+        Assert.Equal("Page one.", host.TextOf("message_area"));
+        host.ClickStage();
+        host.Advance(1);
+        Assert.Equal("Page two.", host.TextOf("message_area"));
+    }
+
+    public static TheoryData<string, int, string, string, string> Reloads => new()
+    {
+        // the new text, clicks before the change, the page then on screen, f.n then (the tags above the page are not run again), why
+        { "*top\n[calc exp=\"f.n = {f.n|0} + 1\"]\nOne.[p]\nTwo, edited.[p]\nThree.[p]\n[s]", 1, "Two, edited.", "1", "the same page, new text" },
+        { "*top\n[calc exp=\"f.n = {f.n|0} + 1\"]\nOne.[p]\nA new page.[p]\nTwo.[p]\nThree.[p]\n[s]", 2, "Two.", "1", "the third page below the label, whatever it now says" },
+        { "*top\n[calc exp=\"f.n = {f.n|0} + 1\"]\nOnly one page.[p]\n[s]", 2, "Only one page.", "2", "fewer pages: from the label" },
+        { "[calc exp=\"f.n = {f.n|0} + 10\"]\nNo label.[p]\n[s]", 1, "No label.", "11", "the label is gone: from the start" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reloads))]
+    public void AChangedScenarioRestartsAtThePageThePlayerWasOnKeepingVariables(string changed, int clicks, string shown, string n, string why)
+    {
+        Start("*top\n[calc exp=\"f.n = {f.n|0} + 1\"]\nOne.[p]\nTwo.[p]\nThree.[p]\n[s]");
+        for (int i = 0; i < clicks; i++)
+        {
+            host.Advance(1);
+            host.ClickStage();
+        }
+        host.Advance(1);
+
+        File.WriteAllText(folder.PathOf(First), changed);
+        Assert.Equal("reloaded", reload.Apply([First]));
+        host.Advance(1);
+
+        Assert.True(shown == host.TextOf("message_area"), why + ": " + host.TextOf("message_area"));
+        Assert.Equal(n, Var("f.n"));
+        Assert.Empty(overlay.Pending);
+        Assert.False(File.Exists(Path.Combine(host.DataDir, "novel", HotReload.ReloadSave + ".sav")));
+    }
+
+    [Fact]
+    public void AChangedPictureShowsAtOnceOnTheSamePage()
+    {
+        folder.Png("novel/data/images/background/room.png", 4, 4, Color.Red);
+        Start("[bg_new storage=room]\n[bg_show time=0]\n*top\nOne.[p]\nTwo.[p]\n[s]");
+        host.Advance(1);
+        host.ClickStage();
+        host.Advance(1);
+
+        folder.Png("novel/data/images/background/room.png", 8, 8, Color.Blue);
+        Assert.Equal("reloaded", reload.Apply(["novel/data/images/background/room.png"]));
+        host.Advance(1);
+
+        Assert.Equal("Two.", host.TextOf("message_area"));
+        var bg = host.Scenes.Current.Find("background")!.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Equal(8, bg.Sprite!.Texture.Width);
+    }
+
+    [Fact]
+    public void AScenarioThatNoLongerParsesIsShownAndTheOldOneKeepsRunning()
+    {
+        Start("*top\nOne.[p]\nTwo.[p]\n[s]");
+        host.Advance(1);
+
+        File.WriteAllText(folder.PathOf(First), "*top\nOne.[p]\n[chara_new storage=x]\nTwo.[p]\n[s]");
+        Assert.Equal("kept", reload.Apply([First]));
+        host.Advance(0.5f);
+
+        var e = Assert.Single(overlay.Pending);
+        Assert.Equal((First, 3, "[chara_new storage=x]"), (e.File, e.Line, e.LineText));
+        host.ClickStage(); // dismisses
+        host.Advance(0.5f);
+        Assert.Equal("One.", host.TextOf("message_area"));
+        host.ClickStage();
+        host.Advance(1);
+        Assert.Equal("Two.", host.TextOf("message_area"));
+    }
+
+    [Theory]
+    [InlineData("novel/data/scenario/first.txt", true)]
+    [InlineData("novel/data/scenario/part/two.ks", true)]
+    [InlineData("novel/data/images/background/room.png", true)]
+    [InlineData("novel/data/bgm/theme.ogg", true)]
+    [InlineData("novel/data/sound/click.wav", true)]
+    [InlineData("novel/data/config/config.txt", false)]
+    [InlineData("novel/data/scenario/first.txt~", false)]
+    [InlineData("novel/data/scenario/.first.txt.swp", false)]
+    [InlineData("notes.txt", false)]
+    public void OnlyTheGamesScenariosPicturesSoundsAndTemplatesReload(string file, bool reloads)
+    {
+        Assert.Equal(reloads, HotReload.Matters(file));
+    }
+
+    private void Start(string script)
+    {
+        folder.Text(First, script);
+        host = folder.StartHost();
+        overlay = DevOverlay.Attach(host);
+        reload = new HotReload(host, overlay);
+        NovelGame.Install(host);
+        NovelGame.Start(host);
+        host.Step();
+        host.Advance(0.2f);
+    }
+
+    private string Var(string name)
+    {
+        host.MakeCurrent();
+        return StatusManager.variable.get(name);
+    }
+}
