@@ -50,11 +50,11 @@ public static class GameStart
 
     /// <summary>
     /// What a developer gets on top of the game: the error overlay (with <c>--dev</c>, and in a window
-    /// that a person plays from the source tree) and, with <c>--dev</c>, hot reload of the game folder.
+    /// that a person plays from the source tree: no script, no screenshot) and, with <c>--dev</c>, hot reload of the game folder.
     /// </summary>
     public static IDisposable? DevTools(Host host, string game, RunOptions options, bool window)
     {
-        if (!options.Dev && !(window && !options.Scripted && DemoGame.InSourceTree))
+        if (!options.Dev && !(window && !options.Scripted && options.Screenshot == null && DemoGame.InSourceTree))
             return null;
         var overlay = DevOverlay.Attach(host);
         return options.Dev ? new GameWatcher(host, game, new HotReload(host, overlay)) : null;

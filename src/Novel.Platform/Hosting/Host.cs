@@ -200,6 +200,26 @@ public abstract partial class Host
     /// <summary>Runs each frame after the scene's GUI pass: what it draws lies over everything else.</summary>
     public event Action<Gui>? GuiDrawn;
 
+    // Without a closure: a frame at rest allocates nothing.
+    private void RunHook(bool input)
+    {
+        try
+        {
+            if (input)
+            {
+                InputReady?.Invoke();
+            }
+            else
+            {
+                GuiDrawn?.Invoke(Gui);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, input ? "input hook" : "overlay");
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt) => StepCore(dt);
 
@@ -208,9 +228,9 @@ public abstract partial class Host
         current = this;
         Clock.Advance(dt);
         Input.BeginFrame();
-        if (InputReady is { } ready)
+        if (InputReady != null)
         {
-            Contain(ready, null, "input hook");
+            RunHook(true);
         }
         var scene = Scenes.Current;
         // A menu over a paused game takes the pointer: nothing under it is pressed or clicked.
@@ -226,9 +246,9 @@ public abstract partial class Host
         scene.ProcessDestroyQueue();
         Gui.BeginPass();
         scene.RunGui(Gui);
-        if (GuiDrawn is { } drawn)
+        if (GuiDrawn != null)
         {
-            Contain(() => drawn(Gui), null, "overlay");
+            RunHook(false);
         }
         scene.ProcessDestroyQueue();
         Scenes.ProcessPending();
