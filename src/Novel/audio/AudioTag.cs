@@ -13,7 +13,7 @@ public abstract class AudioTag : AbstractComponent
     protected float number(string name)
     {
         string text = param.TryGetValue(name, out var v) ? v : "";
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f))
+        if (StageNumber.TryParse(text, out float f))
         {
             return f;
         }

@@ -34,14 +34,18 @@ public sealed partial class GameChecker
             int line = lines.GetValueOrDefault(key);
             bool sound = key switch
             {
-                "messageSpeed" or "messageFontSize" => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
-                "messageFontColor" => ColorX.IsColourText(value),
+                "messageSpeed" or "messageFontSize" => StageNumber.TryParse(value, out _),
+                "messageFontColor" => ColorX.IsReadable(value),
                 _ => value.Length > 0,
             };
             if (!sound)
             {
                 string form = key == "messageFontColor" ? "a colour RRGGBB" : key == "first_scenario" ? "a scenario name" : "a number";
                 Error(configFile, line, "\"" + key + "\" is \"" + value + "\", not " + form);
+            }
+            else if (key == "messageFontColor" && !ColorX.IsColourText(value))
+            {
+                Add(configFile, line, false, "\"messageFontColor\" is \"" + value + "\": only 0-9 and upper-case A-F are colour digits, any other counts as -1");
             }
         }
     }

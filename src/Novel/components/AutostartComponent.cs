@@ -26,5 +26,5 @@ public sealed class AutostartComponent : AbstractComponent
     protected override bool ReusesParam => true;
 
     public override void start() =>
-        gameManager.scene!.startAuto(float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture));
+        gameManager.scene!.startAuto(StageNumber.Parse(param["time"]));
 }

@@ -26,6 +26,6 @@ public sealed class ClosemessageComponent : AbstractComponent
     {
         StatusManager.enableClickOrder = false;
         StatusManager.nextClickShowMessage = true;
-        gameView.hideMessage(float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture));
+        gameView.hideMessage(StageNumber.Parse(param["time"]));
     }
 }

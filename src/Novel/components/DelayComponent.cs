@@ -32,7 +32,7 @@ public sealed class DelayComponent : AbstractComponent
 
     public override void start()
     {
-        gameManager.scene!.MessageSpeed = float.Parse(param["speed"], NumberStyles.Float, CultureInfo.InvariantCulture);
+        gameManager.scene!.MessageSpeed = StageNumber.Parse(param["speed"]);
         gameManager.nextOrder();
     }
 }

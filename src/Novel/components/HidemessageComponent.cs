@@ -26,6 +26,6 @@ public sealed class HidemessageComponent : AbstractComponent
         StatusManager.enableClickOrder = false;
         StatusManager.nextClickShowMessage = false;
         StatusManager.enableNextOrder = false;
-        gameView.hideMessage(float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture));
+        gameView.hideMessage(StageNumber.Parse(param["time"]));
     }
 }

@@ -27,6 +27,6 @@ public sealed class ShowmessageComponent : AbstractComponent
         StatusManager.enableClickOrder = false;
         StatusManager.nextClickShowMessage = false;
         StatusManager.enableNextOrder = false;
-        gameView.showMessage(float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture));
+        gameView.showMessage(StageNumber.Parse(param["time"]));
     }
 }

@@ -30,7 +30,7 @@ public sealed class WaitComponent : AbstractComponent
 
     public override void start()
     {
-        float time = float.Parse(param["time"], NumberStyles.Float, CultureInfo.InvariantCulture);
+        float time = StageNumber.Parse(param["time"]);
         StatusManager.enableEventClick = false;
         StatusManager.enableClickOrder = false;
         StatusManager.enableNextOrder = false;

@@ -91,7 +91,7 @@ public sealed partial class GameManager
     internal float? configNumber(string key)
     {
         string v = getConfig(key);
-        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
+        if (StageNumber.TryParse(v, out float f))
         {
             return f;
         }

@@ -50,15 +50,30 @@ public sealed class ScenarioManager
         return s == null ? -1 : s.getIndex(label_name);
     }
 
-    /// <summary>Calls nested deeper than this are a script that calls itself without returning.</summary>
-    public const int MaxCallDepth = 1_000;
+    /// <summary>
+    /// Past this depth the debug log gets one warning: a stack this deep is most likely a call that
+    /// jumps back instead of returning, which still works (a menu written that way), so it goes on.
+    /// </summary>
+    public const int WarnCallDepth = 1_000;
+
+    /// <summary>Calls nested deeper than this stop the script: every frame holds a scope, and unbounded they would eat all memory.</summary>
+    public const int MaxCallDepth = 100_000;
+
+    private const string LikelyCause = "段を超えました（return に届かない call かマクロの繰り返し？）";
+
+    /// <summary>Set once the warning is written, so a deep menu loop logs it once, not at every visit.</summary>
+    private bool warnedDepth;
 
     public void addStack(string scenario_name, int index, Dictionary<string, string> dicVar)
     {
         if (qStack.Count >= MaxCallDepth)
         {
-            // Every frame holds a scope: unbounded, a call or macro that never returns would eat all memory.
-            throw new ScriptException("call が " + MaxCallDepth + " 段を超えました（return に届かない call かマクロの繰り返し？）");
+            throw new ScriptException("call が " + MaxCallDepth + " " + LikelyCause);
+        }
+        if (qStack.Count >= WarnCallDepth && !warnedDepth)
+        {
+            warnedDepth = true;
+            NovelSingleton.GameManager.showWarning("call が " + WarnCallDepth + " " + LikelyCause);
         }
         dicVar["caller_index"] = index.ToString(CultureInfo.InvariantCulture);
         dicVar["caller_file"] = scenario_name;

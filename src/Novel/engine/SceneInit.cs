@@ -116,7 +116,8 @@ public sealed partial class SceneInit : Behaviour
             gameManager.showError("設定「messageFontColor」がありません");
             return false;
         }
-        if (!ColorX.IsColourText(colour))
+        // Lower-case or other digits read as -1 and start the game; only a text too short to read stops it.
+        if (!ColorX.IsReadable(colour))
         {
             gameManager.showError("設定「messageFontColor」の値「" + colour + "」は色（RRGGBB）ではありません");
             return false;
@@ -136,5 +137,5 @@ public sealed partial class SceneInit : Behaviour
     /// <summary>The configured typing speed (seconds per step), or the initial 0.02 when the configuration has none.</summary>
     internal float ConfiguredSpeed =>
         Extensions.On(Extensions.Preferences) && Preferences.Of(Host).IsSet(Preferences.TextSpeedKey) ? Preferences.Of(Host).TextSpeed :
-        float.TryParse(gameManager.getConfig("messageSpeed"), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : InitialSpeed;
+        StageNumber.TryParse(gameManager.getConfig("messageSpeed"), out float f) ? f : InitialSpeed;
 }

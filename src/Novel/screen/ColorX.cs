@@ -40,6 +40,9 @@ public static class ColorX
         return new Novel.Platform.Color(Pair(s, 0), Pair(s, 2), Pair(s, 4), 1f);
     }
 
+    /// <summary>True when <see cref="HexToRGB"/> reads the text at all (six characters after any '#'), whatever its digits.</summary>
+    public static bool IsReadable(string color) => color.Replace("#", "", StringComparison.Ordinal).Length >= 6;
+
     /// <summary>True when <see cref="HexToRGB"/> reads the text without an invalid digit: six upper-case hexadecimal digits after any '#'.</summary>
     public static bool IsColourText(string color)
     {

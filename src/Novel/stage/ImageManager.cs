@@ -47,7 +47,6 @@ public sealed class ImageManager
             return image;
         }
         gameManager.showError("画像「" + name + "」は存在しません。");
-        NovelDebug.Log("KeyNotFoundException: The given key '" + name + "' was not present in the dictionary.");
         return null;
     }
 

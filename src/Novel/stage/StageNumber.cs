@@ -20,13 +20,18 @@ public static class StageNumber
     }
 
     /// <summary>A finite decimal number; anything else is a script error that ends the dispatch (a fade of NaN or infinite seconds would never end).</summary>
-    public static float Parse(string? text)
+    public static float Parse(string? text) =>
+        TryParse(text, out float v) ? v : throw new FormatException("「" + text + "」は数値ではありません");
+
+    /// <summary>The one rule for every number a tag or a configuration key takes: a finite decimal in the invariant culture.</summary>
+    public static bool TryParse(string? text, out float value)
     {
-        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
+        if (text != null && float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
         {
-            return v;
+            return true;
         }
-        throw new FormatException("「" + text + "」は数値ではありません");
+        value = 0;
+        return false;
     }
 
     public static int ParseInt(string? text)

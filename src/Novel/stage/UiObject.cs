@@ -36,7 +36,7 @@ public abstract class UiObject : AbstractObject
     }
 
     /// <summary>
-    /// The own map's <c>val</c>, cut to <c>cut</c> characters when that is shorter; the cut text is
+    /// The own map's <c>val</c>, cut to its first <c>cut</c> characters when it has more; the cut text is
     /// written back into the map, and so into the record.
     /// </summary>
     protected string cutText()
@@ -45,10 +45,12 @@ public abstract class UiObject : AbstractObject
         string cut = valueOf(param, "cut");
         if (cut.Length > 0)
         {
+            // Characters as the reader sees them (text elements), so a pair of UTF-16 halves or a letter with its mark is never split.
             int n = integer(cut);
-            if (n >= 0 && n < val.Length)
+            var letters = new System.Globalization.StringInfo(val);
+            if (n >= 0 && n < letters.LengthInTextElements)
             {
-                val = val[..n];
+                val = letters.SubstringByTextElements(0, n);
                 param["val"] = val;
             }
         }

@@ -126,6 +126,21 @@ public class GameCheckerTests
         Assert.Equal(1, code);
     }
 
+    [Theory]
+    [InlineData("messageFontColor=ffffff", 0, "novel/data/config/config.txt:5: warning: \"messageFontColor\" is \"ffffff\": only 0-9 and upper-case A-F are colour digits, any other counts as -1")]
+    [InlineData("messageFontColor=#FFF", 1, "novel/data/config/config.txt:5: error: \"messageFontColor\" is \"#FFF\", not a colour RRGGBB")]
+    [InlineData("messageSpeed=NaN", 1, "novel/data/config/config.txt:5: error: \"messageSpeed\" is \"NaN\", not a number")]
+    [InlineData("messageFontSize=1e400", 1, "novel/data/config/config.txt:5: error: \"messageFontSize\" is \"1e400\", not a number")]
+    public void ASettingTheStartRefusesIsAnErrorAndAColourItReadsAsMinusOneAWarning(string line, int code, string finding)
+    {
+        using var game = Game().Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\n" + line + "\n").Scenario("first", "[s]");
+
+        var (exit, lines, _) = Check(game.Root);
+
+        Assert.Equal([finding], lines);
+        Assert.Equal(code, exit);
+    }
+
     [Fact]
     public void PathsAreShownBelowTheFolderAsGiven()
     {

@@ -97,12 +97,55 @@ public sealed class ScriptFaultTests
     }
 
     [Fact]
-    public void ACallThatNeverReturnsStopsAtTheDepthLimit()
+    public void ACallThatNeverReturnsWarnsOnceAndStopsOnlyAtTheAbsurdDepth()
     {
         using var game = NovelTestGame.Run("*again\n[call target=*again]");
-        Assert.Contains(game.Errors, e => e.Contains("call が " + ScenarioManager.MaxCallDepth + " 段を超えました"));
-        Assert.Equal(ScenarioManager.MaxCallDepth, game.Game.scenarioManager.countStack());
+        Assert.Contains(game.Errors, e => e.Contains("call が 100000 段を超えました"));
+        Assert.Equal(100_000, game.Run(() => game.Game.scenarioManager.countStack()));
+        var warning = Assert.Single(game.Warnings);
+        Assert.Contains("call が 1000 段を超えました", warning);
+        Assert.Contains("return", warning);
         game.Click().Advance(0.5f);
+    }
+
+    /// <summary>A menu written as a call to a subroutine that jumps back instead of returning: the stack grows with every visit.</summary>
+    private const string CallWithoutReturn = """
+        *menu
+        [calc exp='f.n = {f.n|0} + 1']
+        [if exp='{f.n} >= 3000']
+        [jump target=*done]
+        [endif]
+        [call target=*sub v={f.n}]
+        [calc exp='f.back = {mp.v}']
+        [s]
+        *sub
+        [jump target=*menu]
+        *done
+        [savesnap]
+        [save name=deep]
+        [return]
+        """;
+
+    [Fact]
+    public void AMenuThatCallsWithoutReturningRunsPastAThousandVisitsAndItsDeepStackSavesAndLoads()
+    {
+        using var game = new NovelTestGame().ConfigWith("saveslot_max=10").Scenario("first", CallWithoutReturn).Start();
+        game.Advance(0.1f);
+
+        Assert.Equal("3000", game.Var("f.n"));
+        Assert.Empty(game.Errors);
+        Assert.Single(game.Warnings);
+        // The return went back to the 2,999th call, whose caller's scope is that of the 2,998th.
+        Assert.Equal(("2998", 2998), (game.Var("f.back"), game.Run(() => game.Game.scenarioManager.countStack())));
+
+        game.Run(() => game.Game.startTag("[load name=deep]"));
+        game.Host.Step();
+        game.Host.Step();
+        game.Advance(0.1f);
+        Assert.Empty(game.Errors);
+        Assert.Equal(("2998", 2998), (game.Var("f.back"), game.Run(() => game.Game.scenarioManager.countStack())));
+        var bottom = game.Run(() => game.Game.scenarioManager.qStack[0]);
+        Assert.Equal(("first", 5), (bottom.scenarioNname, bottom.index));
     }
 
     [Fact]

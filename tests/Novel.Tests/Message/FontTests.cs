@@ -49,7 +49,10 @@ public class FontTests
 
     [Theory]
     [InlineData("messageFontColor=white", "設定「messageFontColor」の値「white」は色（RRGGBB）ではありません")]
-    [InlineData("messageFontColor=ffffff", "設定「messageFontColor」の値「ffffff」は色（RRGGBB）ではありません")]
+    [InlineData("messageFontColor=#FFFF", "設定「messageFontColor」の値「#FFFF」は色（RRGGBB）ではありません")]
+    [InlineData("messageSpeed=NaN", "設定「messageSpeed」の値「NaN」は数値ではありません")]
+    [InlineData("messageSpeed=Infinity", "設定「messageSpeed」の値「Infinity」は数値ではありません")]
+    [InlineData("messageFontSize=1e400", "設定「messageFontSize」の値「1e400」は数値ではありません")]
     [InlineData("messageFontSize=big", "設定「messageFontSize」の値「big」は数値ではありません")]
     [InlineData("messageSpeed=fast", "設定「messageSpeed」の値「fast」は数値ではありません")]
     public void A_malformed_message_setting_stops_the_start_naming_the_key(string line, string message)
@@ -58,5 +61,20 @@ public class FontTests
         game.Advance(0.2f);
         Assert.Equal("null", game.Var("f.ran"));
         Assert.Equal([ErrorLine("", 0, message)], game.Errors);
+    }
+
+    [Theory]
+    [InlineData("ffffff")]
+    [InlineData("#abcdef")]
+    [InlineData("zz00ZZ")]
+    [InlineData("FF8000extra")]
+    public void A_colour_with_digits_it_cannot_read_still_starts_the_game(string colour)
+    {
+        using var game = new NovelTestGame().ConfigWith("backlogNum=10\nmessageFontColor=" + colour).Scenario("first", "[calc exp='f.ran = 1']\nHello[p]").Start();
+        game.Advance(0.5f);
+        Assert.Equal("1", game.Var("f.ran"));
+        Assert.Equal("Hello", game.Text());
+        Assert.Empty(game.Errors);
+        Assert.Equal(ColorX.HexToRGB(colour).WithAlpha(1), game.Area().Color with { A = 1 });
     }
 }

@@ -38,9 +38,13 @@ public class TalkNameTests
     [Fact]
     public void Without_a_name_box_the_error_is_reported_and_the_script_goes_on()
     {
-        using var game = NovelTestGame.Run("#akane\nHello[p]");
+        using var game = new NovelTestGame().ConfigWith("backlogNum=10").Scenario("first", "#akane\nHello[p]").Start();
         game.Advance(0.3f);
         Assert.Equal("Hello", game.Text());
-        Assert.Contains(game.Errors, e => e.Contains("_sp_chara_name"));
+        // One clear error of the speaker's line, and no raw exception after it.
+        string error = Assert.Single(game.Errors);
+        Assert.Contains("1行目", error);
+        Assert.Contains("_sp_chara_name", error);
+        Assert.Equal([error], game.Log.Where(l => l.Contains("_sp_chara_name") || l.Contains("Exception")));
     }
 }

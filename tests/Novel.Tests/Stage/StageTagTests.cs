@@ -178,6 +178,27 @@ public class StageTagTests
         Assert.Equal("1", game.Record("b").getParam("scale"));
     }
 
+    [Theory]
+    [InlineData("Hello", "3", "Hel")]
+    [InlineData("𠮷野家", "1", "𠮷")]
+    [InlineData("𠮷野家", "2", "𠮷野")]
+    [InlineData("か\u3099き", "1", "か\u3099")]
+    [InlineData("👍🏽👍🏽x", "2", "👍🏽👍🏽")]
+    [InlineData("𠮷野家", "3", "𠮷野家")]
+    [InlineData("𠮷", "9", "𠮷")]
+    public void Cut_keeps_whole_characters(string val, string cut, string shown)
+    {
+        using var game = StageGame.Run($"""
+            [text_new name=t val={val} cut={cut}]
+            [button_new name=b storage=a val={val} cut={cut}]
+            [s]
+            """);
+        var text = game.Run(() => game.Host.Scenes.Current.Find("Canvas/t")!.GetComponent<UiText>()!);
+        Assert.Equal((shown, shown), (text.Text, game.Record("t").getParam("val")));
+        Assert.Equal((shown, shown), (game.Object<ButtonObject>("b").targetText!.Text, game.Record("b").getParam("val")));
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void A_handler_left_on_an_object_by_an_earlier_wait_does_not_move_the_script_on_again()
     {
