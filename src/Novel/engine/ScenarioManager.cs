@@ -59,6 +59,9 @@ public sealed class ScenarioManager
     /// <summary>Calls nested deeper than this stop the script: every frame holds a scope, and unbounded they would eat all memory.</summary>
     public const int MaxCallDepth = 100_000;
 
+    /// <summary>The depth that stops the script (the fuzzers lower it to stay quick).</summary>
+    internal static int CallDepthLimit = MaxCallDepth;
+
     private const string LikelyCause = "段を超えました（return に届かない call かマクロの繰り返し？）";
 
     /// <summary>Set once the warning is written, so a deep menu loop logs it once, not at every visit.</summary>
@@ -66,9 +69,9 @@ public sealed class ScenarioManager
 
     public void addStack(string scenario_name, int index, Dictionary<string, string> dicVar)
     {
-        if (qStack.Count >= MaxCallDepth)
+        if (qStack.Count >= CallDepthLimit)
         {
-            throw new ScriptException("call が " + MaxCallDepth + " " + LikelyCause);
+            throw new ScriptException("call が " + CallDepthLimit + " " + LikelyCause);
         }
         if (qStack.Count >= WarnCallDepth && !warnedDepth)
         {

@@ -15,6 +15,8 @@ public static class Checks
     {
         // A mutated script often loops without waiting; stop such a chain after a short while.
         GameManager.DefaultRunawayLimit = 200_000;
+        // A mutated call often calls itself; a deep stack is sound but slow to build a hundred times.
+        ScenarioManager.CallDepthLimit = 2_000;
     }
 
     /// <summary>Exceptions that say the engine's own code is wrong, not the script.</summary>
