@@ -21,27 +21,29 @@ public static class DataFolders
         return Path.Combine(appData, SafeId(gameId));
     }
 
-    /// <summary>The config key <c>game_id</c> of "config/config", else the game folder's name.</summary>
+    /// <summary>Where the game's configuration lives below the game folder.</summary>
+    public const string ConfigPath = "novel/data/config/config";
+
+    /// <summary>
+    /// The configuration's <c>game_id</c>, else the game folder's name. The file is read as the
+    /// engine reads it: quote marks dropped, ';' comments, the text between the first and second
+    /// '=' as the value, the last line of a key winning.
+    /// </summary>
     public static string GameIdOf(Resources resources, string gameRoot)
     {
-        string? config = resources.LoadText("config/config", quiet: true);
-        if (config != null)
+        string id = "";
+        string? config = resources.LoadText(ConfigPath, quiet: true);
+        foreach (var raw in (config ?? "").Split('\n'))
         {
-            foreach (var raw in config.Split('\n'))
+            string line = raw.Replace("\r", "", StringComparison.Ordinal).Replace("\"", "", StringComparison.Ordinal)
+                .Replace("'", "", StringComparison.Ordinal).Trim();
+            var parts = line.Split('=');
+            if (line.Length != 0 && line[0] != ';' && parts.Length >= 2 && parts[0].Trim() == "game_id")
             {
-                string line = raw.Trim();
-                int eq = line.IndexOf('=');
-                if (eq > 0 && line[..eq].Trim() == "game_id")
-                {
-                    string id = line[(eq + 1)..].Trim();
-                    if (id.Length > 0)
-                    {
-                        return SafeId(id);
-                    }
-                }
+                id = parts[1].Trim();
             }
         }
-        return SafeId(Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(gameRoot))));
+        return id.Length > 0 ? SafeId(id) : SafeId(Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(gameRoot))));
     }
 
     /// <summary>A folder name made from an id: letters, digits, '_', '-', '.'; anything else becomes '_'.</summary>

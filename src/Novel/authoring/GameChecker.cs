@@ -96,6 +96,7 @@ public sealed partial class GameChecker
             CheckText();
             CheckTags();
             CheckBlocks();
+            CheckLayers();
         }
         finally
         {

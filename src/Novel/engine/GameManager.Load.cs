@@ -81,7 +81,7 @@ public sealed partial class GameManager
         }
         if (data.currentPlayBgm.Length != 0)
         {
-            startTag("[playbgm wait=false next=false storage='" + data.currentPlayBgm + "']");
+            startTag("[playbgm wait=false next=false storage='" + data.currentPlayBgm + "' vol=" + StageNumber.Format(data.currentPlayBgmVol) + "]");
         }
         if (scene != null)
         {

@@ -27,4 +27,7 @@ public class SaveObject
     public ScenarioManager? scenarioManager;
     public LogManager? logManager;
     public Variable? variable;
+
+    /// <summary>The volume of <see cref="currentPlayBgm"/> at the save; a save written without it plays at full volume.</summary>
+    public float currentPlayBgmVol = 1f;
 }

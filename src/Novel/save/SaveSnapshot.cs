@@ -26,8 +26,14 @@ internal static class SaveSnapshot
             scenarioManager = gm.scenarioManager,
             logManager = gm.logManager,
             variable = StatusManager.variable,
+            currentPlayBgmVol = BgmVolume(gm),
         };
     }
+
+    /// <summary>The volume the current music plays at (its target, also during a fade-in); 1 when none plays.</summary>
+    private static float BgmVolume(GameManager gm) =>
+        StatusManager.currentPlayBgm.Length != 0
+        && gm.audioManager.dicBgm.TryGetValue(GameSetting.PATH_AUDIO_BGM + StatusManager.currentPlayBgm, out var bgm) ? bgm.vol : 1f;
 
     /// <summary>
     /// The message as the player sees it: the window's text when there is a window (a page built of

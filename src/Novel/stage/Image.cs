@@ -13,6 +13,13 @@ public sealed class Image
     public Dictionary<string, string> dicSave = new();
     public Dictionary<string, string> dicFace = new();
 
+    /// <summary>
+    /// The face on show, put on by <see cref="setFace"/> and cleared by a new picture; "" for the
+    /// record's own picture. Apart from <see cref="dicSave"/>, so no tag parameter can write it;
+    /// null in a record read from a save written before it was kept.
+    /// </summary>
+    public string? currentFace;
+
     /// <summary>An empty record, for the save reader.</summary>
     public Image()
     {
@@ -33,6 +40,7 @@ public sealed class Image
             dicSave[k] = v;
         }
         addFace("default", getParam("storage"));
+        currentFace = "";
     }
 
     /// <summary>The live stage object; null before <see cref="compile"/> and after <see cref="remove"/>. Not saved.</summary>
@@ -142,10 +150,10 @@ public sealed class Image
         imageObject?.set(new Dictionary<string, string> { ["storage"] = storage });
         imageObject?.show(time, type);
         // Kept so that a loaded game shows the face the player saw, not the record's first picture.
-        dicSave[FaceKey] = face;
+        currentFace = face;
     }
 
-    /// <summary>The key of <see cref="dicSave"/> that holds the face last put on by <see cref="setFace"/>.</summary>
+    /// <summary>The key of <see cref="dicSave"/> where saves made before <see cref="currentFace"/> kept the face.</summary>
     public const string FaceKey = "face";
 
     /// <summary>
@@ -154,7 +162,9 @@ public sealed class Image
     /// </summary>
     public void restoreFace()
     {
-        if (!dicSave.TryGetValue(FaceKey, out var face) || face.Length == 0 || !dicFace.TryGetValue(face, out var storage))
+        string face = currentFace ?? (dicSave.TryGetValue(FaceKey, out var old) ? old : "");
+        currentFace ??= "";
+        if (face.Length == 0 || !dicFace.TryGetValue(face, out var storage))
         {
             return;
         }
@@ -165,6 +175,7 @@ public sealed class Image
         else
         {
             imageObject?.set(new Dictionary<string, string> { ["storage"] = storage });
+            currentFace = face;
         }
     }
 
@@ -177,6 +188,11 @@ public sealed class Image
         foreach (var (k, v) in param)
         {
             dicSave[k] = v;
+        }
+        if (param.TryGetValue("storage", out var picture) && picture.Length != 0)
+        {
+            // A new picture replaces the face on show, whatever face parameter came with it.
+            currentFace = "";
         }
         // A new folder (bg_mod) must reach the object now, not only after a load.
         if (imageObject != null && param.TryGetValue("imagePath", out var folder))

@@ -124,7 +124,11 @@ public sealed class ImageManager
             {
                 continue;
             }
-            var image = new Image(saved.dicSave) { dicFace = new Dictionary<string, string>(saved.dicFace ?? new Dictionary<string, string>()) };
+            var image = new Image(saved.dicSave)
+            {
+                dicFace = new Dictionary<string, string>(saved.dicFace ?? new Dictionary<string, string>()),
+                currentFace = saved.currentFace,
+            };
             try
             {
                 addImage(image);

@@ -141,6 +141,40 @@ public class GameCheckerTests
         Assert.Equal(code, exit);
     }
 
+    [Theory]
+    [InlineData("[\"Background\", \"Default\", \"Chara\"]", "[bg_new name=b storage=room]\n[chara_new name=a storage=akane]\n[bg_new name=c storage=room]",
+        "novel/data/scenario/first.txt:1: warning: layer \"background\" is not among the sorting layers of novel/data/scenes/Player.json (Background, Default, Chara), so [bg_new] draws in \"Default\"",
+        "novel/data/scenario/first.txt:2: warning: layer \"character\" is not among the sorting layers of novel/data/scenes/Player.json (Background, Default, Chara), so [chara_new] draws in \"Default\"")]
+    [InlineData("[\"background\", \"Default\", \"character\"]", "[text_new name=p val=Hi layer=Front]\n[text_new name=t val=Hi layer='{f.layer}']\n[bg_new name=b storage=room]",
+        "novel/data/scenario/first.txt:1: warning: layer \"Front\" is not among the sorting layers of novel/data/scenes/Player.json (background, Default, character), so [text_new] draws in \"Default\"")]
+    [InlineData("[\"background\", \"Default\", \"character\", \"Front\"]", "[bg_new name=b storage=room]\n[chara_new name=a storage=akane]\n[text_new name=p val=Hi layer=Front]")]
+    [InlineData(null, "[bg_new name=b storage=room]\n[text_new name=p val=Hi layer=Default]")]
+    public void ALayerTheGamesSceneLacksIsAWarning(string? layers, string script, params string[] expected)
+    {
+        using var game = Game().Scenario("first", script + "\n[s]");
+        if (layers != null)
+        {
+            game.Text(GameChecker.ScenePath, "{ \"name\": \"Player\", \"sortingLayers\": " + layers + ", \"objects\": [] }");
+        }
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Equal(expected, lines);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void TheDemosSceneHasTheLayersItsTagsUse()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+        {
+            dir = dir.Parent ?? throw new DirectoryNotFoundException("the repository root (Novel.slnx) was not found");
+        }
+        var (_, lines, _) = Check(Path.Combine(dir.FullName, "games", "demo"));
+        Assert.DoesNotContain(lines, l => l.Contains("layer"));
+    }
+
     [Fact]
     public void PathsAreShownBelowTheFolderAsGiven()
     {

@@ -11,7 +11,7 @@ public class ResourceTests
     [InlineData("novel/data/scenario/other", "other txt")]
     [InlineData("novel/data/scenario/./sub/../first", "first ks")]
     [InlineData("novel\\data\\scenario\\other.txt", "other txt")]
-    [InlineData("config/config", "game_id=my game")]
+    [InlineData("novel/data/config/config", "game_id=my game")]
     public void PathsResolveWithOrWithoutExtension(string path, string expected)
     {
         using var game = Game();
@@ -96,8 +96,37 @@ public class ResourceTests
         Assert.Equal(game.DataDir, host.DataDir);
     }
 
+    [Theory]
+    [InlineData("game_id=my game", "my_game")]
+    [InlineData("first_scenario=first\r\n\"game_id\" = 'quoted'\r\n", "quoted")]
+    [InlineData("game_id=a\ngame_id=b", "b")]
+    [InlineData("; game_id=commented", null)]
+    [InlineData("game_id=", null)]
+    [InlineData("first_scenario=first", null)]
+    public void TheGameIdIsTheConfigurationsGameIdElseTheFolderName(string config, string? id)
+    {
+        using var first = new TestGameFolder().Text("novel/data/config/config.txt", config);
+        using var second = new TestGameFolder().Text("novel/data/config/config.txt", config);
+        // A root-level file of that name is not the game's configuration.
+        first.Text("config/config", "game_id=elsewhere");
+        var a = new HeadlessHost(first.Root, new HostOptions());
+        var b = new HeadlessHost(second.Root, new HostOptions());
+        if (id == null)
+        {
+            Assert.Equal((DataFolders.SafeId(Path.GetFileName(first.Root)), DataFolders.SafeId(Path.GetFileName(second.Root))), (a.GameId, b.GameId));
+            Assert.NotEqual(a.DataDir, b.DataDir);
+        }
+        else
+        {
+            // Folders of other names share the data folder: a renamed game keeps its saves.
+            Assert.Equal((id, id), (a.GameId, b.GameId));
+            Assert.Equal(DataFolders.Resolve(null, id), a.DataDir);
+            Assert.Equal(a.DataDir, b.DataDir);
+        }
+    }
+
     private static TestGameFolder Game() => new TestGameFolder()
-        .Text("config/config", "game_id=my game")
+        .Text("novel/data/config/config.txt", "game_id=my game")
         .Text("novel/data/scenario/first.ks", "first ks")
         .Text("novel/data/scenario/other.txt", "other txt");
 }

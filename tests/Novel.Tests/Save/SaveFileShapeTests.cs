@@ -32,10 +32,10 @@ public class SaveFileShapeTests
         Assert.Equal(
             ["currentFile", "currentIndex", "name", "title", "description", "date", "currentMessage", "visibleMessageFrame",
              "enableNextOrder", "enableEventClick", "enableClickOrder", "currentPlayBgm", "isEventStop", "cap_img_file",
-             "dicImage", "dicTag", "dicEvent", "scenarioManager", "logManager", "variable"],
+             "dicImage", "dicTag", "dicEvent", "scenarioManager", "logManager", "variable", "currentPlayBgmVol"],
             Names(root));
-        Assert.Equal(["dicSave", "dicFace"], Names(root.GetProperty("dicImage").GetProperty("hero")));
-        Assert.Equal(["dicSave", "dicFace"], Names(root.GetProperty("dicTag").GetProperty("chara").GetProperty("hero")));
+        Assert.Equal(["dicSave", "dicFace", "currentFace"], Names(root.GetProperty("dicImage").GetProperty("hero")));
+        Assert.Equal(["dicSave", "dicFace", "currentFace"], Names(root.GetProperty("dicTag").GetProperty("chara").GetProperty("hero")));
         var sm = root.GetProperty("scenarioManager");
         Assert.Equal(["dicMacro", "qStack", "ifStack", "ifNum", "macroNum"], Names(sm));
         Assert.Equal(["name", "file_name", "index"], Names(sm.GetProperty("dicMacro").GetProperty("greet")));

@@ -256,6 +256,39 @@ public class SaveLoadTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData("[playbgm storage=a vol=0.6]", 0.6f)]
+    [InlineData("[playbgm storage=a vol=0.25 time=0.5]", 0.25f)]
+    [InlineData("[playbgm storage=b vol=0.9]\n[playbgm storage=a vol=0.4]", 0.4f)]
+    public void MusicStartsAgainAfterALoadAtTheVolumeItHadAtTheSave(string music, float volume)
+    {
+        using var game = Novel.Tests.Audio.SoundGame.Run(music + "\n[savesnap]\n[s]");
+        game.Advance(1);
+        game.Tag("[stopbgm]");
+        game.Advance(1);
+        game.Load("savesnap");
+        game.Advance(1);
+        Assert.Equal(volume, Novel.Tests.Audio.SoundGame.Bgm(game, "a").Volume, 3);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void MusicOfASaveWithoutItsVolumeStartsAgainAtFullVolume()
+    {
+        using var game = Novel.Tests.Audio.SoundGame.Run("[playbgm storage=a vol=0.6]\n[savesnap]\n[s]");
+        game.Advance(1);
+        string path = game.SavePath("savesnap");
+        string text = File.ReadAllText(path);
+        string old = System.Text.RegularExpressions.Regex.Replace(text, ",\"currentPlayBgmVol\":[^,}]*", "");
+        Assert.NotEqual(text, old);
+        File.WriteAllText(path, old);
+        game.Tag("[stopbgm]");
+        game.Load("savesnap");
+        game.Advance(1);
+        Assert.Equal(1f, Novel.Tests.Audio.SoundGame.Bgm(game, "a").Volume, 3);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void ASleepThatCannotSaveStaysInTheGameInsteadOfLosingIt()
     {

@@ -104,7 +104,7 @@ public class ImageRegistryTests
         Assert.Equal(["shown", "hidden"], w.Images.getImageNameByTag("g"));
         Assert.Same(w.Images.dicImage["shown"], w.Images.dicTag["g"]["shown"]);
         var s = w.ImageObjectOf("shown");
-        Assert.Equal("smile", w.Images.dicImage["shown"].getParam(Image.FaceKey));
+        Assert.Equal("smile", w.Images.dicImage["shown"].currentFace);
         Assert.Equal(100, s.spriteRenderFore!.Sprite!.Width);
         Assert.Equal(1, s.spriteRenderFore.Color.A);
         Assert.True(s.rootObject!.GetComponent<BoxCollider2D>()!.Enabled);

@@ -6,7 +6,7 @@ namespace Novel.Tests.Stage;
 /// <summary>A scenario run on the headless host with the stage's pictures in place, and what the player sees of it.</summary>
 public static class StageGame
 {
-    /// <summary>Pictures "a" (200×100) and "b" (100×200) in the image folder, "room"/"park" (1280×720) as backgrounds, "akane_*" as a character, the clip "spin" (0° to 90° in a second).</summary>
+    /// <summary>Pictures "a" (200×100) and "b" (100×200) in the image folder, "room"/"park" (1280×720) as backgrounds, "akane_normal", "akane_smile", "akane_other" as a character, the clip "spin" (0° to 90° in a second).</summary>
     public static NovelTestGame Run(string first)
     {
         var game = new NovelTestGame().Scenario("first", first);
@@ -17,6 +17,7 @@ public static class StageGame
         f.Png("novel/data/images/background/park.png", 1280, 720, Color.Blue);
         f.Png("novel/data/images/character/akane_normal.png", 480, 720, Color.White);
         f.Png("novel/data/images/character/akane_smile.png", 480, 720, Color.Red);
+        f.Png("novel/data/images/character/akane_other.png", 480, 720, Color.Blue);
         f.Text("novel/data/anim/spin.json", "{ \"keys\": [ { \"time\": 0, \"rotation\": 0 }, { \"time\": 1, \"rotation\": 90 } ] }");
         return game.Start();
     }

@@ -70,4 +70,32 @@ public class StageSaveTests
         Assert.Contains(shown, game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path);
         Assert.Equal(1, game.Alpha("akane"));
     }
+
+    [Theory]
+    [InlineData("[chara_mod name=akane face=smile time=0]", "akane_smile")]
+    [InlineData("[chara_mod name=akane storage=akane_normal face=smile time=0]", "akane_normal")]
+    [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_mod name=akane storage=akane_other face=smile time=0]", "akane_other")]
+    [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_mod name=akane storage=akane_normal time=0]", "akane_normal")]
+    [InlineData("[chara_mod name=akane storage=akane_other time=0]\n[chara_mod name=akane face=smile time=0]", "akane_smile")]
+    public void After_a_load_a_shown_character_shows_the_picture_it_showed_at_the_save(string changes, string shown)
+    {
+        using var game = StageGame.Run($"""
+            [chara_new name=akane storage=akane_normal]
+            [chara_face name=akane face=smile storage=akane_smile]
+            [chara_show name=akane time=0]
+            {changes}
+            [wait time=0.2]
+            [savesnap]
+            [save name=save_1]
+            [s]
+            """);
+        game.Advance(0.3f);
+        Assert.Equal(shown, Path.GetFileNameWithoutExtension(game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path));
+
+        game.Load("save_1");
+        game.Advance(0.1f);
+
+        Assert.Equal(shown, Path.GetFileNameWithoutExtension(game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path));
+        Assert.Equal(1, game.Alpha("akane"));
+    }
 }
