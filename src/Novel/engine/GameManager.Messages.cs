@@ -30,8 +30,9 @@ public sealed partial class GameManager
     public void showError(AbstractComponent? at, string message) =>
         NovelDebug.Error(at == null ? FormatError(0, message) : FormatError(at.sourceFile, at.line_num, message));
 
-    /// <summary>Writes a warning at once, with the line of the component now running (0 when there is none).</summary>
-    public void showWarning(string message) => NovelDebug.Warning(FormatWarning(CurrentLine, message));
+    /// <summary>Writes a warning at once, at the file and line of the component now running (line 0 when there is none).</summary>
+    public void showWarning(string message) =>
+        NovelDebug.Warning(CurrentComponent is { } at ? FormatWarning(at.sourceFile, at.line_num, message) : FormatWarning(0, message));
 
     /// <summary>Writes to the debug log when the configuration says <c>showLog=true</c>.</summary>
     public void showLog(string message)
