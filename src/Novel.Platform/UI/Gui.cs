@@ -24,6 +24,37 @@ public sealed class Gui
     /// <summary>When false, buttons draw but do not react.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// The height the backend's fonts give a text laid out at a width (padding left out); set by a
+    /// backend that draws text. Without it <see cref="LabelHeight"/> estimates.
+    /// </summary>
+    public Func<string, GuiStyle, float, float>? TextHeight { get; set; }
+
+    /// <summary>The height a label of <paramref name="width"/> needs to show all of <paramref name="text"/>, padding included.</summary>
+    public float LabelHeight(string text, GuiStyle style, float width)
+    {
+        var pad = style.Padding;
+        float inner = MathF.Max(1, width - pad.Left - pad.Right);
+        return (TextHeight?.Invoke(text, style, inner) ?? EstimateHeight(text, style, inner)) + pad.Top + pad.Bottom;
+    }
+
+    // Without fonts: wide characters an em, others 0.6 em, lines 1.4 em apart; generous, so that the end is never cut off.
+    private static float EstimateHeight(string text, GuiStyle style, float width)
+    {
+        float em = style.FontSize;
+        int lines = 0;
+        foreach (var line in (style.RichText ? RichText.Strip(text) : text).Split('\n'))
+        {
+            float w = 0;
+            foreach (char c in line)
+            {
+                w += c >= 0x2E80 ? em : em * 0.6f;
+            }
+            lines += style.WordWrap ? Math.Max(1, (int)MathF.Ceiling(w / width)) : 1;
+        }
+        return lines * em * 1.4f;
+    }
+
     private Vector2 Offset => scopes.Count == 0 ? Vector2.Zero : scopes[^1].Offset;
 
     private Rect Clip => scopes.Count == 0 ? new Rect(0, 0, host.ScreenWidth, host.ScreenHeight) : scopes[^1].Clip;

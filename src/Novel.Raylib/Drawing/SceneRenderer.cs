@@ -31,6 +31,22 @@ public sealed class SceneRenderer : IDisposable
         _world = new WorldPass(Textures);
         _canvases = new CanvasPass(Textures, Text);
         _gui = new GuiPass(Text, Textures);
+        host.Gui.TextHeight = MeasureHeight;
+    }
+
+    private readonly List<TextRun> _measureRuns = new();
+    private readonly List<StyledRun> _measureStyled = new();
+
+    // A scroll view sized by the text's real layout reaches its last line, whatever the font.
+    private float MeasureHeight(string text, GuiStyle style, float width)
+    {
+        _measureRuns.Clear();
+        if (style.RichText)
+            RichText.Parse(text, _measureRuns);
+        else
+            _measureRuns.Add(new TextRun(text, null, false, false, null));
+        TextStyles.Runs(_measureRuns, Novel.Platform.Color.White, style.FontSize, false, false, 1f, 1f, _measureStyled);
+        return Text.Measure(_measureStyled, style.Font, style.WordWrap ? width : 0).Height;
     }
 
     public TextureCache Textures { get; }

@@ -20,11 +20,25 @@ public sealed class Backlog : Behaviour
     private readonly GuiStyle _textStyle = new() { FontSize = 26, WordWrap = true, RichText = true, TextColor = new Color(0.94f, 0.94f, 0.96f, 1) };
     private static readonly GuiStyle ButtonStyle = new() { FontSize = 24, Alignment = TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.27f, 0.35f, 0.95f) };
 
+    private const float LineStep = 40;
+    private static readonly GuiStyle TrackStyle = new() { Background = new Color(1, 1, 1, 0.12f) };
+    private static readonly GuiStyle ThumbStyle = new() { Background = new Color(0.82f, 0.84f, 0.92f, 0.85f) };
+
     public Vector2 scrollViewVector = Vector2.Zero;
     public Rect scrollViewRect;
+
+    /// <summary>The content: as tall as the text (measured when the text or the screen changes), so the oldest page can be reached.</summary>
     public Rect scrollViewAllRect = new(10, 10, 100, 1000);
     public bool visible;
     public string text = "";
+
+    private float pendingScroll;
+    private float labelHeight;
+    private string? measuredText;
+    private (int Width, int Height, int Font) measuredFor;
+
+    /// <summary>How far the view can scroll down: the content's height past the screen's.</summary>
+    public float scrollMax => MathF.Max(0, scrollViewAllRect.Height - scrollViewRect.Height);
 
     public Backlog()
     {
@@ -36,6 +50,8 @@ public sealed class Backlog : Behaviour
     {
         MoveMask(0);
         text = NovelSingleton.GameManager.logManager.getLogText();
+        scrollViewVector = Vector2.Zero;
+        pendingScroll = 0;
         visible = true;
     }
 
@@ -62,7 +78,11 @@ public sealed class Backlog : Behaviour
             if (input.WasKeyPressed(Key.Escape))
             {
                 hideBacklog();
+                return;
             }
+            float page = MathF.Max(LineStep, Host.ScreenHeight - TopPad);
+            pendingScroll += (input.WasKeyPressed(Key.PageDown) ? page : 0) - (input.WasKeyPressed(Key.PageUp) ? page : 0)
+                + (input.WasKeyPressed(Key.Down) ? LineStep : 0) - (input.WasKeyPressed(Key.Up) ? LineStep : 0);
             return;
         }
         if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen() && Owner.GetBehaviour<GameMenu>() is not { IsOpen: true })
@@ -84,13 +104,39 @@ public sealed class Backlog : Behaviour
             hideBacklog();
             return;
         }
-        scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
         // The text grows with the window (the GUI is in screen pixels), never below a readable size.
         float scale = Math.Clamp(Host.ScreenHeight / 720f, 0.8f, 3f);
         _textStyle.FontSize = (int)MathF.Round(26 * scale);
         _textStyle.Padding = (48 * scale, TopPad, RightPad, 8);
-        gui.Label(new Rect(10, 10, Host.ScreenWidth, 2000), text, _textStyle);
+        var size = (Host.ScreenWidth, Host.ScreenHeight, _textStyle.FontSize);
+        if (!ReferenceEquals(measuredText, text) || measuredFor != size)
+        {
+            measuredText = text;
+            measuredFor = size;
+            labelHeight = gui.LabelHeight(text, _textStyle, Host.ScreenWidth);
+            scrollViewAllRect = new Rect(0, 0, Host.ScreenWidth, labelHeight + 20);
+        }
+        scrollViewVector.Y += pendingScroll;
+        pendingScroll = 0;
+        scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
+        gui.Label(new Rect(10, 10, Host.ScreenWidth, labelHeight), text, _textStyle);
         gui.EndScrollView();
+        ScrollBar(gui);
+    }
+
+    /// <summary>A track down the right edge below BACK, and a thumb as long as the share of the text on screen, where the view is.</summary>
+    private void ScrollBar(Gui gui)
+    {
+        float max = scrollMax;
+        if (max <= 0)
+        {
+            return;
+        }
+        var track = new Rect(Host.ScreenWidth - 16, TopPad, 8, MathF.Max(1, Host.ScreenHeight - TopPad - 12));
+        float thumb = MathF.Max(24, track.Height * scrollViewRect.Height / scrollViewAllRect.Height);
+        float y = track.Y + (track.Height - thumb) * Math.Clamp(scrollViewVector.Y / max, 0, 1);
+        gui.Box(track, "", TrackStyle);
+        gui.Box(new Rect(track.X, y, track.Width, thumb), "", ThumbStyle);
     }
 
     // The wheel belongs to the log console's list while that is open.

@@ -141,4 +141,65 @@ public class BacklogTests
         Assert.Equal("third", game.Text());
         Assert.Equal(3, game.Backlog().Count);
     }
+
+    /// <summary>The viewer's scroll and what the GUI drew of it this frame.</summary>
+    private static (float Scroll, float Max, GuiCommand Label, List<GuiCommand> Bar) Viewer(NovelTestGame game, Backlog backlog)
+    {
+        var commands = game.Host.Gui.Commands;
+        var label = commands.Single(c => c.Kind == GuiCommandKind.Label && c.Text == backlog.text);
+        return (backlog.scrollViewVector.Y, MathF.Max(0, backlog.scrollViewAllRect.Height - backlog.scrollViewRect.Height), label, commands.Where(c => c.Kind == GuiCommandKind.Box).ToList());
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    public void The_viewer_scrolls_to_the_oldest_page_it_keeps_with_keys_and_the_wheel_and_shows_where_it_is(int width, int height)
+    {
+        var script = string.Concat(Enumerable.Range(1, 60).Select(i => "Page " + i + " of a story long enough to take a line of its own.[p]\n")) + "[s]";
+        using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", script)
+            .Start(new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        ReadAll(game, 59);
+        var backlog = game.Host.Scenes.Current.Find("SceneInit")!.GetBehaviour<Backlog>()!;
+        game.Host.Press(Key.PageUp);
+        Assert.True(backlog.visible);
+        game.Host.Step();
+        var (top, max, label, bar) = Viewer(game, backlog);
+        Assert.Equal(0, top);
+        // Sixty pages never fit on one screen: the view must scroll, and its bar shows it at the top.
+        Assert.True(max > height, "scroll range " + max);
+        Assert.Equal(2, bar.Count);
+        Assert.Equal(bar[0].Rect.Y, bar[1].Rect.Y);
+
+        game.Host.Press(Key.Down);
+        game.Host.Step();
+        float line = Viewer(game, backlog).Scroll;
+        Assert.True(line > 0);
+        game.Host.Press(Key.PageDown);
+        game.Host.Step();
+        float page = Viewer(game, backlog).Scroll - line;
+        Assert.True(page > line * 5, "a page step of " + page);
+        game.Host.Press(Key.Up);
+        game.Host.Step();
+        Assert.Equal(page, Viewer(game, backlog).Scroll, 3);
+        game.Host.Wheel(-1);
+        game.Host.Step();
+        Assert.True(Viewer(game, backlog).Scroll > page);
+
+        for (int i = 0; i < 400; i++)
+        {
+            game.Host.Press(Key.PageDown);
+        }
+        game.Host.Step();
+        var (end, _, endLabel, endBar) = Viewer(game, backlog);
+        Assert.Equal(max, end);
+        // The end of the oldest page is on screen, and the bar's thumb is at the bottom of its track.
+        Assert.InRange(endLabel.Rect.Y + endLabel.Rect.Height, 0, height);
+        Assert.Equal(endBar[0].Rect.Y + endBar[0].Rect.Height, endBar[1].Rect.Y + endBar[1].Rect.Height, 3);
+
+        game.Host.Press(Key.PageUp);
+        game.Host.Step();
+        Assert.True(Viewer(game, backlog).Scroll < end);
+        Assert.True(backlog.visible);
+    }
 }
