@@ -22,7 +22,7 @@ public sealed class Backlog : Behaviour
 
     private const float LineStep = 40;
     private static readonly GuiStyle TrackStyle = new() { Background = new Color(1, 1, 1, 0.12f) };
-    private static readonly GuiStyle ThumbStyle = new() { Background = new Color(0.82f, 0.84f, 0.92f, 0.85f) };
+    private static readonly GuiStyle ThumbStyle = new() { Background = new Color(0.55f, 0.58f, 0.7f, 0.9f) };
 
     public Vector2 scrollViewVector = Vector2.Zero;
     public Rect scrollViewRect;

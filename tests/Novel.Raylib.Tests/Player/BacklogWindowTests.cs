@@ -20,7 +20,7 @@ public sealed class BacklogWindowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(data, "scenario"));
         File.WriteAllText(Path.Combine(data, "config", "config.txt"),
             "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n");
-        string page = string.Join(' ', Enumerable.Repeat("Every word of this long page wraps well before the button.", 4));
+        string page = string.Join(' ', Enumerable.Repeat("Every word of this long page wraps well before the button.", 8));
         File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), string.Concat(Enumerable.Repeat(page + "[p]\n", 6)));
         string open = Path.Combine(_root, "open.png"), scrolled = Path.Combine(_root, "scrolled.png");
         var args = new List<string> { "run", Path.Combine(_root, "game"), "--size", "1280x720", "--data-dir", Path.Combine(_root, "data") };
