@@ -11,6 +11,12 @@ public static class HeadlessRun
     public static int Run(string game, RunOptions options)
     {
         var hostOptions = GameStart.HostOptions(options.DataDir, options.Verbose);
+        // The screen the game is fitted to, as a window of that size would be.
+        if (options.Size is var (width, height))
+        {
+            hostOptions.ScreenWidth = width;
+            hostOptions.ScreenHeight = height;
+        }
         var host = new HeadlessHost(game, hostOptions);
         using var dev = GameStart.DevTools(host, game, options, window: false);
         GameStart.Start(host);

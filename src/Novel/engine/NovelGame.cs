@@ -22,6 +22,7 @@ public static class NovelGame
         dump.Provide("variables", () => StatusManager.variable.dicVar);
         dump.Provide("flags", () => Flags());
         dump.Provide("pages", () => Pages(host));
+        LiveDump.Provide(dump, host);
     }
 
     /// <summary>Rollback and read skip: pages to step back and forward through, and the page waited at (null when none) and whether it was read.</summary>

@@ -19,7 +19,7 @@ public class HeadlessRunTests
             Assert.Equal(0, result.ExitCode);
             using var json = JsonDocument.Parse(File.ReadAllText(dump));
             var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
-            Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "audio", "log"], names);
+            Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "run", "objects", "window", "camera", "viewer", "audio", "log"], names);
             // Every log line also went to standard error, but for the start-up chatter that only --verbose shows.
             foreach (var line in json.RootElement.GetProperty("log").EnumerateArray())
             {
@@ -59,6 +59,35 @@ public class HeadlessRunTests
                 return json.RootElement.GetProperty("message").GetString()!;
             }
             Assert.Equal(["first", "second", "third", "third"], new[] { "open", "closed", "space", "wheel" }.Select(Message));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("1000x1000", 0f, 1f, 0.21875f, 0.5625f)]
+    [InlineData("1600x900", 0f, 1f, 0f, 1f)]
+    [InlineData("2000x1000", 0.05555f, 0.88889f, 0f, 1f)]
+    public void SizeFitsTheGameToAHeadlessScreen(string size, float x, float width, float y, float height)
+    {
+        string root = Directory.CreateTempSubdirectory("novel-size-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "game", "novel", "data", "config"));
+            File.WriteAllText(Path.Combine(root, "game", "novel", "data", "config", "config"), "first_scenario=first\n");
+            string dump = Path.Combine(root, "state.json");
+            var result = NovelProcess.Run("run", Path.Combine(root, "game"), "--headless", "--size", size, "--for", "0.2",
+                "--data-dir", Path.Combine(root, "data"), "--dump", dump);
+
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            using var json = JsonDocument.Parse(File.ReadAllText(dump));
+            var viewport = json.RootElement.GetProperty("camera").GetProperty("viewport").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            Assert.Equal(x, viewport[0], 3);
+            Assert.Equal(y, viewport[1], 3);
+            Assert.Equal(width, viewport[2], 3);
+            Assert.Equal(height, viewport[3], 3);
         }
         finally
         {
