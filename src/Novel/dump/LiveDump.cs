@@ -73,15 +73,16 @@ internal static class LiveDump
         bool active = o.ActiveInHierarchy;
         if (o.GetComponent<SpriteRenderer>() is { } sprite)
         {
-            into[key] = Part(sprite.Sprite, sprite.Color, sprite.Enabled && active, null, ref drawn);
+            into[key] = Part(sprite.Sprite, sprite.Color, sprite.Enabled && active, null, sprite.Sprite != null, ref drawn);
         }
         else if (o.GetComponent<UiImage>() is { } image)
         {
-            into[key] = Part(image.Sprite, image.Color, image.Enabled && active, null, ref drawn);
+            // A UI image without a picture still draws its plain colour.
+            into[key] = Part(image.Sprite, image.Color, image.Enabled && active, null, true, ref drawn);
         }
         if (o.GetComponent<UiText>() is { } text)
         {
-            into[o.GetComponent<UiImage>() != null ? key + "#text" : key] = Part(null, text.Color, text.Enabled && active, text.PlainText, ref drawn);
+            into[o.GetComponent<UiImage>() != null ? key + "#text" : key] = Part(null, text.Color, text.Enabled && active, text.PlainText, text.PlainText.Length != 0, ref drawn);
         }
         foreach (var child in o.Children)
         {
@@ -92,9 +93,9 @@ internal static class LiveDump
         }
     }
 
-    private static Dictionary<string, object?> Part(Sprite? sprite, Color color, bool enabled, string? text, ref bool drawn)
+    private static Dictionary<string, object?> Part(Sprite? sprite, Color color, bool enabled, string? text, bool paints, ref bool drawn)
     {
-        drawn |= enabled && color.A > 0 && (sprite != null || text is { Length: > 0 });
+        drawn |= enabled && color.A > 0 && paints;
         var d = new Dictionary<string, object?>
         {
             ["picture"] = sprite == null ? null : Path.GetFileName(sprite.Path),

@@ -87,7 +87,10 @@ public sealed class DumpMemberTests : IDisposable
         Assert.Equal([1f, 1f, 1f], akane.GetProperty("scale").EnumerateArray().Select(e => e.GetSingle()));
         var fore = akane.GetProperty("layers").GetProperty("fore");
         Assert.Equal(("akane_smile.png", 1f), (fore.GetProperty("picture").GetString(), fore.GetProperty("alpha").GetSingle()));
+        Assert.True(fore.GetProperty("enabled").GetBoolean());
         Assert.Equal(0f, akane.GetProperty("layers").GetProperty("back").GetProperty("alpha").GetSingle());
+        var nameText = objects.GetProperty("_sp_chara_name").GetProperty("layers").EnumerateObject().Single(p => p.Value.TryGetProperty("text", out _));
+        Assert.Equal("Akane", nameText.Value.GetProperty("text").GetString());
 
         var hidden = objects.GetProperty("hidden");
         Assert.False(hidden.GetProperty("drawn").GetBoolean());
@@ -114,12 +117,16 @@ public sealed class DumpMemberTests : IDisposable
         Assert.Equal(1f, viewport[2], 3);
         Assert.Equal(0.5625f, viewport[3], 3);
         Assert.Equal("#000000", camera.GetProperty("backgroundColor").GetString());
+        Assert.Equal([0f, 218.75f, 1000f, 562.5f], camera.GetProperty("pixelRect").EnumerateArray().Select(e => e.GetSingle()));
 
         Assert.Equal(("none", 0f), (Dump("viewer").GetProperty("open").GetString(), Dump("viewer").GetProperty("backlogScroll").GetSingle()));
         host.PressKey(Key.PageUp);
         host.Step();
         host.Step();
-        Assert.Equal("backlog", Dump("viewer").GetProperty("open").GetString());
+        var viewer = Dump("viewer");
+        Assert.Equal(("backlog", 0f), (viewer.GetProperty("open").GetString(), viewer.GetProperty("backlogScroll").GetSingle()));
+        // One short page fits on the screen: nothing to scroll.
+        Assert.Equal(0f, viewer.GetProperty("backlogScrollMax").GetSingle());
         host.PressKey(Key.Escape);
         host.Step();
         host.Advance(0.5f);
