@@ -16,6 +16,7 @@ namespace Novel.Player;
 [JsonSerializable(typeof(float))]
 [JsonSerializable(typeof(double))]
 [JsonSerializable(typeof(string[]))]
+[JsonSerializable(typeof(float[]))]
 [JsonSerializable(typeof(List<string>))]
 [JsonSerializable(typeof(List<object>))]
 [JsonSerializable(typeof(List<Dictionary<string, object>>))]

@@ -16,14 +16,14 @@ internal static class SaveRecords
             nameof(SaveObject.enableNextOrder), nameof(SaveObject.enableEventClick), nameof(SaveObject.enableClickOrder),
             nameof(SaveObject.currentPlayBgm), nameof(SaveObject.isEventStop), nameof(SaveObject.cap_img_file), nameof(SaveObject.dicImage),
             nameof(SaveObject.dicTag), nameof(SaveObject.dicEvent), nameof(SaveObject.scenarioManager), nameof(SaveObject.logManager),
-            nameof(SaveObject.variable)),
+            nameof(SaveObject.variable), nameof(SaveObject.currentPlayBgmVol)),
         SaveRecordShape.Declare<SaveGlobalObject>(nameof(SaveGlobalObject.globalVar)),
         SaveRecordShape.Declare<ScenarioManager>(
             nameof(ScenarioManager.dicMacro), nameof(ScenarioManager.qStack), nameof(ScenarioManager.ifStack),
             nameof(ScenarioManager.ifNum), nameof(ScenarioManager.macroNum)),
         SaveRecordShape.Declare<LogManager>(nameof(LogManager.arrLog), nameof(LogManager.lognum)),
         SaveRecordShape.Declare<Variable>(nameof(Variable.dicVar)),
-        SaveRecordShape.Declare<Image>(nameof(Image.dicSave), nameof(Image.dicFace)),
+        SaveRecordShape.Declare<Image>(nameof(Image.dicSave), nameof(Image.dicFace), nameof(Image.currentFace)),
         SaveRecordShape.Declare<EventObject>(
             nameof(EventObject.param), nameof(EventObject.name), nameof(EventObject.file), nameof(EventObject.target), nameof(EventObject.act)),
         SaveRecordShape.Declare<Macro>(nameof(Macro.name), nameof(Macro.file_name), nameof(Macro.index)),
