@@ -4,12 +4,6 @@ namespace Novel;
 
 public sealed partial class GameChecker
 {
-    /// <summary>Component classes whose <c>file</c> and <c>target</c> name a place the script goes to.</summary>
-    private static readonly HashSet<string> JumpClasses = new(StringComparer.Ordinal)
-    {
-        nameof(JumpComponent), nameof(CallComponent), nameof(ReturnComponent), nameof(SleepgameComponent), "EvtComponent",
-    };
-
     private void CheckReferences()
     {
         var macros = new HashSet<string>(StringComparer.Ordinal);
@@ -40,7 +34,7 @@ public sealed partial class GameChecker
                             s.ColumnOf(c.line_num, c.tagName), near);
                     }
                 }
-                else if (JumpClasses.Contains(c.GetType().Name))
+                else if (c.GoesToFileAndTarget)
                 {
                     CheckTarget(s, c);
                 }

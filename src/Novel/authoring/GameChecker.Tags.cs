@@ -11,9 +11,6 @@ public sealed partial class GameChecker
         "sort", "vol", "fontsize", "size", "width", "height", "speed", "a", "cut", "num", "page",
     };
 
-    /// <summary>Tags that hand every parameter on (to the event's <c>evt.</c> scope, to the called code's <c>mp.</c> scope).</summary>
-    private static readonly HashSet<string> OpenTags = new(StringComparer.Ordinal) { "evt", "call" };
-
     /// <summary>Parameters that hold a colour RRGGBB.</summary>
     private static readonly HashSet<string> ColourParams = new(StringComparer.Ordinal) { "color", "jcolor" };
 
@@ -67,7 +64,7 @@ public sealed partial class GameChecker
     private void CheckParam(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes, string key, string value)
     {
         int column = s.ColumnOf(c.line_num, key + "=");
-        if (!takes.Contains(key) && !OpenTags.Contains(c.tagName.ToLowerInvariant()))
+        if (!takes.Contains(key) && !c.TakesAnyParameter)
         {
             string? near = Nearest(key, takes);
             Add(s.File, c.line_num, true, c.tagName + " takes no parameter \"" + key + "\"" + DidYouMean(near), column, near);

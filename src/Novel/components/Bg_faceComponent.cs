@@ -19,5 +19,7 @@ storage=Picture of the face (required)
 /// <summary>image_face checked in the background folder.</summary>
 public class Bg_faceComponent : Image_faceComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_BG_IMAGE);
+
     protected override string folder => GameSetting.PATH_BG_IMAGE;
 }

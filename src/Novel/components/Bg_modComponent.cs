@@ -23,6 +23,8 @@ type=Curve of the fade
 /// <summary>image_mod for the background: nothing required, the name defaults to "background".</summary>
 public class Bg_modComponent : Image_modComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_BG_IMAGE);
+
     public Bg_modComponent() => arrayVitalParam = [];
 
     protected override void prepare()

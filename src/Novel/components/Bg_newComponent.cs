@@ -31,6 +31,8 @@ scale_z=Depth scale (kept in the record only)
 /// <summary>image_new on the background layer and folder; the name defaults to "background".</summary>
 public class Bg_newComponent : Image_newComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_BG_IMAGE);
+
     private static readonly string[] Vital = ["storage"];
 
     public Bg_newComponent() => arrayVitalParam = Vital;

@@ -24,6 +24,8 @@ wait=true: wait until it ends; false: go on at once
 /// <summary>Changes a button's label or picture through its record and goes on without waiting.</summary>
 public class Button_modComponent : AbstractComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+
     private static readonly string[] Vital = ["name"];
 
     public Button_modComponent()

@@ -38,6 +38,8 @@ path=true: storage is a picture the game wrote
 /// <summary>image_new making a UI button.</summary>
 public class Button_newComponent : Image_newComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+
     public Button_newComponent()
     {
         originalParam.Clear();

@@ -22,6 +22,10 @@ target=Label where the subroutine starts
 /// <summary>Pushes a call frame whose <c>mp</c> scope holds this tag's parameters, then jumps.</summary>
 public sealed class CallComponent : AbstractComponent
 {
+    public override bool GoesToFileAndTarget => true;
+
+    public override bool TakesAnyParameter => true;
+
     public CallComponent()
     {
         setDefault("target", "");

@@ -19,5 +19,7 @@ storage=Picture of the face (required)
 /// <summary>image_face checked in the character folder.</summary>
 public class Chara_faceComponent : Image_faceComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_CHARA_IMAGE);
+
     protected override string folder => GameSetting.PATH_CHARA_IMAGE;
 }

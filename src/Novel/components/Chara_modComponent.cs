@@ -22,4 +22,6 @@ type=Curve of the fade
 /// <summary>image_mod for characters.</summary>
 public class Chara_modComponent : Image_modComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_CHARA_IMAGE);
+
 }

@@ -33,6 +33,8 @@ path=true: storage is a picture the game wrote
 /// <summary>image_new for characters; also stores the display name and its colour for speaker lines.</summary>
 public class Chara_newComponent : Image_newComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_CHARA_IMAGE);
+
     // The values prepare forces, so that the reference's table of defaults shows them.
     public Chara_newComponent()
     {

@@ -27,7 +27,9 @@ Visit the shop | file=town target=*shop
 /// <summary>Shows the options written up to <c>endchoice</c> and waits for the player to pick one.</summary>
 public sealed class ChoiceComponent : AbstractComponent
 {
-    protected internal override bool StopsScript => true;
+    public override bool IsExtension => true;
+
+    public override bool StopsScript => true;
 
     public override void start()
     {

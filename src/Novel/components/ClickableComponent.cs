@@ -28,6 +28,9 @@ scale_z=Depth scale (kept in the record only)
 /// <summary>image_new making a clickable area.</summary>
 public class ClickableComponent : Image_newComponent
 {
+    // A clickable area shows no picture.
+    public override StorageFolder? Storage => null;
+
     private static readonly string[] Vital = ["name"];
 
     public ClickableComponent()

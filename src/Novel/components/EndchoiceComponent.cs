@@ -17,6 +17,8 @@ options) it does nothing and the script goes on.
 /// <summary>The end of a choice's options; passed by itself.</summary>
 public sealed class EndchoiceComponent : AbstractComponent
 {
+    public override bool IsExtension => true;
+
     protected override bool ReusesParam => true;
 
     public override void start() => gameManager.nextOrder();

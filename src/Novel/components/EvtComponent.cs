@@ -26,6 +26,10 @@ target=Label to jump to
 /// <summary>Binds a click event to one object or to every object of a group.</summary>
 public sealed class EvtComponent : AbstractComponent
 {
+    public override bool GoesToFileAndTarget => true;
+
+    public override bool TakesAnyParameter => true;
+
     public EvtComponent()
     {
         setDefault("name", "");

@@ -20,6 +20,8 @@ storage=Picture of the face, in the object's folder (required)
 /// <summary>Registers a face picture on a record; the picture is checked in this tag's own folder.</summary>
 public class Image_faceComponent : AbstractComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+
     private static readonly string[] Vital = ["name", "face", "storage"];
 
     public Image_faceComponent()

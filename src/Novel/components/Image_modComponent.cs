@@ -24,6 +24,8 @@ type=Curve of the fade
 /// <summary>Changes a record's picture or face with a cross-fade.</summary>
 public class Image_modComponent : AbstractComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+
     private static readonly string[] Vital = ["name"];
 
     private readonly WaitHold hold = new();

@@ -31,6 +31,8 @@ imagePath=Folder of the pictures
 /// <summary>Creates a picture record and its stage object; the family tags change folder, layer or kind.</summary>
 public class Image_newComponent : AbstractComponent
 {
+    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+
     private static readonly string[] Vital = ["name", "storage"];
 
     public Image_newComponent()

@@ -32,6 +32,8 @@ next=false moves the position without running the next tag
 /// </summary>
 public sealed class JumpComponent : AbstractComponent
 {
+    public override bool GoesToFileAndTarget => true;
+
     public JumpComponent()
     {
         setDefault("target", "");

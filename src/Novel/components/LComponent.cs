@@ -17,7 +17,7 @@ Hello[l] world.[p]
 /// <summary>Waits for a click within the page.</summary>
 public sealed class LComponent : AbstractComponent
 {
-    protected internal override bool WaitsForClick => true;
+    public override bool WaitsForClick => true;
 
     public override void start() => StatusManager.enableNextOrder = true;
 }

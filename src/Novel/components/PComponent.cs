@@ -17,7 +17,7 @@ That is all for today.[p]
 /// <summary>Ends the page (into the backlog) and waits for a click.</summary>
 public sealed class PComponent : AbstractComponent
 {
-    protected internal override bool WaitsForClick => true;
+    public override bool WaitsForClick => true;
 
     public override void start()
     {

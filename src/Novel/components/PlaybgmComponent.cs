@@ -25,6 +25,8 @@ next=false to leave going on to the next click (default true)
 /// <summary>The <c>playbgm</c> tag: looping music with a fade-in; it becomes the current music of the run state.</summary>
 public sealed class PlaybgmComponent : AudioTag
 {
+    public override StorageFolder? Storage => StorageFolder.Sound(GameSetting.PATH_AUDIO_BGM);
+
     private static readonly string[] Vital = ["storage"];
 
     private readonly WaitHold hold = new();

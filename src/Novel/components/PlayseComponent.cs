@@ -22,6 +22,8 @@ loop=true to repeat until stopse (default false)
 /// <summary>The <c>playse</c> tag: a sound effect at full volume at once, looping or not.</summary>
 public sealed class PlayseComponent : AudioTag
 {
+    public override StorageFolder? Storage => StorageFolder.Sound(GameSetting.PATH_AUDIO_SE);
+
     private static readonly string[] Vital = ["storage"];
 
     private readonly WaitHold hold = new();

@@ -25,6 +25,8 @@ target=Label to go to instead of the caller
 /// </summary>
 public sealed class ReturnComponent : AbstractComponent
 {
+    public override bool GoesToFileAndTarget => true;
+
     public ReturnComponent()
     {
         setDefault("file", "");

@@ -18,7 +18,7 @@ public sealed class SComponent : AbstractComponent
 {
     protected override bool ReusesParam => true;
 
-    protected internal override bool StopsScript => true;
+    public override bool StopsScript => true;
 
     public override void start()
     {

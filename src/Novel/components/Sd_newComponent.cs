@@ -32,6 +32,11 @@ scale_z=Depth scale (kept in the record only)
 /// <summary>image_new making an animated model.</summary>
 public class Sd_newComponent : Image_newComponent
 {
+    /// <summary>Where a model's template is found.</summary>
+    public const string ModelFolder = GameSetting.PATH_SD_OBJECT + "fbx/";
+
+    public override StorageFolder? Storage => new(Platform.ResourceKind.Json, ModelFolder);
+
     public Sd_newComponent()
     {
         originalParam.Clear();

@@ -23,6 +23,8 @@ savesnap=Also take the snapshot for [save] ("true" or "false", default "true")
 /// <summary>Saves "gametmp" and jumps to the side story through a scene restart.</summary>
 public sealed class SleepgameComponent : AbstractComponent
 {
+    public override bool GoesToFileAndTarget => true;
+
     public SleepgameComponent()
     {
         setDefault("file", "");

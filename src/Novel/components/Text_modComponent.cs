@@ -24,5 +24,8 @@ wait=true: wait until it ends; false: go on at once
 /// <summary>button_mod for texts: the new text is also the record's <c>storage</c>.</summary>
 public class Text_modComponent : Button_modComponent
 {
+    // Its storage is no picture of the game's folders.
+    public override StorageFolder? Storage => null;
+
     protected override void prepare() => param["storage"] = param["val"];
 }

@@ -30,6 +30,9 @@ z=Depth
 /// <summary>image_new making a UI text.</summary>
 public class Text_newComponent : Image_newComponent
 {
+    // Its storage is no picture of the game's folders.
+    public override StorageFolder? Storage => null;
+
     private static readonly string[] Vital = ["name", "val"];
 
     public Text_newComponent()

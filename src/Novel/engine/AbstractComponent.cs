@@ -73,12 +73,6 @@ public abstract partial class AbstractComponent
     /// </summary>
     protected virtual bool ReusesParam => false;
 
-    /// <summary>True for a tag that waits for a click on empty stage and waits again when a load runs it anew.</summary>
-    protected internal virtual bool WaitsForClick => false;
-
-    /// <summary>True for a tag that stops the script until a click event moves it.</summary>
-    protected internal virtual bool StopsScript => false;
-
     public virtual void finishAnimation()
     {
     }

@@ -23,7 +23,7 @@ public class SdObject : AbstractObject
     {
         this.param = param;
         built = true;
-        string path = GameSetting.PATH_SD_OBJECT + "fbx/" + valueOf(param, "storage");
+        string path = Sd_newComponent.ModelFolder + valueOf(param, "storage");
         float x = number(valueOf(param, "x")), y = number(valueOf(param, "y")), z = number(valueOf(param, "z"));
         show_x_position = x;
         image = Host.Resources.LoadTemplate(path);

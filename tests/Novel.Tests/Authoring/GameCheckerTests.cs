@@ -50,6 +50,9 @@ public class GameCheckerTests
     [InlineData("[playbgm storage=theme]")]
     [InlineData("[playse storage=click.wav]")]
     [InlineData("[sd_new name=m storage=slime]")]
+    [InlineData("[image_new name=p storage=door imagePath={f.folder}]")]
+    [InlineData("[stopbgm storage=anything]")]
+    [InlineData("[call file=sub target=*top any=1 extra=2]")]
     public void CleanLinesReportNothing(string line)
     {
         using var game = Game()
@@ -72,6 +75,10 @@ public class GameCheckerTests
     [InlineData("[playbgm storage=them]", "sound \"them\" is not in novel/data/bgm/")]
     [InlineData("[playse storage=theme]", "sound \"theme\" is not in novel/data/sound/")]
     [InlineData("[sd_new name=m storage=slim]", "model \"slim\" is not in novel/data/sd/fbx/")]
+    [InlineData("[chara_mod name=a storage=akane_smil]", "picture \"akane_smil\" is not in novel/data/images/character/")]
+    [InlineData("[button_new name=b storage=ok imagePath=novel/data/images/system/]", "picture \"ok\" is not in novel/data/images/system/")]
+    [InlineData("[evt name=b target=*nowhere]", "evt to label \"*nowhere\", which first does not have")]
+    [InlineData("[sleepgame file=sbu]", "sleepgame to file \"sbu\", which does not exist in novel/data/scenario/ (did you mean \"sub\"?)")]
     [InlineData("[label]", "必須パラメータ「name」が不足しています")]
     [InlineData("[if][endif]", "必須パラメータ「exp」が不足しています")]
     public void EachProblemIsOneLineWithItsFileAndLine(string line, string message)

@@ -53,17 +53,17 @@ public class TagReferenceTests
         "save load savesnap autosave get_autosave saveloop end_saveloop sleepgame awakegame",
     ];
 
-    /// <summary>Tags the engine adds beyond the tag set, each family in a group of its own.</summary>
-    private static readonly string[] ExtensionFamilies =
-    [
-        "choice endchoice",
-    ];
-
+    /// <summary>
+    /// The reference lists every registered tag once: the engine's own tag set as above, and the
+    /// tags that declare themselves extensions, each in a group no tag of the set uses.
+    /// </summary>
     [Fact]
     public void ReferenceListsEveryTagOfTheEngineOnce()
     {
         string[] tagSet = Families.SelectMany(f => f.Split(' ')).ToArray();
-        string[] expected = tagSet.Concat(ExtensionFamilies.SelectMany(f => f.Split(' '))).Order(StringComparer.Ordinal).ToArray();
+        var parser = new Parser("Novel");
+        string[] extensions = ComponentRegistry.TagNames.Where(t => ComponentRegistry.Create("Novel", t, parser.tf)!.IsExtension).ToArray();
+        string[] expected = tagSet.Concat(extensions).Order(StringComparer.Ordinal).ToArray();
         string output = Path.Combine(Path.GetTempPath(), "novel-doc-" + Guid.NewGuid().ToString("N") + ".txt");
         try
         {
@@ -72,8 +72,14 @@ public class TagReferenceTests
                 .Select(m => m.Groups[1].Value).Order(StringComparer.Ordinal).ToArray();
 
             Assert.Equal(111, tagSet.Length);
+            Assert.Empty(tagSet.Intersect(extensions));
             Assert.Equal(expected, ComponentRegistry.TagNames);
             Assert.Equal(expected, listed);
+            var setGroups = tagSet.Select(t => TagReference.Find(t)!.dicTag["group"]).ToHashSet();
+            foreach (string tag in extensions)
+            {
+                Assert.DoesNotContain(TagReference.Find(tag)!.dicTag["group"], setGroups);
+            }
         }
         finally
         {
