@@ -41,6 +41,8 @@ public sealed class ChoiceMenu : Behaviour
         var menu = root.AddBehaviour<ChoiceMenu>();
         menu.options = choices;
         menu.picked = onPick;
+        // A pointer resting where an option appears selects nothing until it moves.
+        menu.lastPointer = scene.Host.ScreenToDesign(scene.Host.Input.PointerPosition);
         if (!menu.Build(scene))
         {
             scene.Destroy(root);

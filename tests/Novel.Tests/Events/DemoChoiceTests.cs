@@ -91,4 +91,40 @@ public class DemoChoiceTests
         Assert.True(host.Errors().Count == 0, string.Join("\n", host.Errors()));
         Assert.Equal("1", Var(host, "f.walks"));
     }
+
+    [Fact]
+    public void The_tour_goes_on_from_the_save_menu_to_the_choices_which_end_with_a_choice_in_one_tag()
+    {
+        using var data = new TestGameFolder();
+        var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
+        NovelGame.Install(host);
+        StatusManager.nextFileName = "tour";
+        StatusManager.nextTargetName = "*saveload";
+        NovelGame.Start(host);
+        host.Advance(3f);
+        ClickStage(host);
+        host.Advance(3f);
+        Click(host, "sl_next");
+        host.Advance(2f);
+        Assert.Equal("choice", CurrentScenario(host));
+        Assert.NotNull(host.Scenes.Current.Find("InputField"));
+
+        host.MakeCurrent();
+        NovelSingleton.GameManager.startTag("[jump file=choice target=*one_tag]");
+        host.Advance(4f);
+        var menu = host.Scenes.Current.Find(ChoiceMenu.ObjectName)?.GetBehaviour<ChoiceMenu>();
+        Assert.NotNull(menu);
+        Assert.Equal(["お茶にする / Tea, please", "お菓子にする / Sweets, please"], menu.Options.Select(o => o.Text));
+        host.Press(Key.Down);
+        host.Press(Key.Enter);
+        host.Advance(3f);
+        Assert.Null(host.Scenes.Current.Find(ChoiceMenu.ObjectName));
+        Assert.Contains("Have some sweets.", host.TextOf("message_area"));
+    }
+
+    private static string CurrentScenario(HeadlessHost host)
+    {
+        host.MakeCurrent();
+        return StatusManager.currentScenario;
+    }
 }
