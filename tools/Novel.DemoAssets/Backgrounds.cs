@@ -3,7 +3,7 @@ using static Novel.DemoAssets.Drawing.Rgba;
 
 namespace Novel.DemoAssets;
 
-/// <summary>The 1280x720 backgrounds: title, room by day and night, park, street, gallery.</summary>
+/// <summary>The 1280x720 backgrounds: title, room by day and night, park at midday and at sunset, street, gallery.</summary>
 public static class Backgrounds
 {
     private const int W = 1280, H = 720;
@@ -13,7 +13,8 @@ public static class Backgrounds
         output.Image("images/background/title", Title());
         output.Image("images/background/room", Room(RoomLook.Day));
         output.Image("images/background/room_night", Room(RoomLook.Night));
-        output.Image("images/background/park", Park());
+        output.Image("images/background/park", Park(sunset: false));
+        output.Image("images/background/park_sunset", Park(sunset: true));
         output.Image("images/background/street", Street());
         output.Image("images/background/gallery", Gallery());
     }
@@ -249,11 +250,22 @@ public static class Backgrounds
         }
     }
 
-    private static Canvas Park()
+    private static Canvas Park(bool sunset)
     {
         var c = new Canvas(W, H);
-        c.Fill(Paints.Vertical(0, 420, (0, Hex("#74bdf0")), (1, Hex("#e3f4ff"))));
-        Clouds(c, White.WithAlpha(0.92), (220, 120, 1.3), (760, 80, 1.0), (1060, 170, 1.5), (520, 220, 0.7));
+        if (sunset)
+        {
+            c.Fill(Paints.Vertical(0, 420, (0, Hex("#3a3470")), (0.45, Hex("#b0608a")), (0.8, Hex("#f39a6a")), (1, Hex("#ffd59a"))));
+            // the sun low behind the far hills, its glow over the sky
+            c.Draw(Shape.Circle(700, 400, 300), Paints.Radial(700, 400, 300, (0, Hex("#ffe2a0").WithAlpha(0.6)), (1, Hex("#ffe2a0").WithAlpha(0))));
+            c.Draw(Shape.Circle(700, 392, 46), Hex("#fff0c8"));
+            Clouds(c, Hex("#ffc6a8").WithAlpha(0.75), (220, 120, 1.3), (760, 80, 1.0), (1060, 170, 1.5), (520, 220, 0.7));
+        }
+        else
+        {
+            c.Fill(Paints.Vertical(0, 420, (0, Hex("#74bdf0")), (1, Hex("#e3f4ff"))));
+            Clouds(c, White.WithAlpha(0.92), (220, 120, 1.3), (760, 80, 1.0), (1060, 170, 1.5), (520, 220, 0.7));
+        }
         c.Draw(Shape.Polygon(Hill(400, [(0, -20), (250, -60), (500, -10), (800, -70), (1050, -30), (1280, -50)])), Hex("#a9d0b0"));
         var rng = new Rng(31);
         for (double x = -20; x < W + 40; x += rng.Range(26, 44))
@@ -276,7 +288,12 @@ public static class Backgrounds
         Tree(c, 420, 430, 0.55);
         Tree(c, 930, 425, 0.5);
         Bench(c, 900, 520);
-        Vignette(c, 0.18);
+        if (sunset)
+        {
+            // the evening light over the land: warm above, dusk towards the front
+            c.Draw(Shape.Rect(0, 0, W, H), Paints.Vertical(0, H, (0, Hex("#ff8a5a").WithAlpha(0.14)), (0.53, Hex("#ff9a5a").WithAlpha(0.3)), (1, Hex("#402050").WithAlpha(0.45))));
+        }
+        Vignette(c, sunset ? 0.3 : 0.18);
         return c;
     }
 

@@ -31,6 +31,9 @@ public static class Extensions
     /// <summary>The one-tag choice (<c>[choice]</c> … <c>[endchoice]</c>).</summary>
     public const string Choice = "choiceTag";
 
+    /// <summary>Slot lists get <c>save.summary</c>: the first line of the title, shortened to fit a slot, ending in "…" when cut.</summary>
+    public const string SlotSummary = "slotSummary";
+
     public static bool On(string key)
     {
         var gm = NovelSingleton.GameManager;

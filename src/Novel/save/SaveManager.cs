@@ -140,6 +140,10 @@ public partial class SaveManager
         v.set(var_name + ".date", data != null ? data.date : "");
         v.set(var_name + ".description", data != null ? data.description : "");
         v.set(var_name + ".name", save_name);
+        if (Extensions.On(Extensions.SlotSummary))
+        {
+            v.set(var_name + ".summary", data != null ? SlotSummary.Of(data.title) : "");
+        }
     }
 
     /// <summary>The file of save <paramref name="save_name"/> (the name is not checked here).</summary>

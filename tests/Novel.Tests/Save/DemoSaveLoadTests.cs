@@ -28,7 +28,7 @@ public class DemoSaveLoadTests
         Click(host, "sl_save");
         Assert.Null(host.Scenes.Current.Find("sl_save"));
         Assert.Equal(Enumerable.Range(0, 6).Select(i => "slot" + i), Slots(host));
-        Assert.Equal("2    データがありません", host.TextOf("Canvas/slot2"));
+        Assert.Equal("2  データがありません / No data", host.TextOf("Canvas/slot2"));
         Click(host, "slot2");
         var slot = Saved(host, "save_2");
         Assert.Equal("savesnap", slot.name);
