@@ -60,9 +60,6 @@ public sealed class InputField : Component
         }
     }
 
-    /// <summary>True while some input field of <paramref name="host"/> has the keyboard (keys are its text, not commands).</summary>
-    public static bool AnyFocused(Host host) => host.State<UiFocus>().Focused is { IsFocused: true };
-
     public void Focus()
     {
         if (Interactable)

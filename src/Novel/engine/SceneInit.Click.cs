@@ -29,7 +29,6 @@ public sealed partial class SceneInit
             StartRoutine(ClicksCovered() ? ViewerClick() : ClickButton(input.PointerPosition));
         }
         HoldToSkip(input);
-        PageKeys(input);
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public sealed partial class SceneInit
         new(Key.Escape, Extensions.GameMenu, s => s.Menu.Toggle(), InMenu: true),
         new(Key.F5, Extensions.QuickSave, s => s.Menu.QuickSave()),
         new(Key.F9, Extensions.QuickSave, s => s.Menu.QuickLoad()),
+        new(Key.Left, Extensions.Rollback, s => Rollback.Back(s.gameManager, s.Host)),
+        new(Key.Right, Extensions.Rollback, s => Rollback.Forward(s.gameManager, s.Host)),
+        new(Key.A, Extensions.ReadSkip, s => s.ToggleAuto()),
     ];
 
     // The viewer state of the last frame: Escape that closed the backlog this frame is the viewer's,

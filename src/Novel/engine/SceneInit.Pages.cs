@@ -1,20 +1,14 @@
-using System.Globalization;
 using Novel.Platform;
 
 namespace Novel;
 
 public sealed partial class SceneInit
 {
-    /// <summary>Seconds between auto mode's clicks when the A key starts it and the game sets no <c>autoWait</c>.</summary>
-    public const float DefaultAutoWait = 2f;
+    /// <summary>The wait of auto mode that the player starts (the preference, else the configuration's <c>autoWait</c>, else 2 s).</summary>
+    public float AutoWait => Preferences.Of(Host).AutoWait;
 
-    /// <summary>The wait of auto mode that the player starts.</summary>
-    public float AutoWait =>
-        float.TryParse(gameManager.getConfig("autoWait"), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) && f >= 0
-            ? f : DefaultAutoWait;
-
-    /// <summary>Whether skip that the player started passes pages not read yet.</summary>
-    public bool SkipsUnread => gameManager.getConfig("skipUnread") == "true";
+    /// <summary>Whether skip that the player started passes pages not read yet (the preference, off unless set).</summary>
+    public bool SkipsUnread => Preferences.Of(Host).SkipUnread;
 
     /// <summary>
     /// True when the skip now running must stop at <paramref name="page"/> instead of going on: the
@@ -38,30 +32,6 @@ public sealed partial class SceneInit
     /// <summary>Whether the page the script waits at was read in this or an earlier run; null when it waits at none.</summary>
     public bool? CurrentPageRead =>
         Rollback.CurrentPage(gameManager) is { } page ? ReadPages.Of(Host, gameManager.saveManager.storagePath).IsRead(page) : null;
-
-    /// <summary>Left steps back a page, Right forward through pages seen, A toggles auto mode; never while a viewer or an input box has the keys.</summary>
-    private void PageKeys(Input input)
-    {
-        bool left = input.WasKeyPressed(Key.Left);
-        bool right = input.WasKeyPressed(Key.Right);
-        bool auto = input.WasKeyPressed(Key.A) && !input.ControlHeld && !input.AltHeld;
-        if (!(left || right || auto) || ClicksCovered() || InputField.AnyFocused(Host))
-        {
-            return;
-        }
-        if (left)
-        {
-            Rollback.Back(gameManager, Host);
-        }
-        else if (right)
-        {
-            Rollback.Forward(gameManager, Host);
-        }
-        else if (Extensions.On(Extensions.ReadSkip))
-        {
-            ToggleAuto();
-        }
-    }
 
     /// <summary>Auto mode on with the player's wait, or off.</summary>
     public void ToggleAuto()

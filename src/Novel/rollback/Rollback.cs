@@ -102,6 +102,8 @@ public static class Rollback
             return;
         }
         var backlog = data.logManager?.arrLog.ToList();
+        // A step taken while a page was typing: the typing routine ended with the old scene, its flag did not.
+        StatusManager.isMessageShowing = false;
         gm.restoreSave(data, RecordName);
         if (backlog != null)
         {

@@ -123,6 +123,20 @@ public class RollbackTests
     }
 
     [Fact]
+    public void AStepTakenWhileAPageIsTypingShowsThePageBeforeWaitingForAClick()
+    {
+        using var game = PageGame.New("一[p]\n二二二二二二二二二二二二二二二二二二二二二二二二二二二二二二[p]\n[s]");
+        string first = game.Seen();
+        game.Click().Advance(0.1f);
+        Assert.True(game.Run(() => StatusManager.isMessageShowing), "the second page is typing");
+        game.Key(Key.Left);
+        Assert.Equal(first, game.Seen());
+        Assert.True(game.AtPage(), "the first page waits for a click again");
+        game.Click().Advance(2);
+        Assert.StartsWith("二二二", game.Host.TextOf("message_area"));
+    }
+
+    [Fact]
     public void GlobalVariablesAreNotRolledBack()
     {
         using var game = PageGame.New("[calc exp='global.g = 1'][calc exp='f.a = 1']一[p]\n[calc exp='global.g = 2'][calc exp='f.a = 2']二[p]\n[s]");
