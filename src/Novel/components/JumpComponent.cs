@@ -87,6 +87,8 @@ public sealed class JumpComponent : AbstractComponent
         }
         gm.arrayComponents = list;
         gm.currentScenarioFatal = fatal;
+        // A jump that runs at all after a runaway stop came from an event: the player chose to go on.
+        gm.runawayStopped = false;
         gm.CurrentComponentIndex = at;
         state = StatusManager.State;
         state.currentScenario = file;

@@ -141,12 +141,19 @@ public sealed partial class GameManager
     /// <summary>
     /// Tags one chain may start without coming to rest: past this the script is in a loop that
     /// never waits (a jump back to itself), and the chain is stopped with an error instead of
-    /// freezing the game. Far above any real chain (the dispatch benchmark runs five million).
+    /// freezing the game. A count, not a time, so the stop falls at the same tag on any machine;
+    /// ten million is about half a second of dispatch, twenty times a loop of 200,000 passes.
     /// </summary>
     internal long runawayLimit = DefaultRunawayLimit;
 
     /// <summary>The limit new game managers start with (the fuzzers lower it to stay quick).</summary>
-    internal static long DefaultRunawayLimit = 50_000_000;
+    internal static long DefaultRunawayLimit = 10_000_000;
+
+    /// <summary>
+    /// True after a chain was stopped at <see cref="runawayLimit"/>: clicks would only start the same
+    /// loop again, so nothing runs until a jump (from an event), a load, or a new scene.
+    /// </summary>
+    public bool runawayStopped;
 
     private void Drain()
     {
@@ -158,6 +165,7 @@ public sealed partial class GameManager
                 requested = false;
                 if (++steps > runawayLimit)
                 {
+                    runawayStopped = true;
                     throw new ScriptException("タグが " + runawayLimit + " 個続けて実行されました。待つタグのない無限ループを止めます");
                 }
                 Step();
@@ -190,7 +198,7 @@ public sealed partial class GameManager
         AbstractComponent c;
         while (true)
         {
-            if (state.isMessageShowing || currentScenarioFatal)
+            if (state.isMessageShowing || currentScenarioFatal || runawayStopped)
             {
                 return;
             }

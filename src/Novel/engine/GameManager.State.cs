@@ -50,7 +50,7 @@ public sealed partial class GameManager
             {
                 return ScriptState.Idle;
             }
-            if (currentScenarioFatal || currentComponentIndex >= arrayComponents.Count)
+            if (currentScenarioFatal || runawayStopped || currentComponentIndex >= arrayComponents.Count)
             {
                 return ScriptState.Ended;
             }

@@ -24,7 +24,7 @@ public enum ScriptState
     /// <summary>[s]: only a click event (a button, a clickable) moves the script.</summary>
     Stopped,
 
-    /// <summary>The script ran off its last tag, or its scenario's parse failed: nothing moves it but a jump or a load.</summary>
+    /// <summary>The script ran off its last tag, its scenario's parse failed, or a loop that never waits was stopped: nothing moves it but a jump or a load.</summary>
     Ended,
 
     /// <summary>The backlog viewer, the log console or a video covers the screen: clicks are theirs.</summary>

@@ -149,14 +149,54 @@ public sealed class ScriptFaultTests
     }
 
     [Fact]
-    public void AJumpLoopThatNeverWaitsIsStoppedWithAnErrorAndTheGameLives()
+    public void AJumpLoopThatNeverWaitsIsStoppedAtTheRealLimitAndClicksDoNotRestartIt()
     {
-        using var game = NovelTestGame.Run("[s]\n*spin\n[calc exp='f.i = {f.i|0} + 1']\n[jump target=*spin]");
-        game.Game.runawayLimit = 10_000;
+        // The default limit, not a lowered one: the stop must come at the same tag on any machine.
+        using var game = NovelTestGame.Run(
+            "[clickable name=door x=0 y=0 scale_x=2 scale_y=2]\n[evt name=door target=*out]\n[s]\n*spin\n[calc exp='f.i = {f.i|0} + 1']\n[jump target=*spin]\n*out\n[flag exp='f.out = 1']\n[s]");
+        Assert.Equal(10_000_000, game.Game.runawayLimit);
         game.Game.nextOrder();
-        Assert.Contains(game.Errors, e => e.Contains("無限ループ"));
-        Assert.InRange(int.Parse(game.Var("f.i"), System.Globalization.CultureInfo.InvariantCulture), 4_000, 10_000);
-        game.Click().Advance(0.5f);
+
+        // Calc and jump: two tags a pass (the jump lands after the label).
+        int passes = int.Parse(game.Var("f.i"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(passes, 10_000_000 / 2 - 1, 10_000_000 / 2 + 1);
+        Assert.Contains(game.Errors, e => e.Contains("10000000", StringComparison.Ordinal) && e.Contains("無限ループ", StringComparison.Ordinal));
+        Assert.Equal(ScriptState.Ended, game.Game.ScriptState);
+        int errors = game.Errors.Count;
+
+        game.Click().Click().Advance(0.5f);
+        Assert.Equal(passes.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Var("f.i"));
+        Assert.Equal(errors, game.Errors.Count);
+
+        // A jump from an event goes on.
+        game.Host.ClickObject("door");
+        game.Advance(0.5f);
+        Assert.Equal("1", game.Var("f.out"));
+        Assert.Equal(ScriptState.Stopped, game.Game.ScriptState);
+    }
+
+    [Fact]
+    public void ALongLoopThatEndsRunsToItsEndUnderTheLimit()
+    {
+        // 200,000 passes of four tags: a real loop, far below the limit.
+        using var game = NovelTestGame.Run("*loop\n[calc exp='f.i = {f.i|0} + 1']\n[if exp='{f.i} < 200000']\n[jump target=*loop]\n[endif]\n[flag exp='f.done = 1']\n[s]");
+        Assert.Equal(("200000", "1"), (game.Var("f.i"), game.Var("f.done")));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ALoadAfterARunawayStopPlaysTheSave()
+    {
+        using var game = NovelTestGame.Run("[flag exp='f.at = save']\n[l]\n*spin\n[jump target=*spin]");
+        game.Game.saveManager.save("before", false);
+        game.Game.runawayLimit = 1_000;
+        game.Click();
+        Assert.Contains(game.Errors, e => e.Contains("無限ループ", StringComparison.Ordinal));
+        Assert.Equal(ScriptState.Ended, game.Game.ScriptState);
+
+        game.Game.startTag("[load name=before]");
+        game.Advance(0.5f);
+        Assert.Equal(ScriptState.WaitingForClick, game.Game.ScriptState);
     }
 
     [Fact]
