@@ -9,10 +9,14 @@ namespace Novel.Raylib.Tests.Player;
 /// A real player process saving in a loop, killed with SIGKILL at random moments, many times:
 /// every save file left is a complete version (the old one or the new one, never less than the
 /// last seen), each loads, and the next start leaves no temporary file behind.
-/// NOVEL_KILLS sets how many kills (default 25; the README has a longer run).
+/// NOVEL_KILLS sets how many kills (default 25; the README has a longer run). It runs alone,
+/// after the others: its busy players would slow the window tests past their time limits.
 /// </summary>
+[Collection(KillLoopTests.Alone)]
 public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
 {
+    public const string Alone = "kill loop";
+
     private const int Pad = 20_000;
     private static readonly string[] Slots = ["savesnap", "slot1", "slot2"];
 
