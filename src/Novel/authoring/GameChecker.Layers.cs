@@ -34,8 +34,12 @@ public sealed partial class GameChecker
                 {
                     continue;
                 }
+                // A layer the tag wrote may be a typo; one the tag always uses is the scene's to name.
+                bool written = c.tagName is not ("bg_new" or "chara_new");
+                string? near = written ? Nearest(layer, layers.Names) : null;
                 Add(s.File, c.line_num, false, "layer \"" + layer + "\" is not among the sorting layers of " + ScenePath
-                    + " (" + string.Join(", ", layers.Names) + "), so [" + c.tagName + "] draws in \"" + SortingLayers.DefaultName + "\"");
+                    + " (" + string.Join(", ", layers.Names) + "), so [" + c.tagName + "] draws in \"" + SortingLayers.DefaultName + "\""
+                    + DidYouMean(near), written ? s.ColumnOf(c.line_num, "layer=") : 0, near);
             }
         }
     }

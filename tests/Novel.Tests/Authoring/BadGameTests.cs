@@ -29,6 +29,8 @@ public class BadGameTests
         { "Akane's bag.[p]", "3: warning: text is cut at its quote mark and shows only \"Akane\"; write ’ or “ ” instead of ' and \"" },
         { "[bg_new storage=rom]", "3: error: picture \"rom\" is not in novel/data/images/background/" },
         { "[playse storage=clik]", "3: error: sound \"clik\" is not in novel/data/sound/" },
+        { "[text_new name=t val=hi layer=Front]", "3:25: warning: layer \"Front\" is not among the sorting layers of novel/data/scenes/Player.json (background, Default, character), so [text_new] draws in \"Default\"" },
+        { "[text_new name=t val=hi layer=charcter]", "3:25: warning: layer \"charcter\" is not among the sorting layers of novel/data/scenes/Player.json (background, Default, character), so [text_new] draws in \"Default\" (did you mean \"character\"?)" },
     };
 
     [Theory]
@@ -120,5 +122,6 @@ public class BadGameTests
         .Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig)
         .Png("novel/data/images/background/room.png", 4, 4)
         .Png("novel/data/images/character/akane.png", 4, 4)
-        .Bytes("novel/data/sound/click.wav", [0]);
+        .Bytes("novel/data/sound/click.wav", [0])
+        .Text(GameChecker.ScenePath, "{ \"name\": \"Player\", \"sortingLayers\": [\"background\", \"Default\", \"character\"], \"objects\": [] }");
 }
