@@ -144,6 +144,22 @@ public sealed class DevToolsTests : IDisposable
         Assert.Equal("Two.", host.TextOf("message_area"));
     }
 
+    [Fact]
+    public void AScenarioThatCouldNotStartStartsOnceItIsMended()
+    {
+        Start("*top\n[label]\nOne.[p]\n[s]");
+        Assert.NotEmpty(overlay.Pending);
+        host.Press(Key.Escape);
+        host.Press(Key.Escape);
+        host.Advance(0.5f);
+
+        File.WriteAllText(folder.PathOf(First), "*top\nOne, mended.[p]\n[s]");
+        Assert.Equal("reloaded", reload.Apply([First]));
+        host.Advance(1);
+
+        Assert.Equal("One, mended.", host.TextOf("message_area"));
+    }
+
     [Theory]
     [InlineData("novel/data/scenario/first.txt", true)]
     [InlineData("novel/data/scenario/part/two.ks", true)]
