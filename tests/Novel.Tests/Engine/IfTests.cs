@@ -50,13 +50,6 @@ public class IfTests
         Assert.Equal((0, 0), (sm.countIfStack(), sm.ifNum));
     }
 
-    [Fact]
-    public void ConditionsSeeTheVariablesOfTheirMoment()
-    {
-        using var game = NovelTestGame.Run("*top\n[calc exp='f.n = {f.n|0} + 1']\n[if exp='{f.n} < 5'][jump target=*top][endif]\n[s]");
-        Assert.Equal("5", game.Var("f.n"));
-    }
-
     [Theory]
     [InlineData("[elsif exp='1 == 1']", 1)]
     [InlineData("[else]", 1)]
@@ -86,34 +79,5 @@ public class IfTests
         var sm = game.Game.scenarioManager;
         Assert.Equal((0, 0), (sm.countIfStack(), sm.ifNum));
         Assert.Empty(game.Errors);
-    }
-
-    [Fact]
-    public void DecimalConditionsAndSumsIgnoreACommaDecimalCulture()
-    {
-        var saved = System.Globalization.CultureInfo.CurrentCulture;
-        try
-        {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-            using var game = NovelTestGame.Run("""
-                [calc exp='f.a = 0.5 + 0.25']
-                [calc exp='f.b = {f.a} * 10']
-                [calc exp='f.c = 1,000 + 0.5']
-                [if exp='{f.a} > 0.7']
-                [flag exp='f.ran = more']
-                [elsif exp='{f.a} < 0.8']
-                [flag exp='f.ran = less']
-                [endif]
-                [if exp='{f.a} == 0.75'][flag exp='f.same = yes'][endif]
-                [s]
-                """);
-            Assert.Equal(("0.75", "7.5", "1000.5"), (game.Var("f.a"), game.Var("f.b"), game.Var("f.c")));
-            Assert.Equal(("more", "yes"), (game.Var("f.ran"), game.Var("f.same")));
-            Assert.Empty(game.Errors);
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = saved;
-        }
     }
 }

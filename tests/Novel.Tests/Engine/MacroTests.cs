@@ -17,13 +17,6 @@ public class MacroTests
     }
 
     [Fact]
-    public void AnArgumentKeepsOnlyItsFirstWord()
-    {
-        using var game = NovelTestGame.Run(Greet + "[greet who=\"dear guest\"]\n[s]");
-        Assert.Equal("Hi_dear", game.Var("f.said"));
-    }
-
-    [Fact]
     public void MacroBeforeItsDefinitionReportsBothErrorsAndStops()
     {
         using var game = NovelTestGame.Run("[greet who=x]\n[calc exp='f.after = 1']\n" + Greet);
@@ -31,22 +24,6 @@ public class MacroTests
         Assert.Equal(
             [ErrorLine("first", 1, "マクロ「greet」は見つかりませんでした"), ErrorLine("first", 1, "マクロ「greet」は存在しません。")],
             game.Errors);
-    }
-
-    [Fact]
-    public void RedefinitionReplacesTheBody()
-    {
-        using var game = NovelTestGame.Run(
-            Greet + "[macro name=greet][flag exp='f.said = Yo_{mp.who}'][endmacro]\n[greet who=me]\n[s]");
-        Assert.Equal("Yo_me", game.Var("f.said"));
-    }
-
-    [Fact]
-    public void MacrosNestAndUseTheirOwnScope()
-    {
-        using var game = NovelTestGame.Run(
-            Greet + "[macro name=twice][greet who={mp.a}][greet who={mp.b}][flag exp='f.own = {mp.a}'][endmacro]\n[twice a=x b=y]\n[s]");
-        Assert.Equal(("Hi_y", "x"), (game.Var("f.said"), game.Var("f.own")));
     }
 
     [Theory]

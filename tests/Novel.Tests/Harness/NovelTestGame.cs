@@ -86,7 +86,7 @@ public sealed class NovelTestGame : IDisposable
     }
 
     /// <summary>Round-trip mode: every click that meets a wait for a click is preceded by a save, a scene restart and a load (see <see cref="Harness.RoundTrip"/>).</summary>
-    public bool RoundTrip { get; set; } = Environment.GetEnvironmentVariable("NOVEL_ROUNDTRIP") == "1";
+    public bool RoundTrip { get; set; }
 
     /// <summary>How many round trips this game has made.</summary>
     public int RoundTrips { get; private set; }

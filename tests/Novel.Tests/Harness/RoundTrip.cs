@@ -8,8 +8,8 @@ namespace Novel.Tests.Harness;
 /// the same afterwards. The one difference by design: the reloaded <c>p</c> runs again and adds
 /// its page to the backlog once more. (Not compared because a save does not hold them: the
 /// typing speed, which a load sets to 0.02, and the message text's size and colour.)
-/// NOVEL_ROUNDTRIP=1 in the environment puts every test game in this mode: the tests that then
-/// fail do so by design (they count backlog entries, or show a name box only by speaker lines).
+/// Every scenario fixture runs in this mode as well (see <c>ScenarioFixtureTests</c>), its plan
+/// writing down where the reloaded game differs by design.
 /// </summary>
 public static class RoundTrip
 {
