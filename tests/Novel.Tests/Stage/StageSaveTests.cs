@@ -98,4 +98,35 @@ public class StageSaveTests
         Assert.Equal(shown, Path.GetFileNameWithoutExtension(game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path));
         Assert.Equal(1, game.Alpha("akane"));
     }
+
+    [Theory]
+    [InlineData("\"face\":\"smile\",", "akane_smile")]
+    [InlineData("", "akane_normal")]
+    public void A_save_written_before_the_face_member_loads_as_before(string oldFaceKey, string shown)
+    {
+        using var game = StageGame.Run("""
+            [chara_new name=akane storage=akane_normal]
+            [chara_face name=akane face=smile storage=akane_smile]
+            [chara_show name=akane time=0]
+            [chara_mod name=akane face=smile time=0]
+            [wait time=0.2]
+            [savesnap]
+            [save name=save_1]
+            [s]
+            """);
+        game.Advance(0.3f);
+        string path = game.Run(() => game.Game.saveManager.PathOf("save_1"));
+        string text = File.ReadAllText(path);
+        // As the older engine wrote it: no member of its own, the face (if any) among the parameters.
+        string old = text.Replace(",\"currentFace\":\"smile\"", "", StringComparison.Ordinal)
+            .Replace("\"dicSave\":{\"name\":\"akane\"", "\"dicSave\":{" + oldFaceKey + "\"name\":\"akane\"", StringComparison.Ordinal);
+        Assert.DoesNotContain("currentFace\":\"smile", old);
+        File.WriteAllText(path, old);
+
+        game.Load("save_1");
+        game.Advance(0.1f);
+
+        Assert.Empty(game.Errors);
+        Assert.Equal(shown, Path.GetFileNameWithoutExtension(game.Object<ImageObject>("akane").spriteRenderFore!.Sprite!.Path));
+    }
 }
