@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Novel;
 
 public sealed partial class GameChecker
@@ -75,7 +73,7 @@ public sealed partial class GameChecker
             return;
         }
         if (NumberParams.Contains(key)
-            && !(float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)))
+            && !StageNumber.TryParse(value, out _))
         {
             Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a number");
         }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Novel;
 
 public sealed partial class GameManager

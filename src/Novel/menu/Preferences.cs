@@ -114,7 +114,7 @@ public sealed class Preferences
         {
             text = configured;
         }
-        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f))
+        if (StageNumber.TryParse(text, out float f))
         {
             return Math.Clamp(f, min, max);
         }
