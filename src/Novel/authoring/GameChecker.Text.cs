@@ -33,6 +33,11 @@ public sealed partial class GameChecker
         }
     }
 
+    private static string QuoteOf(string text) => text[text.IndexOfAny(['\'', '"'])].ToString();
+
+    // What --fix makes of the text: the suggestion an editor can offer.
+    private static string FixedText(string text) => QuoteFixer.Fix(text, out _);
+
     private void CheckQuote(ParsedScenario s, AbstractComponent c)
     {
         string original = c.tag.original;
@@ -47,6 +52,6 @@ public sealed partial class GameChecker
         }
         string shown = c.tag.getParam("val") ?? "";
         Add(s.File, c.line_num, false, "text is cut at its quote mark and shows only \"" + shown
-            + "\"; write ’ or “ ” instead of ' and \"");
+            + "\"; write ’ or “ ” instead of ' and \" (novel check --fix does it)", s.ColumnOf(c.line_num, QuoteOf(written)), FixedText(written));
     }
 }

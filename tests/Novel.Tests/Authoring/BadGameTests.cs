@@ -26,7 +26,7 @@ public class BadGameTests
         { "*top\n*top", "4: warning: label \"*top\" is defined again (first on line 3); jumps go to this one" },
         { "*top\n[jump target=*tpo]", "4:15: error: jump to label \"*tpo\", which first does not have (did you mean \"*top\"?)" },
         { "[call file=sbu target=*top]", "3:12: error: call to file \"sbu\", which does not exist in novel/data/scenario/ (did you mean \"sub\"?)" },
-        { "Akane's bag.[p]", "3: warning: text is cut at its quote mark and shows only \"Akane\"; write ’ or “ ” instead of ' and \"" },
+        { "Akane's bag.[p]", "3:6: warning: text is cut at its quote mark and shows only \"Akane\"; write ’ or “ ” instead of ' and \" (novel check --fix does it)" },
         { "[bg_new storage=rom]", "3: error: picture \"rom\" is not in novel/data/images/background/" },
         { "[playse storage=clik]", "3: error: sound \"clik\" is not in novel/data/sound/" },
         { "[text_new name=t val=hi layer=Front]", "3:25: warning: layer \"Front\" is not among the sorting layers of novel/data/scenes/Player.json (background, Default, character), so [text_new] draws in \"Default\"" },
@@ -50,6 +50,7 @@ public class BadGameTests
     [InlineData("[chara_shwo name=akane]", "chara_show")]
     [InlineData("[jump target=*tpo]", "*top")]
     [InlineData("[wait time=abc]", null)]
+    [InlineData("Akane's \"bag\".", "Akane’s “bag”.")]
     public void TheSuggestionIsGivenApartFromTheMessage(string line, string? suggestion)
     {
         using var game = Game().Scenario("first", "[chara_new name=akane storage=akane]\n*top\n" + line + "\n[s]");
@@ -57,7 +58,7 @@ public class BadGameTests
         var f = Assert.Single(GameChecker.Check(game.Root));
 
         Assert.Equal((3, suggestion), (f.Line, f.Suggestion));
-        Assert.Equal(CheckSeverity.Error, f.Severity);
+        Assert.Equal(line.StartsWith('[') ? CheckSeverity.Error : CheckSeverity.Warning, f.Severity);
     }
 
     [Theory]

@@ -109,8 +109,8 @@ public class GameCheckerTests
 
         Assert.Equal(
         [
-            "novel/data/scenario/first.txt:2: warning: text is cut at its quote mark and shows only \"I\"; write ’ or “ ” instead of ' and \"",
-            "novel/data/scenario/first.txt:3: warning: text is cut at its quote mark and shows only \"He said \"; write ’ or “ ” instead of ' and \"",
+            "novel/data/scenario/first.txt:2: warning: text is cut at its quote mark and shows only \"I\"; write ’ or “ ” instead of ' and \" (novel check --fix does it)",
+            "novel/data/scenario/first.txt:3: warning: text is cut at its quote mark and shows only \"He said \"; write ’ or “ ” instead of ' and \" (novel check --fix does it)",
             "novel/data/scenario/first.txt:5: warning: label \"*top\" is defined again (first on line 1); jumps go to this one",
         ], lines);
         Assert.Equal(0, code);
