@@ -47,6 +47,16 @@ public sealed class DevToolsTests : IDisposable
         Assert.DoesNotContain(drawn, d => d.Contains("   at ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AnErrorInAMacroIsShownAtTheLineOfItsBodyInItsOwnFile()
+    {
+        folder.Text("novel/data/scenario/lib.txt", "*define\n[macro name=ghostly]\n[chara_show name=ghost time=0]\n[endmacro]\n[return]");
+        Start("[call file=lib target=*define]\n[ghostly]\nAfter the macro.[p]\n[s]");
+
+        var e = Assert.Single(overlay.Pending);
+        Assert.Equal(("novel/data/scenario/lib.txt", 3, "[chara_show name=ghost time=0]"), (e.File, e.Line, e.LineText));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
