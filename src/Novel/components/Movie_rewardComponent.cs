@@ -18,16 +18,12 @@ On the desktop the video is a short placeholder that ends by itself after a few 
 /// <summary>Asks the scene's rewarded-video player to play; the script goes on at once.</summary>
 public sealed class Movie_rewardComponent : AbstractComponent
 {
-    public SceneObject? playerObject;
-    public RewardedVideoPlayer? player;
-
     protected override bool ReusesParam => true;
 
     public override void start()
     {
         var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
-        playerObject = scene.Find(RewardedVideoPlayer.ObjectName);
-        player = playerObject?.GetBehaviour<RewardedVideoPlayer>();
+        var player = scene.Find(RewardedVideoPlayer.ObjectName)?.GetBehaviour<RewardedVideoPlayer>();
         if (player == null)
         {
             gameManager.showError("動画プレイヤー「" + RewardedVideoPlayer.ObjectName + "」がシーンにありません");

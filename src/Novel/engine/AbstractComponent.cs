@@ -30,7 +30,10 @@ public abstract partial class AbstractComponent
     /// <summary>Names the tag itself must give (a default does not count).</summary>
     public IReadOnlyList<string> arrayVitalParam = NoVital;
 
-    public GameManager gameManager = null!;
+    /// <summary>The game manager of the scene this component serves (see <see cref="SceneBinding"/>).</summary>
+    public GameManager gameManager => binding.gameManager;
+
+    internal SceneBinding binding = null!;
 
     /// <summary>The source line's text: never filled (the tag keeps its own text).</summary>
     public string line => "";
@@ -48,8 +51,6 @@ public abstract partial class AbstractComponent
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> afterOverridden = new();
 
-    private GameView? view;
-
     /// <summary>
     /// The completion callback bound to this component's <see cref="finishAnimation"/>, handed to
     /// stage objects. Made when asked (few tags animate), so a parsed scenario holds no delegate per tag.
@@ -62,8 +63,8 @@ public abstract partial class AbstractComponent
     /// <summary>The message window holder of the scene, taken on first use.</summary>
     public GameView gameView
     {
-        get => view ??= NovelSingleton.GameView;
-        set => view = value;
+        get => binding.view ??= NovelSingleton.GameView;
+        set => binding.view = value;
     }
 
     /// <summary>
@@ -91,10 +92,12 @@ public abstract partial class AbstractComponent
 
     public abstract void start();
 
-    public void init(Tag tag, int line_num)
+    public void init(Tag tag, int line_num) => init(tag, line_num, NovelSingleton.GameManager.binding);
+
+    internal void init(Tag tag, int line_num, SceneBinding binding)
     {
         this.tag = tag;
-        gameManager = NovelSingleton.GameManager;
+        this.binding = binding;
         this.line_num = line_num;
         var type = GetType();
         if (!afterOverridden.TryGetValue(type, out hasAfter))

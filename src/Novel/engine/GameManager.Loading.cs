@@ -40,13 +40,43 @@ public sealed partial class GameManager
             }
             return new OpenedScenario(cached.arrayComponent, fatal, Cached: true);
         }
-        string? text = fm.load("scenario/" + scenario_name);
-        if (text == null)
+        string? text = null;
+        bool read = false;
+        string? Read()
         {
-            return null;
+            if (!read)
+            {
+                text = fm.load("scenario/" + scenario_name);
+                read = true;
+            }
+            return text;
         }
-        var list = parser.parseScript(text, scenario_name);
-        scenarioManager.addScenario(scenario_name, list);
+        var kept = StatusManager.State.parsed;
+        var scenario = kept.Take(scenario_name, Read, this, out var keptWarnings);
+        if (scenario != null)
+        {
+            warningMessage.AddRange(keptWarnings);
+            scenarioManager.addScenario(scenario);
+        }
+        else
+        {
+            if (Read() is not { } source)
+            {
+                kept.Forget(scenario_name);
+                return null;
+            }
+            var parsed = parser.parseScript(source, scenario_name);
+            scenario = scenarioManager.addScenario(scenario_name, parsed);
+            if (errorMessage.Count == 0 && enableGameStart)
+            {
+                kept.Keep(scenario_name, source, scenario, parser.LastBinding!, warningMessage);
+            }
+            else
+            {
+                kept.Forget(scenario_name);
+            }
+        }
+        var list = scenario.arrayComponent;
         if (errorMessage.Count > 0)
         {
             enableGameStart = false;

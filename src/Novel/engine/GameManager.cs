@@ -11,6 +11,9 @@ public sealed partial class GameManager
 {
     public FileManager fm;
     public Parser parser;
+
+    /// <summary>The scene binding of the tags this manager makes at run time (a parse makes its own).</summary>
+    internal readonly SceneBinding binding;
     public ImageManager imageManager;
     public ScenarioManager scenarioManager;
     public StatusManager statusManager;
@@ -49,6 +52,7 @@ public sealed partial class GameManager
         mirranSetting = EngineHost.Current?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
         currentComponentIndex = -1;
         fm = new FileManager();
+        binding = new SceneBinding(this);
         parser = new Parser("Novel");
         imageManager = NovelSingleton.ImageManager;
         scenarioManager = NovelSingleton.ScenarioManager;

@@ -13,13 +13,16 @@ public sealed partial class Parser
     public List<AbstractComponent> parseScript(string script_text, string file)
     {
         parsingFile = file;
+        parsingBinding = new SceneBinding(NovelSingleton.GameManager);
         try
         {
             return ParseLines(script_text);
         }
         finally
         {
+            LastBinding = parsingBinding;
             parsingFile = null;
+            parsingBinding = null;
         }
     }
 

@@ -25,6 +25,12 @@ public sealed partial class Parser
     /// <summary>The file a running <see cref="parseScript(string, string)"/> reads; null between parses.</summary>
     private string? parsingFile;
 
+    /// <summary>The binding shared by the components of the running parse; null between parses.</summary>
+    private SceneBinding? parsingBinding;
+
+    /// <summary>The binding of the components the last whole-file parse made.</summary>
+    internal SceneBinding? LastBinding { get; private set; }
+
     private AbstractComponent makeTag(Tag tag, int line_num)
     {
         AbstractComponent? component = null;
@@ -38,7 +44,7 @@ public sealed partial class Parser
         }
         component ??= new _MacrostartComponent();
         component.sourceFile = parsingFile ?? StatusManager.currentScenario;
-        component.init(tag, line_num);
+        component.init(tag, line_num, parsingBinding ?? NovelSingleton.GameManager.binding);
         component.checkVital();
         component.mergeDefaultParam();
         return component;

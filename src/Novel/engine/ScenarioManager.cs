@@ -26,7 +26,10 @@ public sealed class ScenarioManager
     /// </summary>
     internal bool passingDefinition;
 
-    public void addScenario(string scenario_name, List<AbstractComponent> list)
+    /// <summary>Adds a scenario parsed before (in this scene or an earlier one).</summary>
+    internal void addScenario(Scenario scenario) => dicScenario[scenario.name] = scenario;
+
+    public Scenario addScenario(string scenario_name, List<AbstractComponent> list)
     {
         var scenario = new Scenario(scenario_name, list);
         for (int i = 0; i < list.Count; i++)
@@ -39,6 +42,7 @@ public sealed class ScenarioManager
             }
         }
         dicScenario[scenario_name] = scenario;
+        return scenario;
     }
 
     public Scenario? getScenario(string file_name) => dicScenario.TryGetValue(file_name, out var s) ? s : null;

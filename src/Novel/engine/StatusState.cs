@@ -26,6 +26,9 @@ public sealed class StatusState
     public string currentTextColor = "";
     public Variable variable = new();
 
+    /// <summary>Parsed scenario files, kept across scene restarts (see <see cref="ParsedScenarios"/>).</summary>
+    internal readonly ParsedScenarios parsed = new();
+
     /// <summary>Set when the host has finished (see <see cref="EngineHost.Retire"/>).</summary>
     internal volatile bool retired;
 }

@@ -1,0 +1,61 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// The components of each scenario file as last parsed, kept by the host across scene restarts
+/// (a load, a jump to a new scene), so that a file unchanged since is not read or parsed again: a
+/// load of a long chapter then costs what a short one does. Only sound parses are kept; their
+/// warnings are kept with them and told again. A kept parse is moved into the new scene by its
+/// shared <see cref="SceneBinding"/>, so none of its components holds the old scene.
+/// </summary>
+internal sealed class ParsedScenarios
+{
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The kept parse of <paramref name="name"/>, bound to <paramref name="gm"/>, when the file is
+    /// unchanged: the same file, size and time of writing, or failing those the same text
+    /// (<paramref name="read"/> gives it, once; null when the file is gone).
+    /// </summary>
+    public Scenario? Take(string name, Func<string?> read, GameManager gm, out IReadOnlyList<string> warnings)
+    {
+        warnings = [];
+        if (!entries.TryGetValue(name, out var entry))
+        {
+            return null;
+        }
+        var stamp = Stamp(name);
+        if (stamp == null || stamp != entry.Stamp)
+        {
+            if (!string.Equals(entry.Text, read(), StringComparison.Ordinal))
+            {
+                return null;
+            }
+        }
+        entry.Binding.MoveTo(gm);
+        warnings = entry.Warnings;
+        return entry.Scenario;
+    }
+
+    public void Keep(string name, string text, Scenario scenario, SceneBinding binding, IReadOnlyList<string> warnings) =>
+        entries[name] = new Entry(text, Stamp(name), scenario, binding, warnings.ToArray());
+
+    public void Forget(string name) => entries.Remove(name);
+
+    /// <summary>The names of the kept files.</summary>
+    public IEnumerable<string> Names => entries.Keys;
+
+    /// <summary>Which file a scenario name reads, with its size and time of writing; null when it is not a plain file of the game folder.</summary>
+    private static (string Path, long Length, DateTime Written)? Stamp(string name)
+    {
+        if (EngineHost.Current?.Resources.FilePathOf(FileManager.DataRoot + "scenario/" + name) is not { } path)
+        {
+            return null;
+        }
+        var info = new FileInfo(path);
+        return info.Exists ? (path, info.Length, info.LastWriteTimeUtc) : null;
+    }
+
+    private sealed record Entry(string Text, (string, long, DateTime)? Stamp, Scenario Scenario, SceneBinding Binding, string[] Warnings);
+}
