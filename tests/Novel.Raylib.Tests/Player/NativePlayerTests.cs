@@ -10,6 +10,7 @@ namespace Novel.Raylib.Tests.Player;
 /// Start into the story, whose first page types. The build runs on a copy of the sources, so the
 /// binaries the other tests use are left alone.
 /// </summary>
+[Collection(NativeBuildCollection.Name)]
 public sealed class NativePlayerTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("novel-aot-").FullName;
@@ -108,4 +109,11 @@ public sealed class NativePlayerTests : IDisposable
         {
         }
     }
+}
+
+/// <summary>The native build takes every core for a while: it runs alone, after the tests that may run side by side, whose time limits it would eat.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class NativeBuildCollection
+{
+    public const string Name = "native build";
 }
