@@ -252,8 +252,21 @@ public sealed partial class GameManager
         }
     }
 
-    private static bool ShowLogOn(Variable variable) =>
-        variable.dicVar.TryGetValue("config", out var config) && config.TryGetValue("showLog", out var v) && v == "true";
+    private Variable? logVariable;
+    private int logVersion;
+    private bool logOn;
+
+    /// <summary>Whether the configuration says <c>showLog=true</c>, read again only when the config scope or the store has changed.</summary>
+    private bool ShowLogOn(Variable variable)
+    {
+        if (!ReferenceEquals(variable, logVariable) || variable.configVersion != logVersion)
+        {
+            logVariable = variable;
+            logVersion = variable.configVersion;
+            logOn = variable.dicVar.TryGetValue("config", out var config) && config.TryGetValue("showLog", out var v) && v == "true";
+        }
+        return logOn;
+    }
 
     private static string DispatchLine(AbstractComponent c)
     {

@@ -11,6 +11,9 @@ public sealed partial class Variable
 
     public Dictionary<string, Dictionary<string, string>> dicVar = new();
 
+    /// <summary>Counts the writes to the <c>config</c> scope, so that readers may keep a value until it changes.</summary>
+    internal int configVersion;
+
     public string get(string exp) => get(exp.AsSpan(), exp);
 
     /// <summary><see cref="get(string)"/> of a name given as characters (substitution reads names without making strings of them).</summary>
@@ -76,6 +79,10 @@ public sealed partial class Variable
         {
             WriteGlobal(new string(keySpan), val);
         }
+        else if (scopeSpan.SequenceEqual("config"))
+        {
+            configVersion++;
+        }
     }
 
     public bool hasKey(string key) => get(key) != NotFound;
@@ -85,9 +92,17 @@ public sealed partial class Variable
         dicVar.TryGetValue(Whitespace.Trim(type), out var dic) ? dic : new Dictionary<string, string>();
 
     /// <summary>The scope becomes <paramref name="dicVal"/> itself: writes through either owner are seen by both.</summary>
-    public void replaceAll(string type, Dictionary<string, string> dicVal) => dicVar[Whitespace.Trim(type)] = dicVal;
+    public void replaceAll(string type, Dictionary<string, string> dicVal)
+    {
+        dicVar[Whitespace.Trim(type)] = dicVal;
+        configVersion++;
+    }
 
-    public void remove(string type) => dicVar[Whitespace.Trim(type)] = new Dictionary<string, string>();
+    public void remove(string type)
+    {
+        dicVar[Whitespace.Trim(type)] = new Dictionary<string, string>();
+        configVersion++;
+    }
 
     public void trace(string type)
     {

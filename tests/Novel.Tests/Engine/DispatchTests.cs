@@ -155,6 +155,20 @@ public class DispatchTests
         Assert.Contains("[s  ]", game.Log);
     }
 
+    /// <summary>The dispatch log follows <c>config.showLog</c> from the tag after the one that changes it, however it changes.</summary>
+    [Theory]
+    [InlineData("false", "[flag exp='config.showLog = true']", true)]
+    [InlineData("true", "[flag exp='config.showLog = false']", false)]
+    [InlineData("false", "[calc exp='config.showLog = true']", true)]
+    [InlineData("true", "[clearvar name=config]", false)]
+    [InlineData("false", "[flag exp='f.showLog = true']", false)]
+    public void DispatchLinesFollowShowLogAsTheScriptChangesIt(string configured, string change, bool logged)
+    {
+        using var game = new NovelTestGame().ConfigWith("showLog=" + configured)
+            .Scenario("first", change + "\n[calc exp='f.marker = 1']\n[s]").Start();
+        Assert.Equal(logged, game.Log.Any(l => l.Contains("[calc exp=f.marker = 1  ]")));
+    }
+
     [Fact]
     public void ClickShowsAClosedMessageWindowInsteadOfAdvancing()
     {
