@@ -8,8 +8,8 @@ using RL = Raylib_cs.Raylib;
 namespace Novel.Bench;
 
 /// <summary>
-/// The CPU time of our own drawing per frame in a real window (the renderer's pass, up to and not
-/// including the flush and buffer swap), for the demo's dialogue scene while it types and for 1,000
+/// The time of our own drawing per frame in a real window (the renderer's pass and the drawing of
+/// what it queued, up to and not including the buffer swap), for the demo's dialogue scene while it types and for 1,000
 /// sprites on stage; baselines: the same pictures drawn with plain Raylib calls (one
 /// <c>DrawTexturePro</c> each, and one <c>DrawText</c> of the page for the scene). Also the bytes
 /// allocated per whole frame while typing and at rest.
@@ -152,7 +152,7 @@ public sealed class WindowFrameCase : IBenchCase
         double plain = Plain(() =>
         {
             for (int i = 0; i < 1000; i++)
-                RL.DrawTexturePro(gpu, source, new Rectangle(i % 40 * 30, i / 40 * 28, texture.Width * 0.5f, texture.Height * 0.5f), Vector2.Zero, 0, Raylib_cs.Color.White);
+                RL.DrawTexturePro(gpu, source, new Rectangle(i % 40 * 30, i / 40 * 28, texture.Width, texture.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         });
         results.Add(new BenchResult("window_frame.sprites_1000", draw.Elapsed.TotalMilliseconds / Measured, "ms/frame", Baseline: plain));
         results.Add(new BenchResult("window_frame.sprites_allocated", (double)allocated / Measured, "bytes/frame"));
@@ -167,6 +167,7 @@ public sealed class WindowFrameCase : IBenchCase
         RL.BeginDrawing();
         draw.Start();
         host.Renderer.Draw();
+        Rlgl.DrawRenderBatchActive();
         draw.Stop();
         RL.EndDrawing();
     }
@@ -188,6 +189,7 @@ public sealed class WindowFrameCase : IBenchCase
             RL.ClearBackground(Raylib_cs.Color.Black);
             watch.Start();
             pass();
+            Rlgl.DrawRenderBatchActive();
             watch.Stop();
             RL.EndDrawing();
         }
