@@ -10,7 +10,8 @@ namespace Novel.Bench;
 /// with a flag) that opens the same window, draws one line of text for as many frames, and exits.
 /// The player runs scripted (fixed steps, as fast as it draws), so the demo's own fade before its
 /// first text costs frames, not seconds; the baseline draws the same number of frames.
-/// Both are whole processes, best of several runs.
+/// Both are whole processes, best of several runs. The native player (Native AOT) is measured
+/// beside them when it has been built.
 /// </summary>
 public sealed class WindowStartupCase : IBenchCase
 {
@@ -39,16 +40,28 @@ public sealed class WindowStartupCase : IBenchCase
             // The bare window draws as many frames as the player draws to its first text.
             int frames = (int)Math.Round(at * 60);
             string[] bare = [bench, .. benchArgs, BareWindowFlag, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-            double playerBest = double.MaxValue, bareBest = double.MaxValue;
-            // Interleaved, so that a change of load on the machine falls on both.
+            // The native player, when tools/publish-aot.sh has built it into artifacts/aot.
+            string native = Path.Combine(Repo.Root, "artifacts", "aot", OperatingSystem.IsWindows() ? "novel.exe" : "novel");
+            string[]? aot = File.Exists(native) ? [native, .. player[1..]] : null;
+            double playerBest = double.MaxValue, bareBest = double.MaxValue, aotBest = double.MaxValue;
+            // Interleaved, so that a change of load on the machine falls on all.
             for (int i = 0; i < Runs; i++)
             {
                 playerBest = Math.Min(playerBest, Wall(player));
                 bareBest = Math.Min(bareBest, Wall(bare));
+                if (aot != null)
+                    aotBest = Math.Min(aotBest, Wall(aot));
             }
+            double bareRss = StartupHeadlessCase.MeasureInFreshProcess(bare);
             yield return new BenchResult("window_startup.first_frame", playerBest, "s", Baseline: bareBest);
-            yield return new BenchResult("window_startup.peak_rss", StartupHeadlessCase.MeasureInFreshProcess(player), "MB",
-                Baseline: StartupHeadlessCase.MeasureInFreshProcess(bare));
+            yield return new BenchResult("window_startup.peak_rss", StartupHeadlessCase.MeasureInFreshProcess(player), "MB", Baseline: bareRss);
+            if (aot == null)
+            {
+                Console.Error.WriteLine("window_startup: no native player in artifacts/aot (tools/publish-aot.sh builds it); its figures are left out");
+                yield break;
+            }
+            yield return new BenchResult("window_startup.first_frame_aot", aotBest, "s", Baseline: bareBest);
+            yield return new BenchResult("window_startup.peak_rss_aot", StartupHeadlessCase.MeasureInFreshProcess(aot), "MB", Baseline: bareRss);
         }
         finally
         {
