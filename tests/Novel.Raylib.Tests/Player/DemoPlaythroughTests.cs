@@ -24,7 +24,7 @@ public sealed class DemoPlaythroughTests : IDisposable
     public void In_a_window_the_same_playthrough_passes_the_same_screens()
     {
         var play = new DemoPlaythrough(_root);
-        var result = NovelProcess.Run(TimeSpan.FromMinutes(3), play.Args(window: true));
+        var result = NovelProcess.Run(TimeSpan.FromMinutes(8), play.Args(window: true));
         Assert.True(result.ExitCode == 0, result.Stderr);
         Check(play, result);
 

@@ -9,12 +9,14 @@ internal static class NovelProcess
 
     public static Result Run(params string[] args) => RunWith(null, args);
 
-    /// <summary>Runs with a longer time limit than the minute of the others (a whole playthrough in a window).</summary>
+    /// <summary>Runs with a longer time limit than the three minutes of the others (a whole playthrough in a window).</summary>
     public static Result Run(TimeSpan timeout, params string[] args) => RunWith(null, args, timeout);
 
     /// <summary>Runs with environment variables changed (a null value removes the variable).</summary>
     public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
-        RunWith(environment, args, TimeSpan.FromSeconds(60));
+        // A scripted window run draws as fast as it can: alone a demo run of 13 s takes 9 s, but
+        // beside the other window tests on a loaded machine it took over a minute.
+        RunWith(environment, args, TimeSpan.FromMinutes(3));
 
     private static Result RunWith(IReadOnlyDictionary<string, string?>? environment, string[] args, TimeSpan timeout)
     {
