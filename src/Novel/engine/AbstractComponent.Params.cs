@@ -237,6 +237,9 @@ public abstract partial class AbstractComponent
     /// <summary>The entries whose effective value can change (a variable reference, or <c>tag</c>): name, merged value, …; <c>tag</c> last.</summary>
     private string[]? varying;
 
+    /// <summary>The varying values split once (null where a value must go through the whole substitution), in the order of <see cref="varying"/>.</summary>
+    private ParamTemplate?[]? templates;
+
     /// <summary>
     /// A kept <see cref="param"/> again: its names and order are those of the merged parameters
     /// and its constant values cannot change, so only the varying entries are written over.
@@ -244,15 +247,28 @@ public abstract partial class AbstractComponent
     private void Refill(Dictionary<string, string> dic)
     {
         var plan = varying ??= Varying();
+        var split = templates ??= Split(plan);
         int n = plan.Length;
+        var variable = StatusManager.variable;
         for (int i = 0; i < n; i += 2)
         {
-            dic[plan[i]] = ExpObject.replaceVariable(plan[i + 1]);
+            dic[plan[i]] = split[i / 2] is { } t ? t.Render(variable) : ExpObject.replaceVariable(plan[i + 1]);
         }
         if (n != 0 && plan[n - 2] == "tag" && dic["tag"].Length == 0 && StatusManager.TagDefaultVal is { Length: > 0 } tagDefault)
         {
             dic["tag"] = tagDefault;
         }
+    }
+
+    private static ParamTemplate?[] Split(string[] plan)
+    {
+        var split = new ParamTemplate?[plan.Length / 2];
+        for (int i = 0; i < split.Length; i++)
+        {
+            string value = plan[i * 2 + 1];
+            split[i] = value.Contains('{') ? ParamTemplate.Of(value) : null;
+        }
+        return split;
     }
 
     private string[] Varying()

@@ -106,6 +106,35 @@ public class ExpObjectTests
         Assert.Equal(expected, ExpObject.replaceVariable(text));
     }
 
+    /// <summary>A value split once at its first dispatch renders as the whole substitution does; nested and unfinished references are left to the latter.</summary>
+    [Theory]
+    [InlineData("HP {f.hp}/{f.max}", true)]
+    [InlineData("{f.hp}", true)]
+    [InlineData("{f.x|0}", true)]
+    [InlineData("{f.unset}", true)]
+    [InlineData("a}b{f.hp}}", true)]
+    [InlineData("{f.hp}{f.max}{f.i}", true)]
+    [InlineData("f.n = {f.hp} + 1", true)]
+    [InlineData("{f.item{f.i}}", false)]
+    [InlineData("a{b", false)]
+    [InlineData("{f.hp}{f.x", false)]
+    public void SplitValuesRenderAsTheWholeSubstitution(string text, bool split)
+    {
+        DetachedEngine.Reset();
+        var v = StatusManager.variable;
+        v.set("f.hp", "3");
+        v.set("f.max", "10");
+        v.set("f.i", "2");
+        var template = ParamTemplate.Of(text);
+        Assert.Equal(split, template != null);
+        if (template != null)
+        {
+            Assert.Equal(ExpObject.replaceVariable(text), template.Render(v));
+            v.set("f.hp", "4");
+            Assert.Equal(ExpObject.replaceVariable(text), template.Render(v));
+        }
+    }
+
     [Fact]
     public void SubstitutionOfNameWithoutScopeFails()
     {

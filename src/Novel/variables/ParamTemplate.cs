@@ -1,0 +1,73 @@
+namespace Novel;
+
+/// <summary>
+/// A parameter value with variable references, split once into its literal pieces and the names
+/// between them, so that a dispatch only reads the variables. Only values whose references are
+/// all finished and none nested are split; the others go through <see cref="ExpObject.replaceVariable"/>.
+/// </summary>
+internal sealed class ParamTemplate
+{
+    private readonly string[] literals;
+    private readonly string[] names;
+
+    private ParamTemplate(string[] literals, string[] names)
+    {
+        this.literals = literals;
+        this.names = names;
+    }
+
+    /// <summary>The split value, or null when it has a nested or unfinished reference.</summary>
+    public static ParamTemplate? Of(string value)
+    {
+        var literals = new List<string>();
+        var names = new List<string>();
+        var s = value.AsSpan();
+        int pos = 0;
+        while (true)
+        {
+            int open = s[pos..].IndexOf('{');
+            if (open < 0)
+            {
+                literals.Add(Strings.Of(s[pos..]));
+                break;
+            }
+            open += pos;
+            int mark = s[(open + 1)..].IndexOfAny('{', '}');
+            if (mark < 0 || s[open + 1 + mark] == '{')
+            {
+                return null;
+            }
+            int close = open + 1 + mark;
+            literals.Add(Strings.Of(s[pos..open]));
+            names.Add(Strings.Of(s[(open + 1)..close]));
+            pos = close + 1;
+        }
+        return new ParamTemplate(literals.ToArray(), names.ToArray());
+    }
+
+    public string Render(Variable variable)
+    {
+        var n = names;
+        var l = literals;
+        if (n.Length == 1)
+        {
+            string value = variable.get(n[0]);
+            return l[0].Length == 0 && l[1].Length == 0 ? value : string.Concat(l[0], value, l[1]);
+        }
+        var result = new CharBuffer(stackalloc char[256]);
+        try
+        {
+            for (int i = 0; i < n.Length; i++)
+            {
+                result.Append(l[i]);
+                result.Append(variable.get(n[i]));
+            }
+            result.Append(l[^1]);
+            return result.ToString();
+        }
+        finally
+        {
+            result.Dispose();
+        }
+    }
+}
