@@ -143,7 +143,7 @@ public sealed class Resources
         return r?.Source.Read(r.Value.Path);
     }
 
-    /// <summary>The text of a resource read as UTF-8 (a byte-order mark is dropped), or null.</summary>
+    /// <summary>The text of a resource (see <see cref="DecodeText"/>), or null.</summary>
     public string? LoadText(string path, bool quiet = false)
     {
         var r = Resolve(path, ResourceKind.Text, quiet);
@@ -151,8 +151,21 @@ public sealed class Resources
         return bytes == null ? null : DecodeText(bytes);
     }
 
+    /// <summary>
+    /// UTF-8, with or without its byte-order mark; UTF-16 in either byte order when it starts with
+    /// its mark (what some editors save). Bytes that are not UTF-8 become U+FFFD, which the
+    /// scenario parser reports.
+    /// </summary>
     public static string DecodeText(byte[] bytes)
     {
+        if (bytes.Length >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE)
+        {
+            return Encoding.Unicode.GetString(bytes, 2, bytes.Length - 2);
+        }
+        if (bytes.Length >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF)
+        {
+            return Encoding.BigEndianUnicode.GetString(bytes, 2, bytes.Length - 2);
+        }
         int skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         return Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
     }

@@ -37,6 +37,8 @@ public sealed partial class Parser
         // same order as two separate passes, without holding every piece in between.
         bool inComment = false;
         int lineNum = 0;
+        openIfs.Clear();
+        commentOpenedAt = 0;
         var rest = text;
         while (true)
         {
@@ -51,9 +53,48 @@ public sealed partial class Parser
             rest = rest[(lf + 1)..];
         }
         var result = pieces.ToList();
+        WarnOfText(text);
+        if (inComment)
+        {
+            Warn(commentOpenedAt, "「/*」のコメントが閉じていません。ファイルの終わりまでがコメントになります");
+        }
+        if (openIfs.Count > 0)
+        {
+            // The outermost [if] left open: everything after it belongs to its block.
+            Warn(openIfs[0], "[if] に対応する [endif] がありません");
+        }
         NovelDebug.Log("parse finish!");
         return result;
     }
+
+    /// <summary>Lines of the [if] tags not yet closed by an [endif], outermost first.</summary>
+    private readonly List<int> openIfs = new();
+
+    private int commentOpenedAt;
+
+    /// <summary>What the editor saved that the player would not see as written: bad bytes, old Mac line ends.</summary>
+    private void WarnOfText(ReadOnlySpan<char> text)
+    {
+        // Bytes that are not UTF-8 were decoded as U+FFFD; the first one is reported, once per file.
+        int bad = text.IndexOf('\uFFFD');
+        if (bad >= 0)
+        {
+            Warn(text[..bad].Count('\n') + 1, "UTF-8 として読めないバイトがあります（Shift_JIS などで保存されていませんか）。ファイルを UTF-8 で保存して下さい");
+        }
+        int cr = text.IndexOf('\r');
+        while (cr >= 0 && cr + 1 < text.Length && text[cr + 1] == '\n')
+        {
+            int next = text[(cr + 1)..].IndexOf('\r');
+            cr = next < 0 ? -1 : cr + 1 + next;
+        }
+        if (cr >= 0)
+        {
+            Warn(text[..cr].Count('\n') + 1, "改行が CR だけの行末があります。行は LF で区切られるため、そこで改行されません。改行を LF か CR LF にして下さい");
+        }
+    }
+
+    private void Warn(int line, string message) =>
+        NovelSingleton.GameManager.addMessage(MessageType.Warning, parsingFile ?? StatusManager.currentScenario, line, message);
 
     /// <summary>The components of a parse so far, in a pooled array.</summary>
     private struct Pieces(int capacity)
@@ -107,6 +148,10 @@ public sealed partial class Parser
         bool closes = span.Contains("*/", StringComparison.Ordinal);
         bool wasIn = inComment;
         inComment = (wasIn || opens) && !closes;
+        if (inComment && !wasIn)
+        {
+            commentOpenedAt = lineNum;
+        }
         if (wasIn || opens || closes)
         {
             return;
@@ -156,9 +201,52 @@ public sealed partial class Parser
             {
                 int close = rest[1..].IndexOfAny('[', ']');
                 end = close < 0 ? line.Length : rest[1 + close] == ']' ? start + close + 2 : start + close + 1;
+                if (close < 0 || rest[1 + close] == '[')
+                {
+                    Warn(lineNum, "「[」が閉じていません（「]」がありません）: " + new string(line[start..end]));
+                }
+                else
+                {
+                    WarnOfQuotes(line[start..end], lineNum);
+                }
             }
-            pieces.Add(makeTag(Piece(line[start..end]), lineNum));
+            var c = makeTag(Piece(line[start..end]), lineNum);
+            pieces.Add(c);
+            CountIf(c, lineNum);
             start = end;
+        }
+    }
+
+    private void CountIf(AbstractComponent c, int lineNum)
+    {
+        if (c.tagName == "if")
+        {
+            openIfs.Add(lineNum);
+        }
+        else if (c.tagName == "endif" && openIfs.Count > 0)
+        {
+            openIfs.RemoveAt(openIfs.Count - 1);
+        }
+    }
+
+    /// <summary>A tag whose double quote mark is never closed: its value runs into the closing bracket.</summary>
+    private void WarnOfQuotes(ReadOnlySpan<char> tag, int lineNum)
+    {
+        char open = '\0';
+        foreach (char ch in tag)
+        {
+            if (open == '\0' && ch is '"' or '\'')
+            {
+                open = ch;
+            }
+            else if (ch == open)
+            {
+                open = '\0';
+            }
+        }
+        if (open == '"')
+        {
+            Warn(lineNum, "「\"」が閉じていません: " + new string(tag));
         }
     }
 

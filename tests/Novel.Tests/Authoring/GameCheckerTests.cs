@@ -117,6 +117,25 @@ public class GameCheckerTests
     }
 
     [Fact]
+    public void ConstructsLeftOpenAndBadBytesAreWarningsWithTheirLines()
+    {
+        using var game = Game()
+            .Scenario("first", "[if exp='1 == 1']\nHello[p]\n[jump target=\"*a]\n*a\n[s]\n/* never closed\n")
+            .Bytes("novel/data/scenario/second.txt", [.. System.Text.Encoding.UTF8.GetBytes("[s]\nok\n"), 0x82, 0xA0, 0x0A]);
+
+        var (code, lines, _) = Check(game.Root);
+
+        Assert.Equal(
+        [
+            "novel/data/scenario/first.txt:1: warning: [if] に対応する [endif] がありません",
+            "novel/data/scenario/first.txt:3: warning: 「\"」が閉じていません: [jump target=\"*a]",
+            "novel/data/scenario/first.txt:6: warning: 「/*」のコメントが閉じていません。ファイルの終わりまでがコメントになります",
+            "novel/data/scenario/second.txt:3: warning: UTF-8 として読めないバイトがあります（Shift_JIS などで保存されていませんか）。ファイルを UTF-8 で保存して下さい",
+        ], lines);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void ConfigurationThatStopsTheStartIsReported()
     {
         using var game = Game()
