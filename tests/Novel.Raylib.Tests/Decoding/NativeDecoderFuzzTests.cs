@@ -175,4 +175,19 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
         }
         Assert.Empty(failures);
     }
+
+    [Fact]
+    public void ADamagedBoldCutLeavesBoldToTheRegularFontWithOneError()
+    {
+        byte[] regular = File.ReadAllBytes(DemoFile("fonts", "Mplus1-Regular.otf"));
+        byte[] bold = File.ReadAllBytes(DemoFile("fonts", "Mplus1-Bold.otf"))[..4096];
+        var lines = new List<string>();
+        using var fonts = new FontLibrary(p => p.Contains("Bold") ? bold : regular, lines.Add, "fonts/X-Regular.otf") { Error = lines.Add };
+        var face = fonts.Face(null);
+        Assert.Null(fonts.BoldFace(face));
+        Assert.Null(fonts.BoldFace(face));
+        Assert.NotNull(face.Data);
+        var line = Assert.Single(lines);
+        Assert.Contains("\"fonts/X-Bold.otf\" is damaged", line);
+    }
 }
