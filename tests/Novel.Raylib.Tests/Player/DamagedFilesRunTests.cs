@@ -9,6 +9,7 @@ namespace Novel.Raylib.Tests.Player;
 /// native font loader) and its title background swapped for a 20000×20000 PNG: the title still
 /// shows, in the built-in font, and the log has one error line for each damaged file.
 /// </summary>
+[Collection(WindowStartTests.Name)]
 public sealed class DamagedFilesRunTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("novel-damaged-").FullName;
