@@ -93,10 +93,45 @@ public static class DisplayProbe
             // A double-buffered RGBA window, as the window library asks for.
             int* attributes = stackalloc int[] { 0x8011, 1, 0x8010, 1, 5, 1, 0 };
             nint configs = ((delegate* unmanaged<nint, int, int*, int*, nint>)choose)(Display, screen, attributes, &count);
-            if (configs != 0)
+            if (configs == 0 || count <= 0)
+                return "the X display has no OpenGL format for a window";
+            try
+            {
+                return CheckContext(gl, *(nint*)configs);
+            }
+            finally
+            {
                 ((delegate* unmanaged<nint, int>)free)(configs);
-            return count > 0 ? null : "the X display has no OpenGL format for a window";
+            }
         }
+
+        /// <summary>Makes (and drops) a context of the version the window library asks for: OpenGL 3.3, core profile.</summary>
+        private string? CheckContext(nint gl, nint config)
+        {
+            if (!NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
+                || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroy)
+                || !NativeLibrary.TryGetExport(_x11, "XSetErrorHandler", out var setHandler)
+                || !NativeLibrary.TryGetExport(_x11, "XSync", out var sync))
+                return null; // cannot ask; the window library will try
+            nint create;
+            fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
+                create = ((delegate* unmanaged<byte*, nint>)getProc)(name);
+            if (create == 0)
+                return "the OpenGL library cannot make an OpenGL 3.3 context";
+            // A refused context is an X error, and Xlib's default handler ends the process.
+            var previous = ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)setHandler)(&IgnoreError);
+            int* attributes = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
+            nint context = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(Display, config, 0, 1, attributes);
+            ((delegate* unmanaged<nint, int, int>)sync)(Display, 0);
+            ((delegate* unmanaged<nint, nint>)setHandler)(previous);
+            if (context == 0)
+                return "the X display cannot make an OpenGL 3.3 context (the window needs OpenGL 3.3)";
+            ((delegate* unmanaged<nint, nint, void>)destroy)(Display, context);
+            return null;
+        }
+
+        [UnmanagedCallersOnly]
+        private static int IgnoreError(nint display, nint error) => 0;
 
         public void Dispose()
         {

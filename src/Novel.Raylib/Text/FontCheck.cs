@@ -52,7 +52,7 @@ public static class FontCheck
                 string tag = Tag(at);
                 long offset = U32(at + 8), length = U32(at + 12);
                 if (offset + length > d.Length)
-                    throw new Bad($"table \"{tag.TrimEnd()}\" lies outside the file (the file is {d.Length} bytes)");
+                    throw new Bad($"table \"{tag.TrimEnd()}\" lies outside the file, which is {d.Length} bytes");
                 _tables.TryAdd(tag, ((int)offset, (int)length));
             }
             foreach (string tag in new[] { "cmap", "head", "hhea", "hmtx", "maxp" })

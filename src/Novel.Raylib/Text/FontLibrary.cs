@@ -59,7 +59,7 @@ public sealed class FontLibrary : IDisposable
             }
             else if (FontCheck.Problem(data) is { } problem)
             {
-                (Error ?? _warning)($"font \"{path}\" is damaged ({problem}); using the built-in font");
+                (Error ?? _warning)($"font \"{path}\" is damaged: {problem}; using the built-in font");
                 data = null;
             }
         }
@@ -84,7 +84,7 @@ public sealed class FontLibrary : IDisposable
             if (_loadBytes(boldPath) is { Length: > 0 } data)
             {
                 if (FontCheck.Problem(data) is { } problem)
-                    (Error ?? _warning)($"font \"{boldPath}\" is damaged ({problem}); bold is drawn from the regular font");
+                    (Error ?? _warning)($"font \"{boldPath}\" is damaged: {problem}; bold is drawn from the regular font");
                 else
                     bold = new FontFace(boldPath, data, _known, _warning);
             }

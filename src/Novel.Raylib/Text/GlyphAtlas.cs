@@ -58,12 +58,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
             int[] codepoints = _face.Known.ToArray();
             Array.Sort(codepoints);
             // The rasteriser sizes by ascent-to-descent height; ask for the height that gives this em size.
-            _font = global::Raylib_cs.Raylib.LoadFontFromMemory(_face.FileType, data,
-                Math.Max(1, (int)MathF.Round(PixelSize * _face.Metrics.HeightPerEm)), codepoints, codepoints.Length);
-            _owned = true;
+            _font = Load(data, Math.Max(1, (int)MathF.Round(PixelSize * _face.Metrics.HeightPerEm)), codepoints);
+            _owned = _font.GlyphCount > 0;
             if (_font.GlyphCount == 0 || _font.Texture.Id == 0)
             {
-                global::Raylib_cs.Raylib.UnloadFont(_font);
+                if (_owned)
+                    global::Raylib_cs.Raylib.UnloadFont(_font);
                 _owned = false;
                 _face.Fail("cannot read font");
             }
@@ -80,6 +80,41 @@ public sealed unsafe class GlyphAtlas : IDisposable
             if (!_index.ContainsKey(cp))
                 _absent.Add(cp);
         }
+    }
+
+    /// <summary>
+    /// What the window library's own font loading does, with one step more: its atlas packer puts
+    /// glyphs in rows one size high and writes past the atlas when a glyph is taller or wider than
+    /// that (a damaged glyph box, a huge advance), so such glyphs are cut to the row first.
+    /// </summary>
+    private static Font Load(byte[] data, int size, int[] codepoints)
+    {
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+            glyphs = global::Raylib_cs.Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return default;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            ref var image = ref glyphs[i].Image;
+            if (image.Data != null && (image.Width > size || image.Height > size + 2))
+                global::Raylib_cs.Raylib.ImageCrop(ref image, new Rectangle(0, 0, Math.Min(image.Width, size), Math.Min(image.Height, size + 2)));
+        }
+        Rectangle* recs = null;
+        var atlas = global::Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = global::Raylib_cs.Raylib.LoadTextureFromImage(atlas),
+        };
+        global::Raylib_cs.Raylib.UnloadImage(atlas);
+        return font;
     }
 
     public bool TryGetGlyph(int codepoint, out GlyphInfo info, out Rectangle source)

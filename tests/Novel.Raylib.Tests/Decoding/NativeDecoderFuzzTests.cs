@@ -47,8 +47,9 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
 
     public static TheoryData<string> FontFiles()
     {
-        var data = new TheoryData<string> { DemoFile("fonts", "Mplus1-Regular.otf") };
-        // A TrueType font with glyph outlines, where the system has one.
+        // CFF outlines (the demo's), TrueType outlines (a small font made here).
+        var data = new TheoryData<string> { DemoFile("fonts", "Mplus1-Regular.otf"), "tiny.ttf" };
+        // Real TrueType fonts, where the system has them.
         foreach (string f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf" })
         {
             if (File.Exists(f))
@@ -61,7 +62,7 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
     [MemberData(nameof(FontFiles))]
     public void DamagedFontsFallBackToTheBuiltInFontWithOneError(string file)
     {
-        byte[] original = File.ReadAllBytes(file);
+        byte[] original = file == "tiny.ttf" ? new TinyFont().Bytes : File.ReadAllBytes(file);
         Assert.Null(FontCheck.Problem(original));
         var failures = new List<string>();
         window.Run(() =>
@@ -174,5 +175,20 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
             RL.UnloadWave(RL.LoadWaveFromMemory(type, bytes));
         }
         Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void ADamagedBoldCutLeavesBoldToTheRegularFontWithOneError()
+    {
+        byte[] regular = File.ReadAllBytes(DemoFile("fonts", "Mplus1-Regular.otf"));
+        byte[] bold = File.ReadAllBytes(DemoFile("fonts", "Mplus1-Bold.otf"))[..4096];
+        var lines = new List<string>();
+        using var fonts = new FontLibrary(p => p.Contains("Bold") ? bold : regular, lines.Add, "fonts/X-Regular.otf") { Error = lines.Add };
+        var face = fonts.Face(null);
+        Assert.Null(fonts.BoldFace(face));
+        Assert.Null(fonts.BoldFace(face));
+        Assert.NotNull(face.Data);
+        var line = Assert.Single(lines);
+        Assert.Contains("\"fonts/X-Bold.otf\" is damaged", line);
     }
 }

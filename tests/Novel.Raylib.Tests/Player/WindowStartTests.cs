@@ -8,8 +8,12 @@ namespace Novel.Raylib.Tests.Player;
 /// client, so it never resets between two starts, and a reset was what made starts crash).
 /// NOVEL_WINDOW_STARTS sets the length of the loop (CI: 20; the long check is 500).
 /// </summary>
+[Collection(Name)]
 public sealed class WindowStartTests : IDisposable
 {
+    /// <summary>Run alone: a loop of player starts beside the other window tests slows them all.</summary>
+    public const string Name = "player starts, alone";
+
     private readonly string _data = Directory.CreateTempSubdirectory("novel-starts-").FullName;
 
     public void Dispose() => Directory.Delete(_data, true);
@@ -54,16 +58,18 @@ public sealed class WindowStartTests : IDisposable
 
     public static TheoryData<string, string, string> Unopenable => new()
     {
-        // server options, DISPLAY ("" keeps the server's own), what the message says
+        // server options, environment of the player, what the message says
         { "-screen 0 640x360x24 -extension GLX", "", "no OpenGL" },
-        { "-screen 0 640x360x24", ":4242", "cannot reach the X display \":4242\"" },
+        { "-screen 0 640x360x24", "DISPLAY=:4242", "cannot reach the X display \":4242\"" },
+        // Xvfb's OpenGL is Mesa's: held to 2.1, it cannot make the 3.3 context the window needs.
+        { "-screen 0 640x360x24", "MESA_GL_VERSION_OVERRIDE=2.1", "cannot make an OpenGL 3.3 context" },
     };
 
     [XvfbTheory]
     [MemberData(nameof(Unopenable))]
-    public void WhereNoWindowCanBeMadeThePlayerExitsTwoWithAMessage(string server, string display, string message)
+    public void WhereNoWindowCanBeMadeThePlayerExitsTwoWithAMessage(string server, string environment, string message)
     {
-        string command = display.Length > 0 ? $"DISPLAY={display} " : "";
+        string command = environment.Length > 0 ? environment + " " : "";
         string output = Xvfb(server, TimeSpan.FromSeconds(60), "sh", "-c",
             command + "dotnet \"$0\" run \"$1\" --for 0.1 --data-dir \"$2\" 2>&1; echo \"exit $?\"", PlayerDll, RepoPaths.Demo, _data);
         Assert.Contains("exit 2", output);
