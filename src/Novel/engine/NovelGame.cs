@@ -60,6 +60,7 @@ public static class NovelGame
         b.Register<MessageFrame>();
         b.Register<MirranSetting>();
         b.Register<NameBox>();
+        b.Register<QuickMenu>();
         b.Register<RewardedVideoPlayer>();
         b.Register<SceneInit>();
         b.Register<SdObject>();

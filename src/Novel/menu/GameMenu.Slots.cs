@@ -136,7 +136,7 @@ public sealed partial class GameMenu
                 Host.Log.Error("could not delete \"" + file + "\": " + ex.Message);
             }
         }
-        thumbnails.Remove(name);
+        Forget(name);
     }
 
     /// <summary>
@@ -146,7 +146,7 @@ public sealed partial class GameMenu
     private void WriteThumbnail(string name, FrameCapture? picture)
     {
         string file = ThumbnailOf(Saves, name);
-        thumbnails.Remove(name);
+        Forget(name);
         try
         {
             if (picture == null)

@@ -58,6 +58,8 @@ public sealed partial class GameMenu : Behaviour
         if (!IsOpen)
         {
             CaptureOnOpen();
+            slots.Clear();
+            thumbnails.Clear();
         }
         Current = screen;
         confirm = null;
