@@ -55,7 +55,7 @@ public sealed partial class GameMenu
 
     public override void OnGui(Gui gui)
     {
-        clickSpent = false;
+        clickSpent = Host.Clock.FrameCount == openedFrame;
         if (IsOpen)
         {
             var s = Scene;

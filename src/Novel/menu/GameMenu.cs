@@ -23,6 +23,9 @@ public sealed partial class GameMenu : Behaviour
 
     private MenuStyle? style;
 
+    // The click that opened a screen (a quick menu button) is not also a click on that screen.
+    private int openedFrame = -1;
+
     /// <summary>The screen shown, or <see cref="Screen.None"/> when the menu is closed.</summary>
     public Screen Current { get; private set; }
 
@@ -64,6 +67,7 @@ public sealed partial class GameMenu : Behaviour
         Current = screen;
         confirm = null;
         Host.Clock.Paused = true;
+        openedFrame = Host.Clock.FrameCount;
     }
 
     /// <summary>Closes the menu; the game goes on from where it stood.</summary>

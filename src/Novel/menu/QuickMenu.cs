@@ -60,7 +60,7 @@ public sealed class QuickMenu : Behaviour
     private bool Shown(out Rect frame, out Rect text)
     {
         frame = text = default;
-        if (!Extensions.On(Extensions.QuickMenu) || !StatusManager.visibleMessageFrame || Owner.GetBehaviour<GameMenu>() is not { IsOpen: false }
+        if (!Extensions.On(Extensions.QuickMenu) || Owner.GetBehaviour<GameMenu>() is not { IsOpen: false }
             || NovelSingleton.GameManager.ScriptState == ScriptState.ViewerOpen)
         {
             return false;
@@ -71,7 +71,10 @@ public sealed class QuickMenu : Behaviour
             return false;
         }
         var frameObject = view.messageFrame;
-        if (!frameObject.ActiveInHierarchy || frameObject.GetComponent<RectTransform>() is not { } f
+        // Shown while the window is: its canvas on and its frame not faded out.
+        if (!frameObject.ActiveInHierarchy || Canvas.Of(frameObject) is not { IsVisible: true }
+            || frameObject.GetComponent<UiImage>() is { Color.A: < 0.05f }
+            || frameObject.GetComponent<RectTransform>() is not { } f
             || view.messageArea.Owner.GetComponent<RectTransform>() is not { } t)
         {
             return false;
