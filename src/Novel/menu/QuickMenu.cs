@@ -130,6 +130,11 @@ public sealed class QuickMenu : Behaviour
         {
             return;
         }
+        DrawRow(gui);
+    }
+
+    private void DrawRow(Gui gui)
+    {
         var style = Menu.Style;
         var v = Host.DesignViewport;
         float s = v.Width / Scene.DesignWidth;
