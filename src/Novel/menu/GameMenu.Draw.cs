@@ -56,6 +56,7 @@ public sealed partial class GameMenu
     public override void OnGui(Gui gui)
     {
         clickSpent = Host.Clock.FrameCount == openedFrame;
+        TakeWrittenThumbnails();
         if (IsOpen)
         {
             var s = Scene;

@@ -122,6 +122,8 @@ public sealed partial class GameMenu : Behaviour
     public void QuitGame()
     {
         Close();
+        // The last pictures reach the disk before the window goes.
+        ThumbnailWrites.Wait(TimeSpan.FromSeconds(2));
         Host.Quit();
     }
 
@@ -132,5 +134,9 @@ public sealed partial class GameMenu : Behaviour
         Owner.GetBehaviour<Backlog>()?.showBacklog();
     }
 
-    public override void OnDestroy() => Host.Clock.Paused = false;
+    public override void OnDestroy()
+    {
+        Host.Clock.Paused = false;
+        ThumbnailWrites.Wait(TimeSpan.FromSeconds(2));
+    }
 }

@@ -37,6 +37,7 @@ public class GameMenuScreenTests
         Assert.Equal("save", game.OpenMenu());
         game.ClickText("No. 01");
         Assert.True(File.Exists(SaveFile(game, "save_0")));
+        Assert.True(game.Menu().ThumbnailWrites.Wait(5000));
         Assert.True(File.Exists(Path.ChangeExtension(SaveFile(game, "save_0"), ".png")));
         Assert.Contains("first page", game.GuiTexts());
         Assert.Equal("1", game.Var("f.seen"));
