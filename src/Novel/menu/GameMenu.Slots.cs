@@ -138,6 +138,9 @@ public sealed partial class GameMenu
     /// <summary>The thumbnails still being written (shrunk, encoded and written off the frame, one after another).</summary>
     public Task ThumbnailWrites => thumbnailWrites;
 
+    /// <summary>Waits until every thumbnail asked for is on disk; false when that takes longer than <paramref name="milliseconds"/>.</summary>
+    public bool WaitForThumbnails(int milliseconds) => thumbnailWrites.Wait(milliseconds);
+
     /// <summary>
     /// Writes the thumbnail of save <paramref name="name"/> off the frame; with no picture (nothing
     /// drawn) an old thumbnail goes, so no slot shows a picture of another game.

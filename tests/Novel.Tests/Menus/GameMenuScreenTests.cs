@@ -37,7 +37,7 @@ public class GameMenuScreenTests
         Assert.Equal("save", game.OpenMenu());
         game.ClickText("No. 01");
         Assert.True(File.Exists(SaveFile(game, "save_0")));
-        Assert.True(game.Menu().ThumbnailWrites.Wait(5000));
+        Assert.True(game.Menu().WaitForThumbnails(5000));
         Assert.True(File.Exists(Path.ChangeExtension(SaveFile(game, "save_0"), ".png")));
         Assert.Contains("first page", game.GuiTexts());
         Assert.Equal("1", game.Var("f.seen"));
@@ -72,6 +72,7 @@ public class GameMenuScreenTests
         Assert.Equal("Delete this save?", game.Menu().Question);
         game.ClickText(answer);
         Assert.Null(game.Menu().Question);
+        Assert.True(game.Menu().WaitForThumbnails(5000));
         Assert.Equal(kept, File.Exists(SaveFile(game, "save_0")));
         Assert.Equal(kept, File.Exists(Path.ChangeExtension(SaveFile(game, "save_0"), ".png")));
         Assert.Equal(kept ? "first page" : "Empty slot", game.GuiTexts().First(t => t is "first page" or "Empty slot"));
