@@ -24,6 +24,7 @@ public sealed partial class GameMenu
     private void DrawPreferences(Gui gui)
     {
         DrawHeader(gui, "preferences");
+        gui.Box(R(120, 96, 1040, 548), "", StyleFor("panel", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.96f))));
         var p = Prefs;
         int size = Style.Size("fontSize", 26);
         int small = Style.Size("smallFontSize", 18);

@@ -6,7 +6,7 @@ namespace Novel;
 public sealed partial class GameMenu
 {
     /// <summary>Longest page text a slot shows before it ends with "…".</summary>
-    public const int SlotTextLength = 64;
+    public const int SlotTextLength = 24;
 
     private static readonly Regex Markup = new("<[^<>]*>", RegexOptions.CultureInvariant);
 
@@ -162,8 +162,7 @@ public sealed partial class GameMenu
         var panel = StyleFor("panel", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.94f)));
         var blank = StyleFor("blank", 10, TextAnchor.UpperLeft, Color.White, new Color(0, 0, 0, 0));
         var dim = LabelLook(small, TextAnchor.UpperLeft, "dimText");
-        var dimRight = LabelLook(small, TextAnchor.UpperRight, "dimText");
-        var text = LabelLook(small + 2, TextAnchor.UpperLeft);
+        var text = LabelLook(small, TextAnchor.UpperLeft);
         text.WordWrap = true;
         for (int i = 0; i < names.Count; i++)
         {
@@ -181,12 +180,12 @@ public sealed partial class GameMenu
                 gui.Box(picture, "", StyleFor("nothumb", 10, TextAnchor.UpperLeft, Color.White, new Color(0, 0, 0, 0.45f)));
             }
             string number = Page < PageCount ? "No. " + (Page * SlotsPerPage + i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) : names[i];
-            gui.Label(R(x + 284, y + 10, 100, 28), number, dim);
+            gui.Label(R(x + 284, y + 10, 244, 26), number, dim);
             if (slot.Exists)
             {
-                gui.Label(R(x + 364, y + 10, 164, 28), slot.Date, dimRight);
+                gui.Label(R(x + 284, y + 36, 244, 26), slot.Date, dim);
             }
-            gui.Label(R(x + 284, y + 40, 244, 84), slot.Exists ? slot.Text : Style.Text("emptySlot"), slot.Exists ? text : dim);
+            gui.Label(R(x + 284, y + (slot.Exists ? 66 : 40), 244, 56), slot.Exists ? slot.Text : Style.Text("emptySlot"), slot.Exists ? text : dim);
             if (slot.Exists && Pressed(gui.Button(R(x + 428, y + 126, 100, 32), Style.Text("delete"), ButtonLook(small))))
             {
                 AskDelete(names[i]);
