@@ -15,8 +15,9 @@ public sealed class RunCommand : ICommand
         "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--key NAME@SECONDS]...\n" +
         "            [--dump FILE] [--data-dir DIR]\n" +
         "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.\n" +
-        "      In a window too, --click, --click-every, --type and --key (PageUp, Escape, Enter, Space,\n" +
-        "      WheelUp, …) play at those game times, --for closes the window after that much game time\n" +
+        "      In a window too, --click, --click-every, --type and --key (PageUp, Escape, Enter, Space, F5,\n" +
+        "      F9, Left, Right, A, WheelUp, …) play at those seconds of the run (game time, which stands\n" +
+        "      still only while a menu is open), --for closes the window after that many seconds\n" +
         "      and --dump writes the state at the end.\n" +
         "      --dev shows script errors over the game and reloads changed scenarios, pictures and sounds;\n" +
         "      --verbose writes the whole debug log (start-up chatter, exception stacks) to standard error.";

@@ -8,7 +8,7 @@ namespace Novel.Player;
 /// </summary>
 public readonly record struct ScriptedKey(Key Key, float Wheel)
 {
-    public static string Names => "PageUp, PageDown, Escape, Enter, Space, A…Z, Digit0…Digit9, F1…F12, WheelUp, WheelDown, …";
+    public static string Names => "PageUp, PageDown, Escape, Enter, Space, Left, Right, A…Z, Digit0…Digit9, F1…F12 (F5 quick save, F9 quick load), WheelUp, WheelDown, …";
 
     /// <summary>A key's name as the platform spells it, in any case; "Esc" and "Return" are understood too.</summary>
     public static bool TryParse(string name, out ScriptedKey key)

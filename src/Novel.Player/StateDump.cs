@@ -65,6 +65,8 @@ public static class StateDump
                 ["clip"] = source.Clip?.Path ?? "",
                 ["playing"] = source.IsPlaying,
                 ["volume"] = source.Volume,
+                ["channel"] = source.Channel,
+                ["loudness"] = host.Audio.Loudness(source),
                 ["loop"] = source.Loop,
             });
         }

@@ -9,7 +9,8 @@ public static class PngWriter
     private static readonly uint[] CrcTable = BuildCrcTable();
 
     /// <param name="rgba">Width × height pixels, four bytes each, rows from the top.</param>
-    public static byte[] Encode(int width, int height, byte[] rgba)
+    /// <param name="level">How hard to pack: the smallest file, or the fastest (a save's thumbnail, written within a frame).</param>
+    public static byte[] Encode(int width, int height, byte[] rgba, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
         {
@@ -22,7 +23,7 @@ public static class PngWriter
             raw.Write(rgba, y * width * 4, width * 4);
         }
         var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var z = new ZLibStream(packed, level, leaveOpen: true))
         {
             raw.Position = 0;
             raw.CopyTo(z);

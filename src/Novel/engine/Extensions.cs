@@ -36,7 +36,11 @@ public static class Extensions
 
     public static bool On(string key)
     {
-        var gm = NovelSingleton.GameManager;
-        return gm.getConfig(All) != "false" && gm.getConfig(key) != "false";
+        // Read straight from the configuration's scope: the quick menu asks every frame.
+        if (!StatusManager.variable.dicVar.TryGetValue("config", out var config))
+        {
+            return true;
+        }
+        return !(config.TryGetValue(All, out var all) && all == "false") && !(config.TryGetValue(key, out var v) && v == "false");
     }
 }

@@ -22,6 +22,8 @@ public static class NovelGame
         dump.Provide("variables", () => StatusManager.variable.dicVar);
         dump.Provide("flags", () => Flags());
         dump.Provide("pages", () => Pages(host));
+        dump.Provide("menu", () => Menu());
+        dump.Provide("preferences", () => PreferencesOf(host));
         LiveDump.Provide(dump, host);
     }
 
@@ -38,6 +40,42 @@ public static class NovelGame
             ["rollbackBytes"] = history.Bytes,
             ["page"] = page,
             ["pageRead"] = page == null ? null : ReadPages.Of(host, gm.saveManager.storagePath).IsRead(page),
+        };
+    }
+
+    /// <summary>The engine's menus: the open screen (null when closed), its question, the slot page, and whether the quick menu shows.</summary>
+    private static Dictionary<string, object?> Menu()
+    {
+        var scene = NovelSingleton.GameManager.scene;
+        var menu = scene?.Owner.GetBehaviour<GameMenu>();
+        return new Dictionary<string, object?>
+        {
+            ["open"] = menu?.OpenName,
+            ["question"] = menu?.Question,
+            ["page"] = menu?.Page ?? 0,
+            ["notice"] = menu is { Notice.Length: > 0 } ? menu.Notice : null,
+            ["quickMenu"] = scene?.Owner.GetBehaviour<QuickMenu>()?.ItemRect(0) != null,
+        };
+    }
+
+    /// <summary>The player's preferences as they are in effect (set by the player or taken from the configuration).</summary>
+    private static Dictionary<string, object?> PreferencesOf(Host host)
+    {
+        if (!Extensions.On(Extensions.Preferences))
+        {
+            return new Dictionary<string, object?> { ["on"] = false };
+        }
+        var p = Preferences.Of(host);
+        return new Dictionary<string, object?>
+        {
+            ["on"] = true,
+            ["textSpeed"] = p.TextSpeed,
+            ["autoWait"] = p.AutoWait,
+            ["musicVolume"] = p.MusicVolume,
+            ["soundVolume"] = p.SoundVolume,
+            ["fullscreen"] = p.Fullscreen,
+            ["skipUnread"] = p.SkipUnread,
+            ["file"] = p.FilePath,
         };
     }
 
@@ -60,6 +98,7 @@ public static class NovelGame
         b.Register<MessageFrame>();
         b.Register<MirranSetting>();
         b.Register<NameBox>();
+        b.Register<QuickMenu>();
         b.Register<RewardedVideoPlayer>();
         b.Register<SceneInit>();
         b.Register<SdObject>();

@@ -65,4 +65,38 @@ public sealed partial class SceneInit
             }
         }
     }
+
+    /// <summary>The quick menu's Skip: skip as the player starts it, or off.</summary>
+    public void ToggleSkip()
+    {
+        if (StatusManager.FlagSkiiping)
+        {
+            stopSkip();
+            StopClickingWhenIdle();
+        }
+        else
+        {
+            startPlayerSkip();
+        }
+    }
+
+    /// <summary>The quick menu of this scene.</summary>
+    public QuickMenu Quick => Owner.GetBehaviour<QuickMenu>() ?? Owner.AddBehaviour<QuickMenu>();
+
+    // A release on a quick menu button is the button's: it runs the item and the script never sees it.
+    private bool QuickMenuClick(Input input)
+    {
+        var quick = Owner.GetBehaviour<QuickMenu>();
+        if (quick == null || !input.PointerReleased)
+        {
+            return false;
+        }
+        int item = quick.ItemAt(Host.ScreenToDesign(input.PointerPosition));
+        if (item < 0 || item != quick.ItemAt(Host.ScreenToDesign(input.PressPosition)))
+        {
+            return item >= 0;
+        }
+        quick.Press(item);
+        return true;
+    }
 }

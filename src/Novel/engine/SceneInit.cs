@@ -49,6 +49,7 @@ public sealed partial class SceneInit : Behaviour
         }
         NovelSingleton.SaveManager.loadGlobal();
         _ = Menu;
+        _ = Quick;
         gameManager.MenuOpenCheck = () => MenuOpen;
         if (Extensions.On(Extensions.Preferences))
         {

@@ -55,7 +55,8 @@ public sealed partial class GameMenu
 
     public override void OnGui(Gui gui)
     {
-        clickSpent = false;
+        clickSpent = Host.Clock.FrameCount == openedFrame;
+        TakeWrittenThumbnails();
         if (IsOpen)
         {
             var s = Scene;
@@ -83,7 +84,7 @@ public sealed partial class GameMenu
         }
         if (Notice.Length > 0)
         {
-            gui.Label(R(0, 660, Scene.DesignWidth, 40), Notice, StyleFor("notice", Style.Size("smallFontSize", 18), TextAnchor.MiddleCenter,
+            gui.Label(R(340, 656, 600, 40), Notice, StyleFor("notice", Style.Size("smallFontSize", 18), TextAnchor.MiddleCenter,
                 Style.Colour("accent", Color.White), Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.94f))));
         }
     }

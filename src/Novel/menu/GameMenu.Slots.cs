@@ -125,41 +125,74 @@ public sealed partial class GameMenu
         {
             return;
         }
-        foreach (string file in new[] { Saves.PathOf(name), ThumbnailOf(Saves, name) })
-        {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Host.Log.Error("could not delete \"" + file + "\": " + ex.Message);
-            }
-        }
-        thumbnails.Remove(name);
+        // A picture still being written would come back after the delete.
+        thumbnailWrites.Wait();
+        TryDeleteFile(Saves.PathOf(name));
+        TryDeleteFile(ThumbnailOf(Saves, name));
+        Forget(name);
     }
 
+    private Task thumbnailWrites = Task.CompletedTask;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, string? Error)> thumbnailsDone = new();
+
+    /// <summary>The thumbnails still being written (shrunk, encoded and written off the frame, one after another).</summary>
+    public Task ThumbnailWrites => thumbnailWrites;
+
+    /// <summary>Waits until every thumbnail asked for is on disk; false when that takes longer than <paramref name="milliseconds"/>.</summary>
+    public bool WaitForThumbnails(int milliseconds) => thumbnailWrites.Wait(milliseconds);
+
     /// <summary>
-    /// Writes the thumbnail of save <paramref name="name"/>; with no picture (nothing drawn) an old
-    /// thumbnail goes, so no slot shows a picture of another game.
+    /// Writes the thumbnail of save <paramref name="name"/> off the frame; with no picture (nothing
+    /// drawn) an old thumbnail goes, so no slot shows a picture of another game.
     /// </summary>
     private void WriteThumbnail(string name, FrameCapture? picture)
     {
         string file = ThumbnailOf(Saves, name);
-        thumbnails.Remove(name);
+        Forget(name);
+        if (picture == null)
+        {
+            thumbnailWrites.Wait();
+            TryDeleteFile(file);
+            return;
+        }
+        thumbnailWrites = thumbnailWrites.ContinueWith(_ =>
+        {
+            string? error = null;
+            try
+            {
+                var small = Shrink(picture, ThumbnailWidth);
+                SaveFiles.WriteAtomic(file, PngWriter.Encode(small.Width, small.Height, small.Rgba, System.IO.Compression.CompressionLevel.Fastest));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                error = "could not write the thumbnail \"" + file + "\": " + ex.Message;
+            }
+            thumbnailsDone.Enqueue((name, error));
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    // On the game's thread: slots whose picture has been written show it, failures go to the log.
+    private void TakeWrittenThumbnails()
+    {
+        while (thumbnailsDone.TryDequeue(out var done))
+        {
+            Forget(done.Name);
+            if (done.Error != null)
+            {
+                Host.Log.Error(done.Error);
+            }
+        }
+    }
+
+    private void TryDeleteFile(string file)
+    {
         try
         {
-            if (picture == null)
-            {
-                File.Delete(file);
-                return;
-            }
-            var small = Shrink(picture, ThumbnailWidth);
-            SaveFiles.WriteAtomic(file, PngWriter.Encode(small.Width, small.Height, small.Rgba));
+            File.Delete(file);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Host.Log.Error("could not write the thumbnail \"" + file + "\": " + ex.Message);
+            Host.Log.Error("could not delete \"" + file + "\": " + ex.Message);
         }
     }
 

@@ -23,6 +23,9 @@ public sealed partial class GameMenu : Behaviour
 
     private MenuStyle? style;
 
+    // The click that opened a screen (a quick menu button) is not also a click on that screen.
+    private int openedFrame = -1;
+
     /// <summary>The screen shown, or <see cref="Screen.None"/> when the menu is closed.</summary>
     public Screen Current { get; private set; }
 
@@ -58,10 +61,13 @@ public sealed partial class GameMenu : Behaviour
         if (!IsOpen)
         {
             CaptureOnOpen();
+            slots.Clear();
+            thumbnails.Clear();
         }
         Current = screen;
         confirm = null;
         Host.Clock.Paused = true;
+        openedFrame = Host.Clock.FrameCount;
     }
 
     /// <summary>Closes the menu; the game goes on from where it stood.</summary>
@@ -116,6 +122,8 @@ public sealed partial class GameMenu : Behaviour
     public void QuitGame()
     {
         Close();
+        // The last pictures reach the disk before the window goes.
+        ThumbnailWrites.Wait(TimeSpan.FromSeconds(2));
         Host.Quit();
     }
 
@@ -126,5 +134,9 @@ public sealed partial class GameMenu : Behaviour
         Owner.GetBehaviour<Backlog>()?.showBacklog();
     }
 
-    public override void OnDestroy() => Host.Clock.Paused = false;
+    public override void OnDestroy()
+    {
+        Host.Clock.Paused = false;
+        ThumbnailWrites.Wait(TimeSpan.FromSeconds(2));
+    }
 }

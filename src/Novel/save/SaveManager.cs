@@ -144,6 +144,12 @@ public partial class SaveManager
         {
             v.set(var_name + ".summary", data != null ? SlotSummary.Of(data.title) : "");
         }
+        // The picture the engine's menus and quick save write beside a save; "" when it has none.
+        if (Extensions.On(Extensions.GameMenu) || Extensions.On(Extensions.QuickSave))
+        {
+            string thumb = storagePath + "/" + save_name + ".png";
+            v.set(var_name + ".thumbnail", data != null && SaveFiles.IsValidName(save_name) && File.Exists(thumb) ? Path.GetFullPath(thumb) : "");
+        }
     }
 
     /// <summary>The file of save <paramref name="save_name"/> (the name is not checked here).</summary>

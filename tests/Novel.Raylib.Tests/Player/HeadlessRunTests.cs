@@ -19,7 +19,7 @@ public class HeadlessRunTests
             Assert.Equal(0, result.ExitCode);
             using var json = JsonDocument.Parse(File.ReadAllText(dump));
             var names = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
-            Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "run", "objects", "window", "camera", "viewer", "audio", "log"], names);
+            Assert.Equal(["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "menu", "preferences", "run", "objects", "window", "camera", "viewer", "audio", "log"], names);
             // Every log line also went to standard error, but for the start-up chatter that only --verbose shows.
             foreach (var line in json.RootElement.GetProperty("log").EnumerateArray())
             {
@@ -59,6 +59,39 @@ public class HeadlessRunTests
                 return json.RootElement.GetProperty("message").GetString()!;
             }
             Assert.Equal(["first", "second", "third", "third"], new[] { "open", "closed", "space", "wheel" }.Select(Message));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void TheDumpShowsTheOpenMenuAndThePreferencesAndF5AndF9SaveAndLoad()
+    {
+        string root = Directory.CreateTempSubdirectory("novel-menu-").FullName;
+        try
+        {
+            string data = Path.Combine(root, "game", "novel", "data");
+            Directory.CreateDirectory(Path.Combine(data, "config"));
+            Directory.CreateDirectory(Path.Combine(data, "scenario"));
+            File.WriteAllText(Path.Combine(data, "config", "config.txt"),
+                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nautoWait=4\n");
+            File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), "first[p]second[p]third[p]\n");
+            string Dump(string name) => Path.Combine(root, name + ".json");
+            var result = NovelProcess.Run("run", Path.Combine(root, "game"), "--headless", "--data-dir", Path.Combine(root, "data"),
+                "--key", "F5@0.5", "--key", "Escape@0.7", "--dump", Dump("open") + "@0.9",
+                "--key", "Escape@1.0", "--click", "640,300@1.2", "--dump", Dump("on") + "@1.6",
+                "--key", "F9@1.8", "--dump", Dump("loaded") + "@2.2");
+
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            JsonElement Read(string name) => JsonDocument.Parse(File.ReadAllText(Dump(name))).RootElement.Clone();
+            var open = Read("open");
+            Assert.Equal("game", open.GetProperty("menu").GetProperty("open").GetString());
+            Assert.Equal(4f, open.GetProperty("preferences").GetProperty("autoWait").GetSingle());
+            Assert.Equal(JsonValueKind.Null, Read("on").GetProperty("menu").GetProperty("open").ValueKind);
+            Assert.Equal(["second", "first"], new[] { "on", "loaded" }.Select(n => Read(n).GetProperty("message").GetString()));
+            Assert.True(File.Exists(Path.Combine(root, "data", "novel", "quick.sav")));
         }
         finally
         {

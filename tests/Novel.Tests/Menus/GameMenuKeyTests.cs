@@ -84,6 +84,7 @@ public class GameMenuKeyTests
         string save = game.Run(() => NovelSingleton.SaveManager.PathOf(GameMenu.QuickSlot));
         Assert.True(File.Exists(save));
         string thumb = Path.ChangeExtension(save, ".png");
+        Assert.True(game.Run(() => game.Scene.Menu.WaitForThumbnails(5000)));
         Assert.True(File.Exists(thumb));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(thumb)[..4]);
 
