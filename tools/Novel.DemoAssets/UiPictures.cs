@@ -120,12 +120,15 @@ public static class UiPictures
         return c;
     }
 
+    /// <summary>A gallery card: a light frame around a dark face.</summary>
     private static Canvas GalleryCard()
     {
         var c = new Canvas(300, 200);
         var outer = Shape.RoundRect(2, 2, 296, 196, 12);
         var inner = Shape.RoundRect(14, 14, 272, 172, 6);
         c.Draw(Shape.RoundRect(4, 6, 292, 194, 12), Black.WithAlpha(0.25), 8);
+        // a dark face inside the frame: the light titles of the cards read on it over the light gallery
+        c.Draw(inner, Paints.Vertical(14, 186, (0, Hex("#2c2a56").WithAlpha(0.92)), (1, Hex("#1c1a3c").WithAlpha(0.92))));
         c.Draw(outer.Subtract(inner), Paints.Linear(0, 0, 300, 200, (0, Hex("#fbf8ff")), (0.5, Hex("#e6e0f4")), (1, Hex("#cfc6e6"))));
         c.Draw(outer.Subtract(outer.Offset(-1.5)), Hex("#9c92bc"));
         c.Draw(inner.Offset(1.5).Subtract(inner), Hex("#9c92bc"));
