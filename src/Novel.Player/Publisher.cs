@@ -108,12 +108,12 @@ public sealed class Publisher
         if (IsWindows)
         {
             // A double-click opens no console beside the game.
-            args.Add("-p:OutputType=WinExe");
+            args.Add("-p:NovelWindowsGui=true");
             if (icon != null)
             {
                 string ico = Path.Combine(stage, "game.ico");
                 File.WriteAllBytes(ico, IconFiles.Ico(File.ReadAllBytes(icon)));
-                args.Add("-p:ApplicationIcon=" + ico);
+                args.Add("-p:NovelIcon=" + ico);
             }
         }
         output.WriteLine($"building the player for {Target}…");

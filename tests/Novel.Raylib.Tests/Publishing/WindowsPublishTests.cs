@@ -1,0 +1,39 @@
+using Novel.Raylib.Tests.Window;
+
+namespace Novel.Raylib.Tests.Publishing;
+
+/// <summary>
+/// The demo published for Windows, run under Wine in the test's display: a Windows executable
+/// with the game's icon inside, no console, that draws the title and goes into the story on a click.
+/// </summary>
+public sealed class WindowsPublishTests
+{
+    [WineFact]
+    public void The_windows_build_plays_the_demo_under_wine()
+    {
+        string wine = WineFactAttribute.Wine!;
+        using var published = new Published("win-x64");
+        string exe = Path.Combine(published.Folder, Published.ExecutableName + ".exe");
+        byte[] pe = File.ReadAllBytes(exe);
+        Assert.Equal((byte)'M', pe[0]);
+        int header = BitConverter.ToInt32(pe, 0x3C);
+        // The optional header's subsystem: 2 is a window program, 3 a console one.
+        Assert.Equal(2, BitConverter.ToUInt16(pe, header + 24 + 68));
+        byte[] icon = File.ReadAllBytes(Path.Combine(RepoPaths.Demo, "novel", "data", "icon.png"));
+        Assert.True(pe.AsSpan().IndexOf(icon.AsSpan(0, 256)) > 0, "the executable does not carry the game's icon");
+
+        var env = Published.CleanEnvironment(published.Fresh("home"));
+        env["WINEPREFIX"] = published.Fresh("wine");
+        env["WINEDEBUG"] = "-all";
+        env["WINEDLLOVERRIDES"] = "mscoree,mshtml=";
+        string title = Path.Combine(published.Root, "title.png"), story = Path.Combine(published.Root, "story.png");
+        var run = Published.Exec(wine, env, TimeSpan.FromMinutes(4), exe, "run", Path.Combine(published.Folder, "game"),
+            "--screenshot", WinePath(title) + "@3", "--click", "640,370@3.2", "--screenshot", WinePath(story) + "@9", "--for", "9");
+        Assert.True(File.Exists(title), "no screenshot from the Windows build (exit " + run.ExitCode + ")\n" + Published.Tail(run.Stderr));
+        TitleScreen.AssertShown(title);
+        TitleScreen.AssertStory(story);
+    }
+
+    // Wine maps the Unix root to drive Z:.
+    private static string WinePath(string path) => "Z:" + path.Replace('/', '\\');
+}
