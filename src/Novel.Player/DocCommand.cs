@@ -68,7 +68,15 @@ public sealed class DocCommand : ICommand
             Console.Error.WriteLine("novel doc: cannot write " + output + ": " + e.Message);
             return 1;
         }
+        if (Path.GetExtension(output).ToLowerInvariant() is ".html" or ".htm")
+            File.WriteAllText(output, Page(File.ReadAllText(output)));
         Console.WriteLine("wrote " + output);
         return 0;
     }
+
+    // The reference is a fragment (to sit in a site's page); a file named .html gets a page of its
+    // own around it, so that a browser reads it as UTF-8.
+    private static string Page(string fragment) =>
+        "<!DOCTYPE html>\n<html>\n<head>\n<meta charset=\"utf-8\">\n<title>Novel tag reference</title>\n</head>\n<body>\n"
+        + fragment + "\n</body>\n</html>\n";
 }

@@ -6,12 +6,12 @@ public sealed class PublishCommand : ICommand
     public string Name => "publish";
 
     public string Usage =>
-        "  novel publish GAME_DIR --target RID [--out DIR] [--archive] [--force] [--engine DIR]\n" +
+        "  novel publish GAME_DIR --target RID [--out DIR] [--archive] [--force] [--engine DIR] [--no-ready-to-run]\n" +
         "      RID: " + string.Join(", ", Publisher.Targets) + ". Writes DIR/<name>-<RID>/ and its .zip\n" +
         "      (DIR defaults to ./publish): a self-contained player named after the game with the game\n" +
         "      beside it (--archive: packed into game.pak). Refuses a game that novel check finds errors in\n" +
         "      (--force publishes anyway). Needs the engine's source tree (found from the player, the\n" +
-        "      current folder, or --engine) and the .NET SDK.";
+        "      current folder, or --engine) and the .NET SDK. --no-ready-to-run: a quicker build, a slower start.";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -26,6 +26,9 @@ public sealed class PublishCommand : ICommand
                     break;
                 case "--force":
                     request.Force = true;
+                    break;
+                case "--no-ready-to-run":
+                    request.ReadyToRun = false;
                     break;
                 case "--target" or "--out" or "--engine":
                     if (i + 1 >= args.Count)

@@ -15,6 +15,9 @@ public sealed class PublishRequest
     /// <summary>Publish even when <c>novel check</c> finds errors.</summary>
     public bool Force { get; set; }
 
+    /// <summary>Compile ahead of time (ReadyToRun) for a faster start; off for a quicker publish while trying things.</summary>
+    public bool ReadyToRun { get; set; } = true;
+
     /// <summary>The engine's source tree; null: found from the player or the current folder.</summary>
     public string? Engine { get; set; }
 }

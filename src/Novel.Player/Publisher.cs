@@ -103,7 +103,7 @@ public sealed class Publisher
             "-c", "Release", "-r", Target, "--self-contained", "true", "-o", bin,
             // Its own build folders: a publish never disturbs the source tree's build.
             "--artifacts-path", Path.Combine(stage, "artifacts"),
-            "-p:PublishReadyToRun=true", "-p:BundleDemo=false", "-p:DebugType=none", "-nologo",
+            "-p:PublishReadyToRun=" + (request.ReadyToRun ? "true" : "false"), "-p:BundleDemo=false", "-p:DebugType=none", "-nologo",
         };
         if (IsWindows)
         {

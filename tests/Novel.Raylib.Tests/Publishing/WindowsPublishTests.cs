@@ -1,3 +1,4 @@
+using Novel.Raylib.Tests.Player;
 using Novel.Raylib.Tests.Window;
 
 namespace Novel.Raylib.Tests.Publishing;
@@ -25,10 +26,19 @@ public sealed class WindowsPublishTests
         var env = Published.CleanEnvironment(published.Fresh("home"));
         env["WINEPREFIX"] = published.Fresh("wine");
         env["WINEDEBUG"] = "-all";
-        env["WINEDLLOVERRIDES"] = "mscoree,mshtml=";
         string title = Path.Combine(published.Root, "title.png"), story = Path.Combine(published.Root, "story.png");
-        var run = Published.Exec(wine, env, TimeSpan.FromMinutes(4), exe, "run", Path.Combine(published.Folder, "game"),
-            "--screenshot", WinePath(title) + "@3", "--click", "640,370@3.2", "--screenshot", WinePath(story) + "@9", "--for", "9");
+        NovelProcess.Result run;
+        try
+        {
+            run = Published.Exec(wine, env, TimeSpan.FromMinutes(4), exe, "run", Path.Combine(published.Folder, "game"),
+                "--screenshot", WinePath(title) + "@3", "--click", "640,370@3.2", "--screenshot", WinePath(story) + "@9", "--for", "9");
+        }
+        finally
+        {
+            // Wine's server outlives the program; it goes with the test's prefix.
+            if (WineFactAttribute.Server is { } server)
+                Published.Exec(server, env, TimeSpan.FromMinutes(1), "-k");
+        }
         Assert.True(File.Exists(title), "no screenshot from the Windows build (exit " + run.ExitCode + ")\n" + Published.Tail(run.Stderr));
         TitleScreen.AssertShown(title);
         TitleScreen.AssertStory(story);

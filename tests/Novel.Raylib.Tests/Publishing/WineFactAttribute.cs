@@ -9,6 +9,10 @@ public sealed class WineFactAttribute : FactAttribute
     public static string? Wine { get; } =
         new[] { "/usr/lib/wine/wine64", "/usr/bin/wine64", "/usr/bin/wine" }.FirstOrDefault(File.Exists);
 
+    /// <summary>Wine's server, which <c>-k</c> stops for a prefix.</summary>
+    public static string? Server { get; } =
+        new[] { "/usr/lib/wine/wineserver64", "/usr/bin/wineserver" }.FirstOrDefault(File.Exists);
+
     public WineFactAttribute()
     {
         if (Display.Unavailable is { } reason)
