@@ -59,7 +59,9 @@ internal sealed class Published : IDisposable
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException(file + " " + string.Join(' ', args) + " did not finish");
+            // What it said so far, if its pipes close (a child may still hold them).
+            string said = stderr.Wait(TimeSpan.FromSeconds(5)) ? Tail(stderr.Result) : "(no output)";
+            throw new TimeoutException(file + " " + string.Join(' ', args) + " did not finish:\n" + said);
         }
         return new NovelProcess.Result(process.ExitCode, stdout.Result, stderr.Result);
     }

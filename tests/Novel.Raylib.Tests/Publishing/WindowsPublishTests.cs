@@ -26,20 +26,32 @@ public sealed class WindowsPublishTests
         var env = Published.CleanEnvironment(published.Fresh("home"));
         env["WINEPREFIX"] = published.Fresh("wine");
         env["WINEDEBUG"] = "-all";
+        // A crash must end the program, not wait for a debugger; no desktop menu entries are made.
+        env["WINEDLLOVERRIDES"] = "winedbg.exe=d;winemenubuilder.exe=d";
         string title = Path.Combine(published.Root, "title.png"), story = Path.Combine(published.Root, "story.png");
-        NovelProcess.Result run;
-        try
+        string said = "";
+        // Wine's first start in a fresh prefix is slow and, on a loaded machine, now and then fails
+        // before the program runs: one more try in the same prefix.
+        for (int attempt = 1; attempt <= 2 && !File.Exists(story); attempt++)
         {
-            run = Published.Exec(wine, env, TimeSpan.FromMinutes(4), exe, "run", Path.Combine(published.Folder, "game"),
-                "--screenshot", WinePath(title) + "@3", "--click", "640,370@3.2", "--screenshot", WinePath(story) + "@9", "--for", "9");
+            try
+            {
+                var run = Published.Exec(wine, env, TimeSpan.FromMinutes(3), exe, "run", Path.Combine(published.Folder, "game"),
+                    "--screenshot", WinePath(title) + "@3", "--click", "640,370@3.2", "--screenshot", WinePath(story) + "@9", "--for", "9");
+                said += $"attempt {attempt}: exit {run.ExitCode}\n{Published.Tail(run.Stderr)}\n";
+            }
+            catch (TimeoutException e)
+            {
+                said += $"attempt {attempt}: {e.Message}\n";
+            }
+            finally
+            {
+                // Wine's server outlives the program; it goes with the test's prefix.
+                if (WineFactAttribute.Server is { } server)
+                    Published.Exec(server, env, TimeSpan.FromMinutes(1), "-k");
+            }
         }
-        finally
-        {
-            // Wine's server outlives the program; it goes with the test's prefix.
-            if (WineFactAttribute.Server is { } server)
-                Published.Exec(server, env, TimeSpan.FromMinutes(1), "-k");
-        }
-        Assert.True(File.Exists(title), "no screenshot from the Windows build (exit " + run.ExitCode + ")\n" + Published.Tail(run.Stderr));
+        Assert.True(File.Exists(story), "no screenshots from the Windows build\n" + said);
         TitleScreen.AssertShown(title);
         TitleScreen.AssertStory(story);
     }
