@@ -36,15 +36,13 @@ public static class GameStart
     /// <summary>The text of every scenario file of the game (for collecting the characters in use).</summary>
     public static IEnumerable<string> ScenarioTexts(string game)
     {
-        string folder = Path.Combine(game, "novel", "data", "scenario");
-        if (!Directory.Exists(folder))
-            yield break;
-        foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        // A link out of the game folder, or a refused archive entry, is not read, here as anywhere.
+        using var files = GameFiles.Open(game, _ => { });
+        foreach (string file in files.FilesBelow("novel/data/scenario"))
         {
             string ext = Path.GetExtension(file).ToLowerInvariant();
-            // A link out of the game folder is not read, here as anywhere.
-            if (ext is ".txt" or ".ks" or "" && RealPaths.IsInside(game, file))
-                yield return Resources.DecodeText(File.ReadAllBytes(file));
+            if (ext is ".txt" or ".ks" or "" && files.Source.Read(file) is { } bytes)
+                yield return Resources.DecodeText(bytes);
         }
     }
 

@@ -9,6 +9,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var commands = Commands();
+        // A published player started with no arguments (a double-click) plays its own game.
+        if (args.Length == 0 && BundledGame.Find() is { } game)
+            return commands["run"].Run([game, "--fullscreen"]);
         if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
         {
             Console.Error.Write(UsageText(commands));
@@ -37,7 +40,7 @@ public static class Program
     {
         // Listed, not found by reflection, so that a trimmed or native player keeps them all.
         var found = new SortedDictionary<string, ICommand>(StringComparer.Ordinal);
-        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand() })
+        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand(), new PublishCommand() })
             found[command.Name] = command;
         return found;
     }

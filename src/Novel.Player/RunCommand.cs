@@ -34,11 +34,27 @@ public sealed class RunCommand : ICommand
         if (given == null)
             return DemoGame.Find() ?? throw new UsageException("the bundled demo game is missing; give a game folder");
         string full = Path.GetFullPath(given);
+        if (ArchiveSource.IsArchive(full))
+            return full;
         if (!Directory.Exists(full))
             throw new UsageException($"no game folder at \"{given}\"");
         if (!DemoGame.IsGame(full))
             throw new UsageException($"\"{given}\" is not a game folder (it has no novel/data folder)");
         return full;
+    }
+
+    // The game's own title when its configuration gives one.
+    private static string WindowTitle(string game) =>
+        Novel.Platform.DataFolders.ConfigValue(GameInfo.ReadConfig(game), "title")
+        ?? "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar));
+
+    /// <summary>Where a game keeps the picture of its window and its published executable.</summary>
+    public const string IconPath = "novel/data/icon.png";
+
+    private static byte[]? Icon(string game)
+    {
+        using var files = GameFiles.Open(game, _ => { });
+        return files.Source.Read(IconPath);
     }
 
     private static int WindowRun(string game, RunOptions options)
@@ -48,7 +64,8 @@ public sealed class RunCommand : ICommand
         hostOptions.Sinks.Add(log);
         var window = new WindowOptions
         {
-            Title = "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar)),
+            Title = WindowTitle(game),
+            IconPng = Icon(game),
             Size = options.Size,
             Fullscreen = options.Fullscreen,
             Screenshot = options.Screenshot,

@@ -21,7 +21,22 @@ public static class UiPictures
         output.Image("images/image/star", Star());
         output.Image("images/image/door", Door());
         output.Image("images/image/gallery_card", GalleryCard());
+        output.Image("icon", Icon());
     }
+
+    /// <summary>The game's icon (window, published executable): the door under a crescent moon on a night tile.</summary>
+    private static Canvas Icon()
+    {
+        var c = new Canvas(256, 256);
+        var tile = Shape.RoundRect(8, 8, 240, 240, 48);
+        c.Draw(tile, Paints.Vertical(8, 248, (0, Hex("#1c2050")), (1, Hex("#3a2f6a"))));
+        c.Draw(Shape.Circle(184, 70, 30).Subtract(Shape.Circle(198, 60, 26)), Hex("#fff3c4"));
+        var door = Door();
+        c.Composite(door.Downscaled(2), 1, 78, 64);
+        c.Draw(tile.Subtract(Shape.RoundRect(12, 12, 232, 232, 44)), Border.WithAlpha(0.6));
+        return c;
+    }
+
 
     /// <summary>A translucent dark rounded panel with a thin light border and a soft sheen on top.</summary>
     private static Canvas Panel(int w, int h, double radius, double opacity)

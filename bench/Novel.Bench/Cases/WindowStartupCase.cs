@@ -71,7 +71,7 @@ public sealed class WindowStartupCase : IBenchCase
 
     // A native crash of the window start (a known rare fault of the GL stack under Xvfb) is
     // retried and told, so that one bad start does not void the whole case.
-    private static double Wall(string[] command)
+    internal static double Wall(string[] command)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -106,7 +106,7 @@ public sealed class WindowStartupCase : IBenchCase
     /// The game time of the first frame with visible text, from a headless run of the demo at the
     /// player's fixed step: a window run with <c>--for</c> that time closes right after that frame.
     /// </summary>
-    private static float FirstTextTime(string demo)
+    internal static float FirstTextTime(string demo)
     {
         string data = Directory.CreateTempSubdirectory("novel-bench-first-text-").FullName;
         try

@@ -31,19 +31,25 @@ public static class DataFolders
     /// </summary>
     public static string GameIdOf(Resources resources, string gameRoot)
     {
-        string id = "";
-        string? config = resources.LoadText(ConfigPath, quiet: true);
+        string id = ConfigValue(resources.LoadText(ConfigPath, quiet: true), "game_id") ?? "";
+        return id.Length > 0 ? SafeId(id) : SafeId(Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(gameRoot))));
+    }
+
+    /// <summary>A key's value in a configuration text, read as the engine reads it; null when absent or empty.</summary>
+    public static string? ConfigValue(string? config, string key)
+    {
+        string? value = null;
         foreach (var raw in (config ?? "").Split('\n'))
         {
             string line = raw.Replace("\r", "", StringComparison.Ordinal).Replace("\"", "", StringComparison.Ordinal)
                 .Replace("'", "", StringComparison.Ordinal).Trim();
             var parts = line.Split('=');
-            if (line.Length != 0 && line[0] != ';' && parts.Length >= 2 && parts[0].Trim() == "game_id")
+            if (line.Length != 0 && line[0] != ';' && parts.Length >= 2 && parts[0].Trim() == key)
             {
-                id = parts[1].Trim();
+                value = parts[1].Trim();
             }
         }
-        return id.Length > 0 ? SafeId(id) : SafeId(Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(gameRoot))));
+        return string.IsNullOrEmpty(value) ? null : value;
     }
 
     /// <summary>A folder name made from an id: letters, digits, '_', '-', '.'; anything else becomes '_'.</summary>

@@ -25,12 +25,26 @@ public sealed class Resources
     public Resources(Host host, string gameRoot)
     {
         this.host = host;
-        Game = new FolderSource(gameRoot);
+        // A published game may come as one archive file instead of a folder.
+        Game = ArchiveSource.IsArchive(gameRoot) ? OpenArchive(gameRoot) : new FolderSource(gameRoot);
         sources.Add(Game);
     }
 
-    /// <summary>The game folder.</summary>
-    public FolderSource Game { get; }
+    private IResourceSource OpenArchive(string path)
+    {
+        try
+        {
+            return ArchiveSource.Open(path, message => host.Log.Error(message));
+        }
+        catch (InvalidDataException e)
+        {
+            host.Log.Error(e.Message);
+            return new MemorySource();
+        }
+    }
+
+    /// <summary>The game folder, or the game's archive.</summary>
+    public IResourceSource Game { get; }
 
     public IReadOnlyList<IResourceSource> Sources => sources;
 

@@ -38,6 +38,7 @@ public sealed partial class RaylibHost : Host, IDisposable
             FitToMonitor(w, h);
         if (window.Fullscreen)
             RL.ToggleBorderlessWindowed();
+        SetIcon(window.IconPng);
         AlsaQuiet.Install();
         AudioOutput = new AudioPlayer(Log);
         Renderer = new SceneRenderer(this, window.FallbackFontRoot);
@@ -45,6 +46,24 @@ public sealed partial class RaylibHost : Host, IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    // Checked as every picture is before the native decoder sees it; a bad icon is only reported.
+    private unsafe void SetIcon(byte[]? png)
+    {
+        if (png == null)
+            return;
+        if (png.Length < 8 || png[0] != 0x89 || PictureCheck.Problem(png) is { } problem)
+        {
+            Log.Error("the window icon is not a sound PNG picture; none shown");
+            return;
+        }
+        var image = RL.LoadImageFromMemory(".png", png);
+        if (image.Data == null)
+            return;
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
 
     public AudioPlayer AudioOutput { get; }
 

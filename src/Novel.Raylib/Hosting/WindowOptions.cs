@@ -5,6 +5,9 @@ public sealed class WindowOptions
 {
     public string Title { get; set; } = "Novel";
 
+    /// <summary>A PNG shown as the window's icon (where the desktop shows one); null: none.</summary>
+    public byte[]? IconPng { get; set; }
+
     /// <summary>Window size in pixels; null: the design size, shrunk to fit the monitor.</summary>
     public (int Width, int Height)? Size { get; set; }
 

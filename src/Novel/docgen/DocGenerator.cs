@@ -33,13 +33,33 @@ public static class DocGenerator
         // Sorted so that the reference comes out the same on every machine.
         string[] files = Directory.GetFiles(componentsFolder, "*", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
+        Generate(files.Select(f => (f, DisplayPath(f), (IEnumerable<string>)File.ReadLines(f))), outputFile, output, componentFactory);
+    }
 
+    /// <summary>The reference from sources given as (name shown in errors, lines), in that order.</summary>
+    public static void start(
+        IEnumerable<(string Name, IEnumerable<string> Lines)> sources,
+        string outputFile,
+        TextWriter? output = null,
+        Func<string, AbstractComponent?>? componentFactory = null)
+    {
+        output ??= Console.Out;
+        output.WriteLine("start document generator " + Directory.GetCurrentDirectory());
+        Generate(sources.Select(s => (s.Name, s.Name, s.Lines)), outputFile, output, componentFactory);
+    }
+
+    // Each source as (progress line, name shown in errors, lines).
+    private static void Generate(
+        IEnumerable<(string Progress, string Shown, IEnumerable<string> Lines)> sources,
+        string outputFile,
+        TextWriter output,
+        Func<string, AbstractComponent?>? componentFactory)
+    {
         var manager = new DocManager(componentFactory, output);
-        foreach (string file in files)
+        foreach (var (progress, shown, lines) in sources)
         {
-            output.WriteLine(file);
-            string shown = DisplayPath(file);
-            foreach ((string line, int number) in CollectBlockLines(file))
+            output.WriteLine(progress);
+            foreach ((string line, int number) in CollectBlockLines(lines))
             {
                 output.WriteLine(line);
                 manager.addInfo(line, shown, number);
@@ -54,11 +74,11 @@ public static class DocGenerator
 
     // Lines from a "[doc]" line up to and including the next "[_doc]"; a "[doc]" inside a block is
     // passed on like any other line.
-    private static IEnumerable<(string Line, int Number)> CollectBlockLines(string file)
+    private static IEnumerable<(string Line, int Number)> CollectBlockLines(IEnumerable<string> lines)
     {
         bool inBlock = false;
         int number = 0;
-        foreach (string raw in File.ReadLines(file))
+        foreach (string raw in lines)
         {
             number++;
             string line = raw.Trim();

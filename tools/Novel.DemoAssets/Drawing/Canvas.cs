@@ -120,6 +120,29 @@ public sealed class Canvas
 
     public Canvas Blank() => new(Width, Height);
 
+    /// <summary>The picture <paramref name="factor"/> times smaller, each pixel the mean of those it covers.</summary>
+    public Canvas Downscaled(int factor)
+    {
+        var small = new Canvas(Width / factor, Height / factor);
+        for (int y = 0; y < small.Height; y++)
+        {
+            for (int x = 0; x < small.Width; x++)
+            {
+                for (int ch = 0; ch < 4; ch++)
+                {
+                    float sum = 0;
+                    for (int dy = 0; dy < factor; dy++)
+                    {
+                        for (int dx = 0; dx < factor; dx++)
+                            sum += px[(((y * factor) + dy) * Width + (x * factor) + dx) * 4 + ch];
+                    }
+                    small.px[(y * small.Width + x) * 4 + ch] = sum / (factor * factor);
+                }
+            }
+        }
+        return small;
+    }
+
     /// <summary>The picture as straight 8-bit RGBA, rounded to the nearest value.</summary>
     public byte[] ToRgba8()
     {

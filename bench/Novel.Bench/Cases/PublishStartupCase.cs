@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Novel.Bench;
+
+/// <summary>
+/// The demo published for Linux by <c>novel publish</c> (self-contained, ReadyToRun), from process
+/// start to the frame on which it first shows text in a real window (under Xvfb), and its peak
+/// resident memory; baseline: the same publish without ReadyToRun, measured in the same run,
+/// interleaved, best of several starts.
+/// </summary>
+public sealed class PublishStartupCase : IBenchCase
+{
+    private const int Runs = 5;
+
+    public string Name => "publish_startup";
+
+    public IEnumerable<BenchResult> Run()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("publish_startup: skipped, it publishes and runs the Linux build");
+            yield break;
+        }
+        if (WindowBench.NoDisplay() is { } reason)
+        {
+            Console.Error.WriteLine("publish_startup: skipped, " + reason);
+            yield break;
+        }
+        string root = Directory.CreateTempSubdirectory("novel-bench-publish-").FullName;
+        try
+        {
+            string readyToRun = Publish(root, "r2r");
+            string jit = Publish(root, "jit", "--no-ready-to-run");
+            string at = WindowStartupCase.FirstTextTime(WindowBench.Demo).ToString("0.####", CultureInfo.InvariantCulture);
+            string[] Command(string exe) => [exe, "run", Path.Combine(Path.GetDirectoryName(exe)!, "game"), "--for", at, "--data-dir", Path.Combine(root, "data")];
+            double best = double.MaxValue, baseline = double.MaxValue;
+            for (int i = 0; i < Runs; i++)
+            {
+                best = Math.Min(best, WindowStartupCase.Wall(Command(readyToRun)));
+                baseline = Math.Min(baseline, WindowStartupCase.Wall(Command(jit)));
+            }
+            yield return new BenchResult("publish_startup.first_frame", best, "s", Baseline: baseline);
+            yield return new BenchResult("publish_startup.peak_rss", StartupHeadlessCase.MeasureInFreshProcess(Command(readyToRun)), "MB",
+                Baseline: StartupHeadlessCase.MeasureInFreshProcess(Command(jit)));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    // The published executable.
+    private static string Publish(string root, string name, params string[] options)
+    {
+        string output = Path.Combine(root, name);
+        var start = new ProcessStartInfo(StartupHeadlessCase.FindPlayer()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "publish", WindowBench.Demo, "--target", "linux-x64", "--out", output }.Concat(options))
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException("novel publish failed: " + errors.Result);
+        string exe = Directory.GetFiles(Directory.GetDirectories(output).Single(), "*").Single(f => Path.GetFileName(f) == "door-after-school");
+        return exe;
+    }
+}

@@ -1,0 +1,132 @@
+using System.IO.Compression;
+using System.Text;
+using Novel.Platform;
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Platform;
+
+/// <summary>
+/// A published game packed into one archive plays as its folder would, and a damaged or hostile
+/// archive is reported by name with nothing read outside it.
+/// </summary>
+public sealed class ArchiveGameTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("novel-archive-").FullName;
+
+    private string Pack(Action<ZipArchive>? more = null)
+    {
+        string pak = Path.Combine(dir, "game.pak");
+        using var zip = ZipFile.Open(pak, ZipArchiveMode.Create);
+        Add(zip, DataFolders.ConfigPath + ".txt", NovelTestGame.DefaultConfig + "\nbacklogNum=50");
+        Add(zip, "novel/data/scenario/first.txt", "[bg_new name=bg storage=room][bg_show name=bg time=0]\nHello from the archive[p]\n[jump file=second]");
+        Add(zip, "novel/data/scenario/second.txt", "Second file[p]");
+        zip.CreateEntryFromFile(Png("room"), "novel/data/images/background/room.png");
+        more?.Invoke(zip);
+        return pak;
+    }
+
+    private string Png(string name)
+    {
+        string file = Path.Combine(dir, name + ".png");
+        File.WriteAllBytes(file, TestGameFolder.MakePng(8, 8, new Novel.Platform.Color(1, 0, 0, 1)));
+        return file;
+    }
+
+    private static void Add(ZipArchive zip, string name, string text, int? unixMode = null)
+    {
+        var entry = zip.CreateEntry(name);
+        if (unixMode is { } mode)
+            entry.ExternalAttributes = mode << 16;
+        using var s = entry.Open();
+        s.Write(Encoding.UTF8.GetBytes(text));
+    }
+
+    // Errors met while the host is made (the archive is opened then) reach the sinks of its options.
+    private readonly MemorySink log = new();
+
+    private List<string> Errors => log.LinesOf(LogLevel.Error);
+
+    private HeadlessHost Start(string pak)
+    {
+        var options = new HostOptions { DataDir = Path.Combine(dir, "data") };
+        options.Sinks.Add(log);
+        var host = new HeadlessHost(pak, options);
+        NovelGame.Install(host);
+        NovelGame.Start(host);
+        host.Advance(2f);
+        return host;
+    }
+
+    [Fact]
+    public void A_game_in_an_archive_plays_its_scenarios_pictures_and_jumps()
+    {
+        var host = Start(Pack());
+        Assert.True(Errors.Count == 0, string.Join("\n", Errors));
+        Assert.Equal("Hello from the archive", host.TextOf("message_area"));
+        Assert.Contains(host.VisibleSprites(), s => s.Picture.Contains("room", StringComparison.Ordinal));
+        host.ClickStage();
+        host.Advance(2f);
+        Assert.Equal("Second file", host.TextOf("message_area"));
+    }
+
+    [Theory]
+    [InlineData("../outside.txt", "leaves its folder")]
+    [InlineData("novel/data/../../outside.txt", "leaves its folder")]
+    [InlineData("/etc/outside.txt", "absolute or malformed")]
+    [InlineData("C:/outside.txt", "absolute or malformed")]
+    [InlineData("novel\\data\\scenario\\x.txt", "absolute or malformed")]
+    [InlineData("novel/data/scenario/link.txt", "symbolic link")]
+    public void A_hostile_entry_is_refused_by_name_and_the_game_goes_on(string name, string why)
+    {
+        string pak = Pack(zip => Add(zip, name, "/etc/passwd", unixMode: name.EndsWith("link.txt", StringComparison.Ordinal) ? 0xA1FF : null));
+        var reports = new List<string>();
+        using (var source = ArchiveSource.Open(pak, reports.Add))
+        {
+            Assert.DoesNotContain(source.Names, n => n == name);
+            Assert.Contains(reports, r => r.Contains("\"" + name + "\"", StringComparison.Ordinal) && r.Contains(why, StringComparison.Ordinal));
+        }
+        var host = Start(pak);
+        Assert.True(Errors.Any(e => e.Contains(name, StringComparison.Ordinal)), string.Join("\n", Errors));
+        Assert.Equal("Hello from the archive", host.TextOf("message_area"));
+    }
+
+    [Fact]
+    public void A_damaged_entry_reads_as_absent_with_one_error_naming_it()
+    {
+        string pak = Pack(zip =>
+        {
+            var entry = zip.CreateEntry("novel/data/scenario/second.txt.bak", CompressionLevel.Optimal);
+            using var s = entry.Open();
+            s.Write(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("a line of the second scenario that compresses\n", 200))));
+        });
+        // Spoil the compressed bytes of the last entry (its data lies before the central directory).
+        byte[] bytes = File.ReadAllBytes(pak);
+        int central = bytes.AsSpan().IndexOf(new byte[] { (byte)'P', (byte)'K', 1, 2 });
+        for (int i = central - 40; i < central - 20; i++)
+            bytes[i] ^= 0x5A;
+        File.WriteAllBytes(pak, bytes);
+
+        var reports = new List<string>();
+        using var source = ArchiveSource.Open(pak, reports.Add);
+        Assert.Null(source.Read("novel/data/scenario/second.txt.bak"));
+        Assert.Null(source.Read("novel/data/scenario/second.txt.bak"));
+        Assert.Single(reports, r => r.Contains("second.txt.bak", StringComparison.Ordinal) && r.Contains("damaged", StringComparison.Ordinal));
+        Assert.NotNull(source.Read("novel/data/scenario/first.txt"));
+    }
+
+    [Fact]
+    public void A_truncated_archive_is_reported_and_nothing_starts()
+    {
+        string pak = Pack();
+        byte[] bytes = File.ReadAllBytes(pak);
+        File.WriteAllBytes(pak, bytes[..(bytes.Length / 2)]);
+        Start(pak);
+        Assert.True(Errors.Any(e => e.Contains("cannot read the game archive", StringComparison.Ordinal) && e.Contains(pak, StringComparison.Ordinal)), string.Join("\n", Errors));
+    }
+
+    public void Dispose()
+    {
+        Host.DetachCurrent();
+        Directory.Delete(dir, true);
+    }
+}
