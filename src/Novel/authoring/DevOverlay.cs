@@ -109,6 +109,17 @@ public sealed partial class DevOverlay : ILogSink
         input.Swallow();
     }
 
+    // A rough width in ems, enough to size the panel: CJK characters are a full em, others about half.
+    private static float Ems(string text)
+    {
+        float ems = 0;
+        foreach (char ch in text)
+        {
+            ems += ch >= '\u2E80' ? 1f : 0.6f;
+        }
+        return ems;
+    }
+
     private void Draw(Gui gui)
     {
         if (pending.Count == 0)
@@ -118,7 +129,9 @@ public sealed partial class DevOverlay : ILogSink
         var e = pending[0];
         float w = host.ScreenWidth, margin = MathF.Min(48, w / 20);
         float x = margin, width = w - 2 * margin, inner = width - 40;
-        int wrapped = Math.Max(1, (int)MathF.Ceiling(e.Message.Length * Body.FontSize * 0.62f / inner));
+        // Breaking at spaces leaves lines short of full: one line of room more once the text wraps.
+        float textWidth = Ems(e.Message) * Body.FontSize;
+        int wrapped = textWidth <= inner ? 1 : (int)MathF.Ceiling(textWidth / inner) + 1;
         float messageHeight = wrapped * Body.FontSize * 1.35f + 8;
         float height = 20 + 34 + messageHeight + (e.Where.Length > 0 ? 30 : 0) + (e.LineText != null ? 44 : 0) + 16;
         float y = margin;
