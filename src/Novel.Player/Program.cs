@@ -40,7 +40,7 @@ public static class Program
     {
         // Listed, not found by reflection, so that a trimmed or native player keeps them all.
         var found = new SortedDictionary<string, ICommand>(StringComparer.Ordinal);
-        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand(), new PublishCommand() })
+        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand(), new PublishCommand(), new LspCommand(), new GrammarCommand() })
             found[command.Name] = command;
         return found;
     }

@@ -23,12 +23,17 @@ public sealed partial class GameChecker
         RegexOptions.Singleline | RegexOptions.CultureInvariant);
 
     private readonly string root;
+    private readonly IReadOnlyDictionary<string, string> unsaved;
     private readonly List<CheckFinding> findings = new();
     private readonly List<ParsedScenario> scenarios = new();
     private HeadlessHost host = null!;
     private GameManager gm = null!;
 
-    private GameChecker(string root) => this.root = root;
+    private GameChecker(string root, IReadOnlyDictionary<string, string> unsaved)
+    {
+        this.root = root;
+        this.unsaved = unsaved;
+    }
 
     /// <summary>Whether the folder holds a game: its configuration or its scenario folder.</summary>
     public static bool IsGame(string folder)
@@ -43,7 +48,14 @@ public sealed partial class GameChecker
 
     /// <summary>Every finding, in file order and within a file in line order.</summary>
     /// <exception cref="DirectoryNotFoundException">The folder is not a game (<see cref="IsGame"/>).</exception>
-    public static IReadOnlyList<CheckFinding> Check(string gameFolder)
+    public static IReadOnlyList<CheckFinding> Check(string gameFolder) => Check(gameFolder, new Dictionary<string, string>());
+
+    /// <summary>
+    /// As <see cref="Check(string)"/>, with some scenarios read from <paramref name="unsaved"/> (file
+    /// relative to the game folder, "novel/data/scenario/first.txt", to its text) instead of the disk:
+    /// what an editor holds while the author types.
+    /// </summary>
+    public static IReadOnlyList<CheckFinding> Check(string gameFolder, IReadOnlyDictionary<string, string> unsaved)
     {
         string full = Path.GetFullPath(gameFolder);
         if (!IsGame(full))
@@ -51,7 +63,7 @@ public sealed partial class GameChecker
             throw new DirectoryNotFoundException("\"" + gameFolder + "\" is not a game folder (it has neither "
                 + ConfigPath + " nor " + ScenarioFolder.TrimEnd('/') + ")");
         }
-        return new GameChecker(full).Run();
+        return new GameChecker(full, unsaved).Run();
     }
 
     /// <summary>
@@ -150,7 +162,7 @@ public sealed partial class GameChecker
 
     private void Parse(string name, string file)
     {
-        string? text = host.Resources.LoadText(file, quiet: true);
+        string? text = unsaved.TryGetValue(file, out string? typed) ? typed.Replace("\r\n", "\n") : host.Resources.LoadText(file, quiet: true);
         if (text == null)
         {
             Error(file, 0, "cannot be read");

@@ -1,0 +1,293 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Novel.Player.Lsp;
+
+/// <summary>
+/// The language server: JSON-RPC messages framed by "Content-Length" headers on two streams.
+/// Messages are read on their own thread and handled on one, so the checker (which drives a
+/// headless engine) never runs twice at once, and a burst of edits is checked once.
+/// </summary>
+public sealed partial class LanguageServer
+{
+    private const int MethodNotFound = -32601;
+    private const int InternalError = -32603;
+
+    private readonly Stream input;
+    private readonly Stream output;
+    private readonly BlockingCollection<JsonObject?> inbox = new();
+    private readonly Dictionary<string, string> documents = new(StringComparer.Ordinal);
+    private readonly HashSet<string> edited = new(StringComparer.Ordinal);
+    private readonly HashSet<string> published = new(StringComparer.Ordinal);
+    private bool shutDown;
+
+    public LanguageServer(Stream input, Stream output)
+    {
+        this.input = input;
+        this.output = output;
+    }
+
+    /// <returns>0 after "shutdown" then "exit"; 1 when the client left without "shutdown".</returns>
+    public int Run()
+    {
+        var reader = new Thread(ReadAll) { IsBackground = true, Name = "lsp-reader" };
+        reader.Start();
+        while (true)
+        {
+            JsonObject? message = inbox.Take();
+            if (message == null)
+                return shutDown ? 0 : 1;
+            if (message["method"]?.GetValue<string>() == "exit")
+                return shutDown ? 0 : 1;
+            Handle(message);
+            if (inbox.Count == 0)
+                CheckEdited();
+        }
+    }
+
+    private void ReadAll()
+    {
+        try
+        {
+            while (ReadMessage() is { } text)
+            {
+                try
+                {
+                    if (JsonNode.Parse(text) is JsonObject message)
+                        inbox.Add(message);
+                }
+                catch (System.Text.Json.JsonException)
+                {
+                    // A message that is not JSON has no id to answer; the next one may be fine.
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        inbox.Add(null);
+    }
+
+    private string? ReadMessage()
+    {
+        int length = -1;
+        while (true)
+        {
+            string? header = ReadHeaderLine();
+            if (header == null)
+                return null;
+            if (header.Length == 0)
+            {
+                if (length >= 0)
+                    break;
+                continue;
+            }
+            int colon = header.IndexOf(':');
+            if (colon > 0 && header[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+                length = int.Parse(header[(colon + 1)..].Trim(), CultureInfo.InvariantCulture);
+        }
+        byte[] body = new byte[length];
+        int read = 0;
+        while (read < length)
+        {
+            int n = input.Read(body, read, length - read);
+            if (n == 0)
+                return null;
+            read += n;
+        }
+        return Encoding.UTF8.GetString(body);
+    }
+
+    private string? ReadHeaderLine()
+    {
+        var line = new StringBuilder();
+        while (true)
+        {
+            int b = input.ReadByte();
+            if (b < 0)
+                return null;
+            if (b == '\n')
+                return line.ToString().TrimEnd('\r');
+            line.Append((char)b);
+        }
+    }
+
+    private void Send(JsonObject message)
+    {
+        message["jsonrpc"] = "2.0";
+        byte[] body = Encoding.UTF8.GetBytes(message.ToJsonString());
+        byte[] header = Encoding.ASCII.GetBytes("Content-Length: " + body.Length.ToString(CultureInfo.InvariantCulture) + "\r\n\r\n");
+        output.Write(header);
+        output.Write(body);
+        output.Flush();
+    }
+
+    private void Handle(JsonObject message)
+    {
+        string? method = message["method"]?.GetValue<string>();
+        JsonNode? id = message["id"]?.DeepClone();
+        JsonObject parameters = message["params"] as JsonObject ?? new JsonObject();
+        if (method == null)
+            return; // A response to something the server never asks.
+        try
+        {
+            JsonNode? result = method switch
+            {
+                "initialize" => Initialize(),
+                "shutdown" => Shutdown(),
+                "textDocument/didOpen" => Opened(parameters),
+                "textDocument/didChange" => Changed(parameters),
+                "textDocument/didSave" => Saved(parameters),
+                "textDocument/didClose" => Closed(parameters),
+                "textDocument/completion" => Completion(parameters),
+                "textDocument/hover" => Hover(parameters),
+                "textDocument/definition" => Definition(parameters),
+                _ => throw new NotSupportedException(method),
+            };
+            if (id != null)
+                Send(new JsonObject { ["id"] = id, ["result"] = result });
+        }
+        catch (NotSupportedException) when (id != null)
+        {
+            Send(Failure(id, MethodNotFound, "no method \"" + method + "\""));
+        }
+        catch (NotSupportedException)
+        {
+            // Notifications the server has no use for ("initialized", "$/cancelRequest", …).
+        }
+        catch (Exception e) when (id != null)
+        {
+            Send(Failure(id, InternalError, e.GetType().Name + ": " + e.Message));
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("novel lsp: " + method + ": " + e.Message);
+        }
+    }
+
+    private static JsonObject Failure(JsonNode id, int code, string text) =>
+        new() { ["id"] = id, ["error"] = new JsonObject { ["code"] = code, ["message"] = text } };
+
+    private static JsonNode Initialize() => new JsonObject
+    {
+        ["capabilities"] = new JsonObject
+        {
+            ["textDocumentSync"] = new JsonObject { ["openClose"] = true, ["change"] = 1, ["save"] = true },
+            ["completionProvider"] = new JsonObject { ["triggerCharacters"] = new JsonArray("[", "@", " ", "=", "*") },
+            ["hoverProvider"] = true,
+            ["definitionProvider"] = true,
+        },
+        ["serverInfo"] = new JsonObject { ["name"] = "novel", ["version"] = Program.Version },
+    };
+
+    private JsonNode? Shutdown()
+    {
+        shutDown = true;
+        return null;
+    }
+
+    private JsonNode? Opened(JsonObject p)
+    {
+        string path = PathOf(p);
+        documents[path] = p["textDocument"]!["text"]!.GetValue<string>();
+        edited.Add(path);
+        return null;
+    }
+
+    private JsonNode? Changed(JsonObject p)
+    {
+        string path = PathOf(p);
+        // Whole texts only (the sync kind the server asks for): the last change is the document.
+        if (p["contentChanges"] is JsonArray { Count: > 0 } changes && changes[^1]?["text"] is { } text)
+            documents[path] = text.GetValue<string>();
+        edited.Add(path);
+        return null;
+    }
+
+    private JsonNode? Saved(JsonObject p)
+    {
+        edited.Add(PathOf(p));
+        return null;
+    }
+
+    private JsonNode? Closed(JsonObject p)
+    {
+        string path = PathOf(p);
+        documents.Remove(path);
+        // Findings of a closed file are the command line's business again.
+        if (published.Remove(path))
+            Publish(path, new JsonArray());
+        edited.Add(path);
+        return null;
+    }
+
+    /// <summary>Checks each game with an edited file and sends the findings of every open file of it.</summary>
+    private void CheckEdited()
+    {
+        var roots = edited.Select(GameIndex.RootOf).OfType<string>().Distinct().ToList();
+        edited.Clear();
+        foreach (string root in roots)
+        {
+            var index = new GameIndex(root, documents);
+            var open = documents.Keys.Where(d => GameIndex.RootOf(d) == root).ToList();
+            IReadOnlyList<CheckFinding> findings;
+            try
+            {
+                findings = GameChecker.Check(root, open.ToDictionary(index.Relative, d => documents[d]));
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("novel lsp: cannot check " + root + ": " + e.Message);
+                continue;
+            }
+            foreach (string path in open)
+            {
+                string relative = index.Relative(path);
+                string[] lines = index.Lines(path);
+                var diagnostics = new JsonArray();
+                foreach (var f in findings.Where(f => f.File == relative))
+                    diagnostics.Add((JsonNode)Diagnostic(f, lines));
+                Publish(path, diagnostics);
+                published.Add(path);
+            }
+        }
+    }
+
+    private static JsonObject Diagnostic(CheckFinding finding, string[] lines)
+    {
+        int line = Math.Max(finding.Line - 1, 0);
+        string text = line < lines.Length ? lines[line] : "";
+        int start = finding.Column > 0 ? Math.Min(finding.Column - 1, text.Length) : text.Length - text.TrimStart().Length;
+        var diagnostic = new JsonObject
+        {
+            ["range"] = Range(line, start, line, Math.Max(text.Length, start)),
+            ["severity"] = finding.IsError ? 1 : 2,
+            ["source"] = "novel",
+            ["message"] = finding.Message,
+        };
+        if (finding.Suggestion != null)
+            diagnostic["data"] = new JsonObject { ["suggestion"] = finding.Suggestion };
+        return diagnostic;
+    }
+
+    private void Publish(string path, JsonArray diagnostics) => Send(new JsonObject
+    {
+        ["method"] = "textDocument/publishDiagnostics",
+        ["params"] = new JsonObject { ["uri"] = UriOf(path), ["diagnostics"] = diagnostics },
+    });
+
+    internal static JsonObject Range(int line, int start, int endLine, int end) => new()
+    {
+        ["start"] = new JsonObject { ["line"] = line, ["character"] = start },
+        ["end"] = new JsonObject { ["line"] = endLine, ["character"] = end },
+    };
+
+    private static string PathOf(JsonObject p) => PathOfUri(p["textDocument"]!["uri"]!.GetValue<string>());
+
+    internal static string PathOfUri(string uri) =>
+        Path.GetFullPath(new Uri(uri).LocalPath).Replace('\\', '/');
+
+    internal static string UriOf(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
+}
