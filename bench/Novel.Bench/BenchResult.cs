@@ -16,11 +16,17 @@ public readonly record struct BenchResult(string Name, double Value, string Unit
         var c = CultureInfo.InvariantCulture;
         string line = string.Format(c, "{0,-24} {1,14:0.####} {2}", Name + ":", Value, Unit);
         if (Baseline is { } b && b > 0)
+        {
             line += string.Format(c, "  baseline: {0:0.####} {1}  ratio: {2:0.###}", b, Unit, Value / b);
+        }
         if (Goal is { } g)
+        {
             line += string.Format(c, "  goal: <= {0:0.####} {1} {2}", g, Unit, Value <= g ? "(met)" : "(MISSED)");
+        }
         if (AtLeast is { } a)
+        {
             line += string.Format(c, "  goal: >= {0:0.####} {1} {2}", a, Unit, Value >= a ? "(met)" : "(MISSED)");
+        }
         return line;
     }
 }

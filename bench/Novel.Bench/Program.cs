@@ -6,13 +6,21 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == StartupHeadlessCase.NoopFlag)
+        {
             return 0;
+        }
         if (args.Length == 2 && args[0] == WindowStartupCase.BareWindowFlag)
+        {
             return WindowStartupCase.BareWindow(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
         if (args.Length > 1 && args[0] == ColdParseCase.ChildFlag)
+        {
             return ColdParseCase.RunChild(args[1]);
+        }
         if (args.Length > 1 && args[0] == StartupHeadlessCase.ChildRssFlag)
+        {
             return StartupHeadlessCase.RunChildForRss(args[1..]);
+        }
         var cases = typeof(Program).Assembly.GetTypes()
             .Where(t => t.IsClass && !t.IsAbstract && typeof(IBenchCase).IsAssignableFrom(t))
             .Select(t => (IBenchCase)Activator.CreateInstance(t)!)
@@ -27,7 +35,9 @@ public static class Program
         foreach (var c in cases.Where(c => args.Length == 0 ? !c.OnlyWhenNamed : args.Contains(c.Name)))
         {
             foreach (var result in c.Run())
+            {
                 Console.WriteLine(result);
+            }
         }
         return 0;
     }

@@ -16,10 +16,14 @@ public static class BundledGame
         {
             string folder = Path.GetFullPath(Path.Combine(dir, FolderName));
             if (DemoGame.IsGame(folder))
+            {
                 return folder;
+            }
             string archive = Path.GetFullPath(Path.Combine(dir, ArchiveName));
             if (File.Exists(archive))
+            {
                 return archive;
+            }
         }
         return null;
     }

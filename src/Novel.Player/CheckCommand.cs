@@ -16,14 +16,18 @@ public sealed class CheckCommand : ICommand
         bool fix = args.Contains("--fix");
         var rest = args.Where(a => a != "--fix").ToList();
         if (rest.Count > 1 || rest.Any(a => a.StartsWith('-')))
+        {
             throw new UsageException("expected at most one game folder and --fix", showUsage: true);
+        }
         string folder = rest.Count == 1 ? rest[0] : ".";
         string shown = rest.Count == 1 ? rest[0] : "";
         if (fix && Novel.GameChecker.IsGame(Path.GetFullPath(folder)))
         {
             foreach (var (file, lines) in QuoteFixer.FixGame(folder))
+            {
                 Console.Out.WriteLine((shown.Length == 0 ? file : shown.TrimEnd('/', '\\') + "/" + file)
                     + ": fixed: quote marks in " + lines + (lines == 1 ? " text line" : " text lines"));
+            }
         }
         return Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error);
     }

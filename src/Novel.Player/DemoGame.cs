@@ -9,7 +9,9 @@ public static class DemoGame
         {
             string candidate = Path.Combine(dir.FullName, "games", "demo");
             if (File.Exists(Path.Combine(dir.FullName, "Novel.slnx")) && IsGame(candidate))
+            {
                 return candidate;
+            }
         }
         string bundled = Path.Combine(AppContext.BaseDirectory, "games", "demo");
         return IsGame(bundled) ? bundled : null;
@@ -23,7 +25,9 @@ public static class DemoGame
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             {
                 if (File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+                {
                     return true;
+                }
             }
             return false;
         }

@@ -39,13 +39,21 @@ public sealed class DocCommand : ICommand
         {
             string option = args[i];
             if (option is not ("--components" or "--out"))
+            {
                 throw new UsageException($"unknown option \"{option}\"", showUsage: true);
+            }
             if (i + 1 >= args.Count)
+            {
                 throw new UsageException($"{option} needs a value");
+            }
             if (option == "--components")
+            {
                 components = args[++i];
+            }
             else
+            {
                 output = args[++i];
+            }
         }
         // Outside the source tree (an installed tool) the reference comes from the sources built in.
         bool builtIn = components == null && !Directory.Exists(Novel.DocGenerator.DefaultComponentsFolder);
@@ -54,9 +62,13 @@ public sealed class DocCommand : ICommand
         {
             // Progress goes nowhere: the command prints what it wrote, or the one error.
             if (builtIn)
+            {
                 Novel.DocGenerator.start(BuiltInSources(), output, TextWriter.Null);
+            }
             else
+            {
                 Novel.DocGenerator.start(Path.GetFullPath(components ?? Novel.DocGenerator.DefaultComponentsFolder), output, TextWriter.Null);
+            }
         }
         catch (Novel.DocException e)
         {
@@ -69,7 +81,9 @@ public sealed class DocCommand : ICommand
             return 1;
         }
         if (Path.GetExtension(output).ToLowerInvariant() is ".html" or ".htm")
+        {
             File.WriteAllText(output, Page(File.ReadAllText(output)));
+        }
         Console.WriteLine("wrote " + output);
         return 0;
     }

@@ -6,13 +6,17 @@ public static class EngineTree
     public static string? Find(string? given)
     {
         if (given != null)
+        {
             return IsTree(given) ? Path.GetFullPath(given) : null;
+        }
         foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {
                 if (IsTree(dir.FullName))
+                {
                     return dir.FullName;
+                }
             }
         }
         return null;

@@ -15,7 +15,9 @@ public sealed class GameFiles : IDisposable
     public static GameFiles Open(string game, Action<string> report)
     {
         if (!ArchiveSource.IsArchive(game))
+        {
             return new GameFiles(new FolderSource(game));
+        }
         try
         {
             return new GameFiles(ArchiveSource.Open(game, report));

@@ -24,7 +24,9 @@ public sealed record GameInfo(string Id, string Title, string ExecutableName)
         foreach (string ext in new[] { "", ".txt", ".ks", ".json" })
         {
             if (files.Source.Read(DataFolders.ConfigPath + ext) is { } bytes)
+            {
                 return Resources.DecodeText(bytes);
+            }
         }
         return null;
     }
@@ -36,9 +38,13 @@ public sealed record GameInfo(string Id, string Title, string ExecutableName)
         foreach (char c in text.Trim())
         {
             if (char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')
+            {
                 name.Append(c);
+            }
             else if (c == ' ' && name.Length > 0 && name[^1] != '-')
+            {
                 name.Append('-');
+            }
         }
         string result = name.ToString().Trim('-', '.');
         return result.Length == 0 ? null : result;

@@ -25,21 +25,27 @@ public static class GamePacker
         Directory.CreateDirectory(Path.GetDirectoryName(archive)!);
         using var zip = ZipFile.Open(archive, ZipArchiveMode.Create);
         foreach (var (relative, file) in Files(game, warn))
+        {
             zip.CreateEntryFromFile(file, relative.Replace('\\', '/'), CompressionLevel.Optimal);
+        }
     }
 
     /// <summary>A folder zipped under its own name, keeping each file's Unix mode (the executable bit).</summary>
     public static void Zip(string folder, string zipPath, string skip)
     {
         if (File.Exists(zipPath))
+        {
             File.Delete(zipPath);
+        }
         string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         using var zip = ZipFile.Open(zipPath, ZipArchiveMode.Create);
         foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
             if (relative == skip)
+            {
                 continue;
+            }
             var entry = zip.CreateEntryFromFile(file, name + "/" + relative, CompressionLevel.Optimal);
             int mode = OperatingSystem.IsWindows() ? 0b110_100_100 : (int)File.GetUnixFileMode(file);
             entry.ExternalAttributes = (0x8000 | mode) << 16;
@@ -61,16 +67,22 @@ public static class GamePacker
         {
             string name = Path.GetFileName(entry);
             if (name.StartsWith('.'))
+            {
                 continue;
+            }
             string relative = Path.GetRelativePath(game, entry);
             var info = new FileInfo(entry);
             bool isLink = info.LinkTarget != null;
             if (Directory.Exists(entry))
             {
                 if (isLink)
+                {
                     warn($"left out {relative}: a link to a folder");
+                }
                 else
+                {
                     Walk(game, entry, found, warn);
+                }
                 continue;
             }
             if (isLink && !RealPaths.IsInside(game, entry))

@@ -17,18 +17,26 @@ public static class GameStart
     {
         var dump = DumpSources.Of(host);
         if (!dump.Has("message"))
+        {
             dump.Provide("message", () => host.Scenes.Current.Find("message_area")?.GetComponent<UiText>()?.Text ?? "");
+        }
         if (!dump.Has("backlog"))
+        {
             dump.Provide("backlog", () => NovelSingleton.GameManager?.logManager?.getLogList() ?? []);
+        }
     }
 
     /// <summary>Writes the state dump when one was asked for; the exit code.</summary>
     public static int Dump(Host host, MemorySink log, string? file)
     {
         if (file == null)
+        {
             return 0;
+        }
         if (StateDump.Write(host, log, file, out string? error))
+        {
             return 0;
+        }
         Console.Error.WriteLine("novel run: " + error);
         return Program.Failed;
     }
@@ -42,7 +50,9 @@ public static class GameStart
         {
             string ext = Path.GetExtension(file).ToLowerInvariant();
             if (ext is ".txt" or ".ks" or "" && files.Source.Read(file) is { } bytes)
+            {
                 yield return Resources.DecodeText(bytes);
+            }
         }
     }
 
@@ -53,7 +63,9 @@ public static class GameStart
     public static IDisposable? DevTools(Host host, string game, RunOptions options, bool window)
     {
         if (!options.Dev && !(window && !options.Scripted && options.Screenshot == null && DemoGame.InSourceTree))
+        {
             return null;
+        }
         var overlay = DevOverlay.Attach(host);
         return options.Dev ? new GameWatcher(host, game, new HotReload(host, overlay)) : null;
     }

@@ -41,7 +41,9 @@ public sealed class GameWatcher : IDisposable
     {
         string relative = Path.GetRelativePath(root, full).Replace('\\', '/');
         if (!HotReload.Matters(relative))
+        {
             return;
+        }
         lock (gate)
         {
             changed.Add(relative);
@@ -55,7 +57,9 @@ public sealed class GameWatcher : IDisposable
         lock (gate)
         {
             if (changed.Count == 0 || sinceLast.Elapsed < Quiet)
+            {
                 return;
+            }
             files = changed.ToArray();
             changed.Clear();
         }

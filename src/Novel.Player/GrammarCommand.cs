@@ -14,13 +14,19 @@ public sealed class GrammarCommand : ICommand
     {
         string output = Novel.TextMateGrammar.DefaultOutput;
         if (args.Count == 2 && args[0] == "--out")
+        {
             output = args[1];
+        }
         else if (args.Count > 0)
+        {
             throw new UsageException("expected nothing or --out FILE", showUsage: true);
+        }
         try
         {
             if (Path.GetDirectoryName(Path.GetFullPath(output)) is { } folder)
+            {
                 Directory.CreateDirectory(folder);
+            }
             File.WriteAllText(output, Novel.TextMateGrammar.Build());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

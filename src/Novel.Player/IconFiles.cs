@@ -12,7 +12,9 @@ public static class IconFiles
     public static (int Width, int Height) PngSize(byte[] png)
     {
         if (png.Length < 24 || png[0] != 0x89 || png[1] != (byte)'P' || png[12] != (byte)'I' || png[15] != (byte)'R')
+        {
             throw new InvalidDataException("the icon is not a PNG picture");
+        }
         return ((int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(16)), (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(20)));
     }
 

@@ -11,26 +11,32 @@ namespace Novel.Player;
 /// </summary>
 public sealed class InputScript
 {
-    private readonly List<Scheduled> _events = new();
-    private readonly float? _every;
-    private float _nextEvery;
-    private int _next;
+    private readonly List<Scheduled> events = new();
+    private readonly float? every;
+    private float nextEvery;
+    private int next;
 
     public InputScript(RunOptions options)
     {
         foreach (var (point, at) in options.Clicks)
-            _events.Add(new Scheduled(at, point, null, null));
+        {
+            events.Add(new Scheduled(at, point, null, null));
+        }
         foreach (var (text, at) in options.Types)
-            _events.Add(new Scheduled(at, default, text, null));
+        {
+            events.Add(new Scheduled(at, default, text, null));
+        }
         foreach (var (key, at) in options.Keys)
-            _events.Add(new Scheduled(at, default, null, key));
+        {
+            events.Add(new Scheduled(at, default, null, key));
+        }
         // Stable: at the same time, the order given on the command line.
-        var ordered = _events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToList();
-        _events.Clear();
-        _events.AddRange(ordered);
-        _every = options.ClickEvery;
-        _nextEvery = _every ?? float.MaxValue;
-        LastEventTime = _events.Count == 0 ? 0 : _events[^1].At;
+        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToList();
+        events.Clear();
+        events.AddRange(ordered);
+        this.every = options.ClickEvery;
+        nextEvery = this.every ?? float.MaxValue;
+        LastEventTime = events.Count == 0 ? 0 : events[^1].At;
     }
 
     public float LastEventTime { get; }
@@ -41,24 +47,32 @@ public sealed class InputScript
         const float Slack = 1e-4f;
         while (true)
         {
-            bool fixedDue = _next < _events.Count && _events[_next].At <= until + Slack;
-            bool everyDue = _nextEvery <= until + Slack;
+            bool fixedDue = next < events.Count && events[next].At <= until + Slack;
+            bool everyDue = nextEvery <= until + Slack;
             if (!fixedDue && !everyDue)
-                return;
-            if (fixedDue && (!everyDue || _events[_next].At <= _nextEvery))
             {
-                var e = _events[_next++];
+                return;
+            }
+            if (fixedDue && (!everyDue || events[next].At <= nextEvery))
+            {
+                var e = events[next++];
                 if (e.Key is { } key)
+                {
                     Press(host, key);
+                }
                 else if (e.Text != null)
+                {
                     host.Input.QueueText(e.Text);
+                }
                 else
+                {
                     Click(host, e.Point);
+                }
             }
             else
             {
                 Click(host, EmptyStage.Point(host));
-                _nextEvery += _every!.Value;
+                nextEvery += this.every!.Value;
             }
         }
     }

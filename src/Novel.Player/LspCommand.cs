@@ -13,7 +13,9 @@ public sealed class LspCommand : ICommand
     public int Run(IReadOnlyList<string> args)
     {
         if (args.Count > 0)
+        {
             throw new UsageException("takes no arguments", showUsage: true);
+        }
         using var input = Console.OpenStandardInput();
         using var output = Console.OpenStandardOutput();
         return new Lsp.LanguageServer(input, output).Run();

@@ -41,13 +41,17 @@ public static class MacBundle
             ("LSMinimumSystemVersion", "11.0"),
         };
         if (iconFile != null)
+        {
             keys.Add(("CFBundleIconFile", iconFile));
+        }
         var text = new System.Text.StringBuilder();
         text.Append("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n");
         text.Append("<!DOCTYPE plist PUBLIC \"-//Apple//DTD PLIST 1.0//EN\" \"http://www.apple.com/DTDs/PropertyList-1.0.dtd\">\n");
         text.Append("<plist version=\"1.0\">\n<dict>\n");
         foreach (var (key, value) in keys.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
             text.Append("  <key>").Append(key).Append("</key>\n  <string>").Append(Esc(value)).Append("</string>\n");
+        }
         text.Append("  <key>NSHighResolutionCapable</key>\n  <true/>\n");
         text.Append("</dict>\n</plist>\n");
         return text.ToString();

@@ -13,7 +13,9 @@ public sealed class NewCommand : ICommand
     public int Run(IReadOnlyList<string> args)
     {
         if (args.Count != 1 || args[0].StartsWith('-'))
+        {
             throw new UsageException("expected the folder of the new game", showUsage: true);
+        }
         return Novel.GameScaffold.Run(args[0], DemoGame.Find(), Console.Out, Console.Error);
     }
 }

@@ -11,7 +11,9 @@ public static class Program
         var commands = Commands();
         // A published player started with no arguments (a double-click) plays its own game.
         if (args.Length == 0 && BundledGame.Find() is { } game)
+        {
             return commands["run"].Run([game, "--fullscreen"]);
+        }
         if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
         {
             Console.Error.Write(UsageText(commands));
@@ -31,7 +33,9 @@ public static class Program
         {
             Console.Error.WriteLine($"novel {command.Name}: {e.Message}");
             if (e.ShowUsage)
+            {
                 Console.Error.Write(UsageText(commands));
+            }
             return Failed;
         }
     }
@@ -41,7 +45,9 @@ public static class Program
         // Listed, not found by reflection, so that a trimmed or native player keeps them all.
         var found = new SortedDictionary<string, ICommand>(StringComparer.Ordinal);
         foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand(), new PublishCommand(), new LspCommand(), new GrammarCommand() })
+        {
             found[command.Name] = command;
+        }
         return found;
     }
 
@@ -49,7 +55,9 @@ public static class Program
     {
         var text = new System.Text.StringBuilder("usage:\n");
         foreach (var (_, command) in commands ?? Commands())
+        {
             text.Append(command.Usage.TrimEnd()).Append('\n');
+        }
         return text.ToString();
     }
 

@@ -32,28 +32,44 @@ public sealed class PublishCommand : ICommand
                     break;
                 case "--target" or "--out" or "--engine":
                     if (i + 1 >= args.Count)
+                    {
                         throw new UsageException($"{option} needs a value");
+                    }
                     string value = args[++i];
                     if (option == "--target")
+                    {
                         request.Target = value;
+                    }
                     else if (option == "--out")
+                    {
                         request.Out = value;
+                    }
                     else
+                    {
                         request.Engine = value;
+                    }
                     break;
                 default:
                     if (option.StartsWith('-') || request.Game != null)
+                    {
                         throw new UsageException($"unexpected \"{option}\"", showUsage: true);
+                    }
                     request.Game = option;
                     break;
             }
         }
         if (request.Game == null)
+        {
             throw new UsageException("give the game folder to publish", showUsage: true);
+        }
         if (request.Target == null)
+        {
             throw new UsageException("give a --target: " + string.Join(", ", Publisher.Targets));
+        }
         if (!Publisher.Targets.Contains(request.Target))
+        {
             throw new UsageException($"unknown target \"{request.Target}\"; one of " + string.Join(", ", Publisher.Targets));
+        }
         return new Publisher(request, Console.Out, Console.Error).Run();
     }
 }

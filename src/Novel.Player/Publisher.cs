@@ -35,36 +35,52 @@ public sealed class Publisher
     {
         string game = Path.GetFullPath(request.Game!);
         if (!DemoGame.IsGame(game))
+        {
             return Fail($"\"{request.Game}\" is not a game folder (it has no novel/data folder)");
+        }
         if (!Checked(game))
+        {
             return 1;
+        }
         string? engine = EngineTree.Find(request.Engine);
         if (engine == null)
+        {
             return Fail("cannot find the engine's source tree (a folder with Novel.slnx); give it with --engine DIR");
+        }
         var info = GameInfo.Of(game);
         string outRoot = Path.GetFullPath(request.Out);
         string name = info.ExecutableName + "-" + Target;
         string folder = Path.Combine(outRoot, name);
         if (Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any() && !File.Exists(Path.Combine(folder, Marker)))
+        {
             return Fail($"{folder} exists and was not written by novel publish; give another --out");
+        }
         string stage = Directory.CreateTempSubdirectory("novel-publish-").FullName;
         try
         {
             string? icon = File.Exists(Path.Combine(game, RunCommand.IconPath)) ? Path.Combine(game, RunCommand.IconPath) : null;
             string bin = Path.Combine(stage, "bin");
             if (!BuildPlayer(engine, bin, icon, stage))
+            {
                 return 1;
+            }
             if (Directory.Exists(folder))
+            {
                 Directory.Delete(folder, recursive: true);
+            }
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, Marker), "");
             string programDir = IsMac ? MacBundle.Write(folder, info, icon) : folder;
             CopyPlayer(bin, programDir, info.ExecutableName);
             string gameHome = IsMac ? Path.Combine(programDir, "..", "Resources") : folder;
             if (request.Archive)
+            {
                 GamePacker.Pack(game, Path.Combine(gameHome, BundledGame.ArchiveName), Warn);
+            }
             else
+            {
                 GamePacker.Copy(game, Path.Combine(gameHome, BundledGame.FolderName), Warn);
+            }
             string zip = Path.Combine(outRoot, name + ".zip");
             GamePacker.Zip(folder, zip, skip: Marker);
             output.WriteLine($"wrote {folder} ({Megabytes(FolderBytes(folder))})");
@@ -82,10 +98,14 @@ public sealed class Publisher
     {
         var findings = Novel.GameChecker.Check(game);
         foreach (var f in findings)
+        {
             error.WriteLine(f.Format(request.Game!));
+        }
         int errors = findings.Count(f => f.IsError);
         if (errors == 0)
+        {
             return true;
+        }
         if (request.Force)
         {
             error.WriteLine($"novel publish: {errors} error(s) found by novel check; publishing anyway (--force)");
@@ -119,7 +139,9 @@ public sealed class Publisher
         output.WriteLine($"building the player for {Target}…");
         var info = new ProcessStartInfo(DotnetPath()) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in args)
+        {
             info.ArgumentList.Add(a);
+        }
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         info.Environment["DOTNET_NOLOGO"] = "1";
         using var process = Process.Start(info)!;
@@ -127,7 +149,9 @@ public sealed class Publisher
         string stdout = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode == 0)
+        {
             return true;
+        }
         error.Write(stdout);
         error.Write(stderr.Result);
         Fail($"dotnet publish failed for {Target} (exit code {process.ExitCode})");
@@ -138,7 +162,9 @@ public sealed class Publisher
     {
         string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
             return host;
+        }
         string? root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
         string exe = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
         return !string.IsNullOrEmpty(root) && File.Exists(Path.Combine(root, exe)) ? Path.Combine(root, exe) : exe;

@@ -32,14 +32,22 @@ public sealed class RunCommand : ICommand
     private static string GameFolder(string? given)
     {
         if (given == null)
+        {
             return DemoGame.Find() ?? throw new UsageException("the bundled demo game is missing; give a game folder");
+        }
         string full = Path.GetFullPath(given);
         if (ArchiveSource.IsArchive(full))
+        {
             return full;
+        }
         if (!Directory.Exists(full))
+        {
             throw new UsageException($"no game folder at \"{given}\"");
+        }
         if (!DemoGame.IsGame(full))
+        {
             throw new UsageException($"\"{given}\" is not a game folder (it has no novel/data folder)");
+        }
         return full;
     }
 

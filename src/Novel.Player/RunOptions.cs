@@ -49,9 +49,13 @@ public sealed class RunOptions
             string Value()
             {
                 if (inline != null)
+                {
                     return inline;
+                }
                 if (i + 1 >= args.Count)
+                {
                     throw new UsageException($"{arg} needs a value");
+                }
                 return args[++i];
             }
             switch (arg)
@@ -61,9 +65,13 @@ public sealed class RunOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--screenshot":
                     if (ParseTimed("--screenshot", Value()) is var (shot, shotAt) && shotAt is { } sa)
+                    {
                         o.TimedScreenshots.Add((shot, sa));
+                    }
                     else
+                    {
                         o.Screenshot = shot;
+                    }
                     break;
                 case "--after": o.After = ParseSeconds(arg, Value()); break;
                 case "--headless": o.Headless = true; break;
@@ -73,22 +81,32 @@ public sealed class RunOptions
                 case "--click-every":
                     o.ClickEvery = ParseSeconds(arg, Value());
                     if (o.ClickEvery <= 0)
+                    {
                         throw new UsageException("--click-every needs a time above 0");
+                    }
                     break;
                 case "--click": o.Clicks.Add(ParseClick(Value())); break;
                 case "--type": o.Types.Add(ParseType(Value())); break;
                 case "--key": o.Keys.Add(ParseKey(Value())); break;
                 case "--dump":
                     if (ParseTimed("--dump", Value()) is var (dump, dumpAt) && dumpAt is { } da)
+                    {
                         o.TimedDumps.Add((dump, da));
+                    }
                     else
+                    {
                         o.Dump = dump;
+                    }
                     break;
                 default:
                     if (arg.StartsWith('-') && arg.Length > 1)
+                    {
                         throw new UsageException($"unknown option \"{arg}\"", showUsage: true);
+                    }
                     if (o.GameDir != null)
+                    {
                         throw new UsageException($"one game folder only (got \"{o.GameDir}\" and \"{arg}\")", showUsage: true);
+                    }
                     o.GameDir = arg;
                     break;
             }
@@ -100,11 +118,17 @@ public sealed class RunOptions
     private void Check()
     {
         if (Screenshot != null && After == null)
+        {
             After = 1f;
+        }
         if (After != null && Screenshot == null)
+        {
             throw new UsageException("--after goes with --screenshot FILE");
+        }
         if (Headless && (Screenshot != null || TimedScreenshots.Count > 0))
+        {
             throw new UsageException("--screenshot needs a window; leave out --headless");
+        }
     }
 
     /// <summary>
@@ -119,14 +143,18 @@ public sealed class RunOptions
     {
         int at = text.LastIndexOf('@');
         if (at > 0 && float.TryParse(text[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        {
             return (text[..at], ParseSeconds(option, text[(at + 1)..]));
+        }
         return (text, null);
     }
 
     private static float ParseSeconds(string option, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s < 0 || !float.IsFinite(s))
+        {
             throw new UsageException($"{option} needs seconds (a number such as 2.5), not \"{text}\"");
+        }
         return s;
     }
 
@@ -137,7 +165,9 @@ public sealed class RunOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+        {
             return (w, h);
+        }
         throw new UsageException($"--size needs WIDTHxHEIGHT in pixels (such as 1280x720), not \"{text}\"");
     }
 
@@ -148,7 +178,9 @@ public sealed class RunOptions
         if (at > 0 && xy.Length == 2
             && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
             && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+        {
             return (new Vector2(x, y), ParseSeconds("--click", text[(at + 1)..]));
+        }
         throw new UsageException($"--click needs X,Y@SECONDS (such as 640,360@2), not \"{text}\"");
     }
 
@@ -156,7 +188,9 @@ public sealed class RunOptions
     {
         int at = text.LastIndexOf('@');
         if (at > 0 && ScriptedKey.TryParse(text[..at], out var key))
+        {
             return (key, ParseSeconds("--key", text[(at + 1)..]));
+        }
         throw new UsageException($"--key needs NAME@SECONDS (such as PageUp@4; names: {ScriptedKey.Names}), not \"{text}\"");
     }
 
@@ -164,7 +198,9 @@ public sealed class RunOptions
     {
         int at = text.LastIndexOf('@');
         if (at < 0)
+        {
             throw new UsageException($"--type needs TEXT@SECONDS (such as hello@3), not \"{text}\"");
+        }
         return (text[..at], ParseSeconds("--type", text[(at + 1)..]));
     }
 }

@@ -13,20 +13,24 @@ public sealed class StandardErrorSink(bool verbose = false) : ILogSink
     private static readonly string[] ChatterLines = ["init GameManager", "config end", "parse finish!", "GameStart"];
     private static readonly string[] ChatterStarts = ["checkStorage ", "clicked---:"];
 
-    private readonly bool _ansi = !Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") == null;
+    private readonly bool ansi = !Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") == null;
 
     public void Write(LogLevel level, string line)
     {
         string? shown = verbose ? line : Shown(level, line);
         if (shown != null)
-            Console.Error.WriteLine(_ansi ? RichText.ToAnsi(shown) : RichText.Strip(shown));
+        {
+            Console.Error.WriteLine(ansi ? RichText.ToAnsi(shown) : RichText.Strip(shown));
+        }
     }
 
     /// <summary>What a plain run shows of a line: null for chatter, an exception without its stack.</summary>
     public static string? Shown(LogLevel level, string line)
     {
         if (level == LogLevel.Info && (ChatterLines.Contains(line) || ChatterStarts.Any(s => line.StartsWith(s, StringComparison.Ordinal))))
+        {
             return null;
+        }
         int stack = line.IndexOf("\n   at ", StringComparison.Ordinal);
         return stack < 0 ? line : line[..stack].TrimEnd('\r');
     }

@@ -31,7 +31,9 @@ public static class StateDump
             {
                 // A provider may find nothing to read (a scene without the engine's objects).
                 if (sources.TryGet(member, out object? provided) && provided != null)
+                {
                     value = JsonSerializer.SerializeToNode(provided, provided.GetType(), Context);
+                }
             }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or JsonException)
             {
@@ -42,7 +44,9 @@ public static class StateDump
         dump["audio"] = Audio(host);
         var lines = new JsonArray();
         foreach (string line in log.Lines)
+        {
             lines.Add((JsonNode?)JsonValue.Create(line));
+        }
         dump["log"] = lines;
         return dump;
     }
@@ -80,7 +84,9 @@ public static class StateDump
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (dir != null)
+            {
                 Directory.CreateDirectory(dir);
+            }
             File.WriteAllText(file, Build(host, log).ToJsonString(Json) + "\n");
             return true;
         }

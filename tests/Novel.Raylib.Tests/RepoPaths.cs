@@ -12,7 +12,9 @@ internal static class RepoPaths
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+            {
                 return dir.FullName;
+            }
         }
         throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
     }

@@ -37,7 +37,9 @@ public static class Backgrounds
         // a lone tree on the near hill
         c.Draw(Shape.Polygon([(634, 545), (646, 545), (650, 470), (630, 470)]), Hex("#0e1028"));
         foreach (var (x, y, r) in new[] { (640.0, 440.0, 38.0), (612, 462, 28), (668, 460, 30), (640, 412, 28) })
+        {
             c.Draw(Shape.Circle(x, y, r), Hex("#11132f"));
+        }
         Vignette(c, 0.35);
         return c;
     }
@@ -58,7 +60,9 @@ public static class Backgrounds
             double bright = Math.Clamp(0.45 + 0.55 * rng.Next() - (y - top) / (bottom - top) * 0.35, 0.15, 1);
             var tint = rng.Next() < 0.3 ? Hex("#ffe9c4") : Hex("#dfe8ff");
             if (size > 1.4)
+            {
                 c.Draw(Shape.Circle(x, y, size * 5), Paints.Radial(x, y, size * 5, (0, tint.WithAlpha(0.35 * bright)), (1, tint.WithAlpha(0))));
+            }
             c.Draw(Shape.Circle(x, y, size), tint.WithAlpha(bright));
             if (size > 1.9)
             {
@@ -99,7 +103,9 @@ public static class Backgrounds
         var c = new Canvas(W, H);
         c.Draw(Shape.Rect(0, 0, W, 530), Paints.Vertical(0, 530, (0, look.WallTop), (1, look.WallBottom)));
         for (int x = 20; x < W; x += 64)
+        {
             c.Draw(Shape.Rect(x, 0, 18, 520), look.Stripe.WithAlpha(look.IsNight ? 0.05 : 0.18));
+        }
         // floor boards, each row a little different
         c.Draw(Shape.Rect(0, 530, W, 190), Paints.Vertical(530, 720, (0, look.Floor), (1, look.FloorDark)));
         var rng = new Rng(11);
@@ -151,7 +157,9 @@ public static class Backgrounds
             Clouds(glass, White.WithAlpha(0.95), (x + 110, y + 90, 0.9), (x + 300, y + 160, 0.7));
             glass.Draw(Shape.Polygon(Hill(y + h - 40, [(x, 10), (x + 150, -20), (x + 300, 5), (x + 420, -15)])), Hex("#9ccb8c"));
             foreach (var (tx, ty, r) in new[] { (x + 40.0, y + h - 60, 30.0), (x + 80, y + h - 50, 24), (x + 330, y + h - 58, 34), (x + 370, y + h - 46, 26) })
+            {
                 glass.Draw(Shape.Circle(tx, ty, r), Hex("#79b06e"));
+            }
         }
         glass.ClipTo(Canvas.MaskOf(W, H, Shape.Rect(x, y, w, h)));
         c.Composite(glass);
@@ -269,7 +277,9 @@ public static class Backgrounds
         c.Draw(Shape.Polygon(Hill(400, [(0, -20), (250, -60), (500, -10), (800, -70), (1050, -30), (1280, -50)])), Hex("#a9d0b0"));
         var rng = new Rng(31);
         for (double x = -20; x < W + 40; x += rng.Range(26, 44))
+        {
             c.Draw(Shape.Circle(x, 402 - rng.Range(0, 30), rng.Range(24, 40)), Hex("#7cb57a").Mix(Hex("#93c48a"), rng.Next()));
+        }
         c.Draw(Shape.Rect(0, 400, W, 320), Paints.Vertical(400, 720, (0, Hex("#93cc72")), (1, Hex("#68a84e"))));
         // the path winds from the front towards the trees
         var path = Curves.Smooth([(540, 760), (560, 700), (610, 560), (660, 460), (640, 404), (652, 404), (690, 460), (720, 560), (860, 700), (900, 760)], true, 12);
@@ -279,7 +289,9 @@ public static class Backgrounds
         {
             double x = rng.Range(0, W), y = 410 + Math.Pow(rng.Next(), 0.8) * 310;
             if (Math.Abs(x - 680) < 60 + (y - 400) * 0.55)
+            {
                 continue;
+            }
             double s = 1.5 + (y - 400) / 320 * 3;
             c.Draw(Shape.Circle(x, y, s), (i % 3 == 0 ? Hex("#fff7f0") : i % 3 == 1 ? Hex("#ffd6e0") : Hex("#ffe58a")).WithAlpha(0.9));
         }
@@ -304,11 +316,17 @@ public static class Backgrounds
             Paints.Linear(x - 20 * s, 0, x + 20 * s, 0, (0, Hex("#8a5a3c")), (1, Hex("#5e3b26"))));
         (double X, double Y, double R)[] blobs = [(0, -300, 110), (-90, -250, 80), (90, -250, 85), (-50, -370, 80), (55, -365, 78), (0, -220, 80)];
         foreach (var (bx, by, r) in blobs)
+        {
             c.Draw(Shape.Circle(x + bx * s, groundY + by * s, r * s), Hex("#4f8f4f"));
+        }
         foreach (var (bx, by, r) in blobs)
+        {
             c.Draw(Shape.Circle(x + (bx - 14) * s, groundY + (by - 16) * s, r * 0.78 * s), Hex("#67a95f"));
+        }
         foreach (var (bx, by, r) in blobs)
+        {
             c.Draw(Shape.Circle(x + (bx - 24) * s, groundY + (by - 30) * s, r * 0.42 * s), Hex("#86c274").WithAlpha(0.8), 6 * s);
+        }
     }
 
     private static void Bench(Canvas c, double x, double y)
@@ -322,7 +340,9 @@ public static class Backgrounds
             c.Draw(Shape.RoundRect(lx - 4, y + 48, 16, 46, 3), iron);
         }
         for (int i = 0; i < 3; i++)
+        {
             c.Draw(Shape.RoundRect(x, y - 20 + i * 20, 224, 13, 4), Paints.Vertical(y - 20 + i * 20, y - 7 + i * 20, (0, wood.Lighter(0.15)), (1, wood.Darker(0.1))));
+        }
         c.Draw(Shape.RoundRect(x - 8, y + 44, 240, 14, 4), wood.Lighter(0.1));
         c.Draw(Shape.RoundRect(x - 8, y + 56, 240, 6, 3), wood.Darker(0.3));
     }
@@ -340,9 +360,15 @@ public static class Backgrounds
             double bw = rng.Range(40, 80), bh = rng.Range(60, 170);
             c.Draw(Shape.Rect(x, 470 - bh, bw, bh), Hex("#6a4a78"));
             for (double wy = 470 - bh + 10; wy < 460; wy += 16)
+            {
                 for (double wx = x + 6; wx < x + bw - 8; wx += 12)
+                {
                     if (rng.Next() < 0.3)
+                    {
                         c.Draw(Shape.Rect(wx, wy, 5, 7), Hex("#ffd98f").WithAlpha(0.7));
+                    }
+                }
+            }
             x += bw + rng.Range(0, 8);
         }
         Building(c, rng, -20, 280, 160, 190, Hex("#3b3150"));
@@ -363,9 +389,13 @@ public static class Backgrounds
         c.Draw(Shape.Polygon([(600, 470), (680, 470), (820, 720), (460, 720)]), Hex("#ffb98a").WithAlpha(0.12), 60);
         // power lines
         foreach (double dy in new[] { 0.0, 18, 36 })
+        {
             c.Draw(Shape.Stroke(Curves.Quad((-20, 150 + dy), (640, 230 + dy), (1300, 130 + dy)), 1.1, 1.1), Hex("#1e1830").WithAlpha(0.8));
+        }
         foreach (var (x, scale) in new[] { (105.0, 1.0), (395, 0.6), (1175, 1.0), (885, 0.6) })
+        {
             StreetLamp(c, x, 470 + 230 * (scale - 0.4) / 0.6, scale);
+        }
         Vignette(c, 0.3);
         return c;
     }
@@ -375,13 +405,17 @@ public static class Backgrounds
         c.Draw(Shape.Rect(x, top, w, 470 - top + 4), Paints.Vertical(top, 470, (0, colour.Lighter(0.06)), (1, colour.Darker(0.15))));
         c.Draw(Shape.Rect(x - 4, top - 8, w + 8, 10), colour.Darker(0.2));
         for (double wy = top + 24; wy < 450 - 20; wy += 44)
+        {
             for (double wx = x + 14; wx < x + w - 30; wx += 38)
             {
                 bool lit = rng.Next() < 0.55;
                 c.Draw(Shape.RoundRect(wx, wy, 24, 28, 2), lit ? Paints.Vertical(wy, wy + 28, (0, Hex("#ffe7a6")), (1, Hex("#f7b76a"))) : Paints.Solid(colour.Darker(0.35)));
                 if (lit)
+                {
                     c.Draw(Shape.RoundRect(wx - 8, wy - 8, 40, 44, 8), Hex("#ffd28a").WithAlpha(0.12), 14);
+                }
             }
+        }
     }
 
     private static void StreetLamp(Canvas c, double x, double groundY, double s)
@@ -400,7 +434,9 @@ public static class Backgrounds
         var c = new Canvas(W, H);
         c.Fill(Paints.Linear(0, 0, W, H, (0, Hex("#ece8f3")), (0.55, Hex("#ddd7e8")), (1, Hex("#cbc4da"))));
         foreach (var (x, w) in new[] { (180.0, 140.0), (520, 90), (900, 180) })
+        {
             c.Draw(Shape.Polygon([(x, -10), (x + w, -10), (x + w - 420, H + 10), (x - 420, H + 10)]), White.WithAlpha(0.16), 50);
+        }
         var rng = new Rng(59);
         for (int i = 0; i < 24; i++)
         {

@@ -17,8 +17,12 @@ public static class Characters
     public static void Make(Output output)
     {
         foreach (var look in new[] { CharacterLook.Akane, CharacterLook.Sora })
+        {
             foreach (var face in Enum.GetValues<Face>())
+            {
                 output.Image($"images/character/{look.Name}_{face.ToString().ToLowerInvariant()}", Draw(look, face));
+            }
+        }
     }
 
     public static Canvas Draw(CharacterLook look, Face face)
@@ -29,8 +33,12 @@ public static class Characters
         Body(c, look);
         var faceShape = FaceOutline();
         if (look.ShowsEars)
+        {
             foreach (int side in new[] { -1, 1 })
+            {
                 Ink(c, Shape.Ellipse(Cx + side * 113, 296, 15, 25), Paints.Solid(look.Skin), look.SkinLine);
+            }
+        }
         Ink(c, faceShape, Paints.Radial(Cx, 260, 200, (0, look.Skin), (0.85, look.Skin), (1, look.SkinShadow)), look.SkinLine);
         // the fringe casts a soft shadow on the forehead
         var shade = c.Blank();
@@ -41,11 +49,17 @@ public static class Characters
         Ink(c, hair.Front, Paints.Vertical(95, 300, (0, look.Hair), (1, look.Hair.Darker(0.08))), look.HairLine);
         HairShine(c, look, hair.Front);
         foreach (var lockShape in hair.SideLocks)
+        {
             Ink(c, lockShape, Paints.Vertical(200, 560, (0, look.Hair), (1, look.HairShadow)), look.HairLine);
+        }
         if (look.Name == "akane")
+        {
             HairClip(c);
+        }
         if (face == Face.Angry)
+        {
             AngerMark(c, look);
+        }
         return c;
     }
 
@@ -71,11 +85,17 @@ public static class Characters
         Ink(c, torso, Paints.Vertical(440, 720, (0, look.Clothes.Lighter(0.06)), (1, look.Clothes.Darker(0.1))), look.ClothesLine);
         // gentle folds at the arms
         foreach (int side in new[] { -1, 1 })
+        {
             c.Draw(Shape.Tapered([(Mx(96, side), 540), (Mx(100, side), 630), (Mx(92, side), 730)], 3), look.ClothesLine.WithAlpha(0.35), 4);
+        }
         if (look.Name == "akane")
+        {
             SailorCollar(c, look);
+        }
         else
+        {
             Blazer(c, look);
+        }
     }
 
     private static void SailorCollar(Canvas c, CharacterLook look)
@@ -115,7 +135,9 @@ public static class Characters
         Ink(c, Shape.Polygon([(232, 462), (248, 462), (245, 478), (235, 478)]), Paints.Solid(tie.Darker(0.05)), tie.Darker(0.5), 1.4);
         Ink(c, Shape.Polygon([(235, 478), (245, 478), (254, 620), (240, 640), (226, 620)]), Paints.Vertical(478, 640, (0, tie), (1, tie.Darker(0.15))), tie.Darker(0.5), 1.4);
         foreach (double y in new[] { 520.0, 570 })
+        {
             c.Draw(Shape.Polygon([(234, y), (250, y - 12), (251, y - 6), (233, y + 6)]), tie.Lighter(0.35).WithAlpha(0.6));
+        }
         foreach (int side in new[] { -1, 1 })
         {
             var lapel = Shape.Polygon([(Mx(202, side), 434), (Mx(186, side), 470), (Mx(204, side), 490), (Mx(196, side), 506), (Mx(240, side) - side * 2, 700), (Mx(214, side), 640), (Mx(204, side), 436)]);
@@ -130,7 +152,9 @@ public static class Characters
         var band = Shape.Stroke(Curves.Quad((150, 178), (240, 140), (330, 178)), t => 5 + 7 * Math.Sin(Math.PI * t));
         shine.Draw(band, look.Hair.Lighter(0.45).WithAlpha(0.75), 3);
         foreach (var (x0, x1) in new[] { (176.0, 186.0), (214, 222), (262, 270), (300, 306) })
+        {
             shine.Draw(Shape.Tapered([(x0, 186), (x1, 214)], 2.5), look.Hair.Lighter(0.4).WithAlpha(0.6));
+        }
         shine.ClipTo(Canvas.MaskOf(W, H, front));
         c.Composite(shine);
     }
@@ -162,8 +186,12 @@ public static class Characters
         {
             c.Draw(Shape.Ellipse(Mx(296, side), 336, 24, 11), look.Blush.WithAlpha(blush), 14);
             if (face == Face.Smile)
+            {
                 for (int k = 0; k < 3; k++)
+                {
                     c.Draw(Shape.Tapered([(Mx(288 + k * 8, side), 340), (Mx(294 + k * 8, side), 330)], 1.1), look.Blush.Darker(0.2).WithAlpha(0.8));
+                }
+            }
         }
         foreach (int side in new[] { -1, 1 })
         {

@@ -37,5 +37,7 @@ foreach (var (path, data, size) in output.Files)
     Console.WriteLine($"{path,-40} {size,12} {data.Length,9} bytes");
 }
 if (check)
+{
     Console.WriteLine(differences == 0 ? $"all {output.Files.Count} files are up to date" : $"{differences} of {output.Files.Count} files differ");
+}
 return differences == 0 ? 0 : 1;

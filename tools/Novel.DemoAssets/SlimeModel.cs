@@ -23,7 +23,9 @@ public static class SlimeModel
         }
         (double Sx, double Sy, double Lift)[] jump = [(1.16, 0.8, 0), (0.88, 1.16, 16), (0.98, 1.02, 30), (1.1, 0.9, 3)];
         for (int i = 0; i < jump.Length; i++)
+        {
             output.Image($"sd/slime/jump_{i}", Frame(jump[i].Sx, jump[i].Sy, jump[i].Lift));
+        }
     }
 
     private static Canvas Frame(double sx, double sy, double lift)

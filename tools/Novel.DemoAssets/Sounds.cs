@@ -33,12 +33,16 @@ public static class Sounds
             var (chord, bass) = bars[bar];
             double at = bar * 4;
             foreach (int n in chord)
+            {
                 score.Note(at, 4, n - 12, 0.10, Pad);
+            }
             score.Note(at, 2, bass, 0.30, Bass);
             score.Note(at + 2, 2, bass + 7 > 47 ? bass - 5 : bass + 7, 0.22, Bass);
             int[] tones = [chord[0], chord[1], chord[2], chord[0] + 12];
             for (int k = 0; k < 8; k++)
+            {
                 score.Note(at + k * 0.5, 0.5, tones[arpeggio[k]] + 12, k % 2 == 0 ? 0.11 : 0.08, Bell);
+            }
         }
         (int Midi, double Beats)[][] tune =
         [
@@ -72,9 +76,13 @@ public static class Sounds
             double at = bar * 4;
             score.Note(at, 3.5, bass, 0.32, Bass);
             foreach (int n in chord)
+            {
                 score.Note(at, 4, n, 0.05, Pad);
+            }
             for (int k = 0; k < order.Length; k++)
+            {
                 score.Note(at + beats[k], 1, chord[order[k]], k == 0 ? 0.15 : 0.11, Piano);
+            }
         }
         (int Midi, double Beats)[][] tune =
         [
@@ -100,7 +108,9 @@ public static class Sounds
             foreach (var (midi, length) in bars[bar])
             {
                 if (midi > 0)
+                {
                     score.Note(at, length * 0.95, midi, volume, voice);
+                }
                 at += length;
             }
         }
@@ -173,7 +183,9 @@ public static class Sounds
         var thudLevel = Score.Normalise(thuds, 0.8);
         var mix = new double[n];
         for (int i = 0; i < n; i++)
+        {
             mix[i] = creakLevel[i] + thudLevel[i];
+        }
         FadeOut(mix, 0.02);
         return Score.Normalise(mix, 0.8);
     }
@@ -183,7 +195,9 @@ public static class Sounds
     {
         int count = Math.Min(mix.Length, (int)(seconds * Wav.SampleRate));
         for (int k = 0; k < count; k++)
+        {
             mix[mix.Length - 1 - k] *= k / (double)count;
+        }
     }
 
     /// <summary>A two-pole band-pass filter: rings at one frequency when struck.</summary>

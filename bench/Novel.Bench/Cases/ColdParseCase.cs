@@ -30,14 +30,18 @@ public sealed class ColdParseCase : IBenchCase
                 var (bench, benchArgs) = StartupHeadlessCase.Self();
                 var start = new ProcessStartInfo(bench) { RedirectStandardOutput = true, RedirectStandardError = true };
                 foreach (string a in benchArgs.Append(ChildFlag).Append(file))
+                {
                     start.ArgumentList.Add(a);
+                }
                 using var process = Process.Start(start)!;
                 string output = process.StandardOutput.ReadToEnd();
                 string errors = process.StandardError.ReadToEnd();
                 process.WaitForExit();
                 var parts = output.Trim().Split(' ');
                 if (process.ExitCode != 0 || parts.Length != 2)
+                {
                     throw new InvalidOperationException("the cold parse failed: " + output + errors);
+                }
                 firsts.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
                 warms.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
             }

@@ -16,7 +16,9 @@ internal static class DemoPage
         for (int guard = 0; !Rollback.WaitsAtPage(NovelSingleton.GameManager); guard++)
         {
             if (guard > 600)
+            {
                 throw new InvalidOperationException("the story never waited at a page");
+            }
             host.Step();
         }
         return host;
@@ -50,7 +52,9 @@ internal static class DemoPage
         {
             string demo = Path.Combine(dir.FullName, "games", "demo");
             if (Directory.Exists(Path.Combine(demo, "novel")))
+            {
                 return demo;
+            }
         }
         throw new FileNotFoundException("cannot find the demo above " + AppContext.BaseDirectory);
     }

@@ -32,7 +32,9 @@ public sealed class FrameCase : IBenchCase
             // A bench of a game that stopped typing would measure nothing.
             string shown = host.Scenes.Current.Find("message_area")?.GetComponent<UiText>()?.PlainText ?? "";
             if (shown.Length == 0 || host.Memory.LinesOf(LogLevel.Error).Count > 0)
+            {
                 throw new InvalidOperationException("the page is not being typed:\n" + string.Join("\n", host.Memory.Lines));
+            }
             var (bareTime, bareAllocated) = Bare(root);
             yield return new BenchResult("frame.time", watch.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 0.5, Baseline: bareTime);
             yield return new BenchResult("frame.allocated", (double)allocated / Measured, "bytes/frame", Goal: 1024, Baseline: bareAllocated);
@@ -102,22 +104,22 @@ public sealed class FrameCase : IBenchCase
     // are made once so that the figure is the platform's, not this bench's closures.
     private sealed class Fader
     {
-        private readonly SceneObject _owner;
-        private readonly Action<float> _update;
-        private readonly Action _complete;
-        private bool _up;
+        private readonly SceneObject owner;
+        private readonly Action<float> update;
+        private readonly Action complete;
+        private bool up;
 
         public Fader(SceneObject owner, SpriteRenderer r)
         {
-            _owner = owner;
-            _update = a => r.Color = r.Color with { A = a };
-            _complete = () => Start(!_up);
+            this.owner = owner;
+            update = a => r.Color = r.Color with { A = a };
+            complete = () => Start(!this.up);
         }
 
         public void Start(bool up)
         {
-            _up = up;
-            Tween.Value(_owner, up ? 0 : 1, up ? 1 : 0, 1f, "easeInOutQuad", _update, _complete);
+            this.up = up;
+            Tween.Value(this.owner, up ? 0 : 1, up ? 1 : 0, 1f, "easeInOutQuad", update, complete);
         }
     }
 }

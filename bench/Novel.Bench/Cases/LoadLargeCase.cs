@@ -37,7 +37,9 @@ public sealed class LoadLargeCase : IBenchCase
             {
                 host.MakeCurrent();
                 if (!NovelSingleton.SaveManager.save("bench", false))
+                {
                     throw new InvalidOperationException("the save failed: " + string.Join("\n", host.Memory.LinesOf(LogLevel.Error).Take(5)));
+                }
                 StatusManager.nextLoad = "bench";
                 host.Scenes.LoadScene(NovelGame.PlayerScene);
                 host.Step();
@@ -45,9 +47,13 @@ public sealed class LoadLargeCase : IBenchCase
                 host.Step();
                 double load = watch.Elapsed.TotalMilliseconds;
                 if (StatusManager.variable.get("f.x") != "1" || host.Memory.LinesOf(LogLevel.Error).Count > 0)
+                {
                     throw new InvalidOperationException("the load did not bring the game back: " + string.Join("\n", host.Memory.LinesOf(LogLevel.Error).Take(5)));
+                }
                 if (i >= 2)
+                {
                     loads.Add(load);
+                }
             }
             loads.Sort();
             return loads[loads.Count / 2];

@@ -48,7 +48,9 @@ public sealed class MenuCase : IBenchCase
                 host.Step();
                 open.Add(watch.Elapsed.TotalMilliseconds);
                 if (menu.OpenName != "game")
+                {
                     throw new InvalidOperationException("Esc did not open the game menu");
+                }
 
                 menu.Close();
                 watch.Restart();

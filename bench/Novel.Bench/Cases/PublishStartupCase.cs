@@ -56,13 +56,17 @@ public sealed class PublishStartupCase : IBenchCase
         string output = Path.Combine(root, name);
         var start = new ProcessStartInfo(StartupHeadlessCase.FindPlayer()) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { "publish", WindowBench.Demo, "--target", "linux-x64", "--out", output }.Concat(options))
+        {
             start.ArgumentList.Add(a);
+        }
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0)
+        {
             throw new InvalidOperationException("novel publish failed: " + errors.Result);
+        }
         string exe = Directory.GetFiles(Directory.GetDirectories(output).Single(), "*").Single(f => Path.GetFileName(f) == "door-after-school");
         return exe;
     }

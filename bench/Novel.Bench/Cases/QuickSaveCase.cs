@@ -45,7 +45,9 @@ public sealed class QuickSaveCase : IBenchCase
                 NovelSingleton.GameManager.scene!.Menu.ThumbnailWrites.Wait();
                 written.Add(watch.Elapsed.TotalMilliseconds);
                 if (!File.Exists(thumb))
+                {
                     throw new InvalidOperationException("F5 wrote no thumbnail: " + string.Join("\n", host.Memory.LinesOf(LogLevel.Error)));
+                }
 
                 watch.Restart();
                 host.Step();
@@ -58,7 +60,9 @@ public sealed class QuickSaveCase : IBenchCase
                 loads.Add(watch.Elapsed.TotalMilliseconds);
                 host.Advance(0.5f);
                 if (!Rollback.WaitsAtPage(NovelSingleton.GameManager))
+                {
                     throw new InvalidOperationException("F9 did not bring the page back");
+                }
             }
             yield return new BenchResult("quicksave.save", DemoPage.Median(saves), "ms", Goal: 16, Baseline: DemoPage.Median(plainSaves));
             yield return new BenchResult("quicksave.thumbnail", DemoPage.Median(written), "ms", Baseline: DemoPage.Median(plainSaves));

@@ -33,7 +33,9 @@ public sealed class RollbackCase : IBenchCase
             while (history.BackCount < Pages)
             {
                 if (++guard > 20_000)
+                {
                     throw new InvalidOperationException("the story stopped at " + StatusManager.currentScenario + " #" + gm.CurrentComponentIndex + ":\n" + string.Join("\n", host.Memory.LinesOf(LogLevel.Error)));
+                }
                 PlayOn(host);
             }
             long kept = history.Bytes;
@@ -47,7 +49,9 @@ public sealed class RollbackCase : IBenchCase
             for (int i = 0; i < Steps; i++)
             {
                 while (!Rollback.WaitsAtPage(NovelSingleton.GameManager))
+                {
                     PlayOn(host);
+                }
                 gm = NovelSingleton.GameManager;
                 string page = Rollback.CurrentPage(gm)!;
                 var watch = Stopwatch.StartNew();
@@ -72,7 +76,9 @@ public sealed class RollbackCase : IBenchCase
                 host.Advance(1);
                 // The load began a history of its own: build a few pages to step back through again.
                 for (int n = 0; n < 3; n++)
+                {
                     PlayOn(host);
+                }
             }
             yield return new BenchResult("rollback.keep_page", Median(keeps), "ms", Goal: 16, Baseline: Median(saves));
             yield return new BenchResult("rollback.step", Median(steps), "ms", Goal: 16, Baseline: Median(loads));
@@ -117,7 +123,9 @@ public sealed class RollbackCase : IBenchCase
         {
             string demo = Path.Combine(dir.FullName, "games", "demo");
             if (Directory.Exists(Path.Combine(demo, "novel")))
+            {
                 return demo;
+            }
         }
         throw new FileNotFoundException("cannot find the demo above " + AppContext.BaseDirectory);
     }

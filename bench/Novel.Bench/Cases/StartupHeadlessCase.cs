@@ -24,14 +24,18 @@ public sealed partial class StartupHeadlessCase : IBenchCase
             {
                 var start = new ProcessStartInfo(novel) { RedirectStandardError = true, RedirectStandardOutput = true };
                 foreach (string a in new[] { "run", "--headless", "--for", "0.1", "--data-dir", data })
+                {
                     start.ArgumentList.Add(a);
+                }
                 var watch = Stopwatch.StartNew();
                 using var process = Process.Start(start)!;
                 process.StandardError.ReadToEnd();
                 process.WaitForExit();
                 watch.Stop();
                 if (process.ExitCode != 0)
+                {
                     throw new InvalidOperationException($"novel exited with {process.ExitCode}");
+                }
                 best = Math.Min(best, watch.Elapsed.TotalSeconds);
             }
             // Baseline: a .NET process that starts and exits at once (this bench with a flag that does nothing).
@@ -41,7 +45,9 @@ public sealed partial class StartupHeadlessCase : IBenchCase
             {
                 var start = new ProcessStartInfo(bench) { RedirectStandardError = true, RedirectStandardOutput = true };
                 foreach (string a in benchArgs.Append(NoopFlag))
+                {
                     start.ArgumentList.Add(a);
+                }
                 var watch = Stopwatch.StartNew();
                 using var process = Process.Start(start)!;
                 process.StandardOutput.ReadToEnd();
@@ -65,11 +71,15 @@ public sealed partial class StartupHeadlessCase : IBenchCase
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+            {
                 continue;
+            }
             string exe = Path.Combine(dir.FullName, "src", "Novel.Player", "bin", config, "net10.0",
                 OperatingSystem.IsWindows() ? "novel.exe" : "novel");
             if (File.Exists(exe))
+            {
                 return exe;
+            }
             throw new FileNotFoundException("build the player first: " + exe);
         }
         throw new DirectoryNotFoundException("cannot find the repository above " + AppContext.BaseDirectory);
@@ -84,7 +94,9 @@ public sealed partial class StartupHeadlessCase : IBenchCase
         var (bench, benchArgs) = Self();
         var start = new ProcessStartInfo(bench) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in benchArgs.Append(ChildRssFlag).Concat(command))
+        {
             start.ArgumentList.Add(a);
+        }
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();
         process.StandardError.ReadToEnd();
@@ -109,7 +121,9 @@ public sealed partial class StartupHeadlessCase : IBenchCase
     {
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in command.Skip(1))
+        {
             start.ArgumentList.Add(a);
+        }
         using (var process = Process.Start(start)!)
         {
             process.StandardOutput.ReadToEnd();
@@ -124,10 +138,14 @@ public sealed partial class StartupHeadlessCase : IBenchCase
     private static double PeakChildRssMegabytes()
     {
         if (!OperatingSystem.IsLinux())
+        {
             return double.NaN;
+        }
         var usage = new long[18];
         if (GetRusage(-1 /* RUSAGE_CHILDREN */, usage) != 0)
+        {
             return double.NaN;
+        }
         return usage[4] / 1024.0; // ru_maxrss, in kilobytes on Linux
     }
 

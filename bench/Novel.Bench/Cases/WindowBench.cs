@@ -15,11 +15,15 @@ internal static class WindowBench
     {
         var texts = new List<UiText>();
         foreach (var root in scene.Roots)
+        {
             root.GetComponentsInChildren(texts);
+        }
         foreach (var t in texts)
         {
             if (t.PlainText.Length > 0 && t.Color.A > 0 && t.Owner.ActiveInHierarchy && Canvas.Of(t.Owner) is { IsVisible: true })
+            {
                 return true;
+            }
         }
         return false;
     }

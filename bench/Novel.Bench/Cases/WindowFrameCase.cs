@@ -58,7 +58,9 @@ public sealed class WindowFrameCase : IBenchCase
         Click(host, new Vector2(640, 370));
         Frames(host, 420);
         if (!WindowBench.ShowsText(host.Scenes.Current) || NovelSingleton.GameManager.arrayComponents.Count == 0)
+        {
             throw new InvalidOperationException("the demo did not reach its story");
+        }
         var message = host.Scenes.Current.Find("message_area")?.GetComponent<UiText>();
         // Typing: a click on empty stage every two seconds turns the page, and the next one types.
         var draw = new Stopwatch();
@@ -66,13 +68,17 @@ public sealed class WindowFrameCase : IBenchCase
         for (int i = 0; i < Measured; i++)
         {
             if (i % 120 == 0)
+            {
                 Click(host, EmptyStage.Point(host));
+            }
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frame(host, draw);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (message == null || message.PlainText.Length == 0)
+        {
             throw new InvalidOperationException("the story is not typing");
+        }
         results.Add(new BenchResult("window_frame.scene", draw.Elapsed.TotalMilliseconds / Measured, "ms/frame", Baseline: PlainScene(host, message.PlainText)));
         results.Add(new BenchResult("window_frame.allocated", (double)allocated / Measured, "bytes/frame"));
 
@@ -100,20 +106,28 @@ public sealed class WindowFrameCase : IBenchCase
             root.GetComponentsInChildren(images);
         }
         foreach (var s in sprites.Where(s => s.Enabled && s.Sprite != null && s.Owner.ActiveInHierarchy && s.Color.A > 0))
+        {
             Add(s.Sprite!);
+        }
         foreach (var s in images.Where(s => s.Enabled && s.Sprite != null && s.Owner.ActiveInHierarchy && s.Color.A > 0))
+        {
             Add(s.Sprite!);
+        }
         return Plain(() =>
         {
             foreach (var (gpu, source) in textures)
+            {
                 RL.DrawTexturePro(gpu, source, new Rectangle(100, 100, source.Width, source.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
             RL.DrawText(page, 40, 520, 28, Raylib_cs.Color.White);
         });
 
         void Add(Sprite s)
         {
             if (host.Renderer.Textures.TryGet(s.Texture, out var gpu))
+            {
                 textures.Add((gpu, new Rectangle(s.Rect.X, s.Rect.Y, s.Rect.Width, s.Rect.Height)));
+            }
         }
     }
 
@@ -122,7 +136,9 @@ public sealed class WindowFrameCase : IBenchCase
         // A bare stage: a camera and 1,000 sprites of one of the demo's pictures, in seven orders.
         host.Scenes.RegisterBuilder("BenchStage", static _ => { });
         if (!host.Scenes.LoadSceneNow("BenchStage"))
+        {
             throw new InvalidOperationException("the bare stage did not load");
+        }
         var scene = host.Scenes.Current;
         var camera = scene.CreateObject("camera").AddComponent<Camera>();
         camera.OrthographicSize = 3.6f;
@@ -147,12 +163,16 @@ public sealed class WindowFrameCase : IBenchCase
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (!host.Renderer.Textures.TryGet(texture, out var gpu))
+        {
             throw new InvalidOperationException("the sprites' picture is not on the GPU");
+        }
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         double plain = Plain(() =>
         {
             for (int i = 0; i < 1000; i++)
+            {
                 RL.DrawTexturePro(gpu, source, new Rectangle(i % 40 * 30, i / 40 * 28, texture.Width, texture.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
         });
         results.Add(new BenchResult("window_frame.sprites_1000", draw.Elapsed.TotalMilliseconds / Measured, "ms/frame", Baseline: plain));
         results.Add(new BenchResult("window_frame.sprites_allocated", (double)allocated / Measured, "bytes/frame"));
@@ -176,7 +196,9 @@ public sealed class WindowFrameCase : IBenchCase
     {
         var unused = new Stopwatch();
         for (int i = 0; i < n; i++)
+        {
             Frame(host, unused);
+        }
     }
 
     /// <summary>Milliseconds per frame of a plain drawing pass, timed as the renderer's is.</summary>

@@ -50,7 +50,9 @@ public sealed class WindowStartupCase : IBenchCase
                 playerBest = Math.Min(playerBest, Wall(player));
                 bareBest = Math.Min(bareBest, Wall(bare));
                 if (aot != null)
+                {
                     aotBest = Math.Min(aotBest, Wall(aot));
+                }
             }
             double bareRss = StartupHeadlessCase.MeasureInFreshProcess(bare);
             yield return new BenchResult("window_startup.first_frame", playerBest, "s", Baseline: bareBest);
@@ -90,7 +92,9 @@ public sealed class WindowStartupCase : IBenchCase
     {
         var start = new ProcessStartInfo(command[0]) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string a in command.Skip(1))
+        {
             start.ArgumentList.Add(a);
+        }
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
@@ -98,7 +102,9 @@ public sealed class WindowStartupCase : IBenchCase
         process.WaitForExit();
         watch.Stop();
         if (process.ExitCode != 0)
+        {
             throw new InvalidOperationException($"{Path.GetFileName(command[0])} exited with {process.ExitCode}: {errors.Result}");
+        }
         return watch.Elapsed.TotalSeconds;
     }
 
@@ -118,7 +124,9 @@ public sealed class WindowStartupCase : IBenchCase
             {
                 host.Step();
                 if (WindowBench.ShowsText(host.Scenes.Current))
+                {
                     return host.Clock.Time;
+                }
             }
             throw new InvalidOperationException("the demo shows no text in its first 10 seconds");
         }

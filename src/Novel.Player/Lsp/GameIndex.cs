@@ -36,11 +36,15 @@ internal sealed partial class GameIndex
         string full = System.IO.Path.GetFullPath(path).Replace('\\', '/');
         int at = full.LastIndexOf("/" + GameChecker.ScenarioFolder, StringComparison.Ordinal);
         if (at >= 0)
+        {
             return full[..at];
+        }
         for (string? dir = System.IO.Path.GetDirectoryName(full); dir != null; dir = System.IO.Path.GetDirectoryName(dir))
         {
             if (GameChecker.IsGame(dir))
+            {
                 return dir.Replace('\\', '/');
+            }
         }
         return null;
     }
@@ -60,7 +64,9 @@ internal sealed partial class GameIndex
         {
             string ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
             if (!ScenarioExtensions.Contains(ext) || !path.StartsWith(folder.Replace('\\', '/'), StringComparison.Ordinal))
+            {
                 continue;
+            }
             string name = System.IO.Path.GetRelativePath(folder, path).Replace('\\', '/')[..^ext.Length];
             found.TryAdd(name, path);
         }
@@ -71,7 +77,9 @@ internal sealed partial class GameIndex
     public string[] Lines(string path)
     {
         if (open.TryGetValue(path, out string? text))
+        {
             return text.Replace("\r\n", "\n").Split('\n');
+        }
         try
         {
             return File.ReadAllText(path).Replace("\r\n", "\n").Split('\n');
@@ -90,7 +98,9 @@ internal sealed partial class GameIndex
         {
             var m = LabelPattern().Match(lines[i]);
             if (m.Success)
+            {
                 yield return (m.Groups[1].Value, new Place(path, i, m.Groups[1].Index - 1));
+            }
         }
     }
 
@@ -104,7 +114,9 @@ internal sealed partial class GameIndex
             for (int i = 0; i < lines.Length; i++)
             {
                 foreach (Match m in MacroPattern().Matches(lines[i]))
+                {
                     found.TryAdd(m.Groups[1].Value, new Place(path, i, m.Index));
+                }
             }
         }
         return found;
@@ -116,7 +128,9 @@ internal sealed partial class GameIndex
         var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
         string full = System.IO.Path.Combine(Root, folder);
         if (!Directory.Exists(full))
+        {
             return found;
+        }
         foreach (string path in Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string relative = System.IO.Path.GetRelativePath(full, path).Replace('\\', '/');

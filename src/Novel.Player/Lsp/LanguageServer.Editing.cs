@@ -34,7 +34,9 @@ public sealed partial class LanguageServer
         var items = new JsonArray();
         var tag = TagAtCursor.Find(line, column);
         if (tag == null)
+        {
             return items;
+        }
         int lineNumber = p["position"]!["line"]!.GetValue<int>();
         if (tag.OnName(column))
         {
@@ -52,7 +54,9 @@ public sealed partial class LanguageServer
             foreach (var (name, where) in index?.Macros() ?? [])
             {
                 if (!entries.ContainsKey(name))
+                {
                     items.Add((JsonNode)new JsonObject { ["label"] = name, ["kind"] = KindSnippet, ["detail"] = "macro, " + Shown(index!, where) });
+                }
             }
             return items;
         }
@@ -77,7 +81,9 @@ public sealed partial class LanguageServer
             foreach (string name in reference.dicParam.Keys.Concat(TagReference.ParametersOf(reference).Order(StringComparer.Ordinal)).Distinct())
             {
                 if (written.Contains(name))
+                {
                     continue;
+                }
                 var item = new JsonObject
                 {
                     ["label"] = name,
@@ -87,7 +93,9 @@ public sealed partial class LanguageServer
                     ["insertText"] = name + "=",
                 };
                 if (reference.dicParam.TryGetValue(name, out string? description))
+                {
                     item["documentation"] = Markdown(description.Trim());
+                }
                 items.Add((JsonNode)item);
             }
         }
@@ -98,25 +106,33 @@ public sealed partial class LanguageServer
     private static IEnumerable<(string Text, int Kind, string Detail)> Values(GameIndex? index, string path, TagAtCursor tag, string parameter)
     {
         if (index == null)
+        {
             yield break;
+        }
         var component = ComponentOf(tag.Name);
         if (parameter == "target")
         {
             string file = tag.Get("file") ?? tag.Get("storage") ?? "";
             string? target = file.Length == 0 ? path : index.Scenarios().GetValueOrDefault(file);
             foreach (var (label, where) in target == null ? [] : index.Labels(target))
+            {
                 yield return ("*" + label, KindReference, "label, line " + (where.Line + 1).ToString(CultureInfo.InvariantCulture));
+            }
         }
         else if (parameter is "file" or "storage" && (component?.GoesToFileAndTarget == true || (parameter == "file" && component?.Storage == null)))
         {
             foreach (var (name, file) in index.Scenarios())
+            {
                 yield return (name, KindFile, index.Relative(file));
+            }
         }
         else if (parameter == "storage" && component?.Storage is { } where)
         {
             string folder = where.FolderParameter is { } p && tag.Get(p) is { Length: > 0 } given ? given : where.Folder;
             foreach (var (name, file) in index.Files(folder))
+            {
                 yield return (name, KindFile, where.What + ", " + index.Relative(file));
+            }
         }
         else if (TagReference.Find(tag.Name) is { } entry && entry.dicParamDefault.GetValueOrDefault(parameter) is "true" or "false")
         {
@@ -130,7 +146,9 @@ public sealed partial class LanguageServer
         var (_, _, line, column) = At(p);
         var tag = TagAtCursor.Find(line, column);
         if (tag == null || TagReference.Find(tag.Name) is not { } entry)
+        {
             return null;
+        }
         int lineNumber = p["position"]!["line"]!.GetValue<int>();
         if (tag.OnName(column))
         {
@@ -156,7 +174,9 @@ public sealed partial class LanguageServer
         var (index, path, line, column) = At(p);
         var tag = TagAtCursor.Find(line, column);
         if (index == null || tag == null)
+        {
             return null;
+        }
         Place? found = null;
         var component = ComponentOf(tag.Name);
         if (tag.OnName(column))
@@ -183,7 +203,9 @@ public sealed partial class LanguageServer
             }
         }
         if (found == null)
+        {
             return null;
+        }
         return new JsonObject { ["uri"] = UriOf(found.Path), ["range"] = Range(found.Line, found.Column, found.Line, found.Column) };
     }
 
@@ -198,7 +220,9 @@ public sealed partial class LanguageServer
         var text = new StringBuilder();
         text.Append("**[").Append(name).Append("]**");
         if (entry.dicTag.GetValueOrDefault("title") is { Length: > 0 } title)
+        {
             text.Append(" — ").Append(title);
+        }
         text.Append("\n\n").Append(entry.desc.Trim()).Append('\n');
         if (entry.dicParam.Count > 0)
         {
@@ -213,7 +237,9 @@ public sealed partial class LanguageServer
             }
         }
         if (entry.sample.Trim() is { Length: > 0 } sample)
+        {
             text.Append("\n```\n").Append(sample).Append("\n```\n");
+        }
         return text.ToString();
     }
 }

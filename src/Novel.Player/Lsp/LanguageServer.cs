@@ -38,12 +38,18 @@ public sealed partial class LanguageServer
         {
             JsonObject? message = inbox.Take();
             if (message == null)
+            {
                 return shutDown ? 0 : 1;
+            }
             if (message["method"]?.GetValue<string>() == "exit")
+            {
                 return shutDown ? 0 : 1;
+            }
             Handle(message);
             if (inbox.Count == 0)
+            {
                 CheckEdited();
+            }
         }
     }
 
@@ -56,7 +62,9 @@ public sealed partial class LanguageServer
                 try
                 {
                     if (JsonNode.Parse(text) is JsonObject message)
+                    {
                         inbox.Add(message);
+                    }
                 }
                 catch (System.Text.Json.JsonException)
                 {
@@ -77,16 +85,22 @@ public sealed partial class LanguageServer
         {
             string? header = ReadHeaderLine();
             if (header == null)
+            {
                 return null;
+            }
             if (header.Length == 0)
             {
                 if (length >= 0)
+                {
                     break;
+                }
                 continue;
             }
             int colon = header.IndexOf(':');
             if (colon > 0 && header[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+            {
                 length = int.Parse(header[(colon + 1)..].Trim(), CultureInfo.InvariantCulture);
+            }
         }
         byte[] body = new byte[length];
         int read = 0;
@@ -94,7 +108,9 @@ public sealed partial class LanguageServer
         {
             int n = input.Read(body, read, length - read);
             if (n == 0)
+            {
                 return null;
+            }
             read += n;
         }
         return Encoding.UTF8.GetString(body);
@@ -107,9 +123,13 @@ public sealed partial class LanguageServer
         {
             int b = input.ReadByte();
             if (b < 0)
+            {
                 return null;
+            }
             if (b == '\n')
+            {
                 return line.ToString().TrimEnd('\r');
+            }
             line.Append((char)b);
         }
     }
@@ -130,7 +150,9 @@ public sealed partial class LanguageServer
         JsonNode? id = message["id"]?.DeepClone();
         JsonObject parameters = message["params"] as JsonObject ?? new JsonObject();
         if (method == null)
+        {
             return; // A response to something the server never asks.
+        }
         try
         {
             JsonNode? result = method switch
@@ -147,7 +169,9 @@ public sealed partial class LanguageServer
                 _ => throw new NotSupportedException(method),
             };
             if (id != null)
+            {
                 Send(new JsonObject { ["id"] = id, ["result"] = result });
+            }
         }
         catch (NotSupportedException) when (id != null)
         {
@@ -201,7 +225,9 @@ public sealed partial class LanguageServer
         string path = PathOf(p);
         // Whole texts only (the sync kind the server asks for): the last change is the document.
         if (p["contentChanges"] is JsonArray { Count: > 0 } changes && changes[^1]?["text"] is { } text)
+        {
             documents[path] = text.GetValue<string>();
+        }
         edited.Add(path);
         return null;
     }
@@ -218,7 +244,9 @@ public sealed partial class LanguageServer
         documents.Remove(path);
         // Findings of a closed file are the command line's business again.
         if (published.Remove(path))
+        {
             Publish(path, new JsonArray());
+        }
         edited.Add(path);
         return null;
     }
@@ -248,7 +276,9 @@ public sealed partial class LanguageServer
                 string[] lines = index.Lines(path);
                 var diagnostics = new JsonArray();
                 foreach (var f in findings.Where(f => f.File == relative))
+                {
                     diagnostics.Add((JsonNode)Diagnostic(f, lines));
+                }
                 Publish(path, diagnostics);
                 published.Add(path);
             }
@@ -268,7 +298,9 @@ public sealed partial class LanguageServer
             ["message"] = finding.Message,
         };
         if (finding.Suggestion != null)
+        {
             diagnostic["data"] = new JsonObject { ["suggestion"] = finding.Suggestion };
+        }
         return diagnostic;
     }
 

@@ -39,16 +39,22 @@ internal sealed partial class TagAtCursor
             start = line.Length - trimmed.Length + 1;
             end = line.Length;
             if (column < start)
+            {
                 return null;
+            }
         }
         else
         {
             int open = column > 0 ? line.LastIndexOf('[', column - 1) : -1;
             if (open < 0)
+            {
                 return null;
+            }
             int close = line.IndexOf(']', open);
             if (close >= 0 && close < column)
+            {
                 return null;
+            }
             start = open + 1;
             end = close < 0 ? line.Length : close;
         }

@@ -11,38 +11,42 @@ namespace Novel.Raylib;
 /// </summary>
 internal sealed class CanvasPass
 {
-    private readonly TextureCache _textures;
-    private readonly TextRenderer _text;
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _found = new();
-    private readonly List<StyledRun> _runs = new();
-    private readonly Stack<Rect> _clips = new();
-    private Rect _design;
-    private float _scale;
+    private readonly TextureCache textures;
+    private readonly TextRenderer text;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> found = new();
+    private readonly List<StyledRun> runs = new();
+    private readonly Stack<Rect> clips = new();
+    private Rect design;
+    private float scale;
 
     public CanvasPass(TextureCache textures, TextRenderer text)
     {
-        _textures = textures;
-        _text = text;
+        this.textures = textures;
+        this.text = text;
     }
 
     public void Draw(Scene scene, Rect design)
     {
-        _design = design;
-        _scale = design.Width / scene.DesignWidth;
-        _canvases.Clear();
+        this.design = design;
+        this.scale = design.Width / scene.DesignWidth;
+        this.canvases.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
+        {
             CollectCanvases(roots[i]);
-        StableSort.ByKey(_canvases, static c => c.SortOrder);
-        _clips.Clear();
-        _clips.Push(design);
+        }
+        StableSort.ByKey(this.canvases, static c => c.SortOrder);
+        this.clips.Clear();
+        this.clips.Push(design);
         Scissor(design);
-        foreach (var canvas in _canvases)
+        foreach (var canvas in this.canvases)
         {
             var children = canvas.Owner.Children;
             for (int i = 0; i < children.Count; i++)
+            {
                 DrawTree(children[i]);
+            }
         }
         RL.EndScissorMode();
     }
@@ -50,51 +54,69 @@ internal sealed class CanvasPass
     private void CollectCanvases(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
+        {
             return;
-        _found.Clear();
-        o.GetComponents(_found);
-        if (_found.Count > 0)
+        }
+        found.Clear();
+        o.GetComponents(found);
+        if (found.Count > 0)
         {
             // A canvas draws its own subtree (canvases inside it draw in place); a disabled one hides it.
-            if (_found[0].Enabled)
-                _canvases.Add(_found[0]);
+            if (found[0].Enabled)
+            {
+                this.canvases.Add(found[0]);
+            }
             return;
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
+        {
             CollectCanvases(children[i]);
+        }
     }
 
     private void DrawTree(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
+        {
             return;
+        }
         if (o.GetComponent<Canvas>() is { Enabled: false })
+        {
             return;
+        }
         var rt = o.GetComponent<RectTransform>();
         if (rt != null)
         {
             if (o.GetComponent<UiImage>() is { Enabled: true } image)
+            {
                 DrawImage(image, rt);
+            }
             if (o.GetComponent<UiText>() is { Enabled: true } text)
+            {
                 DrawText(text, rt);
+            }
         }
         bool clip = rt != null && o.GetComponent<ScrollView>() is { Enabled: true };
         if (clip)
         {
-            var box = ToScreen(rt!.DesignRect).Intersect(_clips.Peek());
-            _clips.Push(box);
+            var box = ToScreen(rt!.DesignRect).Intersect(this.clips.Peek());
+            this.clips.Push(box);
             Scissor(box);
         }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
+        {
             DrawTree(children[i]);
+        }
         if (o.GetComponent<InputField>() is { IsFocused: true } field)
+        {
             DrawCaret(field);
+        }
         if (clip)
         {
-            _clips.Pop();
-            Scissor(_clips.Peek());
+            this.clips.Pop();
+            Scissor(this.clips.Peek());
         }
     }
 
@@ -103,14 +125,18 @@ internal sealed class CanvasPass
         var box = ToScreen(rt.DesignRect);
         var color = Quads.ToRaylib(image.Color);
         if (color.A == 0)
+        {
             return;
+        }
         if (image.Sprite is not { } sprite)
         {
             RL.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), color);
             return;
         }
-        if (!_textures.TryGet(sprite.Texture, out var gpu))
+        if (!this.textures.TryGet(sprite.Texture, out var gpu))
+        {
             return;
+        }
         var r = sprite.Rect;
         Quads.Textured(gpu.Id,
             new(box.X, box.Y), new(box.X, box.YMax), new(box.XMax, box.YMax), new(box.XMax, box.Y),
@@ -121,13 +147,17 @@ internal sealed class CanvasPass
     {
         var runs = text.Runs;
         if (runs.Count == 0)
+        {
             return;
-        float scale = _scale * rt.CanvasScale.Y;
-        if (!TextStyles.Runs(runs, text.Color, text.FontSize, text.Bold, text.Italic, scale, 1f, _runs))
+        }
+        float scale = this.scale * rt.CanvasScale.Y;
+        if (!TextStyles.Runs(runs, text.Color, text.FontSize, text.Bold, text.Italic, scale, 1f, this.runs))
+        {
             return;
+        }
         var box = ToScreen(rt.DesignRect);
         var (ax, ay) = TextStyles.Align(text.Alignment);
-        _text.Draw(text, _runs, text.Font, new Rectangle(box.X, box.Y, box.Width, box.Height), ax, ay, text.Wrap,
+        this.text.Draw(text, this.runs, text.Font, new Rectangle(box.X, box.Y, box.Width, box.Height), ax, ay, text.Wrap,
             text.LineSpacing);
     }
 
@@ -135,15 +165,19 @@ internal sealed class CanvasPass
     private void DrawCaret(InputField field)
     {
         if (field.TextComponent is not { } text || text.Owner.GetComponent<RectTransform>() is not { } rt)
+        {
             return;
+        }
         if (field.Host.Clock.Time % 1f >= 0.5f)
+        {
             return;
-        float scale = _scale * rt.CanvasScale.Y;
+        }
+        float scale = this.scale * rt.CanvasScale.Y;
         string before = field.Text[..Math.Min(field.CaretPosition, field.Text.Length)];
         var runs = new List<StyledRun> { new(before, Raylib_cs.Color.White, text.Bold, text.Italic, text.FontSize * scale) };
         var box = ToScreen(rt.DesignRect);
-        float width = before.Length == 0 ? 0 : _text.Measure(runs, text.Font, 0).Width;
-        float full = text.Text.Length == 0 ? 0 : _text.Measure([runs[0] with { Text = text.PlainText }], text.Font, 0).Width;
+        float width = before.Length == 0 ? 0 : this.text.Measure(runs, text.Font, 0).Width;
+        float full = text.Text.Length == 0 ? 0 : this.text.Measure([runs[0] with { Text = text.PlainText }], text.Font, 0).Width;
         var (ax, ay) = TextStyles.Align(text.Alignment);
         float x = box.X + (box.Width - full) * ax + width;
         float h = text.FontSize * scale * 1.2f;
@@ -152,8 +186,8 @@ internal sealed class CanvasPass
     }
 
     private Rect ToScreen(Rect designRect) => new(
-        _design.X + designRect.X * _scale, _design.Y + designRect.Y * _scale,
-        designRect.Width * _scale, designRect.Height * _scale);
+        this.design.X + designRect.X * this.scale, this.design.Y + designRect.Y * this.scale,
+        designRect.Width * this.scale, designRect.Height * this.scale);
 
     private static void Scissor(Rect r) => Quads.Scissor(r);
 }

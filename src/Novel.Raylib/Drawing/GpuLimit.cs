@@ -10,16 +10,18 @@ internal static unsafe class GpuLimit
     // A size every OpenGL 3.3 driver takes, for when OpenGL cannot be asked.
     private const int Fallback = 4096;
 
-    private static int _maxTextureSize;
+    private static int maxTextureSize;
 
     /// <summary>The longest side of a texture (call with the window's context current).</summary>
     public static int MaxTextureSize
     {
         get
         {
-            if (_maxTextureSize == 0)
-                _maxTextureSize = Query();
-            return _maxTextureSize;
+            if (maxTextureSize == 0)
+            {
+                maxTextureSize = Query();
+            }
+            return maxTextureSize;
         }
     }
 
@@ -28,7 +30,9 @@ internal static unsafe class GpuLimit
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
         if (!NativeLibrary.TryLoad(library, out var gl) || !NativeLibrary.TryGetExport(gl, "glGetIntegerv", out var get))
+        {
             return Fallback;
+        }
         int value = 0;
         ((delegate* unmanaged<int, int*, void>)get)(GlMaxTextureSize, &value);
         return value >= 64 ? value : Fallback;

@@ -12,16 +12,16 @@ internal sealed class GuiPass
     private static readonly GuiStyle DefaultStyle = new();
     private static readonly GuiStyle ButtonStyle = new() { Alignment = TextAnchor.MiddleCenter };
 
-    private readonly TextRenderer _text;
-    private readonly List<StyledRun> _runs = new();
-    private readonly Dictionary<(int, int), Slot> _slots = new(); // per command slot: its parse, and the key of its layout
+    private readonly TextRenderer text;
+    private readonly List<StyledRun> runs = new();
+    private readonly Dictionary<(int, int), Slot> slots = new(); // per command slot: its parse, and the key of its layout
 
-    private readonly TextureCache _textures;
+    private readonly TextureCache textures;
 
     public GuiPass(TextRenderer text, TextureCache textures)
     {
-        _text = text;
-        _textures = textures;
+        this.text = text;
+        this.textures = textures;
     }
 
     public void Draw(Gui gui)
@@ -32,12 +32,16 @@ internal sealed class GuiPass
             var c = commands[i];
             var clip = c.Clip.Intersect(c.Rect);
             if (clip.Width < 1 || clip.Height < 1)
+            {
                 continue;
+            }
             RL.BeginScissorMode((int)c.Clip.X, (int)c.Clip.Y, (int)MathF.Ceiling(c.Clip.Width), (int)MathF.Ceiling(c.Clip.Height));
             if (c.Kind == GuiCommandKind.Image)
             {
-                if (c.Texture is { } t && _textures.TryGet(t, out var gpu))
+                if (c.Texture is { } t && this.textures.TryGet(t, out var gpu))
+                {
                     RL.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), System.Numerics.Vector2.Zero, 0, Quads.ToRaylib(c.Color));
+                }
                 RL.EndScissorMode();
                 continue;
             }
@@ -50,9 +54,13 @@ internal sealed class GuiPass
                 _ => (Novel.Platform.Color?)null,
             });
             if (fill is { } f)
+            {
                 RL.DrawRectangleRec(rect, Quads.ToRaylib(Tint(f, c.Color)));
+            }
             if (c.Text.Length > 0)
+            {
                 DrawText(i, c, style, rect);
+            }
             RL.EndScissorMode();
         }
     }
@@ -61,26 +69,34 @@ internal sealed class GuiPass
     {
         // The same text in the same place as last frame reuses its parse and its layout.
         var key = (slot, (int)c.Kind);
-        if (!_slots.TryGetValue(key, out var cached))
-            _slots[key] = cached = new Slot();
+        if (!slots.TryGetValue(key, out var cached))
+        {
+            slots[key] = cached = new Slot();
+        }
         if (!ReferenceEquals(cached.Text, c.Text) && cached.Text != c.Text || cached.Rich != style.RichText)
         {
             cached.Text = c.Text;
             cached.Rich = style.RichText;
             cached.Runs.Clear();
             if (style.RichText)
+            {
                 RichText.Parse(c.Text, cached.Runs);
+            }
             else
+            {
                 cached.Runs.Add(new TextRun(c.Text, null, false, false, null));
+            }
         }
-        if (!TextStyles.Runs(cached.Runs, Tint(style.TextColor, c.Color), style.FontSize, false, false, 1f, 1f, _runs))
+        if (!TextStyles.Runs(cached.Runs, Tint(style.TextColor, c.Color), style.FontSize, false, false, 1f, 1f, runs))
+        {
             return;
+        }
         var owner = cached;
         var (ax, ay) = TextStyles.Align(style.Alignment);
         var pad = style.Padding;
         var inner = new Rectangle(rect.X + pad.Left, rect.Y + pad.Top,
             Math.Max(1, rect.Width - pad.Left - pad.Right), Math.Max(1, rect.Height - pad.Top - pad.Bottom));
-        _text.Draw(owner, _runs, style.Font, inner, ax, ay, style.WordWrap);
+        this.text.Draw(owner, runs, style.Font, inner, ax, ay, style.WordWrap);
     }
 
     private static Novel.Platform.Color Tint(Novel.Platform.Color a, Novel.Platform.Color b) =>

@@ -19,9 +19,13 @@ public static class PictureCheck
     public static string? Problem(ReadOnlySpan<byte> d)
     {
         if (d.Length >= 8 && d[..8].SequenceEqual(PngSignature))
+        {
             return Png(d);
+        }
         if (d.Length >= 2 && d[0] == 0xFF && d[1] == 0xD8)
+        {
             return Jpeg(d);
+        }
         return "not a PNG or JPEG picture";
     }
 
@@ -30,9 +34,13 @@ public static class PictureCheck
     private static string? Size(long width, long height)
     {
         if (width <= 0 || height <= 0)
+        {
             return "its size is zero";
+        }
         if (width > MaxSide || height > MaxSide || width * height > MaxPixels)
+        {
             return $"it is {width}×{height} pixels, above the limit of {MaxSide} a side and {MaxPixels / 1024 / 1024} megapixels";
+        }
         return null;
     }
 
@@ -44,21 +52,31 @@ public static class PictureCheck
         while (true)
         {
             if (p + 12 > d.Length)
+            {
                 return "the file is cut short";
+            }
             long length = BinaryPrimitives.ReadUInt32BigEndian(d[p..]);
             if (length > int.MaxValue || p + 12 + length > d.Length)
+            {
                 return "the file is cut short";
+            }
             var type = d.Slice(p + 4, 4);
             var body = d.Slice(p + 8, (int)length);
             bool critical = (type[0] & 0x20) == 0;
             if (critical && Crc32(d.Slice(p + 4, 4 + (int)length)) != BinaryPrimitives.ReadUInt32BigEndian(d[(p + 8 + (int)length)..]))
+            {
                 return $"its \"{System.Text.Encoding.ASCII.GetString(type)}\" chunk is damaged";
+            }
             if (!header)
             {
                 if (!type.SequenceEqual("IHDR"u8) || length != 13)
+                {
                     return "its header is missing";
+                }
                 if (Size(BinaryPrimitives.ReadUInt32BigEndian(body), BinaryPrimitives.ReadUInt32BigEndian(body[4..])) is { } size)
+                {
                     return size;
+                }
                 int depth = body[8];
                 colourType = body[9];
                 bool valid = colourType switch
@@ -69,23 +87,31 @@ public static class PictureCheck
                     _ => false,
                 };
                 if (!valid || body[10] != 0 || body[11] != 0 || body[12] > 1)
+                {
                     return "its header is damaged";
+                }
                 header = true;
             }
             else if (type.SequenceEqual("PLTE"u8))
             {
                 if (length == 0 || length % 3 != 0 || length > 768)
+                {
                     return "its palette is damaged";
+                }
                 palette = true;
             }
             else if (type.SequenceEqual("IDAT"u8))
             {
                 if (colourType == 3 && !palette)
+                {
                     return "its palette is missing";
+                }
                 data = true;
             }
             else if (type.SequenceEqual("IEND"u8))
+            {
                 return data ? null : "it has no picture data";
+            }
             p += 12 + (int)length;
         }
     }
@@ -97,9 +123,13 @@ public static class PictureCheck
         while (true)
         {
             if (p + 2 > d.Length)
+            {
                 return "the file is cut short";
+            }
             if (d[p] != 0xFF)
+            {
                 return "a segment is damaged";
+            }
             byte marker = d[p + 1];
             if (marker == 0xFF)
             {
@@ -107,39 +137,59 @@ public static class PictureCheck
                 continue;
             }
             if (marker == 0xD9)
+            {
                 return frame && scan ? null : "it has no picture data";
+            }
             if (marker is 0x01 || marker is >= 0xD0 and <= 0xD7)
             {
                 p += 2;
                 continue;
             }
             if (p + 4 > d.Length)
+            {
                 return "the file is cut short";
+            }
             int length = (d[p + 2] << 8) | d[p + 3];
             if (length < 2 || p + 2 + length > d.Length)
+            {
                 return "the file is cut short";
+            }
             var body = d.Slice(p + 4, length - 2);
             switch (marker)
             {
                 case >= 0xC0 and <= 0xCF when marker is not (0xC4 or 0xC8 or 0xCC):
                     if (marker is not (0xC0 or 0xC1 or 0xC2))
+                    {
                         return "its kind of JPEG (lossless or arithmetic coding) is not supported";
+                    }
                     if (frame)
+                    {
                         return "it has two frames";
+                    }
                     if (body.Length < 6)
+                    {
                         return "its frame header is damaged";
+                    }
                     if (body[0] != 8)
+                    {
                         return "only 8-bit JPEG pictures are supported";
+                    }
                     if (Size((body[3] << 8) | body[4], (body[1] << 8) | body[2]) is { } size)
+                    {
                         return size;
+                    }
                     int components = body[5];
                     if (components is not (1 or 3 or 4) || body.Length != 6 + 3 * components)
+                    {
                         return "its frame header is damaged";
+                    }
                     for (int c = 0; c < components; c++)
                     {
                         int h = body[7 + 3 * c] >> 4, v = body[7 + 3 * c] & 15, table = body[8 + 3 * c];
                         if (h is < 1 or > 4 || v is < 1 or > 4 || table > 3)
+                        {
                             return "its frame header is damaged";
+                        }
                     }
                     frame = true;
                     break;
@@ -149,14 +199,20 @@ public static class PictureCheck
                     return "its quantisation tables are damaged";
                 case 0xDA:
                     if (!frame)
+                    {
                         return "its scan comes before its frame";
+                    }
                     if (body.Length < 1 || body[0] is < 1 or > 4 || body.Length != 4 + 2 * body[0])
+                    {
                         return "its scan header is damaged";
+                    }
                     scan = true;
                     p += 2 + length;
                     // The coded data runs to the next marker that is not a stuffed 0xFF or a restart.
                     while (p + 1 < d.Length && !(d[p] == 0xFF && d[p + 1] != 0 && d[p + 1] is not (>= 0xD0 and <= 0xD7)))
+                    {
                         p++;
+                    }
                     continue;
             }
             p += 2 + length;
@@ -169,12 +225,18 @@ public static class PictureCheck
         while (p < b.Length)
         {
             if (p + 17 > b.Length || (b[p] >> 4) > 1 || (b[p] & 15) > 3)
+            {
                 return false;
+            }
             int count = 0;
             for (int i = 1; i <= 16; i++)
+            {
                 count += b[p + i];
+            }
             if (count > 256 || p + 17 + count > b.Length)
+            {
                 return false;
+            }
             p += 17 + count;
         }
         return true;
@@ -187,10 +249,14 @@ public static class PictureCheck
         {
             int precision = b[p] >> 4;
             if (precision > 1 || (b[p] & 15) > 3)
+            {
                 return false;
+            }
             p += 1 + (precision == 0 ? 64 : 128);
             if (p > b.Length)
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -204,7 +270,9 @@ public static class PictureCheck
         {
             uint c = n;
             for (int k = 0; k < 8; k++)
+            {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
             table[n] = c;
         }
         return table;
@@ -215,7 +283,9 @@ public static class PictureCheck
     {
         uint c = 0xFFFFFFFFu;
         foreach (byte b in bytes)
+        {
             c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        }
         return c ^ 0xFFFFFFFFu;
     }
 }

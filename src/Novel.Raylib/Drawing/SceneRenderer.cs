@@ -13,10 +13,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The demo's font; used when a text names none and the game ships it.</summary>
     public const string DefaultFont = "novel/data/fonts/Mplus1-Regular";
 
-    private readonly Host _host;
-    private readonly WorldPass _world;
-    private readonly CanvasPass _canvases;
-    private readonly GuiPass _gui;
+    private readonly Host host;
+    private readonly WorldPass world;
+    private readonly CanvasPass canvases;
+    private readonly GuiPass gui;
 
     /// <param name="fallbackRoot">
     /// A game folder whose fonts stand in for the default font when the game ships none (the
@@ -24,29 +24,33 @@ public sealed class SceneRenderer : IDisposable
     /// </param>
     public SceneRenderer(Host host, string? fallbackRoot = null)
     {
-        _host = host;
+        this.host = host;
         Textures = new TextureCache(host.Log);
         var fonts = new FontLibrary(path => LoadFont(host, path, fallbackRoot), host.Log.Warning, DefaultFont) { Error = host.Log.Error };
         Text = new TextRenderer(fonts);
-        _world = new WorldPass(Textures);
-        _canvases = new CanvasPass(Textures, Text);
-        _gui = new GuiPass(Text, Textures);
+        this.world = new WorldPass(Textures);
+        this.canvases = new CanvasPass(Textures, Text);
+        gui = new GuiPass(Text, Textures);
         host.Gui.TextHeight = MeasureHeight;
     }
 
-    private readonly List<TextRun> _measureRuns = new();
-    private readonly List<StyledRun> _measureStyled = new();
+    private readonly List<TextRun> measureRuns = new();
+    private readonly List<StyledRun> measureStyled = new();
 
     // A scroll view sized by the text's real layout reaches its last line, whatever the font.
     private float MeasureHeight(string text, GuiStyle style, float width)
     {
-        _measureRuns.Clear();
+        measureRuns.Clear();
         if (style.RichText)
-            RichText.Parse(text, _measureRuns);
+        {
+            RichText.Parse(text, measureRuns);
+        }
         else
-            _measureRuns.Add(new TextRun(text, null, false, false, null));
-        TextStyles.Runs(_measureRuns, Novel.Platform.Color.White, style.FontSize, false, false, 1f, 1f, _measureStyled);
-        return Text.Measure(_measureStyled, style.Font, style.WordWrap ? width : 0).Height;
+        {
+            measureRuns.Add(new TextRun(text, null, false, false, null));
+        }
+        TextStyles.Runs(measureRuns, Novel.Platform.Color.White, style.FontSize, false, false, 1f, 1f, measureStyled);
+        return Text.Measure(measureStyled, style.Font, style.WordWrap ? width : 0).Height;
     }
 
     public TextureCache Textures { get; }
@@ -55,14 +59,16 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
-        var scene = _host.Scenes.Current;
-        var design = _host.DesignViewport;
+        var scene = this.host.Scenes.Current;
+        var design = this.host.DesignViewport;
         RL.ClearBackground(Raylib_cs.Color.Black);
-        _world.Draw(scene, design);
-        _canvases.Draw(scene, design);
-        if (_host.CaptureWanted)
-            _host.DeliverCapture(Capture(design));
-        _gui.Draw(_host.Gui);
+        this.world.Draw(scene, design);
+        this.canvases.Draw(scene, design);
+        if (this.host.CaptureWanted)
+        {
+            this.host.DeliverCapture(Capture(design));
+        }
+        gui.Draw(this.host.Gui);
     }
 
     /// <summary>The frame drawn so far, at most <see cref="CaptureWidth"/> pixels wide.</summary>
@@ -73,20 +79,30 @@ public sealed class SceneRenderer : IDisposable
         try
         {
             if (image.Width <= 0 || image.Height <= 0)
+            {
                 return null;
+            }
             // The design area only, without the letterbox bars.
             var crop = new Raylib_cs.Rectangle(MathF.Floor(design.X), MathF.Floor(design.Y), MathF.Floor(design.Width), MathF.Floor(design.Height));
             if (crop.Width >= 1 && crop.Height >= 1 && crop.X + crop.Width <= image.Width && crop.Y + crop.Height <= image.Height)
+            {
                 RL.ImageCrop(&image, crop);
+            }
             if (image.Width > CaptureWidth)
+            {
                 RL.ImageResize(&image, CaptureWidth, Math.Max(1, image.Height * CaptureWidth / image.Width));
+            }
             if (image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
+            {
                 RL.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            }
             var rgba = new byte[image.Width * image.Height * 4];
             new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
             // What was drawn is opaque, whatever alpha the blending left behind.
             for (int i = 3; i < rgba.Length; i += 4)
+            {
                 rgba[i] = 255;
+            }
             return new FrameCapture(image.Width, image.Height, rgba);
         }
         finally
@@ -104,14 +120,18 @@ public sealed class SceneRenderer : IDisposable
     private static byte[]? LoadFont(Host host, string path, string? fallbackRoot)
     {
         if (LoadFont(host, path) is { } found)
+        {
             return found;
+        }
         if (path == DefaultFont && fallbackRoot != null)
         {
             foreach (string ext in new[] { ".otf", ".ttf" })
             {
                 string file = Path.Combine(fallbackRoot, DefaultFont + ext);
                 if (File.Exists(file))
+                {
                     return File.ReadAllBytes(file);
+                }
             }
         }
         return null;
@@ -124,11 +144,15 @@ public sealed class SceneRenderer : IDisposable
     private static byte[]? LoadFont(Host host, string path)
     {
         if (host.Resources.Normalize(path) == null)
+        {
             return null;
+        }
         foreach (string candidate in new[] { path, path + ".otf", path + ".ttf" })
         {
             if (host.Resources.Resolve(candidate) is { } found)
+            {
                 return found.Source.Read(found.Path);
+            }
         }
         return null;
     }

@@ -14,15 +14,15 @@ public sealed class TextureCache : IDisposable
 {
     private static readonly object Missing = new();
 
-    private readonly List<Texture> _loaded = new();
-    private readonly DebugLog _log;
+    private readonly List<Texture> loaded = new();
+    private readonly DebugLog log;
 
-    public TextureCache(DebugLog log) => _log = log;
+    public TextureCache(DebugLog log) => this.log = log;
 
     /// <summary>The longest side of a GPU texture; the GPU's own limit unless set.</summary>
     public int MaxTextureSize { get; set; } = GpuLimit.MaxTextureSize;
 
-    public int Count => _loaded.Count;
+    public int Count => this.loaded.Count;
 
     /// <summary>The GPU texture of <paramref name="texture"/>, or false when it cannot be drawn.</summary>
     public bool TryGet(Texture texture, out Texture2D gpu)
@@ -48,10 +48,10 @@ public sealed class TextureCache : IDisposable
             gpu.Width = texture.Width;
             gpu.Height = texture.Height;
             texture.BackendData = new GpuTexture(gpu, held);
-            _loaded.Add(texture);
+            this.loaded.Add(texture);
             return true;
         }
-        _log.Error(problem != null
+        this.log.Error(problem != null
             ? $"picture \"{texture.Path}\" cannot be shown: {problem}; it is left out"
             : $"cannot decode picture \"{texture.Path}\"; it is left out");
         texture.BackendData = Missing;
@@ -65,19 +65,29 @@ public sealed class TextureCache : IDisposable
         {
             var image = RL.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.Blank);
             fixed (byte* src = pixels)
+            {
                 Buffer.MemoryCopy(src, image.Data, pixels.Length, texture.Width * texture.Height * 4);
+            }
             return image;
         }
         if (texture.Encoded is not { Length: > 8 } bytes)
+        {
             return null;
+        }
         string type = bytes[0] == 0x89 && bytes[1] == (byte)'P' ? ".png" : bytes[0] == 0xFF && bytes[1] == 0xD8 ? ".jpg" : "";
         if (type.Length == 0)
+        {
             return null;
+        }
         var decoded = RL.LoadImageFromMemory(type, bytes);
         if (decoded.Data == null || decoded.Width <= 0)
+        {
             return null;
+        }
         if (decoded.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
             RL.ImageFormat(&decoded, PixelFormat.UncompressedR8G8B8A8);
+        }
         return decoded;
     }
 
@@ -85,23 +95,29 @@ public sealed class TextureCache : IDisposable
     {
         int side = Math.Max(image.Width, image.Height);
         if (side <= MaxTextureSize)
+        {
             return;
+        }
         double scale = (double)MaxTextureSize / side;
         int w = Math.Clamp((int)(image.Width * scale), 1, MaxTextureSize), h = Math.Clamp((int)(image.Height * scale), 1, MaxTextureSize);
         fixed (Image* i = &image)
+        {
             RL.ImageResize(i, w, h);
+        }
     }
 
     /// <summary>Releases every texture loaded so far (the scene that used them has ended).</summary>
     public void Clear()
     {
-        foreach (var texture in _loaded)
+        foreach (var texture in this.loaded)
         {
             if (texture.BackendData is GpuTexture handle)
+            {
                 RL.UnloadTexture(handle.Texture);
+            }
             texture.BackendData = null;
         }
-        _loaded.Clear();
+        this.loaded.Clear();
     }
 
     public void Dispose() => Clear();

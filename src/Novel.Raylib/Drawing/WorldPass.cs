@@ -13,38 +13,46 @@ namespace Novel.Raylib;
 /// </summary>
 internal sealed class WorldPass
 {
-    private readonly TextureCache _textures;
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Camera> _found = new();
-    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly TextureCache textures;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> found = new();
+    private readonly List<SpriteRenderer> sprites = new();
 
-    public WorldPass(TextureCache textures) => _textures = textures;
+    public WorldPass(TextureCache textures) => this.textures = textures;
 
     public void Draw(Scene scene, Rect design)
     {
         CollectCameras(scene);
-        RenderOrder.Sprites(scene, _sprites);
-        foreach (var camera in _cameras)
+        RenderOrder.Sprites(scene, this.sprites);
+        foreach (var camera in this.cameras)
         {
             var rect = camera.PixelRect;
             if (!camera.DrawsWorld)
             {
                 if (camera.ClearsBackground)
+                {
                     RL.DrawRectangleRec(ToRect(rect), Quads.ToRaylib(camera.ClearColor));
+                }
                 continue;
             }
             // The stage camera is letterboxed: it clears and draws only inside the design area.
             var view = rect.Intersect(design);
             if (view.Width < 1 || view.Height < 1)
+            {
                 continue;
+            }
             if (camera.ClearsBackground)
+            {
                 RL.DrawRectangleRec(ToRect(Quads.Snap(view)), Quads.ToRaylib(camera.ClearColor));
+            }
             Quads.Scissor(view);
             var projection = new Projection(camera, view);
-            foreach (var sprite in _sprites)
+            foreach (var sprite in this.sprites)
             {
                 if (sprite.Color.A > 0)
+                {
                     DrawSprite(sprite, projection);
+                }
             }
             RL.EndScissorMode();
         }
@@ -52,37 +60,47 @@ internal sealed class WorldPass
 
     private void CollectCameras(Scene scene)
     {
-        _cameras.Clear();
+        this.cameras.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
+        {
             Walk(roots[i], static (o, self) =>
             {
-                self._found.Clear();
-                o.GetComponents(self._found);
-                foreach (var c in self._found)
+                self.found.Clear();
+                o.GetComponents(self.found);
+                foreach (var c in self.found)
                 {
                     if (c.Enabled)
-                        self._cameras.Add(c);
+                    {
+                        self.cameras.Add(c);
+                    }
                 }
             });
-        StableSort.ByKey(_cameras, static c => c.Depth);
+        }
+        StableSort.ByKey(this.cameras, static c => c.Depth);
     }
 
     private void Walk(SceneObject o, Action<SceneObject, WorldPass> visit)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
+        {
             return;
+        }
         visit(o, this);
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
+        {
             Walk(children[i], visit);
+        }
     }
 
     private void DrawSprite(SpriteRenderer r, Projection p)
     {
         var sprite = r.Sprite!;
-        if (!_textures.TryGet(sprite.Texture, out var gpu))
+        if (!this.textures.TryGet(sprite.Texture, out var gpu))
+        {
             return;
+        }
         var t = r.Transform;
         var pos = t.Position;
         var scale = t.LossyScale;
@@ -115,9 +133,13 @@ internal sealed class WorldPass
             flipY = !flipY;
         }
         if (flipX)
+        {
             (uvTl.X, uvBr.X) = (uvBr.X, uvTl.X);
+        }
         if (flipY)
+        {
             (uvTl.Y, uvBr.Y) = (uvBr.Y, uvTl.Y);
+        }
         Quads.Textured(gpu.Id, tl, bl, br, tr, uvTl, uvBr, Quads.ToRaylib(r.Color));
     }
 
@@ -126,19 +148,19 @@ internal sealed class WorldPass
     /// <summary>World units to screen pixels for one camera drawing into <c>view</c>.</summary>
     private readonly struct Projection
     {
-        private readonly float _cx, _cy, _centreX, _centreY, _pixelsPerUnit;
+        private readonly float cx, cy, centreX, centreY, pixelsPerUnit;
 
         public Projection(Camera camera, Rect view)
         {
             var pos = camera.Transform.Position;
-            _cx = pos.X;
-            _cy = pos.Y;
-            _centreX = view.X + view.Width / 2;
-            _centreY = view.Y + view.Height / 2;
-            _pixelsPerUnit = camera.OrthographicSize > 0 ? view.Height / (2 * camera.OrthographicSize) : 1;
+            cx = pos.X;
+            cy = pos.Y;
+            centreX = view.X + view.Width / 2;
+            centreY = view.Y + view.Height / 2;
+            pixelsPerUnit = camera.OrthographicSize > 0 ? view.Height / (2 * camera.OrthographicSize) : 1;
         }
 
         public Vector2 ToScreen(float x, float y) =>
-            new(_centreX + (x - _cx) * _pixelsPerUnit, _centreY - (y - _cy) * _pixelsPerUnit);
+            new(centreX + (x - cx) * pixelsPerUnit, centreY - (y - cy) * pixelsPerUnit);
     }
 }

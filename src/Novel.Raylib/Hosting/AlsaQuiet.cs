@@ -9,16 +9,20 @@ namespace Novel.Raylib;
 /// </summary>
 internal static unsafe class AlsaQuiet
 {
-    private static bool _done;
+    private static bool done;
 
     public static void Install()
     {
-        if (_done || !OperatingSystem.IsLinux())
+        if (done || !OperatingSystem.IsLinux())
+        {
             return;
-        _done = true;
+        }
+        done = true;
         if (!NativeLibrary.TryLoad("libasound.so.2", out var lib)
             || !NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set))
+        {
             return;
+        }
         // The handler is variadic in C; ignoring the extra arguments is safe with the platform's calling convention.
         ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)set)(&Ignore);
     }

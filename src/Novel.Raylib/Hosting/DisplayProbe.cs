@@ -33,12 +33,18 @@ public static class DisplayProbe
     {
         held = null;
         if (!OperatingSystem.IsLinux())
+        {
             return null;
+        }
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
+        {
             return "no display to open a window on (DISPLAY is not set); use --headless, or run under xvfb-run";
+        }
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
             return "no X11 library (libX11.so.6) to open a window with";
+        }
         var connection = new Connection(x11);
         string? reason = connection.Open(display) ?? connection.CheckGl();
         if (reason != null)
@@ -52,25 +58,31 @@ public static class DisplayProbe
 
     private sealed unsafe class Connection : IDisposable
     {
-        private readonly nint _x11;
+        private readonly nint x11;
 
-        public Connection(nint x11) => _x11 = x11;
+        public Connection(nint x11) => this.x11 = x11;
 
         public nint Display { get; private set; }
 
         public string? Open(string display)
         {
-            if (!NativeLibrary.TryGetExport(_x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(_x11, "XCloseDisplay", out _))
+            if (!NativeLibrary.TryGetExport(this.x11, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(this.x11, "XCloseDisplay", out _))
+            {
                 return "the X11 library lacks XOpenDisplay";
+            }
             var waited = System.Diagnostics.Stopwatch.StartNew();
             while (true)
             {
                 Display = ((delegate* unmanaged<nint, nint>)open)(0);
                 if (Display != 0)
+                {
                     return null;
+                }
                 if (waited.Elapsed >= ConnectPatience)
+                {
                     return $"cannot reach the X display \"{display}\"";
+                }
                 Thread.Sleep(20);
             }
         }
@@ -80,21 +92,29 @@ public static class DisplayProbe
         {
             // Never unloaded: once GLX has seen the display it hooks the display's closing.
             if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) && !NativeLibrary.TryLoad("libGLX.so.0", out gl))
+            {
                 return "no OpenGL library (libGL.so.1) to draw the window with";
+            }
             if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)
                 || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var choose)
-                || !NativeLibrary.TryGetExport(_x11, "XDefaultScreen", out var screenOf)
-                || !NativeLibrary.TryGetExport(_x11, "XFree", out var free))
+                || !NativeLibrary.TryGetExport(this.x11, "XDefaultScreen", out var screenOf)
+                || !NativeLibrary.TryGetExport(this.x11, "XFree", out var free))
+            {
                 return "the OpenGL library lacks GLX";
+            }
             int error, eventBase, count = 0;
             if (((delegate* unmanaged<nint, int*, int*, int>)query)(Display, &error, &eventBase) == 0)
+            {
                 return "the X display offers no OpenGL (no GLX extension)";
+            }
             int screen = ((delegate* unmanaged<nint, int>)screenOf)(Display);
             // A double-buffered RGBA window, as the window library asks for.
             int* attributes = stackalloc int[] { 0x8011, 1, 0x8010, 1, 5, 1, 0 };
             nint configs = ((delegate* unmanaged<nint, int, int*, int*, nint>)choose)(Display, screen, attributes, &count);
             if (configs == 0 || count <= 0)
+            {
                 return "the X display has no OpenGL format for a window";
+            }
             try
             {
                 return CheckContext(gl, *(nint*)configs);
@@ -110,14 +130,20 @@ public static class DisplayProbe
         {
             if (!NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
                 || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroy)
-                || !NativeLibrary.TryGetExport(_x11, "XSetErrorHandler", out var setHandler)
-                || !NativeLibrary.TryGetExport(_x11, "XSync", out var sync))
+                || !NativeLibrary.TryGetExport(this.x11, "XSetErrorHandler", out var setHandler)
+                || !NativeLibrary.TryGetExport(this.x11, "XSync", out var sync))
+            {
                 return null; // cannot ask; the window library will try
+            }
             nint create;
             fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
+            {
                 create = ((delegate* unmanaged<byte*, nint>)getProc)(name);
+            }
             if (create == 0)
+            {
                 return "the OpenGL library cannot make an OpenGL 3.3 context";
+            }
             // A refused context is an X error, and Xlib's default handler ends the process.
             var previous = ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)setHandler)(&IgnoreError);
             int* attributes = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
@@ -125,7 +151,9 @@ public static class DisplayProbe
             ((delegate* unmanaged<nint, int, int>)sync)(Display, 0);
             ((delegate* unmanaged<nint, nint>)setHandler)(previous);
             if (context == 0)
+            {
                 return "the X display cannot make an OpenGL 3.3 context (the window needs OpenGL 3.3)";
+            }
             ((delegate* unmanaged<nint, nint, void>)destroy)(Display, context);
             return null;
         }
@@ -135,8 +163,10 @@ public static class DisplayProbe
 
         public void Dispose()
         {
-            if (Display != 0 && NativeLibrary.TryGetExport(_x11, "XCloseDisplay", out var close))
+            if (Display != 0 && NativeLibrary.TryGetExport(this.x11, "XCloseDisplay", out var close))
+            {
                 ((delegate* unmanaged<nint, int>)close)(Display);
+            }
             Display = 0;
         }
     }

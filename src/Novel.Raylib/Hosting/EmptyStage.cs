@@ -13,14 +13,20 @@ public static class EmptyStage
         float w = scene.DesignWidth, h = scene.DesignHeight;
         var centre = new Vector2(w / 2, h / 2);
         if (IsFree(host, centre))
+        {
             return centre;
+        }
         for (int j = 1; j < 8; j++)
+        {
             for (int i = 1; i < 8; i++)
             {
                 var p = new Vector2(w * i / 8, h * j / 8);
                 if (IsFree(host, p))
+                {
                     return p;
+                }
             }
+        }
         return centre;
     }
 
@@ -31,7 +37,9 @@ public static class EmptyStage
         {
             var world = camera.ScreenToWorld(host.DesignToScreen(design));
             if (Physics2D.OverlapPoint(scene, new Vector2(world.X, world.Y)) != null)
+            {
                 return false;
+            }
         }
         return !OverUi(scene, host, design);
     }
@@ -42,7 +50,9 @@ public static class EmptyStage
         foreach (var root in scene.Roots)
         {
             if (Hit(root, design, onCanvas: false))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -50,19 +60,25 @@ public static class EmptyStage
     private static bool Hit(SceneObject o, Vector2 design, bool onCanvas)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
+        {
             return false;
+        }
         onCanvas |= o.GetComponent<Canvas>() is { Enabled: true };
         if (onCanvas && o.GetComponent<RectTransform>() is { } rt)
         {
             bool takesClicks = o.GetComponent<UiButton>() is { Enabled: true } || o.GetComponent<InputField>() is { Enabled: true }
                 || o.GetComponent<UiImage>() is { Enabled: true, RaycastTarget: true } || o.GetComponent<UiText>() is { Enabled: true, RaycastTarget: true };
             if (takesClicks && rt.DesignRect.Contains(design))
+            {
                 return true;
+            }
         }
         foreach (var child in o.Children)
         {
             if (Hit(child, design, onCanvas))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -73,7 +89,9 @@ public static class EmptyStage
         foreach (var root in scene.Roots)
         {
             if (Focused(root))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -81,11 +99,15 @@ public static class EmptyStage
     private static bool Focused(SceneObject o)
     {
         if (o.GetComponent<InputField>() is { IsFocused: true })
+        {
             return true;
+        }
         foreach (var child in o.Children)
         {
             if (Focused(child))
+            {
                 return true;
+            }
         }
         return false;
     }

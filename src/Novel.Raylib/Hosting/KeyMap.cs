@@ -12,11 +12,17 @@ public static class KeyMap
     {
         var pairs = new List<(KeyboardKey, Key)>();
         for (int i = 0; i < 26; i++)
+        {
             pairs.Add((KeyboardKey.A + i, Key.A + i));
+        }
         for (int i = 0; i < 10; i++)
+        {
             pairs.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        }
         for (int i = 0; i < 12; i++)
+        {
             pairs.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        }
         pairs.AddRange([
             (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
             (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),

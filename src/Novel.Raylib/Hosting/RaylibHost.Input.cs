@@ -8,8 +8,8 @@ namespace Novel.Raylib;
 
 public sealed partial class RaylibHost
 {
-    private readonly StringBuilder _typed = new();
-    private Vector2 _lastPointer = new(float.NaN);
+    private readonly StringBuilder typed = new();
+    private Vector2 lastPointer = new(float.NaN);
 
     /// <summary>
     /// Feeds the frame's keyboard and mouse into the platform's input. A click is the release of
@@ -20,15 +20,19 @@ public sealed partial class RaylibHost
     {
         var input = Input;
         var pointer = RL.GetMousePosition();
-        if (pointer != _lastPointer)
+        if (pointer != lastPointer)
         {
             input.QueuePointerMove(pointer);
-            _lastPointer = pointer;
+            lastPointer = pointer;
         }
         if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
             input.QueuePointerDown(pointer);
+        }
         if (RL.IsMouseButtonReleased(MouseButton.Left))
+        {
             input.QueuePointerUp(pointer);
+        }
         if (RL.IsMouseButtonReleased(MouseButton.Right))
         {
             input.QueueKeyDown(Key.Escape);
@@ -36,12 +40,16 @@ public sealed partial class RaylibHost
         }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
+        {
             input.QueueWheel(wheel);
+        }
 
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        {
             RL.ToggleBorderlessWindowed();
+        }
 
         // Enter and Space are a click on empty stage, unless an input field has the keyboard.
         bool space = RL.IsKeyPressed(KeyboardKey.Space);
@@ -50,7 +58,7 @@ public sealed partial class RaylibHost
             var at = DesignToScreen(EmptyStage.Point(this));
             input.QueuePointerDown(at);
             input.QueuePointerUp(at);
-            _lastPointer = new Vector2(float.NaN); // the real pointer position comes back next frame
+            lastPointer = new Vector2(float.NaN); // the real pointer position comes back next frame
         }
 
         var pairs = KeyMap.Pairs;
@@ -58,22 +66,32 @@ public sealed partial class RaylibHost
         {
             var (raylib, key) = pairs[i];
             if (key == Key.F11 || (alt && key == Key.Enter))
+            {
                 continue;
+            }
             // A held editing key repeats as further presses, as text fields expect.
             if (RL.IsKeyPressed(raylib) || (IsEditingKey(key) && RL.IsKeyPressedRepeat(raylib)))
+            {
                 input.QueueKeyDown(key);
+            }
             if (RL.IsKeyReleased(raylib))
+            {
                 input.QueueKeyUp(key);
+            }
         }
 
-        _typed.Clear();
+        typed.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c >= 32 && c != 127)
-                _typed.Append(char.ConvertFromUtf32(c));
+            {
+                typed.Append(char.ConvertFromUtf32(c));
+            }
         }
-        if (_typed.Length > 0)
-            input.QueueText(_typed.ToString());
+        if (typed.Length > 0)
+        {
+            input.QueueText(typed.ToString());
+        }
     }
 
     private static bool IsEditingKey(Key key) =>

@@ -14,30 +14,40 @@ public sealed partial class RaylibHost : Host, IDisposable
     // A stall (a window drag, a debugger) must not fast-forward the game.
     private const float MaxFrameTime = 0.1f;
 
-    private readonly WindowOptions _window;
-    private bool _closed;
+    private readonly WindowOptions window;
+    private bool closed;
 
     public RaylibHost(string gameRoot, HostOptions? options, WindowOptions window)
         : base(gameRoot, options)
     {
-        _window = window;
+        this.window = window;
         if (DisplayProbe.Hold(out var display) is { } reason)
+        {
             throw new InvalidOperationException(reason);
+        }
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(window.Multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         var (w, h) = window.Size ?? (Options.DesignWidth, Options.DesignHeight);
         // The probe's connection stays until the window has its own, so the server cannot reset between.
         using (display)
+        {
             RL.InitWindow(w, h, window.Title);
+        }
         if (!RL.IsWindowReady())
+        {
             throw new InvalidOperationException("could not open a window (no display?)");
+        }
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes the backlog)
         RL.SetTargetFPS(window.TargetFps);
         if (window.Size == null)
+        {
             FitToMonitor(w, h);
+        }
         if (window.Fullscreen)
+        {
             RL.ToggleBorderlessWindowed();
+        }
         SetIcon(window.IconPng);
         AlsaQuiet.Install();
         AudioOutput = new AudioPlayer(Log);
@@ -51,7 +61,9 @@ public sealed partial class RaylibHost : Host, IDisposable
     private unsafe void SetIcon(byte[]? png)
     {
         if (png == null)
+        {
             return;
+        }
         if (png.Length < 8 || png[0] != 0x89 || PictureCheck.Problem(png) is { } problem)
         {
             Log.Error("the window icon is not a sound PNG picture; none shown");
@@ -59,7 +71,9 @@ public sealed partial class RaylibHost : Host, IDisposable
         }
         var image = RL.LoadImageFromMemory(".png", png);
         if (image.Data == null)
+        {
             return;
+        }
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
@@ -77,7 +91,9 @@ public sealed partial class RaylibHost : Host, IDisposable
         set
         {
             if (value != Fullscreen)
+            {
                 RL.ToggleBorderlessWindowed();
+            }
         }
     }
 
@@ -99,11 +115,13 @@ public sealed partial class RaylibHost : Host, IDisposable
     /// <summary>Runs frames until the window is closed (or the screenshot is taken, the time is up, or the game quits).</summary>
     public void Run()
     {
-        while (!_closed && !QuitRequested && !RL.WindowShouldClose())
+        while (!this.closed && !QuitRequested && !RL.WindowShouldClose())
         {
             Frame();
-            if (_window.CloseAfter is { } end && Clock.RealTime >= end)
-                _closed = true;
+            if (this.window.CloseAfter is { } end && Clock.RealTime >= end)
+            {
+                this.closed = true;
+            }
         }
     }
 
@@ -113,22 +131,26 @@ public sealed partial class RaylibHost : Host, IDisposable
         MakeCurrent();
         PollInput();
         BeforeFrame?.Invoke();
-        float dt = _window.FixedStep ?? Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+        float dt = this.window.FixedStep ?? Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
         Step(dt);
         AudioOutput.Update(Audio);
         RL.BeginDrawing();
         Renderer.Draw();
-        if (_window.Screenshot is { } file && Clock.RealTime >= _window.ScreenshotAfter && !ScreenshotTaken)
+        if (this.window.Screenshot is { } file && Clock.RealTime >= this.window.ScreenshotAfter && !ScreenshotTaken)
         {
             SaveScreenshot(file);
             ScreenshotTaken = true;
-            _closed = true;
+            this.closed = true;
         }
-        var shots = _window.Screenshots;
+        var shots = this.window.Screenshots;
         while (ScreenshotsTaken < shots.Count && Clock.RealTime >= shots[ScreenshotsTaken].At - 1e-4f)
+        {
             SaveScreenshot(shots[ScreenshotsTaken++].File);
-        if (shots.Count > 0 && ScreenshotsTaken == shots.Count && _window.CloseAfter == null)
-            _closed = true;
+        }
+        if (shots.Count > 0 && ScreenshotsTaken == shots.Count && this.window.CloseAfter == null)
+        {
+            this.closed = true;
+        }
         RL.EndDrawing();
     }
 
@@ -141,9 +163,13 @@ public sealed partial class RaylibHost : Host, IDisposable
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (dir != null)
+            {
                 Directory.CreateDirectory(dir);
+            }
             if (!RL.ExportImage(image, file))
+            {
                 Log.Error($"could not write the screenshot \"{file}\"");
+            }
         }
         finally
         {
@@ -156,7 +182,9 @@ public sealed partial class RaylibHost : Host, IDisposable
         int monitor = RL.GetCurrentMonitor();
         int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0 || (w <= mw * 0.9f && h <= mh * 0.9f))
+        {
             return;
+        }
         float scale = MathF.Min(mw * 0.9f / w, mh * 0.9f / h);
         RL.SetWindowSize((int)(w * scale), (int)(h * scale));
     }

@@ -6,15 +6,15 @@ namespace Novel.Raylib;
 /// </summary>
 public sealed class FontFace : IDisposable
 {
-    private readonly Dictionary<int, GlyphAtlas> _atlases = new();
-    private readonly Action<string> _warning;
+    private readonly Dictionary<int, GlyphAtlas> atlases = new();
+    private readonly Action<string> warning;
 
     internal FontFace(string path, byte[]? data, HashSet<int> known, Action<string> warning)
     {
         Path = path;
         Data = data;
         Known = known;
-        _warning = warning;
+        this.warning = warning;
         Metrics = data != null ? FontMetrics.Read(data) : FontMetrics.BuiltIn;
         string ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
         FileType = ext is ".ttf" or ".otf" ? ext : ".ttf";
@@ -39,10 +39,10 @@ public sealed class FontFace : IDisposable
     public GlyphAtlas Atlas(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 4, 512);
-        if (!_atlases.TryGetValue(pixelSize, out var atlas))
+        if (!this.atlases.TryGetValue(pixelSize, out var atlas))
         {
             atlas = new GlyphAtlas(this, pixelSize);
-            _atlases.Add(pixelSize, atlas);
+            this.atlases.Add(pixelSize, atlas);
         }
         return atlas;
     }
@@ -50,16 +50,20 @@ public sealed class FontFace : IDisposable
     internal void Fail(string reason)
     {
         if (Data == null)
+        {
             return;
+        }
         Data = null;
         Metrics = FontMetrics.BuiltIn;
-        _warning($"font \"{Path}\": {reason}; using the built-in font");
+        this.warning($"font \"{Path}\": {reason}; using the built-in font");
     }
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases.Values)
+        foreach (var atlas in this.atlases.Values)
+        {
             atlas.Dispose();
-        _atlases.Clear();
+        }
+        this.atlases.Clear();
     }
 }

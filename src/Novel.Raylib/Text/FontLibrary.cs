@@ -7,19 +7,21 @@ namespace Novel.Raylib;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
-    private readonly HashSet<int> _known = new();
-    private readonly Dictionary<FontFace, FontFace?> _bold = new();
-    private readonly Func<string, byte[]?> _loadBytes;
-    private readonly Action<string> _warning;
+    private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
+    private readonly HashSet<int> known = new();
+    private readonly Dictionary<FontFace, FontFace?> bold = new();
+    private readonly Func<string, byte[]?> loadBytes;
+    private readonly Action<string> warning;
 
     public FontLibrary(Func<string, byte[]?> loadBytes, Action<string> warning, string? defaultFont)
     {
-        _loadBytes = loadBytes;
-        _warning = warning;
+        this.loadBytes = loadBytes;
+        this.warning = warning;
         DefaultFont = defaultFont;
         for (int c = 32; c < 127; c++)
-            _known.Add(c);
+        {
+            known.Add(c);
+        }
     }
 
     /// <summary>Where a damaged font is reported; the warning channel when not set.</summary>
@@ -28,7 +30,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The font used when a text names none.</summary>
     public string? DefaultFont { get; set; }
 
-    public int KnownCodepointCount => _known.Count;
+    public int KnownCodepointCount => known.Count;
 
     /// <summary>Adds the code points of the given texts to every atlas built from now on.</summary>
     public void Prewarm(IEnumerable<string> texts)
@@ -38,7 +40,9 @@ public sealed class FontLibrary : IDisposable
             foreach (var rune in text.EnumerateRunes())
             {
                 if (rune.Value >= 32)
-                    _known.Add(rune.Value);
+                {
+                    known.Add(rune.Value);
+                }
             }
         }
     }
@@ -46,25 +50,27 @@ public sealed class FontLibrary : IDisposable
     public FontFace Face(string? path)
     {
         path ??= DefaultFont ?? "";
-        if (_faces.TryGetValue(path, out var face))
+        if (faces.TryGetValue(path, out var face))
+        {
             return face;
+        }
         byte[]? data = null;
         if (path.Length > 0)
         {
-            data = _loadBytes(path);
+            data = this.loadBytes(path);
             if (data == null || data.Length == 0)
             {
-                _warning($"font \"{path}\" not found; using the built-in font");
+                this.warning($"font \"{path}\" not found; using the built-in font");
                 data = null;
             }
             else if (FontCheck.Problem(data) is { } problem)
             {
-                (Error ?? _warning)($"font \"{path}\" is damaged: {problem}; using the built-in font");
+                (Error ?? this.warning)($"font \"{path}\" is damaged: {problem}; using the built-in font");
                 data = null;
             }
         }
-        face = new FontFace(path, data, _known, _warning);
-        _faces.Add(path, face);
+        face = new FontFace(path, data, known, this.warning);
+        faces.Add(path, face);
         return face;
     }
 
@@ -74,32 +80,42 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public FontFace? BoldFace(FontFace regular)
     {
-        if (_bold.TryGetValue(regular, out var bold))
+        if (this.bold.TryGetValue(regular, out var bold))
+        {
             return bold;
+        }
         string path = regular.Path;
         int at = path.LastIndexOf("Regular", StringComparison.Ordinal);
         if (regular.Data != null && at >= 0)
         {
             string boldPath = path[..at] + "Bold" + path[(at + "Regular".Length)..];
-            if (_loadBytes(boldPath) is { Length: > 0 } data)
+            if (this.loadBytes(boldPath) is { Length: > 0 } data)
             {
                 if (FontCheck.Problem(data) is { } problem)
-                    (Error ?? _warning)($"font \"{boldPath}\" is damaged: {problem}; bold is drawn from the regular font");
+                {
+                    (Error ?? this.warning)($"font \"{boldPath}\" is damaged: {problem}; bold is drawn from the regular font");
+                }
                 else
-                    bold = new FontFace(boldPath, data, _known, _warning);
+                {
+                    bold = new FontFace(boldPath, data, known, this.warning);
+                }
             }
         }
-        _bold[regular] = bold;
+        this.bold[regular] = bold;
         return bold;
     }
 
     public void Dispose()
     {
-        foreach (var face in _faces.Values)
+        foreach (var face in faces.Values)
+        {
             face.Dispose();
-        foreach (var face in _bold.Values)
+        }
+        foreach (var face in this.bold.Values)
+        {
             face?.Dispose();
-        _faces.Clear();
-        _bold.Clear();
+        }
+        faces.Clear();
+        this.bold.Clear();
     }
 }

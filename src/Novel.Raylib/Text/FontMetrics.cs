@@ -23,17 +23,25 @@ public readonly record struct FontMetrics(float HeightPerEm, float AscentPerEm)
                 var entry = font.Slice(12 + 16 * i, 16);
                 int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
                 if (entry[..4].SequenceEqual("head"u8))
+                {
                     head = offset;
+                }
                 else if (entry[..4].SequenceEqual("hhea"u8))
+                {
                     hhea = offset;
+                }
             }
             if (head < 0 || hhea < 0)
+            {
                 return BuiltIn;
+            }
             float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font[(head + 18)..]);
             float ascent = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 4)..]);
             float descent = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 6)..]);
             if (unitsPerEm <= 0 || ascent - descent <= 0)
+            {
                 return BuiltIn;
+            }
             return new FontMetrics((ascent - descent) / unitsPerEm, ascent / unitsPerEm);
         }
         catch (ArgumentOutOfRangeException)

@@ -9,22 +9,22 @@ namespace Novel.Raylib;
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    private readonly FontFace _face;
-    private readonly Dictionary<int, int> _index = new();
-    private readonly HashSet<int> _absent = new(); // asked for, but the font has no glyph
-    private Font _font;
-    private bool _owned;
-    private bool _dirty = true;
+    private readonly FontFace face;
+    private readonly Dictionary<int, int> index = new();
+    private readonly HashSet<int> absent = new(); // asked for, but the font has no glyph
+    private Font font;
+    private bool owned;
+    private bool dirty = true;
 
     internal GlyphAtlas(FontFace face, int pixelSize)
     {
-        _face = face;
+        this.face = face;
         PixelSize = pixelSize;
     }
 
     /// <summary>The em size in pixels.</summary>
     public int PixelSize { get; }
-    public Texture2D Texture => _font.Texture;
+    public Texture2D Texture => this.font.Texture;
 
     /// <summary>Atlas pixels per requested pixel (the built-in font is drawn scaled up).</summary>
     public float Scale { get; private set; } = 1f;
@@ -38,47 +38,61 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
                 cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp < 32 || _index.ContainsKey(cp) || _absent.Contains(cp))
+            }
+            if (cp < 32 || index.ContainsKey(cp) || absent.Contains(cp))
+            {
                 continue;
-            _face.Known.Add(cp);
-            _dirty = true;
+            }
+            this.face.Known.Add(cp);
+            dirty = true;
         }
     }
 
     public void Flush()
     {
-        if (!_dirty)
+        if (!dirty)
+        {
             return;
-        _dirty = false;
+        }
+        dirty = false;
         Unload();
         RebuildCount++;
-        if (_face.Data is { } data)
+        if (this.face.Data is { } data)
         {
-            int[] codepoints = _face.Known.ToArray();
+            int[] codepoints = this.face.Known.ToArray();
             Array.Sort(codepoints);
             // The rasteriser sizes by ascent-to-descent height; ask for the height that gives this em size.
-            _font = Load(data, Math.Max(1, (int)MathF.Round(PixelSize * _face.Metrics.HeightPerEm)), codepoints);
-            _owned = _font.GlyphCount > 0;
-            if (_font.GlyphCount == 0 || _font.Texture.Id == 0)
+            this.font = Load(data, Math.Max(1, (int)MathF.Round(PixelSize * this.face.Metrics.HeightPerEm)), codepoints);
+            owned = this.font.GlyphCount > 0;
+            if (this.font.GlyphCount == 0 || this.font.Texture.Id == 0)
             {
-                if (_owned)
-                    global::Raylib_cs.Raylib.UnloadFont(_font);
-                _owned = false;
-                _face.Fail("cannot read font");
+                if (owned)
+                {
+                    global::Raylib_cs.Raylib.UnloadFont(this.font);
+                }
+                owned = false;
+                this.face.Fail("cannot read font");
             }
         }
-        if (!_owned)
-            _font = global::Raylib_cs.Raylib.GetFontDefault();
-        Scale = _font.BaseSize > 0 ? _font.BaseSize / (PixelSize * _face.Metrics.HeightPerEm) : 1f;
-        global::Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-        _index.Clear();
-        for (int i = 0; i < _font.GlyphCount; i++)
-            _index.TryAdd(_font.Glyphs[i].Value, i);
-        foreach (int cp in _face.Known)
+        if (!owned)
         {
-            if (!_index.ContainsKey(cp))
-                _absent.Add(cp);
+            this.font = global::Raylib_cs.Raylib.GetFontDefault();
+        }
+        Scale = this.font.BaseSize > 0 ? this.font.BaseSize / (PixelSize * this.face.Metrics.HeightPerEm) : 1f;
+        global::Raylib_cs.Raylib.SetTextureFilter(this.font.Texture, TextureFilter.Bilinear);
+        index.Clear();
+        for (int i = 0; i < this.font.GlyphCount; i++)
+        {
+            index.TryAdd(this.font.Glyphs[i].Value, i);
+        }
+        foreach (int cp in this.face.Known)
+        {
+            if (!index.ContainsKey(cp))
+            {
+                absent.Add(cp);
+            }
         }
     }
 
@@ -93,14 +107,20 @@ public sealed unsafe class GlyphAtlas : IDisposable
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* wanted = codepoints)
+        {
             glyphs = global::Raylib_cs.Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
         if (glyphs == null)
+        {
             return default;
+        }
         for (int i = 0; i < codepoints.Length; i++)
         {
             ref var image = ref glyphs[i].Image;
             if (image.Data != null && (image.Width > size || image.Height > size + 2))
+            {
                 global::Raylib_cs.Raylib.ImageCrop(ref image, new Rectangle(0, 0, Math.Min(image.Width, size), Math.Min(image.Height, size + 2)));
+            }
         }
         Rectangle* recs = null;
         var atlas = global::Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
@@ -119,14 +139,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public bool TryGetGlyph(int codepoint, out GlyphInfo info, out Rectangle source)
     {
-        if (!_index.TryGetValue(codepoint, out int i) && !_index.TryGetValue('?', out i))
+        if (!index.TryGetValue(codepoint, out int i) && !index.TryGetValue('?', out i))
         {
             info = default;
             source = default;
             return false;
         }
-        info = _font.Glyphs[i];
-        source = _font.Recs[i];
+        info = this.font.Glyphs[i];
+        source = this.font.Recs[i];
         return true;
     }
 
@@ -134,21 +154,27 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public float Advance(int codepoint)
     {
         if (!TryGetGlyph(codepoint, out var info, out var rec))
+        {
             return PixelSize * 0.5f;
+        }
         // The rasteriser gives blank glyphs other than U+0020 no advance; the ideographic space is one em wide.
         if (codepoint == 0x3000 && info.AdvanceX == 0)
+        {
             return PixelSize;
+        }
         float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
         return advance / Scale;
     }
 
     private void Unload()
     {
-        if (_owned)
-            global::Raylib_cs.Raylib.UnloadFont(_font);
-        _owned = false;
-        _font = default;
-        _index.Clear();
+        if (owned)
+        {
+            global::Raylib_cs.Raylib.UnloadFont(this.font);
+        }
+        owned = false;
+        this.font = default;
+        index.Clear();
     }
 
     public void Dispose() => Unload();

@@ -39,11 +39,17 @@ public static class LineBreakRules
     public static bool CanBreakBetween(int before, int after)
     {
         if (IsNoLineStart(after) || IsNoLineEnd(before))
+        {
             return false;
+        }
         if (IsSpace(before))
+        {
             return true;
+        }
         if (IsSpace(after))
+        {
             return false; // break after the space run, not before it
+        }
         return IsCjk(before) || IsCjk(after);
     }
 }

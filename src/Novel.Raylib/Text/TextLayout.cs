@@ -8,21 +8,21 @@ namespace Novel.Raylib;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<Item> _items = new();
-    private readonly List<Line> _lines = new();
+    private readonly List<Item> items = new();
+    private readonly List<Line> lines = new();
 
     public List<PlacedGlyph> Glyphs { get; } = new();
     public float Width { get; private set; }
     public float Height { get; private set; }
-    public int LineCount => _lines.Count;
+    public int LineCount => this.lines.Count;
 
     /// <param name="maxWidth">Wrap width in pixels; 0 or less: no wrapping.</param>
     /// <param name="alignX">0 left, 0.5 centre, 1 right, relative to the wrap width (or the widest line).</param>
     /// <param name="lineSpacing">Line height as a multiple of the font's own, for the line's largest size.</param>
     public void Build(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing = 1f)
     {
-        _items.Clear();
-        _lines.Clear();
+        items.Clear();
+        this.lines.Clear();
         Glyphs.Clear();
         Flatten(runs, metrics);
         BreakLines(maxWidth);
@@ -44,9 +44,11 @@ public sealed class TextLayout
                     i++;
                 }
                 if (cp == '\r')
+                {
                     continue;
+                }
                 float advance = cp == '\n' ? 0 : metrics.Advance(cp, run.Size, run.Bold);
-                _items.Add(new Item(cp, r, advance));
+                items.Add(new Item(cp, r, advance));
             }
         }
     }
@@ -56,9 +58,9 @@ public sealed class TextLayout
         int lineStart = 0;
         int lastBreak = -1;
         float x = 0;
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            int cp = _items[i].Codepoint;
+            int cp = items[i].Codepoint;
             if (cp == '\n')
             {
                 AddLine(lineStart, i);
@@ -67,74 +69,102 @@ public sealed class TextLayout
                 x = 0;
                 continue;
             }
-            if (i > lineStart && LineBreakRules.CanBreakBetween(_items[i - 1].Codepoint, cp))
+            if (i > lineStart && LineBreakRules.CanBreakBetween(items[i - 1].Codepoint, cp))
+            {
                 lastBreak = i;
+            }
 
-            float advance = _items[i].Advance;
+            float advance = items[i].Advance;
             if (maxWidth > 0 && x + advance > maxWidth && i > lineStart && !LineBreakRules.IsSpace(cp))
             {
                 int next;
                 if (lastBreak > lineStart)
+                {
                     next = lastBreak;
+                }
                 else if (!LineBreakRules.IsNoLineStart(cp))
+                {
                     next = i;
+                }
                 else
+                {
                     next = -1; // closing punctuation hangs past the edge rather than start a line
+                }
                 if (next >= 0)
                 {
                     AddLine(lineStart, next);
                     lineStart = next;
-                    while (lineStart < i && LineBreakRules.IsSpace(_items[lineStart].Codepoint))
+                    while (lineStart < i && LineBreakRules.IsSpace(items[lineStart].Codepoint))
+                    {
                         lineStart++;
+                    }
                     lastBreak = -1;
                     x = 0;
                     for (int k = lineStart; k < i; k++)
-                        x += _items[k].Advance;
+                    {
+                        x += items[k].Advance;
+                    }
                 }
             }
             x += advance;
         }
-        if (_items.Count > 0 || _lines.Count == 0)
-            AddLine(lineStart, _items.Count);
+        if (items.Count > 0 || this.lines.Count == 0)
+        {
+            AddLine(lineStart, items.Count);
+        }
     }
 
     private void AddLine(int start, int end)
     {
         int visibleEnd = end;
-        while (visibleEnd > start && LineBreakRules.IsSpace(_items[visibleEnd - 1].Codepoint))
+        while (visibleEnd > start && LineBreakRules.IsSpace(items[visibleEnd - 1].Codepoint))
+        {
             visibleEnd--;
+        }
         float width = 0;
         for (int k = start; k < visibleEnd; k++)
-            width += _items[k].Advance;
-        _lines.Add(new Line(start, end, width));
+        {
+            width += items[k].Advance;
+        }
+        this.lines.Add(new Line(start, end, width));
     }
 
     private void Place(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing)
     {
         float widest = 0;
-        foreach (var line in _lines)
+        foreach (var line in this.lines)
+        {
             widest = Math.Max(widest, line.Width);
+        }
         float box = maxWidth > 0 ? maxWidth : widest;
 
         float y = 0, lastHeight = 0;
         float fallbackSize = runs.Count > 0 ? runs[^1].Size : 0;
-        foreach (var line in _lines)
+        foreach (var line in this.lines)
         {
             float size = 0;
             for (int k = line.Start; k < line.End; k++)
-                size = Math.Max(size, runs[_items[k].Run].Size);
+            {
+                size = Math.Max(size, runs[items[k].Run].Size);
+            }
             if (size <= 0)
-                size = line.Start < _items.Count ? runs[_items[line.Start].Run].Size : fallbackSize;
+            {
+                size = line.Start < items.Count ? runs[items[line.Start].Run].Size : fallbackSize;
+            }
             float baseline = y + metrics.Ascent(size);
             float x = (box - line.Width) * alignX;
             for (int k = line.Start; k < line.End; k++)
             {
-                var item = _items[k];
+                var item = items[k];
                 if (item.Codepoint == '\n')
+                {
                     continue;
+                }
                 float glyphSize = runs[item.Run].Size;
                 if (!LineBreakRules.IsSpace(item.Codepoint))
+                {
                     Glyphs.Add(new PlacedGlyph(item.Codepoint, x, baseline - metrics.Ascent(glyphSize), glyphSize, item.Run));
+                }
                 x += item.Advance;
             }
             lastHeight = metrics.LineHeight(size);
@@ -142,7 +172,7 @@ public sealed class TextLayout
         }
         Width = widest;
         // The last line takes its own height, not the spacing after it.
-        Height = _lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
+        Height = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
     }
 
     private readonly record struct Item(int Codepoint, int Run, float Advance);

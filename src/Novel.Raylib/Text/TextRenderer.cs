@@ -13,13 +13,13 @@ public sealed class TextRenderer : IDisposable
 {
     private const float ItalicShear = 0.2f;
 
-    private readonly ConditionalWeakTable<object, Block> _blocks = new();
-    private readonly Metrics _metrics;
+    private readonly ConditionalWeakTable<object, Block> blocks = new();
+    private readonly Metrics metrics;
 
     public TextRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
-        _metrics = new Metrics();
+        metrics = new Metrics();
     }
 
     public FontLibrary Fonts { get; }
@@ -31,11 +31,11 @@ public sealed class TextRenderer : IDisposable
         float alignX, float alignY, bool wrap, float lineSpacing = 1f)
     {
         var face = Fonts.Face(font);
-        var block = _blocks.GetValue(owner, _ => new Block());
+        var block = blocks.GetValue(owner, _ => new Block());
         if (!block.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
         {
             Prepare(runs, face);
-            block.Layout.Build(runs, _metrics, wrap ? box.Width : 0, alignX, lineSpacing);
+            block.Layout.Build(runs, metrics, wrap ? box.Width : 0, alignX, lineSpacing);
             block.Remember(runs, face, box.Width, alignX, wrap, lineSpacing);
         }
         var layout = block.Layout;
@@ -50,7 +50,7 @@ public sealed class TextRenderer : IDisposable
     {
         Prepare(runs, Fonts.Face(font));
         var layout = new TextLayout();
-        layout.Build(runs, _metrics, maxWidth, 0, lineSpacing);
+        layout.Build(runs, metrics, maxWidth, 0, lineSpacing);
         return layout;
     }
 
@@ -64,8 +64,8 @@ public sealed class TextRenderer : IDisposable
             atlas.Require(run.Text);
             atlas.Flush();
         }
-        _metrics.Face = face;
-        _metrics.Bold = bold;
+        metrics.Face = face;
+        metrics.Bold = bold;
     }
 
     private static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
@@ -76,10 +76,14 @@ public sealed class TextRenderer : IDisposable
         {
             var run = runs[glyph.Run];
             if (run.Color.A == 0)
+            {
                 continue;
+            }
             var atlas = (run.Bold && boldFace != null ? boldFace : face).Atlas(PixelSize(glyph.Size));
             if (!atlas.TryGetGlyph(glyph.Codepoint, out var info, out var rec))
+            {
                 continue;
+            }
             float s = atlas.Scale;
             float x = origin.X + glyph.X + info.OffsetX / s;
             float y = origin.Y + glyph.Y + info.OffsetY / s;
@@ -88,7 +92,9 @@ public sealed class TextRenderer : IDisposable
             float shear = run.Italic ? ItalicShear : 0f;
             DrawQuad(atlas.Texture, rec, x, y, w, h, baseline, shear, run.Color);
             if (run.Bold && boldFace == null)
+            {
                 DrawQuad(atlas.Texture, rec, x + BoldOffset(glyph.Size), y, w, h, baseline, shear, run.Color);
+            }
         }
     }
 
@@ -126,7 +132,9 @@ public sealed class TextRenderer : IDisposable
         public float Advance(int codepoint, float size, bool bold)
         {
             if (bold && Bold != null)
+            {
                 return Bold.Atlas(PixelSize(size)).Advance(codepoint);
+            }
             float advance = Face!.Atlas(PixelSize(size)).Advance(codepoint);
             return bold ? advance + BoldOffset(size) : advance;
         }
@@ -138,35 +146,39 @@ public sealed class TextRenderer : IDisposable
 
     private sealed class Block
     {
-        private readonly List<StyledRun> _runs = new();
-        private FontFace? _face;
-        private float _width, _alignX, _lineSpacing;
-        private bool _wrap;
+        private readonly List<StyledRun> runs = new();
+        private FontFace? face;
+        private float width, alignX, lineSpacing;
+        private bool wrap;
 
         public TextLayout Layout { get; } = new();
 
         public bool Matches(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
         {
-            if (_face != face || _width != width || _alignX != alignX || _wrap != wrap || _lineSpacing != lineSpacing
-                || _runs.Count != runs.Count)
+            if (this.face != face || this.width != width || this.alignX != alignX || this.wrap != wrap || this.lineSpacing != lineSpacing
+                || this.runs.Count != runs.Count)
+            {
                 return false;
+            }
             for (int i = 0; i < runs.Count; i++)
             {
-                if (!_runs[i].Equals(runs[i]))
+                if (!this.runs[i].Equals(runs[i]))
+                {
                     return false;
+                }
             }
             return true;
         }
 
         public void Remember(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
         {
-            _runs.Clear();
-            _runs.AddRange(runs);
-            _face = face;
-            _width = width;
-            _alignX = alignX;
-            _wrap = wrap;
-            _lineSpacing = lineSpacing;
+            this.runs.Clear();
+            this.runs.AddRange(runs);
+            this.face = face;
+            this.width = width;
+            this.alignX = alignX;
+            this.wrap = wrap;
+            this.lineSpacing = lineSpacing;
         }
     }
 }

@@ -13,19 +13,19 @@ public sealed class DumpSources
     public static IReadOnlyList<string> Members { get; } =
         ["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "menu", "preferences", "run", "objects", "window", "camera", "viewer"];
 
-    private readonly Dictionary<string, Func<object?>> _providers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object?>> providers = new(StringComparer.Ordinal);
 
     /// <summary>The sources of the host's engine.</summary>
     public static DumpSources Of(Host host) => host.State<DumpSources>();
 
     /// <summary>Sets (or replaces) the provider of <paramref name="member"/>.</summary>
-    public void Provide(string member, Func<object?> provider) => _providers[member] = provider;
+    public void Provide(string member, Func<object?> provider) => providers[member] = provider;
 
-    public bool Has(string member) => _providers.ContainsKey(member);
+    public bool Has(string member) => providers.ContainsKey(member);
 
     public bool TryGet(string member, out object? value)
     {
-        if (_providers.TryGetValue(member, out var provider))
+        if (providers.TryGetValue(member, out var provider))
         {
             value = provider();
             return true;

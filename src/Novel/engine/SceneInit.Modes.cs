@@ -14,6 +14,8 @@ public sealed partial class SceneInit
     /// <summary>Seconds between two typing steps.</summary>
     public float messageSpeed = InitialSpeed;
 
+    // The property twin of messageSpeed, hidden from completion: scripts and new code use the field.
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
     public float MessageSpeed
     {
         get => messageSpeed;

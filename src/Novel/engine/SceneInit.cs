@@ -18,6 +18,8 @@ public sealed partial class SceneInit : Behaviour
     /// <summary>What a save takes as its title and message.</summary>
     public string messageForSaveTitle = "";
 
+    // The read-only twin of currentMessage, hidden from completion.
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
     public string CurrentMessage => currentMessage;
 
     /// <summary>

@@ -79,8 +79,11 @@ public struct Tag
         }
     }
 
+    // The twins of name and original, hidden from completion.
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
     public readonly string Name => name;
 
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
     public string Original => original;
 
     public readonly string getTagName() => name;

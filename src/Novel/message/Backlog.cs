@@ -17,7 +17,7 @@ public sealed class Backlog : Behaviour
     // text starts below it and wraps short of its column, so scrolled lines never run under it.
     private const float TopPad = 84, RightPad = 150;
 
-    private readonly GuiStyle _textStyle = new() { FontSize = 26, WordWrap = true, RichText = true, TextColor = new Color(0.94f, 0.94f, 0.96f, 1) };
+    private readonly GuiStyle textStyle = new() { FontSize = 26, WordWrap = true, RichText = true, TextColor = new Color(0.94f, 0.94f, 0.96f, 1) };
     private static readonly GuiStyle ButtonStyle = new() { FontSize = 24, Alignment = TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.27f, 0.35f, 0.95f) };
 
     private const float LineStep = 40;
@@ -106,20 +106,20 @@ public sealed class Backlog : Behaviour
         }
         // The text grows with the window (the GUI is in screen pixels), never below a readable size.
         float scale = Math.Clamp(Host.ScreenHeight / 720f, 0.8f, 3f);
-        _textStyle.FontSize = (int)MathF.Round(26 * scale);
-        _textStyle.Padding = (48 * scale, TopPad, RightPad, 8);
-        var size = (Host.ScreenWidth, Host.ScreenHeight, _textStyle.FontSize);
+        textStyle.FontSize = (int)MathF.Round(26 * scale);
+        textStyle.Padding = (48 * scale, TopPad, RightPad, 8);
+        var size = (Host.ScreenWidth, Host.ScreenHeight, textStyle.FontSize);
         if (!ReferenceEquals(measuredText, text) || measuredFor != size)
         {
             measuredText = text;
             measuredFor = size;
-            labelHeight = gui.LabelHeight(text, _textStyle, Host.ScreenWidth);
+            labelHeight = gui.LabelHeight(text, textStyle, Host.ScreenWidth);
             scrollViewAllRect = new Rect(0, 0, Host.ScreenWidth, labelHeight + 20);
         }
         scrollViewVector.Y += pendingScroll;
         pendingScroll = 0;
         scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
-        gui.Label(new Rect(10, 10, Host.ScreenWidth, labelHeight), text, _textStyle);
+        gui.Label(new Rect(10, 10, Host.ScreenWidth, labelHeight), text, textStyle);
         gui.EndScrollView();
         ScrollBar(gui);
     }

@@ -19,6 +19,7 @@ public sealed class MirranSetting : Behaviour
     public Color backgroundColor = Color.Black;
 
     /// <summary>The frame rate asked for at scene start.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
     public int targetFrameRate { get; private set; }
 
     public override void Start() => targetFrameRate = TargetFrameRate;

@@ -13,7 +13,7 @@ namespace Novel.Raylib.Tests.Audio;
 public sealed class AudioPlayerTests
 {
     [AudioDeviceFact]
-    public void Music_streams_follows_its_volume_restarts_and_stops_while_an_effect_is_decoded_whole()
+    public void MusicStreamsFollowsItsVolumeRestartsAndStopsWhileAnEffectIsDecodedWhole()
     {
         NullSink.With(() =>
         {
@@ -56,7 +56,7 @@ public sealed class AudioPlayerTests
     }
 
     [AudioDeviceFact]
-    public void Looping_music_comes_round_again_and_music_without_loop_ends()
+    public void LoopingMusicComesRoundAgainAndMusicWithoutLoopEnds()
     {
         NullSink.With(() =>
         {
@@ -84,7 +84,7 @@ public sealed class AudioPlayerTests
     }
 
     [AudioDeviceFact]
-    public void A_damaged_clip_plays_silently_with_one_error_naming_it()
+    public void ADamagedClipPlaysSilentlyWithOneErrorNamingIt()
     {
         NullSink.With(() =>
         {
@@ -103,7 +103,7 @@ public sealed class AudioPlayerTests
     }
 
     [AudioDeviceFact]
-    public void Without_a_device_the_game_plays_silently_after_one_warning()
+    public void WithoutADeviceTheGamePlaysSilentlyAfterOneWarning()
     {
         NullSink.WithMissingCard(() =>
         {

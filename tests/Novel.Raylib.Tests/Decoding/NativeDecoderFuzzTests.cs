@@ -33,7 +33,9 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
     private static IEnumerable<(string What, byte[] Bytes, bool Cut)> Mutants(byte[] original, int flips, int head)
     {
         for (int n = 1; n < original.Length; n *= 2)
+        {
             yield return ($"cut to {n} bytes", original[..n], true);
+        }
         var rng = new Random(Seed ^ original.Length);
         for (int i = 0; i < flips; i++)
         {
@@ -53,7 +55,9 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
         foreach (string f in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf" })
         {
             if (File.Exists(f))
+            {
                 data.Add(f);
+            }
         }
         return data;
     }
@@ -75,7 +79,9 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
                 atlas.Require("Hello, 日本語のテキスト");
                 atlas.Flush();
                 if (lines.Count > 1 || (cut && lines.Count == 0) || lines.Any(l => !l.Contains("\"fonts/game.ttf\"")))
+                {
                     failures.Add($"{what}: {string.Join(" | ", lines)}");
+                }
             }
         });
         Assert.Empty(failures);
@@ -106,13 +112,19 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
                 int before = sink.Lines.Count;
                 // The platform reads the size from the header; what it cannot read never gets here.
                 if (Texture.FromBytes(bytes, "images/game" + Path.GetExtension(file)) is not { } texture)
+                {
                     continue;
+                }
                 bool drawn = cache.TryGet(texture, out _);
                 var lines = sink.Lines.Skip(before).ToList();
                 if (drawn ? lines.Count != 0 : lines.Count != 1 || !lines[0].Contains("\"images/game"))
+                {
                     failures.Add($"{what}: {(drawn ? "drawn" : "left out")}: {string.Join(" | ", lines)}");
+                }
                 else if (cut && drawn)
+                {
                     failures.Add($"{what}: a cut picture was drawn");
+                }
                 cache.Clear();
             }
         });
@@ -126,7 +138,9 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
         try
         {
             if (name.EndsWith(".jpg", StringComparison.Ordinal))
+            {
                 return Export(image, ".jpg");
+            }
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             return Export(image, ".png");
         }
@@ -168,9 +182,13 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
         {
             string? problem = SoundCheck.Problem(bytes, type);
             if (cut && problem == null)
+            {
                 failures.Add($"{what}: a cut sound was let through");
+            }
             if (problem != null)
+            {
                 continue;
+            }
             // What the checks let through is decoded whole by the native decoder, as an effect is.
             RL.UnloadWave(RL.LoadWaveFromMemory(type, bytes));
         }

@@ -62,9 +62,13 @@ public sealed class PictureLimitTests(WindowThread window)
     {
         string? problem = PictureCheck.Problem(PngHeader(w, h));
         if (within)
+        {
             Assert.Null(problem);
+        }
         else
+        {
             Assert.Contains($"{w}×{h} pixels", problem);
+        }
     }
 
     [WindowFact]

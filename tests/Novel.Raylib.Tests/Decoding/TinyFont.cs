@@ -52,7 +52,9 @@ internal sealed class TinyFont
             bytes.AddRange(Big32(t.Length));
             body.AddRange(t);
             while (body.Count % 4 != 0)
+            {
                 body.Add(0);
+            }
         }
         bytes.AddRange(body);
         Bytes = bytes.ToArray();
@@ -105,7 +107,9 @@ internal sealed class TinyFont
     {
         var b = new byte[values.Length * 2];
         for (int i = 0; i < values.Length; i++)
+        {
             BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(2 * i), (ushort)values[i]);
+        }
         return b;
     }
 

@@ -6,17 +6,17 @@ namespace Novel.Raylib.Tests.Drawing;
 /// <summary>A headless host with a scene built in code, for drawing into the test window.</summary>
 internal sealed class DrawnScene : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-draw-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-draw-").FullName;
 
     public DrawnScene(int designWidth, int designHeight, Action<Scene> build, params string[] layers)
     {
-        Directory.CreateDirectory(Path.Combine(_root, "novel", "data", "scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "novel", "data", "scenes"));
         string layerList = string.Join(", ", layers.Select(l => "\"" + l + "\""));
-        File.WriteAllText(Path.Combine(_root, "novel", "data", "scenes", "Test.json"),
+        File.WriteAllText(Path.Combine(root, "novel", "data", "scenes", "Test.json"),
             $"{{ \"designSize\": [{designWidth}, {designHeight}], \"sortingLayers\": [{layerList}], \"objects\": [] }}");
-        Host = new HeadlessHost(_root, new HostOptions
+        Host = new HeadlessHost(root, new HostOptions
         {
-            DataDir = Path.Combine(_root, "data"),
+            DataDir = Path.Combine(root, "data"),
             ScreenWidth = Window.WindowThread.Width,
             ScreenHeight = Window.WindowThread.Height,
             DesignWidth = designWidth,
@@ -68,7 +68,7 @@ internal sealed class DrawnScene : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); }
+        try { Directory.Delete(root, true); }
         catch (IOException) { }
     }
 }

@@ -25,7 +25,9 @@ public class SteadyDrawingTests(WindowThread window)
             DrawnScene.Camera(scene, "Main", 0, Platform.Color.Black, drawsWorld: true);
             var texture = DrawnScene.Solid("tile", 32, 32, 200, 100, 50);
             for (int i = 0; i < 20; i++)
+            {
                 DrawnScene.Sprite(scene, texture, new Vector3(i * 0.5f - 5, 0, 0), order: i % 3);
+            }
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             var text = scene.CreateObject("text", canvas);
@@ -50,10 +52,14 @@ public class SteadyDrawingTests(WindowThread window)
                 RL.EndDrawing();
             }
             for (int i = 0; i < 3; i++)
+            {
                 Once();
+            }
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 20; i++)
+            {
                 Once();
+            }
             return GC.GetAllocatedBytesForCurrentThread() - before;
         });
         Assert.Equal(0, allocated);

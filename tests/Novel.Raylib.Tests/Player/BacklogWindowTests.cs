@@ -10,25 +10,29 @@ namespace Novel.Raylib.Tests.Player;
 /// </summary>
 public sealed class BacklogWindowTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-backlog-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-backlog-").FullName;
 
     [WindowFact]
-    public void The_viewer_shows_the_pages_padded_clear_of_the_edge_and_of_back()
+    public void TheViewerShowsThePagesPaddedClearOfTheEdgeAndOfBack()
     {
-        string data = Path.Combine(_root, "game", "novel", "data");
+        string data = Path.Combine(root, "game", "novel", "data");
         Directory.CreateDirectory(Path.Combine(data, "config"));
         Directory.CreateDirectory(Path.Combine(data, "scenario"));
         File.WriteAllText(Path.Combine(data, "config", "config.txt"),
             "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n");
         string page = string.Join(' ', Enumerable.Repeat("Every word of this long page wraps well before the button.", 8));
         File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), string.Concat(Enumerable.Repeat(page + "[p]\n", 6)));
-        string open = Path.Combine(_root, "open.png"), scrolled = Path.Combine(_root, "scrolled.png");
-        var args = new List<string> { "run", Path.Combine(_root, "game"), "--size", "1280x720", "--data-dir", Path.Combine(_root, "data") };
+        string open = Path.Combine(root, "open.png"), scrolled = Path.Combine(root, "scrolled.png");
+        var args = new List<string> { "run", Path.Combine(root, "game"), "--size", "1280x720", "--data-dir", Path.Combine(root, "data") };
         for (int i = 1; i <= 5; i++)
+        {
             args.AddRange(["--click", "640,600@" + i]);
+        }
         args.AddRange(["--key", "PageUp@5.5", "--screenshot", open + "@6"]);
         for (int i = 0; i < 10; i++)
+        {
             args.AddRange(["--key", "WheelDown@6." + i]);
+        }
         args.AddRange(["--screenshot", scrolled + "@7", "--for", "7.2"]);
 
         var result = NovelProcess.Run(args.ToArray());
@@ -47,7 +51,7 @@ public sealed class BacklogWindowTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); }
+        try { Directory.Delete(root, true); }
         catch (IOException) { }
     }
 }

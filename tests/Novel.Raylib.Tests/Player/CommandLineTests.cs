@@ -15,19 +15,25 @@ public class CommandLineTests
         Assert.Contains(message, result.Stderr);
         Assert.Equal(usage, result.Stderr.Contains("usage:"));
         if (!usage)
+        {
             Assert.Single(result.Stderr.Trim().Split('\n'));
+        }
     }
 
     [Fact]
     public void WithoutADisplayTheWindowRunSaysSoInsteadOfCrashing()
     {
         if (!OperatingSystem.IsLinux())
+        {
             return;
+        }
         string data = Path.Combine(Path.GetTempPath(), "novel-nodisplay-" + Guid.NewGuid().ToString("N"));
         var result = NovelProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
             "run", "--data-dir", data);
         if (Directory.Exists(data))
+        {
             Directory.Delete(data, true);
+        }
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("no display", result.Stderr);
         Assert.Contains("--headless", result.Stderr);

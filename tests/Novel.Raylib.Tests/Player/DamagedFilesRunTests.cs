@@ -12,9 +12,9 @@ namespace Novel.Raylib.Tests.Player;
 [Collection(WindowStartTests.Name)]
 public sealed class DamagedFilesRunTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-damaged-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-damaged-").FullName;
 
-    public void Dispose() => Directory.Delete(_root, true);
+    public void Dispose() => Directory.Delete(root, true);
 
     public static TheoryData<int> Cuts => new() { 500, 4096, 100_000 };
 
@@ -22,16 +22,16 @@ public sealed class DamagedFilesRunTests : IDisposable
     [MemberData(nameof(Cuts))]
     public void CutFontsAndAHugePictureAreReportedAndTheGamePlaysOn(int cut)
     {
-        string game = Path.Combine(_root, "game");
+        string game = Path.Combine(root, "game");
         Copy(RepoPaths.Demo, game);
         string fonts = Path.Combine(game, "novel", "data", "fonts");
         string font = Path.Combine(fonts, "Mplus1-Regular.otf");
         File.WriteAllBytes(font, File.ReadAllBytes(font)[..cut]);
         File.WriteAllBytes(Path.Combine(game, "novel", "data", "images", "background", "title.png"), HugePng());
 
-        string shot = Path.Combine(_root, "shot.png");
+        string shot = Path.Combine(root, "shot.png");
         var result = NovelProcess.Run("run", game, "--size", "640x360", "--screenshot", shot, "--after", "3",
-            "--data-dir", Path.Combine(_root, "data"));
+            "--data-dir", Path.Combine(root, "data"));
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         var errors = result.Stderr.Split('\n').Where(l => l.Contains("damaged") || l.Contains("cannot be shown")).ToList();
@@ -69,8 +69,12 @@ public sealed class DamagedFilesRunTests : IDisposable
     private static void Copy(string from, string to)
     {
         foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
     }
 }

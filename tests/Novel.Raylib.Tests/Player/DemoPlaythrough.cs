@@ -16,10 +16,10 @@ public sealed class DemoPlaythrough
     private const float PageGap = 0.35f;
     private static readonly (float X, float Y) Page = (900, 600);
 
-    private readonly List<string> _args = new();
-    private readonly List<string> _shots = new();
-    private readonly List<(string Name, float At)> _marks = new();
-    private float _t = 0.5f;
+    private readonly List<string> args = new();
+    private readonly List<string> shots = new();
+    private readonly List<(string Name, float At)> marks = new();
+    private float t = 0.5f;
 
     public DemoPlaythrough(string root)
     {
@@ -55,21 +55,23 @@ public sealed class DemoPlaythrough
 
     public string Root { get; }
 
-    public IReadOnlyList<(string Name, float At)> Marks => _marks;
+    public IReadOnlyList<(string Name, float At)> Marks => marks;
 
     /// <summary>The run's options, for a window (with screenshots) or headless.</summary>
     public string[] Args(bool window)
     {
-        var args = new List<string> { "run", RepoPaths.Demo, "--data-dir", Path.Combine(Root, "data"), "--for", Num(_t + 0.5f) };
-        args.AddRange(_args);
+        var args = new List<string> { "run", RepoPaths.Demo, "--data-dir", Path.Combine(Root, "data"), "--for", Num(t + 0.5f) };
+        args.AddRange(this.args);
         if (window)
         {
             // Three quarters of the design size: the drawing of every frame is the cost of a software renderer.
             args.AddRange(["--size", Width + "x" + Height]);
-            args.AddRange(_shots);
+            args.AddRange(shots);
         }
         else
+        {
             args.Add("--headless");
+        }
         return args.ToArray();
     }
 
@@ -77,40 +79,42 @@ public sealed class DemoPlaythrough
 
     public JsonDocument Dump(string mark) => JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, mark + ".json")));
 
-    private void Wait(float seconds) => _t += seconds;
+    private void Wait(float seconds) => t += seconds;
 
     private void Click(float x, float y, float after = 0.4f)
     {
-        _args.Add("--click");
-        _args.Add(Num(x) + "," + Num(y) + "@" + Num(_t));
-        _t += after;
+        this.args.Add("--click");
+        this.args.Add(Num(x) + "," + Num(y) + "@" + Num(t));
+        t += after;
     }
 
     private void Pages(int clicks)
     {
         for (int i = 0; i < clicks; i++)
+        {
             Click(Page.X, Page.Y, PageGap);
+        }
     }
 
     private void Type(string text)
     {
-        _args.Add("--type");
-        _args.Add(text + "@" + Num(_t));
-        _t += 0.3f;
+        this.args.Add("--type");
+        this.args.Add(text + "@" + Num(t));
+        t += 0.3f;
     }
 
     private void Mark(string name)
     {
         // Just before the next click, which may come at this very time.
-        _marks.Add((name, _t - 0.05f));
-        _args.Add("--dump");
-        _args.Add(Path.Combine(Root, name + ".json") + "@" + Num(_t - 0.05f));
+        marks.Add((name, t - 0.05f));
+        this.args.Add("--dump");
+        this.args.Add(Path.Combine(Root, name + ".json") + "@" + Num(t - 0.05f));
     }
 
     private void Shot(string name, float offset)
     {
-        _shots.Add("--screenshot");
-        _shots.Add(ShotFile(name) + "@" + Num(_t + offset));
+        shots.Add("--screenshot");
+        shots.Add(ShotFile(name) + "@" + Num(t + offset));
     }
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);

@@ -9,21 +9,21 @@ namespace Novel.Raylib.Tests.Player;
 /// </summary>
 public sealed class DemoPlaythroughTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-demo-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-demo-").FullName;
 
     [Fact]
-    public void Headless_the_demo_plays_from_the_title_to_an_ending_and_back_into_a_save()
+    public void HeadlessTheDemoPlaysFromTheTitleToAnEndingAndBackIntoASave()
     {
-        var play = new DemoPlaythrough(_root);
+        var play = new DemoPlaythrough(root);
         var result = NovelProcess.Run(play.Args(window: false));
         Assert.True(result.ExitCode == 0, result.Stderr);
         Check(play, result);
     }
 
     [WindowFact]
-    public void In_a_window_the_same_playthrough_passes_the_same_screens()
+    public void InAWindowTheSamePlaythroughPassesTheSameScreens()
     {
-        var play = new DemoPlaythrough(_root);
+        var play = new DemoPlaythrough(root);
         var result = NovelProcess.Run(TimeSpan.FromMinutes(8), play.Args(window: true));
         Assert.True(result.ExitCode == 0, result.Stderr);
         Check(play, result);
@@ -47,7 +47,9 @@ public sealed class DemoPlaythroughTests : IDisposable
         {
             Directory.CreateDirectory(keep);
             foreach (string shot in new[] { "title", "dialogue", "choice", "save" })
+            {
                 File.Copy(play.ShotFile(shot), Path.Combine(keep, "demo-" + shot + ".png"), overwrite: true);
+            }
         }
     }
 
@@ -74,14 +76,20 @@ public sealed class DemoPlaythroughTests : IDisposable
             Assert.Equal("データがありません", Var(save, "save", "title"));
         }
         using (var saved = play.Dump("saved"))
+        {
             Assert.StartsWith("1番にセーブしました。", Message(saved));
+        }
         Assert.True(File.Exists(Path.Combine(play.Root, "data", "novel", "save_0.sav")));
         Assert.True(File.Exists(Path.Combine(play.Root, "data", "novel", "autosave.sav")));
 
         using (var choice = play.Dump("choice_1"))
+        {
             Assert.Equal(["go_akane", "go_sora"], Buttons(choice));
+        }
         using (var side = play.Dump("side"))
+        {
             Assert.Equal("side", Scenario(side)); // the side story runs in a scene of its own
+        }
         using (var door = play.Dump("door"))
         {
             Assert.Equal("sora", Var(door, "f", "route"));
@@ -90,9 +98,13 @@ public sealed class DemoPlaythroughTests : IDisposable
             Assert.StartsWith("扉をクリックしてみよう。", Message(door));
         }
         using (var slime = play.Dump("slime"))
+        {
             Assert.Equal("Sd", Stage(slime, "slime", "className"));
+        }
         using (var choice = play.Dump("choice_2"))
+        {
             Assert.Equal(["take_home", "say_bye"], Buttons(choice));
+        }
         using (var end = play.Dump("the_end"))
         {
             Assert.Equal("home", Var(end, "f", "slime"));
@@ -107,7 +119,9 @@ public sealed class DemoPlaythroughTests : IDisposable
             Assert.Equal("ギャラリー / Gallery", Stage(title, "t_gallery", "val")); // unlocked by global.cleared
         }
         using (var load = play.Dump("load_screen"))
+        {
             Assert.Equal("load", Var(load, "f", "slot_mode"));
+        }
         using (var loaded = play.Dump("loaded"))
         {
             // Back at the save offer of chapter 1: the name kept, nothing chosen yet, the ending's flags still set.
@@ -137,7 +151,7 @@ public sealed class DemoPlaythroughTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); }
+        try { Directory.Delete(root, true); }
         catch (IOException) { }
     }
 }

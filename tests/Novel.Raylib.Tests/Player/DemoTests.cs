@@ -11,16 +11,16 @@ namespace Novel.Raylib.Tests.Player;
 /// </summary>
 public abstract class DemoRun : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-demo-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-demo-").FullName;
 
     private static readonly string[] Clicks = ["--click-every", "2"];
 
-    protected string Root => _root;
+    protected string Root => root;
 
     protected string Run(string name, params string[] args)
     {
-        string file = Path.Combine(_root, name);
-        var result = NovelProcess.Run(["run", .. args, .. Clicks, "--data-dir", Path.Combine(_root, name + "-data")]);
+        string file = Path.Combine(root, name);
+        var result = NovelProcess.Run(["run", .. args, .. Clicks, "--data-dir", Path.Combine(root, name + "-data")]);
         Assert.True(result.ExitCode == 0, result.Stderr);
         if (Environment.GetEnvironmentVariable("NOVEL_TEST_SHOTS") is { Length: > 0 } keep && file.EndsWith(".png"))
         {
@@ -32,7 +32,7 @@ public abstract class DemoRun : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); }
+        try { Directory.Delete(root, true); }
         catch (IOException) { }
     }
 }
@@ -50,7 +50,9 @@ public sealed class DemoStateTests : DemoRun
         Assert.NotEqual("", headless["message"]!.GetValue<string>());
         Assert.NotEmpty(headless["backlog"]!.AsArray());
         foreach (string member in new[] { "scenario", "index", "message", "variables", "stage", "backlog", "flags", "audio" })
+        {
             Assert.True(JsonNode.DeepEquals(headless[member], window[member]), $"{member}: headless {headless[member]?.ToJsonString()} window {window[member]?.ToJsonString()}");
+        }
     }
 }
 

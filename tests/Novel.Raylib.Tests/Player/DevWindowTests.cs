@@ -11,17 +11,17 @@ namespace Novel.Raylib.Tests.Player;
 /// </summary>
 public sealed class DevWindowTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-dev-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-dev-").FullName;
 
-    private string Data => Path.Combine(_root, "game", "novel", "data");
+    private string Data => Path.Combine(root, "game", "novel", "data");
 
     [WindowFact]
-    public void A_script_error_is_drawn_over_the_game_and_a_click_dismisses_it()
+    public void AScriptErrorIsDrawnOverTheGameAndAClickDismissesIt()
     {
         WriteGame("@showmessage time=0\n[chara_show name=ghost time=0]\nThe game goes on under the error.[p]\nThe next page.[p]\n");
         string shown = Shot("overlay.png"), dismissed = Shot("dismissed.png");
 
-        var result = NovelProcess.Run("run", Game, "--dev", "--size", "1280x720", "--data-dir", Path.Combine(_root, "data"),
+        var result = NovelProcess.Run("run", Game, "--dev", "--size", "1280x720", "--data-dir", Path.Combine(root, "data"),
             "--screenshot", shown + "@1.5", "--click", "640,360@2", "--screenshot", dismissed + "@3", "--for", "3.2");
 
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.Stderr);
@@ -36,7 +36,7 @@ public sealed class DevWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_changed_scenario_and_picture_show_on_the_page_the_player_is_on()
+    public void AChangedScenarioAndPictureShowOnThePageThePlayerIsOn()
     {
         WriteGame("[bg_new storage=room]\n[bg_show time=0]\n@showmessage time=0\n*top\nFirst page.[p]\nSecond page, as it was.[p]\n[s]\n");
         WritePng("room", new Novel.Platform.Color(0.8f, 0.1f, 0.1f, 1f));
@@ -45,18 +45,24 @@ public sealed class DevWindowTests : IDisposable
         // Real time, so that the watcher sees the files change while the window runs.
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { typeof(Novel.Player.Program).Assembly.Location, "run", Game, "--dev", "--verbose",
-            "--size", "1280x720", "--data-dir", Path.Combine(_root, "data"), "--screenshot", after, "--after", "6" })
+            "--size", "1280x720", "--data-dir", Path.Combine(root, "data"), "--screenshot", after, "--after", "6" })
+        {
             start.ArgumentList.Add(a);
+        }
         using var process = Process.Start(start)!;
         var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var started = new ManualResetEventSlim();
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null)
+            {
                 return;
+            }
             log.Enqueue(e.Data);
             if (e.Data.Contains("Second page", StringComparison.Ordinal) || e.Data.Contains("parse finish!", StringComparison.Ordinal))
+            {
                 started.Set();
+            }
         };
         process.BeginErrorReadLine();
         _ = process.StandardOutput.ReadToEndAsync();
@@ -72,7 +78,9 @@ public sealed class DevWindowTests : IDisposable
         finally
         {
             if (!process.HasExited)
+            {
                 process.Kill(entireProcessTree: true);
+            }
         }
 
         string all = string.Join("\n", log);
@@ -85,13 +93,15 @@ public sealed class DevWindowTests : IDisposable
         Assert.True(shot.Count(0, 480, 1280, 720, Light) > 300, "the page, typed again from its new text");
     }
 
-    private string Game => Path.Combine(_root, "game");
+    private string Game => Path.Combine(root, "game");
 
     private string Shot(string name)
     {
         string? keep = Environment.GetEnvironmentVariable("NOVEL_DEV_SHOTS");
         if (keep == null)
-            return Path.Combine(_root, name);
+        {
+            return Path.Combine(root, name);
+        }
         Directory.CreateDirectory(keep);
         return Path.Combine(keep, name);
     }
@@ -122,7 +132,7 @@ public sealed class DevWindowTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); }
+        try { Directory.Delete(root, true); }
         catch (IOException) { }
     }
 }

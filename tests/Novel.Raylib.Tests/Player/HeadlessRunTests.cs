@@ -24,7 +24,9 @@ public class HeadlessRunTests
             foreach (var line in json.RootElement.GetProperty("log").EnumerateArray())
             {
                 if (Novel.Player.StandardErrorSink.Shown(Novel.Platform.LogLevel.Info, line.GetString()!) is { } shown)
+                {
                     Assert.Contains(StripMarkup(shown), result.Stderr);
+                }
             }
         }
         finally

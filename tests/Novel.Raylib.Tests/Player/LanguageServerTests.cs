@@ -10,9 +10,9 @@ namespace Novel.Raylib.Tests.Player;
 /// </summary>
 public sealed class LanguageServerTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-lsp-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-lsp-").FullName;
 
-    private string Scenario(string name) => Path.Combine(_root, "novel", "data", "scenario", name + ".txt");
+    private string Scenario(string name) => Path.Combine(root, "novel", "data", "scenario", name + ".txt");
 
     private static readonly string[] Lines =
     [
@@ -43,19 +43,19 @@ public sealed class LanguageServerTests : IDisposable
         File.WriteAllText(Scenario("second"), "Second.[p]\n*other\nThe end.[p]\n");
         foreach (string file in new[] { "images/background/room.png", "sound/click.wav", "bgm/calm.ogg" })
         {
-            string path = Path.Combine(_root, "novel", "data", file);
+            string path = Path.Combine(root, "novel", "data", file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, [0]);
         }
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
-    public void An_editor_session_gets_findings_completion_hover_and_definitions()
+    public void AnEditorSessionGetsFindingsCompletionHoverAndDefinitions()
     {
         using var server = new Server();
-        var init = server.Request("initialize", new JsonObject { ["processId"] = null, ["rootUri"] = Uri(_root), ["capabilities"] = new JsonObject() })!;
+        var init = server.Request("initialize", new JsonObject { ["processId"] = null, ["rootUri"] = Uri(root), ["capabilities"] = new JsonObject() })!;
         Assert.True(init["capabilities"]!["hoverProvider"]!.GetValue<bool>());
         Assert.True(init["capabilities"]!["definitionProvider"]!.GetValue<bool>());
         server.Notify("initialized", new JsonObject());
@@ -119,7 +119,7 @@ public sealed class LanguageServerTests : IDisposable
             (11, 3, Scenario("first"), 1),
             (13, 14, Scenario("second"), 0),
             (17, 30, Scenario("second"), 1),
-            (14, 18, Path.Combine(_root, "novel", "data", "images", "background", "room.png"), 0),
+            (14, 18, Path.Combine(root, "novel", "data", "images", "background", "room.png"), 0),
         };
         foreach (var (line, column, file, at) in definitions)
         {
@@ -150,18 +150,18 @@ public sealed class LanguageServerTests : IDisposable
     private sealed class Server : IDisposable
     {
         private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-        private readonly Process _process;
-        private readonly List<JsonObject> _unread = new();
-        private int _next;
+        private readonly Process process;
+        private readonly List<JsonObject> unread = new();
+        private int next;
 
         public Server()
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(typeof(Novel.Player.Program).Assembly.Location);
             start.ArgumentList.Add("lsp");
-            _process = Process.Start(start)!;
-            _process.ErrorDataReceived += (_, _) => { };
-            _process.BeginErrorReadLine();
+            this.process = Process.Start(start)!;
+            this.process.ErrorDataReceived += (_, _) => { };
+            this.process.BeginErrorReadLine();
         }
 
         public void Notify(string method, JsonObject? parameters) => Write(new JsonObject { ["method"] = method, ["params"] = parameters });
@@ -175,7 +175,7 @@ public sealed class LanguageServerTests : IDisposable
 
         public JsonObject Call(string method, JsonObject? parameters)
         {
-            int id = ++_next;
+            int id = ++this.next;
             Write(new JsonObject { ["id"] = id, ["method"] = method, ["params"] = parameters });
             return Take(m => m["id"]?.GetValue<int>() == id, method);
         }
@@ -187,8 +187,8 @@ public sealed class LanguageServerTests : IDisposable
 
         public int Exit()
         {
-            Assert.True(_process.WaitForExit(Patience), "the server ends on exit");
-            return _process.ExitCode;
+            Assert.True(this.process.WaitForExit(Patience), "the server ends on exit");
+            return this.process.ExitCode;
         }
 
         private JsonObject Take(Func<JsonObject, bool> wanted, string what)
@@ -196,17 +196,19 @@ public sealed class LanguageServerTests : IDisposable
             var deadline = DateTime.UtcNow + Patience;
             while (true)
             {
-                int at = _unread.FindIndex(m => wanted(m));
+                int at = unread.FindIndex(m => wanted(m));
                 if (at >= 0)
                 {
-                    var found = _unread[at];
-                    _unread.RemoveAt(at);
+                    var found = unread[at];
+                    unread.RemoveAt(at);
                     return found;
                 }
                 var read = Task.Run(Read);
                 if (!read.Wait(deadline - DateTime.UtcNow))
+                {
                     throw new TimeoutException("no answer to " + what);
-                _unread.Add(read.Result ?? throw new EndOfStreamException("the server closed its output before " + what));
+                }
+                unread.Add(read.Result ?? throw new EndOfStreamException("the server closed its output before " + what));
             }
         }
 
@@ -214,7 +216,7 @@ public sealed class LanguageServerTests : IDisposable
         {
             message["jsonrpc"] = "2.0";
             byte[] body = Encoding.UTF8.GetBytes(message.ToJsonString());
-            var stream = _process.StandardInput.BaseStream;
+            var stream = this.process.StandardInput.BaseStream;
             stream.Write(Encoding.ASCII.GetBytes("Content-Length: " + body.Length + "\r\n\r\n"));
             stream.Write(body);
             stream.Flush();
@@ -222,14 +224,16 @@ public sealed class LanguageServerTests : IDisposable
 
         private JsonObject? Read()
         {
-            var stream = _process.StandardOutput.BaseStream;
+            var stream = this.process.StandardOutput.BaseStream;
             int length = -1;
             var header = new StringBuilder();
             while (true)
             {
                 int b = stream.ReadByte();
                 if (b < 0)
+                {
                     return null;
+                }
                 if (b != '\n')
                 {
                     header.Append((char)b);
@@ -238,9 +242,13 @@ public sealed class LanguageServerTests : IDisposable
                 string line = header.ToString().TrimEnd('\r');
                 header.Clear();
                 if (line.Length == 0 && length >= 0)
+                {
                     break;
+                }
                 if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                {
                     length = int.Parse(line["Content-Length:".Length..].Trim());
+                }
             }
             byte[] body = new byte[length];
             stream.ReadExactly(body);
@@ -249,9 +257,11 @@ public sealed class LanguageServerTests : IDisposable
 
         public void Dispose()
         {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            _process.Dispose();
+            if (!this.process.HasExited)
+            {
+                this.process.Kill(entireProcessTree: true);
+            }
+            this.process.Dispose();
         }
     }
 }

@@ -13,22 +13,26 @@ namespace Novel.Raylib.Tests.Player;
 [Collection(NativeBuildCollection.Name)]
 public sealed class NativePlayerTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-aot-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("novel-aot-").FullName;
 
     [WindowFact]
     public void TheNativePlayerPlaysTheDemosFirstScreens()
     {
         if (!OperatingSystem.IsLinux())
+        {
             return; // the script picks the platform's runtime; this test checks the Linux build CI makes
+        }
         string novel = Publish();
-        string title = Path.Combine(_root, "title.png"), story = Path.Combine(_root, "story.png"), dump = Path.Combine(_root, "dump.json");
-        string[] args = ["run", "--data-dir", Path.Combine(_root, "data"),
+        string title = Path.Combine(root, "title.png"), story = Path.Combine(root, "story.png"), dump = Path.Combine(root, "dump.json");
+        string[] args = ["run", "--data-dir", Path.Combine(root, "data"),
             "--screenshot", title + "@3", "--click", "640,370@3.2", "--screenshot", story + "@9", "--dump", dump, "--for", "9"];
         var run = Run(novel, TimeSpan.FromSeconds(120), args);
         // A crash inside the window system's start (a known rare fault of the native GL stack, not
         // of this build) gets one more try.
         if (run.ExitCode == 139 && !File.Exists(title))
+        {
             run = Run(novel, TimeSpan.FromSeconds(120), args);
+        }
         Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + "\n" + Tail(run.Stdout) + Tail(run.Stderr));
 
         var shot = Pixels.Load(title);
@@ -53,14 +57,20 @@ public sealed class NativePlayerTests : IDisposable
     /// <summary>Builds the native player from a copy of the sources; its path.</summary>
     private string Publish()
     {
-        string copy = Path.Combine(_root, "src-copy");
+        string copy = Path.Combine(root, "src-copy");
         foreach (string dir in new[] { "src", "games", "tools" })
+        {
             CopyTree(Path.Combine(RepoPaths.Root, dir), Path.Combine(copy, dir));
+        }
         foreach (string file in new[] { "Directory.Build.props", "Directory.Packages.props", "Novel.slnx" })
+        {
             File.Copy(Path.Combine(RepoPaths.Root, file), Path.Combine(copy, file));
+        }
         foreach (string file in Directory.GetFiles(RepoPaths.Root, "nuget.config", SearchOption.TopDirectoryOnly))
+        {
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-        string output = Path.Combine(_root, "out");
+        }
+        string output = Path.Combine(root, "out");
         var build = Run("bash", TimeSpan.FromMinutes(10), Path.Combine(copy, "tools", "publish-aot.sh"), output);
         Assert.True(build.ExitCode == 0, "the native build failed:\n" + Tail(build.Stdout) + Tail(build.Stderr));
         string novel = Path.Combine(output, "novel");
@@ -74,12 +84,16 @@ public sealed class NativePlayerTests : IDisposable
     {
         Directory.CreateDirectory(to);
         foreach (string file in Directory.GetFiles(from))
+        {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
         foreach (string dir in Directory.GetDirectories(from))
         {
             string name = Path.GetFileName(dir);
             if (name is not ("bin" or "obj"))
+            {
                 CopyTree(dir, Path.Combine(to, name));
+            }
         }
     }
 
@@ -87,7 +101,9 @@ public sealed class NativePlayerTests : IDisposable
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in args)
+        {
             start.ArgumentList.Add(a);
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -103,7 +119,7 @@ public sealed class NativePlayerTests : IDisposable
     {
         try
         {
-            Directory.Delete(_root, true);
+            Directory.Delete(root, true);
         }
         catch (IOException)
         {

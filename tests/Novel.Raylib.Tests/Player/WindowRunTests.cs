@@ -14,8 +14,8 @@ public sealed class WindowRunTests : IDisposable
     private static readonly Color Orange = new(255, 128, 0, 255), Teal = new(0, 128, 128, 255),
         Magenta = new(255, 0, 255, 255), Red = new(255, 0, 0, 255), Bar = new(0x33, 0x66, 0x99, 255);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("novel-window-").FullName;
-    private string Game => Path.Combine(_root, "game");
+    private readonly string root = Directory.CreateTempSubdirectory("novel-window-").FullName;
+    private string Game => Path.Combine(root, "game");
 
     public WindowRunTests()
     {
@@ -65,8 +65,8 @@ public sealed class WindowRunTests : IDisposable
 
     private Pixels Shot(string size, out NovelProcess.Result result)
     {
-        string file = Path.Combine(_root, "shot-" + size + ".png");
-        result = NovelProcess.Run("run", Game, "--size", size, "--screenshot", file, "--after", "0.3", "--data-dir", Path.Combine(_root, "data"));
+        string file = Path.Combine(root, "shot-" + size + ".png");
+        result = NovelProcess.Run("run", Game, "--size", size, "--screenshot", file, "--after", "0.3", "--data-dir", Path.Combine(root, "data"));
         Assert.True(result.ExitCode == 0, result.Stderr);
         if (Environment.GetEnvironmentVariable("NOVEL_TEST_SHOTS") is { Length: > 0 } keep)
         {
@@ -116,7 +116,7 @@ public sealed class WindowRunTests : IDisposable
     public void FontsOutsideTheGameFolderAreNeverRead()
     {
         // A scene may name a font by an absolute path or through a link out of the game folder.
-        string outside = Path.Combine(_root, "outside");
+        string outside = Path.Combine(root, "outside");
         Directory.CreateDirectory(outside);
         string font = Path.Combine(outside, "Mplus1-Regular.otf");
         File.Copy(Path.Combine(RepoPaths.Demo, "novel", "data", "fonts", "Mplus1-Regular.otf"), font);
@@ -137,7 +137,7 @@ public sealed class WindowRunTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); }
+        try { Directory.Delete(root, true); }
         catch (IOException) { }
     }
 }

@@ -14,9 +14,9 @@ public sealed class WindowStartTests : IDisposable
     /// <summary>Run alone: a loop of player starts beside the other window tests slows them all.</summary>
     public const string Name = "player starts, alone";
 
-    private readonly string _data = Directory.CreateTempSubdirectory("novel-starts-").FullName;
+    private readonly string data = Directory.CreateTempSubdirectory("novel-starts-").FullName;
 
-    public void Dispose() => Directory.Delete(_data, true);
+    public void Dispose() => Directory.Delete(this.data, true);
 
     internal static string? NoXvfb() =>
         !OperatingSystem.IsLinux() ? "X servers are a Linux matter here"
@@ -47,10 +47,10 @@ public sealed class WindowStartTests : IDisposable
             done
             """;
         var output = Xvfb("-screen 0 640x360x24", TimeSpan.FromSeconds(30 + 10 * starts),
-            "sh", "-c", loop, PlayerDll, RepoPaths.Demo, _data, starts.ToString(CultureInfo.InvariantCulture));
+            "sh", "-c", loop, PlayerDll, RepoPaths.Demo, this.data, starts.ToString(CultureInfo.InvariantCulture));
         var codes = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Where(l => l.StartsWith("exit ", StringComparison.Ordinal)).Select(l => l[5..]).ToList();
-        string errors = File.Exists(Path.Combine(_data, "errors")) ? File.ReadAllText(Path.Combine(_data, "errors")) : "";
+        string errors = File.Exists(Path.Combine(this.data, "errors")) ? File.ReadAllText(Path.Combine(this.data, "errors")) : "";
         Assert.Equal(starts, codes.Count);
         var failed = codes.Select((c, i) => (c, i)).Where(x => x.c != "0").Select(x => $"start {x.i + 1}: exit {x.c}").ToList();
         Assert.True(failed.Count == 0, string.Join("; ", failed) + "\n" + errors);
@@ -71,7 +71,7 @@ public sealed class WindowStartTests : IDisposable
     {
         string command = environment.Length > 0 ? environment + " " : "";
         string output = Xvfb(server, TimeSpan.FromSeconds(60), "sh", "-c",
-            command + "dotnet \"$0\" run \"$1\" --for 0.1 --data-dir \"$2\" 2>&1; echo \"exit $?\"", PlayerDll, RepoPaths.Demo, _data);
+            command + "dotnet \"$0\" run \"$1\" --for 0.1 --data-dir \"$2\" 2>&1; echo \"exit $?\"", PlayerDll, RepoPaths.Demo, this.data);
         Assert.Contains("exit 2", output);
         Assert.Contains("novel run: ", output);
         Assert.Contains(message, output);
@@ -87,7 +87,9 @@ public sealed class WindowStartTests : IDisposable
         {
             var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (string a in new[] { "-a", "-s", serverArgs }.Concat(command))
+            {
                 start.ArgumentList.Add(a);
+            }
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
@@ -97,7 +99,9 @@ public sealed class WindowStartTests : IDisposable
                 throw new TimeoutException("xvfb-run " + string.Join(' ', command) + " did not finish");
             }
             if (stdout.Result.Length > 0 || attempt == 3)
+            {
                 return stdout.Result + (stdout.Result.Length == 0 ? stderr.Result : "");
+            }
             Thread.Sleep(500);
         }
     }

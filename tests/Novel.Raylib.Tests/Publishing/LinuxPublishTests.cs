@@ -12,10 +12,12 @@ namespace Novel.Raylib.Tests.Publishing;
 public sealed class LinuxPublishTests
 {
     [WindowFact]
-    public void The_published_demo_plays_without_dotnet_and_starts_its_own_game_with_no_arguments()
+    public void ThePublishedDemoPlaysWithoutDotnetAndStartsItsOwnGameWithNoArguments()
     {
         if (!OperatingSystem.IsLinux() || !RuntimeIsX64())
+        {
             return; // the build CI makes and can run here
+        }
         using var published = new Published("linux-x64");
         string folder = published.Folder;
         string exe = Path.Combine(folder, Published.ExecutableName);
@@ -53,7 +55,9 @@ public sealed class LinuxPublishTests
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment.Clear();
         foreach (var (k, v) in Published.CleanEnvironment(home2))
+        {
             start.Environment[k] = v;
+        }
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
@@ -61,14 +65,18 @@ public sealed class LinuxPublishTests
         {
             var watch = Stopwatch.StartNew();
             while (!File.Exists(global) && !process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(60))
+            {
                 Thread.Sleep(100);
+            }
             Assert.False(process.HasExited, "the player exited at once: " + (process.HasExited ? stderr.Result : ""));
             Assert.True(File.Exists(global), "the game started with no arguments wrote no global file to " + global);
         }
         finally
         {
             if (!process.HasExited)
+            {
                 process.Kill(entireProcessTree: true);
+            }
             process.WaitForExit();
         }
         Assert.DoesNotContain("Error", stderr.Result);

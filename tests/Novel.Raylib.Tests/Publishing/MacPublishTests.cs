@@ -10,7 +10,7 @@ namespace Novel.Raylib.Tests.Publishing;
 public sealed class MacPublishTests
 {
     [Fact]
-    public void The_mac_build_is_an_app_bundle_with_its_plist_icon_and_a_mach_o_program()
+    public void TheMacBuildIsAnAppBundleWithItsPlistIconAndAMachOProgram()
     {
         using var published = new Published("osx-arm64", "--archive");
         string contents = Path.Combine(published.Folder, Published.ExecutableName + ".app", "Contents");

@@ -40,7 +40,9 @@ internal sealed class Published : IDisposable
         foreach (string name in new[] { "DISPLAY", "XAUTHORITY" })
         {
             if (Environment.GetEnvironmentVariable(name) is { } value)
+            {
                 env[name] = value;
+            }
         }
         return env;
     }
@@ -50,9 +52,13 @@ internal sealed class Published : IDisposable
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment.Clear();
         foreach (var (k, v) in env)
+        {
             start.Environment[k] = v;
+        }
         foreach (string a in args)
+        {
             start.ArgumentList.Add(a);
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

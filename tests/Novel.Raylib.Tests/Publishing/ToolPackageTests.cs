@@ -13,7 +13,7 @@ public sealed class ToolPackageTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("novel-tool-").FullName;
 
     [Fact]
-    public void The_installed_tool_writes_the_reference_scaffolds_a_game_and_runs_the_demo()
+    public void TheInstalledToolWritesTheReferenceScaffoldsAGameAndRunsTheDemo()
     {
         string packages = Path.Combine(root, "packages");
         Dotnet(RepoPaths.Root, "pack", Path.Combine(RepoPaths.Root, "src", "Novel.Player"), "-c", "Release", "-o", packages,
@@ -47,7 +47,9 @@ public sealed class ToolPackageTests : IDisposable
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = cwd };
         foreach (string a in args)
+        {
             start.ArgumentList.Add(a);
+        }
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["DOTNET_NOLOGO"] = "1";
         using var process = Process.Start(start)!;

@@ -10,7 +10,7 @@ namespace Novel.Raylib.Tests.Publishing;
 public sealed class WindowsPublishTests
 {
     [WineFact]
-    public void The_windows_build_plays_the_demo_under_wine()
+    public void TheWindowsBuildPlaysTheDemoUnderWine()
     {
         string wine = WineFactAttribute.Wine!;
         using var published = new Published("win-x64");
@@ -48,7 +48,9 @@ public sealed class WindowsPublishTests
             {
                 // Wine's server outlives the program; it goes with the test's prefix.
                 if (WineFactAttribute.Server is { } server)
+                {
                     Published.Exec(server, env, TimeSpan.FromMinutes(1), "-k");
+                }
             }
         }
         Assert.True(File.Exists(story), "no screenshots from the Windows build\n" + said);

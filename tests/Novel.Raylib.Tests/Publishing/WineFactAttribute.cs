@@ -16,8 +16,12 @@ public sealed class WineFactAttribute : FactAttribute
     public WineFactAttribute()
     {
         if (Display.Unavailable is { } reason)
+        {
             Skip = reason;
+        }
         else if (!OperatingSystem.IsLinux() || Wine == null)
+        {
             Skip = "Wine is not installed here (Debian's wine64 package gives /usr/lib/wine/wine64)";
+        }
     }
 }

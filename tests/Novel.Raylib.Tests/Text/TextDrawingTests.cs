@@ -30,7 +30,9 @@ public class TextDrawingTests(WindowThread window)
         Assert.Equal(0, pixels.Count(0, 90, 640, 360, Ink));
         // Each of the first three ideographs has ink of its own (they are not missing-glyph blanks).
         for (int i = 0; i < 3; i++)
+        {
             Assert.True(pixels.Count(40 + i * 32, 40, 72 + i * 32, 80, Ink) > 60, $"character {i}");
+        }
     }
 
     [WindowFact]

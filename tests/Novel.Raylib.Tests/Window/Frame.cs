@@ -9,7 +9,7 @@ using Image = Raylib_cs.Image;
 /// <summary>Draws one frame on the window thread and reads its pixels back.</summary>
 public static class Frame
 {
-    private static int _count;
+    private static int count;
 
     public static Pixels Capture(Color clear, Action draw)
     {
@@ -23,7 +23,7 @@ public static class Frame
         if (Environment.GetEnvironmentVariable("NOVEL_TEST_SHOTS") is { Length: > 0 } dir)
         {
             Directory.CreateDirectory(dir);
-            RL.ExportImage(image, Path.Combine(dir, $"frame{Interlocked.Increment(ref _count):D3}.png"));
+            RL.ExportImage(image, Path.Combine(dir, $"frame{Interlocked.Increment(ref count):D3}.png"));
         }
         try { return Pixels.From(image); }
         finally { RL.UnloadImage(image); }

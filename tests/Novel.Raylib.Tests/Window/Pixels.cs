@@ -9,26 +9,30 @@ using Image = Raylib_cs.Image;
 /// <summary>A copy of an image's pixels, for looking at regions and colours.</summary>
 public sealed class Pixels
 {
-    private readonly Color[] _data;
+    private readonly Color[] data;
 
     private Pixels(int width, int height, Color[] data)
     {
         Width = width;
         Height = height;
-        _data = data;
+        this.data = data;
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    public Color this[int x, int y] => _data[y * Width + x];
+    public Color this[int x, int y] => this.data[y * Width + x];
 
     public static Pixels From(Image image)
     {
         var data = new Color[image.Width * image.Height];
         for (int y = 0; y < image.Height; y++)
+        {
             for (int x = 0; x < image.Width; x++)
+            {
                 data[y * image.Width + x] = RL.GetImageColor(image, x, y);
+            }
+        }
         return new Pixels(image.Width, image.Height, data);
     }
 
@@ -38,7 +42,9 @@ public sealed class Pixels
         try
         {
             if (image.Width == 0)
+            {
                 throw new InvalidOperationException($"cannot read {pngFile}");
+            }
             return From(image);
         }
         finally { RL.UnloadImage(image); }
@@ -49,9 +55,15 @@ public sealed class Pixels
     {
         int n = 0;
         for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
             for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
                 if (match(this[x, y]))
+                {
                     n++;
+                }
+            }
+        }
         return n;
     }
 

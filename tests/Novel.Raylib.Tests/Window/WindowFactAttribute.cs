@@ -6,6 +6,8 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (Display.Unavailable is { } reason)
+        {
             Skip = reason;
+        }
     }
 }

@@ -6,6 +6,8 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute()
     {
         if (Display.Unavailable is { } reason)
+        {
             Skip = reason;
+        }
     }
 }

@@ -12,9 +12,9 @@ public sealed class WindowThread : IDisposable
 {
     public const int Width = 640, Height = 360;
 
-    private readonly BlockingCollection<Action> _work = new();
-    private readonly Thread _thread;
-    private readonly TaskCompletionSource<string?> _ready = new();
+    private readonly BlockingCollection<Action> work = new();
+    private readonly Thread thread;
+    private readonly TaskCompletionSource<string?> ready = new();
 
     public WindowThread()
     {
@@ -22,12 +22,12 @@ public sealed class WindowThread : IDisposable
         if (Display.Unavailable is { } reason)
         {
             Failure = reason;
-            _thread = new Thread(() => { });
+            this.thread = new Thread(() => { });
             return;
         }
-        _thread = new Thread(Loop) { IsBackground = true, Name = "window" };
-        _thread.Start();
-        Failure = _ready.Task.GetAwaiter().GetResult();
+        this.thread = new Thread(Loop) { IsBackground = true, Name = "window" };
+        this.thread.Start();
+        Failure = ready.Task.GetAwaiter().GetResult();
     }
 
     /// <summary>Why the window could not be opened, or null.</summary>
@@ -36,9 +36,11 @@ public sealed class WindowThread : IDisposable
     public T Run<T>(Func<T> work)
     {
         if (Failure != null)
+        {
             throw new InvalidOperationException(Failure);
+        }
         var done = new TaskCompletionSource<T>();
-        _work.Add(() =>
+        this.work.Add(() =>
         {
             try { done.SetResult(work()); }
             catch (Exception e) { done.SetException(e); }
@@ -54,27 +56,33 @@ public sealed class WindowThread : IDisposable
         // Held so that the X server cannot reset (and refuse the window) once the probe's connection goes.
         if (DisplayProbe.Hold(out var display) is { } reason)
         {
-            _ready.SetResult(reason);
+            ready.SetResult(reason);
             return;
         }
         using (display)
+        {
             RL.InitWindow(Width, Height, "Novel.Raylib.Tests");
+        }
         if (!RL.IsWindowReady())
         {
-            _ready.SetResult("could not open a window (is the X server running?)");
+            ready.SetResult("could not open a window (is the X server running?)");
             return;
         }
-        _ready.SetResult(null);
-        foreach (var work in _work.GetConsumingEnumerable())
+        ready.SetResult(null);
+        foreach (var work in this.work.GetConsumingEnumerable())
+        {
             work();
+        }
         RL.CloseWindow();
     }
 
     public void Dispose()
     {
-        _work.CompleteAdding();
-        if (!_thread.IsAlive)
+        this.work.CompleteAdding();
+        if (!this.thread.IsAlive)
+        {
             return;
-        _thread.Join(TimeSpan.FromSeconds(5));
+        }
+        this.thread.Join(TimeSpan.FromSeconds(5));
     }
 }

@@ -9,7 +9,7 @@ public sealed class BadInputTests
     [InlineData("[playbgm storage=none time=1]", "novel/data/bgm/none")]
     [InlineData("[playse storage=none]", "novel/data/sound/none")]
     [InlineData("[stopbgm storage=none time=1]", "novel/data/bgm/none")]
-    public void A_clip_that_is_not_there_plays_nothing_and_holds_nothing_up(string tag, string path)
+    public void AClipThatIsNotTherePlaysNothingAndHoldsNothingUp(string tag, string path)
     {
         using var game = SoundGame.Run("\n" + tag + "[calc exp=\"f.after=1\"][s]");
         game.Advance(1.1f);
@@ -26,7 +26,7 @@ public sealed class BadInputTests
     [InlineData("[playse storage=click vol=1,5]", "vol", "1,5")]
     [InlineData("[stopbgm time=x]", "time", "x")]
     [InlineData("[stopse time=1s]", "time", "1s")]
-    public void A_number_that_is_not_one_fails_the_tag_with_its_line(string tag, string name, string value)
+    public void ANumberThatIsNotOneFailsTheTagWithItsLine(string tag, string name, string value)
     {
         using var game = SoundGame.Run("\n\n" + tag + "[calc exp=\"f.after=1\"][s]");
         game.Advance(1.1f);
@@ -37,7 +37,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void A_loop_that_is_neither_true_nor_false_fails_the_tag()
+    public void ALoopThatIsNeitherTrueNorFalseFailsTheTag()
     {
         using var game = SoundGame.Run("[playse storage=click loop=yes][calc exp=\"f.after=1\"][s]");
         Assert.Equal("null", game.Var("f.after"));
@@ -45,7 +45,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void Voice_has_no_registry_and_is_refused()
+    public void VoiceHasNoRegistryAndIsRefused()
     {
         using var game = SoundGame.Run("[s]");
         game.Run(() =>

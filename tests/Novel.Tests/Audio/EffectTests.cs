@@ -8,7 +8,7 @@ public sealed class EffectTests
     [Theory]
     [InlineData("true")]
     [InlineData("false")]
-    public void An_effect_plays_at_its_volume_at_once_and_the_script_does_not_wait_for_its_end(string wait)
+    public void AnEffectPlaysAtItsVolumeAtOnceAndTheScriptDoesNotWaitForItsEnd(string wait)
     {
         using var game = SoundGame.Run("[playse storage=click vol=0.6 wait=" + wait + "][calc exp=\"f.after=1\"][s]");
         game.Advance(1 / 60f);
@@ -21,7 +21,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void A_looping_effect_repeats_until_stopse()
+    public void ALoopingEffectRepeatsUntilStopse()
     {
         using var game = SoundGame.Run("[playse storage=click loop=TRUE][wait time=2][stopse][calc exp=\"f.after=1\"][s]");
         var click = game.Se("click");
@@ -34,7 +34,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Stopse_fades_every_effect_and_leaves_the_music_alone()
+    public void StopseFadesEveryEffectAndLeavesTheMusicAlone()
     {
         using var game = SoundGame.Run("[playbgm storage=a][playse storage=click loop=true][stopse time=1][s]");
         game.Advance(0.5f);

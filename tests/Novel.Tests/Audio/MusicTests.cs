@@ -8,7 +8,7 @@ public sealed class MusicTests
     private const float Tolerance = 0.03f;
 
     [Fact]
-    public void Music_with_the_defaults_is_at_full_volume_and_the_script_goes_on_at_once()
+    public void MusicWithTheDefaultsIsAtFullVolumeAndTheScriptGoesOnAtOnce()
     {
         using var game = SoundGame.Run("[playbgm storage=a][calc exp=\"f.after=1\"][s]");
         var a = game.Bgm("a");
@@ -20,7 +20,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void A_fade_in_rises_linearly_and_holds_the_script_and_its_clicks_until_it_ends()
+    public void AFadeInRisesLinearlyAndHoldsTheScriptAndItsClicksUntilItEnds()
     {
         using var game = SoundGame.Run("[playbgm storage=a time=2 vol=0.5][calc exp=\"f.after=1\"][s]");
         var a = game.Bgm("a");
@@ -37,7 +37,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Music_with_wait_and_next_false_leaves_the_script_to_the_next_click()
+    public void MusicWithWaitAndNextFalseLeavesTheScriptToTheNextClick()
     {
         using var game = SoundGame.Run("[playbgm storage=a time=1 wait=false next=false][calc exp=\"f.after=1\"][s]");
         game.Advance(2f);
@@ -48,7 +48,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Two_pieces_play_together_and_one_stopbgm_fades_both_and_goes_on_once()
+    public void TwoPiecesPlayTogetherAndOneStopbgmFadesBothAndGoesOnOnce()
     {
         using var game = SoundGame.Run("""
             [calc exp="f.n=0"]
@@ -73,7 +73,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Playing_the_music_that_plays_starts_it_again_with_a_new_fade()
+    public void PlayingTheMusicThatPlaysStartsItAgainWithANewFade()
     {
         using var game = SoundGame.Run("[playbgm storage=a][wait time=3][playbgm storage=a time=1][s]");
         var a = game.Bgm("a");
@@ -88,7 +88,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Music_loops_past_its_end_until_it_is_stopped()
+    public void MusicLoopsPastItsEndUntilItIsStopped()
     {
         using var game = SoundGame.Run("[playbgm storage=a][wait time=15][stopbgm time=0][s]");
         var a = game.Bgm("a");
@@ -100,7 +100,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Stopbgm_naming_other_music_forgets_the_current_music_but_leaves_it_playing()
+    public void StopbgmNamingOtherMusicForgetsTheCurrentMusicButLeavesItPlaying()
     {
         using var game = SoundGame.Run("[playbgm storage=a][stopbgm storage=b time=0][s]");
         game.Advance(0.1f);
@@ -114,7 +114,7 @@ public sealed class MusicTests
     [InlineData("[stopbgm storage=b time=1]")]
     [InlineData("[stopse time=1]")]
     [InlineData("[stopse storage=click time=1]")]
-    public void A_stop_with_nothing_playing_goes_on_after_its_time(string stop)
+    public void AStopWithNothingPlayingGoesOnAfterItsTime(string stop)
     {
         using var game = SoundGame.Run(stop + "[calc exp=\"f.after=1\"][s]");
         game.Advance(0.9f);
@@ -125,7 +125,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void Stop_without_wait_goes_on_at_once_while_the_music_fades()
+    public void StopWithoutWaitGoesOnAtOnceWhileTheMusicFades()
     {
         using var game = SoundGame.Run("[playbgm storage=a][stopbgm time=2 wait=false][calc exp=\"f.after=1\"][s]");
         Assert.Equal("1", game.Var("f.after"));
@@ -136,7 +136,7 @@ public sealed class MusicTests
     }
 
     [Fact]
-    public void A_stop_during_a_fade_in_takes_over_from_it()
+    public void AStopDuringAFadeInTakesOverFromIt()
     {
         using var game = SoundGame.Run("[playbgm storage=a time=2 vol=0.8 wait=false][wait time=1][stopbgm time=1][s]");
         var a = game.Bgm("a");

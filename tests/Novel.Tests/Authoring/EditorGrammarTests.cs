@@ -26,7 +26,7 @@ public class EditorGrammarTests
     private static string Extension => Path.Combine(Repository(), "editors", "vscode");
 
     [Fact]
-    public void The_committed_grammar_is_what_the_generator_writes_now()
+    public void TheCommittedGrammarIsWhatTheGeneratorWritesNow()
     {
         string committed = File.ReadAllText(Path.Combine(Repository(), TextMateGrammar.DefaultOutput)).Replace("\r\n", "\n");
         Assert.True(committed == TextMateGrammar.Build(),
@@ -34,7 +34,7 @@ public class EditorGrammarTests
     }
 
     [Fact]
-    public void Every_tag_is_coloured_as_a_tag_and_a_macro_call_is_not()
+    public void EveryTagIsColouredAsATagAndAMacroCallIsNot()
     {
         var grammar = JsonNode.Parse(TextMateGrammar.Build())!;
         var tag = new Regex(grammar["repository"]!["tag"]!["begin"]!.GetValue<string>());
@@ -54,7 +54,7 @@ public class EditorGrammarTests
     }
 
     [NodeFact]
-    public void Sample_lines_are_tokenized_with_the_intended_scopes()
+    public void SampleLinesAreTokenizedWithTheIntendedScopes()
     {
         var start = new ProcessStartInfo("node") { WorkingDirectory = Extension, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine("test", "grammar.test.js"));

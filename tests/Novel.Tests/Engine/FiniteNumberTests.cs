@@ -14,7 +14,7 @@ public class FiniteNumberTests
     [InlineData("[wait time=NaN]", "NaN")]
     [InlineData("[wait time=-1e39]", "-1e39")]
     [InlineData("[autostart time=Infinity]", "Infinity")]
-    public void A_number_that_is_not_finite_is_an_error_of_its_line(string tag, string shown)
+    public void ANumberThatIsNotFiniteIsAnErrorOfItsLine(string tag, string shown)
     {
         using var game = NovelTestGame.Run("[calc exp='f.before = 1']\n" + tag + "\n[calc exp='f.after = 1']\n[s]");
         game.Advance(1f);
@@ -27,7 +27,7 @@ public class FiniteNumberTests
     [InlineData("[showmessage time=0.1]")]
     [InlineData("[wait time=1e-3]")]
     [InlineData("[hidemessage time=' 0.1 ']")]
-    public void A_finite_number_in_any_decimal_form_is_taken(string tag)
+    public void AFiniteNumberInAnyDecimalFormIsTaken(string tag)
     {
         using var game = NovelTestGame.Run(tag + "\n[calc exp='f.after = 1']\n[s]");
         game.Advance(1f);

@@ -73,7 +73,9 @@ public class RegistryTests
                 foreach (var (member, memberType) in members)
                 {
                     if (!ContentValues.Accepts(memberType) && !IsLive(memberType))
+                    {
                         unconvertible.Add(name + "." + member + ": " + memberType);
+                    }
                 }
             }
 

@@ -30,7 +30,7 @@ public class ClickEventTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_click_on_an_object_goes_where_the_events_say(string kind, string state, string tags, string went)
+    public void AClickOnAnObjectGoesWhereTheEventsSay(string kind, string state, string tags, string went)
     {
         _ = state;
         using var game = EventStage.Build(tags + "\n" + Tail);
@@ -47,7 +47,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void A_fired_event_records_the_click_in_evt_variables_in_their_order()
+    public void AFiredEventRecordsTheClickInEvtVariablesInTheirOrder()
     {
         using var game = EventStage.Build("[evt name=door target=*opened extra={f.k|7}]\n[s]\n*opened\n[s]\n");
         game.Picture("door", 2, 0).Go();
@@ -65,7 +65,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void On_any_tag_but_s_the_caller_index_is_that_tag_and_the_call_stack_is_untouched()
+    public void OnAnyTagButSTheCallerIndexIsThatTagAndTheCallStackIsUntouched()
     {
         using var game = EventStage.Build("[evt name=door target=*opened]\nwait[l]\n[s]\n*opened\n[s]\n");
         game.Picture("door", 2, 0).Go().Advance(0.5f);
@@ -77,7 +77,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void An_event_script_can_return_to_the_s_it_was_clicked_on()
+    public void AnEventScriptCanReturnToTheSItWasClickedOn()
     {
         using var game = EventStage.Build(
             "[evt name=door target=*opened]\n[s]\n*opened\n[calc exp='f.n = {f.n|0} + 1']\n[jump index={evt.caller_index}]\n");
@@ -89,7 +89,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void The_evt_scope_keeps_keys_of_an_earlier_event()
+    public void TheEvtScopeKeepsKeysOfAnEarlierEvent()
     {
         using var game = EventStage.Build("[evt name=a target=*back only_a=yes]\n[evt name=b target=*back]\n*back\n[s]\n");
         game.Picture("a", -3, 0).Picture("b", 3, 0).Go();
@@ -99,7 +99,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void A_tag_binds_every_object_of_its_group_and_ignores_the_name()
+    public void ATagBindsEveryObjectOfItsGroupAndIgnoresTheName()
     {
         using var game = EventStage.Build("[evt tag=doors name=c target=*hit]\n[s]\n*hit\n[calc exp='f.n = {f.n|0} + 1']\n[s]\n");
         game.Picture("a", -3, 0, "doors").Button("b", 300, 100, "doors").Picture("c", 3, -2).Go();
@@ -113,7 +113,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void Under_a_tag_default_a_name_alone_acts_on_the_default_group()
+    public void UnderATagDefaultANameAloneActsOnTheDefaultGroup()
     {
         using var game = EventStage.Build(
             "[tag_default tag=doors]\n[evt name=solo target=*hit]\n[evt_stop]\n[evt_resume name=solo]\n[s]\n*hit\n[flag exp='f.went = hit']\n[s]\n");
@@ -127,7 +127,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void Without_file_the_event_jumps_within_the_scenario_current_when_evt_ran()
+    public void WithoutFileTheEventJumpsWithinTheScenarioCurrentWhenEvtRan()
     {
         using var game = EventStage.Build(
             "[evt name=door target=*hit]\n[jump file=other]\n*hit\n[flag exp='f.went = first']\n[s]\n",
@@ -141,7 +141,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void A_hidden_picture_takes_no_click_so_the_click_is_plain()
+    public void AHiddenPictureTakesNoClickSoTheClickIsPlain()
     {
         using var game = EventStage.Build("[evt name=x target=*hit]\n" + Tail);
         game.Picture("x", -3, 1).Go().Advance(0.5f);
@@ -150,7 +150,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void Events_do_not_fire_during_a_timed_wait()
+    public void EventsDoNotFireDuringATimedWait()
     {
         using var game = EventStage.Build("[evt name=x target=*hit]\n[wait time=1]\n[flag exp='f.went = waited']\n[s]\n*hit\n[flag exp='f.went = hit']\n[s]\n");
         game.Picture("x", 0, 0).Go();
@@ -163,7 +163,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void A_click_a_button_took_is_swallowed_once_and_the_next_click_is_plain()
+    public void AClickAButtonTookIsSwallowedOnceAndTheNextClickIsPlain()
     {
         using var game = EventStage.Build("[evt name=x target=*hit]\n[evt_stop]\n" + Tail);
         game.Button("x", 300, 100).Go().Advance(0.5f);
@@ -174,7 +174,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void Binding_a_name_that_is_not_on_stage_reports_it_and_the_script_goes_on()
+    public void BindingANameThatIsNotOnStageReportsItAndTheScriptGoesOn()
     {
         using var game = EventStage.Build("[evt name=ghost target=*hit]\n[evt_resume tag=nobody]\n[flag exp='f.went = on']\n[s]\n*hit\n[s]\n");
         game.Go();
@@ -186,7 +186,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void An_event_to_a_missing_label_reports_the_jump_error_and_the_script_stays()
+    public void AnEventToAMissingLabelReportsTheJumpErrorAndTheScriptStays()
     {
         using var game = EventStage.Build("[evt name=x target=*nowhere]\n[s]\n");
         game.Picture("x", 0, 0).Go();
@@ -197,7 +197,7 @@ public class ClickEventTests
     }
 
     [Fact]
-    public void The_close_button_name_hides_the_window_without_an_event_and_the_next_click_shows_it()
+    public void TheCloseButtonNameHidesTheWindowWithoutAnEventAndTheNextClickShowsIt()
     {
         using var game = EventStage.Build("hello[l]\n[flag exp='f.went = next']\n[s]\n");
         game.Button(EventManager.CloseButtonName, 560, -110).Go().Advance(0.5f);

@@ -36,7 +36,7 @@ public class DemoChoiceTests
     }
 
     [Fact]
-    public void The_choice_part_takes_a_name_branches_on_buttons_opens_the_door_and_lets_one_button_through()
+    public void TheChoicePartTakesANameBranchesOnButtonsOpensTheDoorAndLetsOneButtonThrough()
     {
         using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
@@ -93,7 +93,7 @@ public class DemoChoiceTests
     }
 
     [Fact]
-    public void The_tour_goes_on_from_the_save_menu_to_the_choices_which_end_with_a_choice_in_one_tag()
+    public void TheTourGoesOnFromTheSaveMenuToTheChoicesWhichEndWithAChoiceInOneTag()
     {
         using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });

@@ -5,7 +5,7 @@ namespace Novel.Tests.Events;
 public class EventSaveTests
 {
     [Fact]
-    public void Events_and_their_stopped_state_come_back_with_a_load_and_fire_on_the_rebuilt_stage()
+    public void EventsAndTheirStoppedStateComeBackWithALoadAndFireOnTheRebuiltStage()
     {
         using var game = EventStage.Build(
             "[showmessage time=0]\n[evt name=door target=*opened note=kept]\n[evt name=ok target=*opened]\n[evt_stop]\n[evt_resume name=ok]\n[savesnap]\n[save name=ev]\n[s]\n*opened\n[flag exp='f.went = opened']\n[s]\n");

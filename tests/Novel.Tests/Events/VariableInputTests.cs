@@ -13,7 +13,7 @@ public class VariableInputTests
     [InlineData("[random var=f.a num=99999999999]", "randomのnumは0以上の整数で指定して下さい: 99999999999")]
     [InlineData("[random var=f.a num=six]", "randomのnumは0以上の整数で指定して下さい: six")]
     [InlineData("[trace exp=nosuch]", "変数のスコープ「nosuch」は存在しません")]
-    public void Bad_input_fails_the_tag_on_its_line_stores_nothing_and_the_script_waits(string tag, string message)
+    public void BadInputFailsTheTagOnItsLineStoresNothingAndTheScriptWaits(string tag, string message)
     {
         using var game = NovelTestGame.Run("[flag exp='f.before = 1']\n" + tag + "\n[flag exp='f.after = 1']\n[s]");
         // The script's error line first, then the exception with its stack for whoever debugs the engine.
@@ -33,7 +33,7 @@ public class VariableInputTests
     [InlineData("[emb exp=hello]", "hello")]
     [InlineData("[emb exp=1.5]", "null")]
     [InlineData("Hi, [flag exp='f.n = Hana'][emb exp=f.n]!", "Hi, Hana!")]
-    public void Emb_types_the_value_as_message_text_and_goes_on(string line, string shown)
+    public void EmbTypesTheValueAsMessageTextAndGoesOn(string line, string shown)
     {
         using var game = NovelTestGame.Run(line + "[l]\n[flag exp='f.after = 1']\n[s]");
         game.Advance(1);
@@ -44,7 +44,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void Emb_is_cut_at_an_apostrophe()
+    public void EmbIsCutAtAnApostrophe()
     {
         using var game = NovelTestGame.Run("[flag exp=\"f.q = it's\"][emb exp=f.q][s]");
         game.Advance(1);
@@ -65,7 +65,7 @@ public class VariableInputTests
         """;
 
     [Fact]
-    public void Input_puts_a_focused_box_on_the_canvas_and_the_script_goes_on()
+    public void InputPutsAFocusedBoxOnTheCanvasAndTheScriptGoesOn()
     {
         using var game = NovelTestGame.Run(NameScript);
         Assert.Equal("1", game.Var("f.shown"));
@@ -77,7 +77,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void Typed_pasted_and_deleted_text_is_what_input_set_stores_then_the_box_goes_and_the_script_jumps()
+    public void TypedPastedAndDeletedTextIsWhatInputSetStoresThenTheBoxGoesAndTheScriptJumps()
     {
         using var game = NovelTestGame.Run(NameScript);
         var host = game.Host;
@@ -99,7 +99,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void Input_set_with_an_empty_entry_leaves_box_and_variable_and_does_not_advance()
+    public void InputSetWithAnEmptyEntryLeavesBoxAndVariableAndDoesNotAdvance()
     {
         using var game = NovelTestGame.Run(NameScript);
         game.Game.startTag("[jump target=*take]");
@@ -114,7 +114,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void Asking_again_gives_one_fresh_box_whose_text_input_set_takes()
+    public void AskingAgainGivesOneFreshBoxWhoseTextInputSetTakes()
     {
         using var game = NovelTestGame.Run("[input]\n[input]\n" + NameScript);
         game.Host.Type("Bob");
@@ -127,7 +127,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void Input_set_without_a_box_is_an_error_on_its_line()
+    public void InputSetWithoutABoxIsAnErrorOnItsLine()
     {
         using var game = NovelTestGame.Run("[input_set flag=f.name target=*x]\n[s]\n*x\n[s]");
         Assert.Contains("1行目 ", game.Errors[0]);
@@ -141,7 +141,7 @@ public class VariableInputTests
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("notaurl; rm -rf ~", false)]
-    public void Web_opens_only_web_and_mail_addresses_and_the_script_goes_on(string url, bool opened)
+    public void WebOpensOnlyWebAndMailAddressesAndTheScriptGoesOn(string url, bool opened)
     {
         using var game = NovelTestGame.Run("[web url=\"" + url + "\"]\n[flag exp='f.after = 1']\n[s]");
         Assert.Equal("1", game.Var("f.after"));
@@ -150,7 +150,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void Movie_reward_covers_the_screen_for_a_few_seconds_and_the_script_goes_on_at_once()
+    public void MovieRewardCoversTheScreenForAFewSecondsAndTheScriptGoesOnAtOnce()
     {
         using var game = NovelTestGame.Run("[movie_reward]\n[flag exp='f.after = 1']\nnext[l]\n[flag exp='f.clicked = 1']\n[s]");
         Assert.Equal("1", game.Var("f.after"));
@@ -167,7 +167,7 @@ public class VariableInputTests
     }
 
     [Fact]
-    public void The_player_closes_the_video_and_that_click_does_not_advance_the_script()
+    public void ThePlayerClosesTheVideoAndThatClickDoesNotAdvanceTheScript()
     {
         using var game = NovelTestGame.Run("[movie_reward]\nnext[l]\n[flag exp='f.clicked = 1']\n[s]");
         game.Advance(1);

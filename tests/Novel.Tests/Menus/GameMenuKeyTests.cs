@@ -15,7 +15,7 @@ public class GameMenuKeyTests
     private static string? OpenMenu(NovelTestGame game) => game.Run(() => game.Scene.Menu.OpenName);
 
     [Fact]
-    public void Escape_opens_the_menu_over_a_paused_game_and_closes_it_again()
+    public void EscapeOpensTheMenuOverAPausedGameAndClosesItAgain()
     {
         using var game = Game();
         game.Advance(0.5f).Click();
@@ -41,7 +41,7 @@ public class GameMenuKeyTests
     [Theory]
     [InlineData("gameMenu=false")]
     [InlineData("extensions=false")]
-    public void Switched_off_Escape_opens_nothing_and_the_game_goes_on(string config)
+    public void SwitchedOffEscapeOpensNothingAndTheGameGoesOn(string config)
     {
         using var game = Game(config: config);
         game.Advance(0.5f);
@@ -53,7 +53,7 @@ public class GameMenuKeyTests
     }
 
     [Fact]
-    public void Escape_that_closes_the_backlog_does_not_open_the_menu()
+    public void EscapeThatClosesTheBacklogDoesNotOpenTheMenu()
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -65,7 +65,7 @@ public class GameMenuKeyTests
     }
 
     [Fact]
-    public void Escape_in_an_input_box_opens_no_menu()
+    public void EscapeInAnInputBoxOpensNoMenu()
     {
         using var game = Game("[input name=f.who]\n[s]");
         game.Advance(0.2f);
@@ -74,7 +74,7 @@ public class GameMenuKeyTests
     }
 
     [Fact]
-    public void F5_saves_the_page_and_F9_brings_it_back_with_its_thumbnail()
+    public void F5SavesThePageAndF9BringsItBackWithItsThumbnail()
     {
         using var game = Game();
         game.Host.FrameSource = () => new FrameCapture(8, 4, Enumerable.Repeat((byte)200, 8 * 4 * 4).ToArray());
@@ -100,7 +100,7 @@ public class GameMenuKeyTests
     }
 
     [Fact]
-    public void F5_while_text_types_saves_nothing_and_F9_without_a_save_says_so()
+    public void F5WhileTextTypesSavesNothingAndF9WithoutASaveSaysSo()
     {
         using var game = Game();
         game.Advance(0.05f);
@@ -114,7 +114,7 @@ public class GameMenuKeyTests
     }
 
     [Fact]
-    public void With_quick_save_off_F5_writes_no_file()
+    public void WithQuickSaveOffF5WritesNoFile()
     {
         using var game = Game(config: "quickSave=false");
         game.Advance(0.5f);

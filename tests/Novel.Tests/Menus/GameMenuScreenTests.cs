@@ -28,7 +28,7 @@ public class GameMenuScreenTests
     private static string SaveFile(NovelTestGame game, string name) => game.Run(() => NovelSingleton.SaveManager.PathOf(name));
 
     [Fact]
-    public void A_save_made_from_the_menu_loads_back_to_its_page_with_its_picture_date_and_text()
+    public void ASaveMadeFromTheMenuLoadsBackToItsPageWithItsPictureDateAndText()
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -61,7 +61,7 @@ public class GameMenuScreenTests
     [Theory]
     [InlineData("No", true)]
     [InlineData("Yes", false)]
-    public void Deleting_a_save_asks_first(string answer, bool kept)
+    public void DeletingASaveAsksFirst(string answer, bool kept)
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -81,7 +81,7 @@ public class GameMenuScreenTests
     [Theory]
     [InlineData("No", "first page")]
     [InlineData("Yes", "second page")]
-    public void Overwriting_a_save_asks_first(string answer, string loaded)
+    public void OverwritingASaveAsksFirst(string answer, string loaded)
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -105,7 +105,7 @@ public class GameMenuScreenTests
     }
 
     [Fact]
-    public void Pages_hold_six_slots_each_and_the_quick_page_the_quick_save()
+    public void PagesHoldSixSlotsEachAndTheQuickPageTheQuickSave()
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -122,7 +122,7 @@ public class GameMenuScreenTests
     }
 
     [Fact]
-    public void Saving_while_the_text_types_is_refused_and_says_why()
+    public void SavingWhileTheTextTypesIsRefusedAndSaysWhy()
     {
         using var game = Game();
         game.Advance(0.05f);
@@ -138,7 +138,7 @@ public class GameMenuScreenTests
     [InlineData("Title", "Yes", true)]
     [InlineData("Quit", "No", false)]
     [InlineData("Quit", "Yes", true)]
-    public void Title_and_quit_ask_first(string item, string answer, bool done)
+    public void TitleAndQuitAskFirst(string item, string answer, bool done)
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -159,7 +159,7 @@ public class GameMenuScreenTests
     }
 
     [Fact]
-    public void History_shows_the_backlog_in_place_of_the_menu()
+    public void HistoryShowsTheBacklogInPlaceOfTheMenu()
     {
         using var game = Game();
         game.Advance(0.5f).Click();
@@ -171,7 +171,7 @@ public class GameMenuScreenTests
     }
 
     [Fact]
-    public void Nothing_the_menu_does_reaches_the_backlog_the_variables_or_the_events()
+    public void NothingTheMenuDoesReachesTheBacklogTheVariablesOrTheEvents()
     {
         using var game = Game("""
             [calc exp="f.a = 1"]
@@ -201,7 +201,7 @@ public class GameMenuScreenTests
     }
 
     [Fact]
-    public void A_click_on_the_menu_reaches_no_button_of_the_game_under_it()
+    public void AClickOnTheMenuReachesNoButtonOfTheGameUnderIt()
     {
         using var game = Game("""
             [button_new name=b storage=wall x=0 y=0][button_show name=b]

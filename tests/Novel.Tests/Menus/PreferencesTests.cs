@@ -33,7 +33,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void Values_the_player_never_set_come_from_the_configuration_then_the_engine()
+    public void ValuesThePlayerNeverSetComeFromTheConfigurationThenTheEngine()
     {
         using var game = Game("autoWait=3.5\nbgmVolume=0.4\nskipUnread=true");
         var p = Prefs(game);
@@ -44,7 +44,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void The_music_volume_bar_turns_the_music_down_at_once_and_the_file_keeps_it_for_the_next_run()
+    public void TheMusicVolumeBarTurnsTheMusicDownAtOnceAndTheFileKeepsItForTheNextRun()
     {
         using var folder = new TestGameFolder();
         string data = folder.DataDir;
@@ -73,7 +73,7 @@ public class PreferencesTests
     [Theory]
     [InlineData(10, 0f)]
     [InlineData(0, 0.1f)]
-    public void The_text_speed_bar_types_the_next_page_at_its_speed(int step, float secondsPerCharacter)
+    public void TheTextSpeedBarTypesTheNextPageAtItsSpeed(int step, float secondsPerCharacter)
     {
         using var game = Game();
         game.Advance(0.1f);
@@ -99,7 +99,7 @@ public class PreferencesTests
     [Theory]
     [InlineData("Display", "Fullscreen", nameof(Preferences.Fullscreen))]
     [InlineData("Skip unread text", "On", nameof(Preferences.SkipUnread))]
-    public void Switches_turn_on_and_off_again(string row, string on, string property)
+    public void SwitchesTurnOnAndOffAgain(string row, string on, string property)
     {
         using var game = Game();
         game.Advance(0.1f);
@@ -118,7 +118,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void A_damaged_preferences_file_counts_as_none_set()
+    public void ADamagedPreferencesFileCountsAsNoneSet()
     {
         using var folder = new TestGameFolder();
         Directory.CreateDirectory(Path.Combine(folder.DataDir, "novel"));
@@ -129,7 +129,7 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void Switched_off_the_file_is_never_read_or_applied()
+    public void SwitchedOffTheFileIsNeverReadOrApplied()
     {
         using var folder = new TestGameFolder();
         Directory.CreateDirectory(Path.Combine(folder.DataDir, "novel"));

@@ -21,7 +21,7 @@ public class QuickMenuTests
     [InlineData("Prefs", "menu:preferences")]
     [InlineData("History", "history")]
     [InlineData("Q.Save", "quicksave")]
-    public void Each_button_does_its_own_thing_and_not_what_a_click_on_the_stage_does(string button, string effect)
+    public void EachButtonDoesItsOwnThingAndNotWhatAClickOnTheStageDoes(string button, string effect)
     {
         using var game = Game();
         game.Advance(0.5f);
@@ -58,7 +58,7 @@ public class QuickMenuTests
     }
 
     [Fact]
-    public void Back_steps_to_the_page_before()
+    public void BackStepsToThePageBefore()
     {
         using var game = Game();
         game.Advance(0.5f).Click();
@@ -71,7 +71,7 @@ public class QuickMenuTests
     }
 
     [Fact]
-    public void The_row_sits_on_the_window_below_its_text_left_of_the_close_mark_and_goes_with_the_window()
+    public void TheRowSitsOnTheWindowBelowItsTextLeftOfTheCloseMarkAndGoesWithTheWindow()
     {
         using var game = Game("one[p]\n[hidemessage]two[p][s]");
         game.Advance(0.5f);
@@ -95,7 +95,7 @@ public class QuickMenuTests
     [Theory]
     [InlineData("quickMenu=false")]
     [InlineData("extensions=false")]
-    public void Switched_off_there_is_no_row_and_a_click_there_goes_on(string config)
+    public void SwitchedOffThereIsNoRowAndAClickThereGoesOn(string config)
     {
         using var game = Game(config: config);
         game.Advance(0.5f);
@@ -106,7 +106,7 @@ public class QuickMenuTests
     }
 
     [Fact]
-    public void A_click_beside_the_row_goes_on_as_ever()
+    public void AClickBesideTheRowGoesOnAsEver()
     {
         using var game = Game();
         game.Advance(0.5f);

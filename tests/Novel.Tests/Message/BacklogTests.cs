@@ -23,7 +23,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void Each_p_logs_the_whole_page_once_and_l_logs_nothing()
+    public void EachPLogsTheWholePageOnceAndLLogsNothing()
     {
         using var game = NovelTestGame.Run("one[l]two[r]three[p]four[l]\n[cm]\n[wait time=0.5]\nfive[p]");
         game.Advance(0.3f);
@@ -42,7 +42,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void The_store_trims_its_ten_oldest_entries_past_the_configured_length()
+    public void TheStoreTrimsItsTenOldestEntriesPastTheConfiguredLength()
     {
         using var game = Pages(16);
         ReadAll(game, 14);
@@ -53,7 +53,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void A_backlog_length_that_is_not_an_integer_is_reported_once_and_nothing_is_lost()
+    public void ABacklogLengthThatIsNotAnIntegerIsReportedOnceAndNothingIsLost()
     {
         using var game = Pages(3, "backlogNum=many");
         ReadAll(game, 3);
@@ -64,7 +64,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void Log_text_is_newest_first()
+    public void LogTextIsNewestFirst()
     {
         var log = new LogManager();
         Assert.Equal("", log.getLogText());
@@ -74,7 +74,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void The_viewer_opens_on_the_wheel_and_page_up_and_closes_on_escape()
+    public void TheViewerOpensOnTheWheelAndPageUpAndClosesOnEscape()
     {
         using var game = NovelTestGame.Run("first[p]second[p]third[p]");
         ReadAll(game, 1);
@@ -104,7 +104,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void The_back_button_closes_the_viewer_and_acts_as_one_click()
+    public void TheBackButtonClosesTheViewerAndActsAsOneClick()
     {
         using var game = NovelTestGame.Run("first[p]second[p]third[p]");
         game.Advance(0.3f);
@@ -121,7 +121,7 @@ public class BacklogTests
     }
 
     [Fact]
-    public void Showlog_lists_the_pages_oldest_first_and_its_close_control_goes_on()
+    public void ShowlogListsThePagesOldestFirstAndItsCloseControlGoesOn()
     {
         using var game = NovelTestGame.Run("first[p]second[p]\n[showlog]\n[calc exp='f.after = 1']\nthird[p]");
         ReadAll(game, 2);
@@ -154,7 +154,7 @@ public class BacklogTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(3840, 2160)]
-    public void The_viewer_scrolls_to_the_oldest_page_it_keeps_with_keys_and_the_wheel_and_shows_where_it_is(int width, int height)
+    public void TheViewerScrollsToTheOldestPageItKeepsWithKeysAndTheWheelAndShowsWhereItIs(int width, int height)
     {
         var script = string.Concat(Enumerable.Range(1, 60).Select(i => "Page " + i + " of a story long enough to take a line of its own.[p]\n")) + "[s]";
         using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", script)

@@ -9,7 +9,7 @@ public class ColorXTests
     [InlineData("#FF8000", 1f, 128f / 255, 0f)]
     [InlineData("ff8000", -17f / 255, 128f / 255, 0f)]
     [InlineData("00FF00AA", 0f, 1f, 0f)]
-    public void HexToRGB_reads_upper_case_digits_and_counts_others_as_minus_one(string text, float r, float g, float b)
+    public void HexToRGBReadsUpperCaseDigitsAndCountsOthersAsMinusOne(string text, float r, float g, float b)
     {
         var c = ColorX.HexToRGB(text);
         Assert.Equal(r, c.R, 5);
@@ -22,7 +22,7 @@ public class ColorXTests
     [InlineData("")]
     [InlineData("#FFF")]
     [InlineData("##12345")]
-    public void HexToRGB_of_a_short_text_fails(string text) =>
+    public void HexToRGBOfAShortTextFails(string text) =>
         Assert.Throws<FormatException>(() => ColorX.HexToRGB(text));
 
     [Theory]
@@ -30,11 +30,11 @@ public class ColorXTests
     [InlineData(0f, 0f, 0f, "000000")]
     [InlineData(1f, 128f / 255, 0f, "FF8000")]
     [InlineData(-17f / 255, 2f, 128f / 255, "00FF80")]
-    public void RGBToHex_writes_six_upper_case_digits(float r, float g, float b, string expected) =>
+    public void RGBToHexWritesSixUpperCaseDigits(float r, float g, float b, string expected) =>
         Assert.Equal(expected, ColorX.RGBToHex(new Color(r, g, b, 0.3f)));
 
     [Fact]
-    public void Hex_digits_map_both_ways()
+    public void HexDigitsMapBothWays()
     {
         Assert.Equal("A", ColorX.GetHex(10));
         Assert.Equal(15, ColorX.HexToInt('F'));

@@ -18,7 +18,7 @@ public class DemoFirstPartTests
     }
 
     [Fact]
-    public void The_tour_types_its_pages_into_the_window_and_the_backlog()
+    public void TheTourTypesItsPagesIntoTheWindowAndTheBacklog()
     {
         using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });

@@ -7,7 +7,7 @@ namespace Novel.Tests.Message;
 public class FontTests
 {
     [Fact]
-    public void Font_with_only_a_size_changes_only_the_size()
+    public void FontWithOnlyASizeChangesOnlyTheSize()
     {
         using var game = NovelTestGame.Run("[font size=40]\n[s]");
         Assert.Equal(40, game.Area().FontSize);
@@ -16,7 +16,7 @@ public class FontTests
     }
 
     [Fact]
-    public void Font_with_a_colour_makes_the_text_opaque_at_once_even_while_hidden()
+    public void FontWithAColourMakesTheTextOpaqueAtOnceEvenWhileHidden()
     {
         using var game = NovelTestGame.Run("[font color=#FF8000]\n[s]");
         Assert.Equal(new Color(1, 128 / 255f, 0, 1), game.Area().Color);
@@ -26,7 +26,7 @@ public class FontTests
     }
 
     [Fact]
-    public void Fontreset_restores_the_configuration_but_keeps_the_colour_a_load_reapplies()
+    public void FontresetRestoresTheConfigurationButKeepsTheColourALoadReapplies()
     {
         using var game = new NovelTestGame().Config(DefaultConfig.Replace("FFFFFF", "00FF00").Replace("=24", "=28"))
             .Scenario("first", "[font size=50 color=FF0000]\n[fontreset]\n[s]").Start();
@@ -39,7 +39,7 @@ public class FontTests
     [InlineData("[font size=big]")]
     [InlineData("[font color=#FFF]")]
     [InlineData("[showmessage time=soon]")]
-    public void A_value_that_does_not_convert_stops_the_script_with_an_error(string tag)
+    public void AValueThatDoesNotConvertStopsTheScriptWithAnError(string tag)
     {
         using var game = NovelTestGame.Run(tag + "\n[calc exp='f.after = 1']\n[s]");
         game.Advance(0.6f);
@@ -55,7 +55,7 @@ public class FontTests
     [InlineData("messageFontSize=1e400", "設定「messageFontSize」の値「1e400」は数値ではありません")]
     [InlineData("messageFontSize=big", "設定「messageFontSize」の値「big」は数値ではありません")]
     [InlineData("messageSpeed=fast", "設定「messageSpeed」の値「fast」は数値ではありません")]
-    public void A_malformed_message_setting_stops_the_start_naming_the_key(string line, string message)
+    public void AMalformedMessageSettingStopsTheStartNamingTheKey(string line, string message)
     {
         using var game = new NovelTestGame().ConfigWith(line).Scenario("first", "[calc exp='f.ran = 1']\nHello[p]").Start();
         game.Advance(0.2f);
@@ -68,7 +68,7 @@ public class FontTests
     [InlineData("#abcdef")]
     [InlineData("zz00ZZ")]
     [InlineData("FF8000extra")]
-    public void A_colour_with_digits_it_cannot_read_still_starts_the_game(string colour)
+    public void AColourWithDigitsItCannotReadStillStartsTheGame(string colour)
     {
         using var game = new NovelTestGame().ConfigWith("backlogNum=10\nmessageFontColor=" + colour).Scenario("first", "[calc exp='f.ran = 1']\nHello[p]").Start();
         game.Advance(0.5f);

@@ -34,7 +34,7 @@ public class LogConsoleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Closed_after_a_button_event_opened_it_one_click_goes_on(bool byControl)
+    public void ClosedAfterAButtonEventOpenedItOneClickGoesOn(bool byControl)
     {
         using var game = Game("""
             one[p]
@@ -65,7 +65,7 @@ public class LogConsoleTests
     [Theory]
     [InlineData("[autostart time=0.2]")]
     [InlineData("[skipstart]")]
-    public void Auto_and_skip_mode_wait_while_it_is_open(string mode)
+    public void AutoAndSkipModeWaitWhileItIsOpen(string mode)
     {
         using var game = Game(mode + "\none[p]\n[showlog]\n[calc exp='f.n = 1']\ntwo[p]\n[s]");
         game.Advance(1f);
@@ -78,7 +78,7 @@ public class LogConsoleTests
     }
 
     [Fact]
-    public void A_second_click_in_flight_when_it_opens_does_not_advance_the_script_under_it()
+    public void ASecondClickInFlightWhenItOpensDoesNotAdvanceTheScriptUnderIt()
     {
         using var game = Game("one[l]\n[showlog]\n[calc exp='f.n = 1']\ntwo[p]\n[s]");
         game.Advance(0.2f);
@@ -90,7 +90,7 @@ public class LogConsoleTests
     }
 
     [Fact]
-    public void The_close_control_over_an_evented_picture_neither_fires_it_nor_swallows_the_next_click()
+    public void TheCloseControlOverAnEventedPictureNeitherFiresItNorSwallowsTheNextClick()
     {
         // The close control sits at the top right of the design area; the picture lies under it.
         using var game = Game("""

@@ -28,7 +28,7 @@ public class ScreenFittingTests
     [InlineData(16, 9, 2000, 1000, 0.0555556, 0, 0.8888889, 1)]
     [InlineData(16, 9, 1280, 720, 0, 0, 1, 1)]
     [InlineData(4, 3, 800, 600, 0, 0, 1, 1)]
-    public void The_stage_viewport_is_letterboxed_to_the_design_aspect(float ax, float ay, int sw, int sh, float x, float y, float w, float h)
+    public void TheStageViewportIsLetterboxedToTheDesignAspect(float ax, float ay, int sw, int sh, float x, float y, float w, float h)
     {
         using var game = new TestGameFolder();
         var (host, stage) = StartScene(game, new Vector2(ax, ay), sw, sh);
@@ -42,7 +42,7 @@ public class ScreenFittingTests
     }
 
     [Fact]
-    public void One_background_camera_paints_the_bars_and_a_new_scene_makes_a_new_one()
+    public void OneBackgroundCameraPaintsTheBarsAndANewSceneMakesANewOne()
     {
         using var game = new TestGameFolder();
         var (host, _) = StartScene(game, new Vector2(16, 9), 1024, 768);
@@ -70,7 +70,7 @@ public class ScreenFittingTests
     }
 
     [Fact]
-    public void The_fit_follows_a_screen_that_changes_size()
+    public void TheFitFollowsAScreenThatChangesSize()
     {
         using var game = new TestGameFolder();
         var (host, stage) = StartScene(game, new Vector2(16, 9), 1280, 720);
@@ -87,7 +87,7 @@ public class ScreenFittingTests
     [InlineData(16, 9, 2560, 1440, 1280, 720, 30, 60)]
     [InlineData(9, 16, 720, 1280, 720, 1280, 30, 30)]
     [InlineData(9, 16, 1440, 2560, 720, 1280, 30, 60)]
-    public void GuiScaler_scales_from_the_design_size_of_the_orientation(float ax, float ay, int sw, int sh, float fixW, float fixH, int size, int scaled)
+    public void GuiScalerScalesFromTheDesignSizeOfTheOrientation(float ax, float ay, int sw, int sh, float fixW, float fixH, int size, int scaled)
     {
         using var game = new TestGameFolder();
         var (host, _) = StartScene(game, new Vector2(ax, ay), sw, sh);
@@ -106,7 +106,7 @@ public class ScreenFittingTests
     }
 
     [Fact]
-    public void GuiScaler_without_a_text_does_nothing()
+    public void GuiScalerWithoutATextDoesNothing()
     {
         var scaler = new GuiScaler(null);
         scaler.fontResize();

@@ -5,7 +5,7 @@ namespace Novel.Tests.Message;
 public class SteadyFrameTests
 {
     [Fact]
-    public void A_page_at_rest_allocates_nothing_per_frame()
+    public void APageAtRestAllocatesNothingPerFrame()
     {
         using var game = NovelTestGame.Run("#ann\nHello there[p]\nnext[p]");
         game.Advance(1);

@@ -11,7 +11,7 @@ public class TalkNameTests
         game.Host.Scenes.Current.Find("Canvas/_sp_chara_name")!.GetComponentInChildren<UiText>()!;
 
     [Fact]
-    public void A_character_with_both_variables_shows_its_display_name_in_its_colour()
+    public void ACharacterWithBothVariablesShowsItsDisplayNameInItsColour()
     {
         using var game = NovelTestGame.Run(NameBox + "[flag exp=\"_chara_jname.akane = 茜\"][flag exp=\"_chara_jcolor.akane = #F07890\"]\n#akane\nHello[p]");
         game.Advance(0.3f);
@@ -23,7 +23,7 @@ public class TalkNameTests
     }
 
     [Fact]
-    public void A_name_without_variables_shows_as_written_in_white_and_one_with_only_a_name_keeps_the_colour()
+    public void ANameWithoutVariablesShowsAsWrittenInWhiteAndOneWithOnlyANameKeepsTheColour()
     {
         using var game = NovelTestGame.Run(NameBox + "[flag exp=\"_chara_jname.sora = 空\"][text_mod name=_sp_chara_name color=00FF00]\n#sora\nOne[p]\n#Guest\nTwo[p]");
         game.Advance(0.3f);
@@ -36,7 +36,7 @@ public class TalkNameTests
     }
 
     [Fact]
-    public void Without_a_name_box_the_error_is_reported_and_the_script_goes_on()
+    public void WithoutANameBoxTheErrorIsReportedAndTheScriptGoesOn()
     {
         using var game = new NovelTestGame().ConfigWith("backlogNum=10").Scenario("first", "#akane\nHello[p]").Start();
         game.Advance(0.3f);

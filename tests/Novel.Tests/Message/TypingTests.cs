@@ -8,7 +8,7 @@ public class TypingTests
     private const string Alphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
 
     [Fact]
-    public void Text_comes_out_one_character_per_step_at_the_configured_speed()
+    public void TextComesOutOneCharacterPerStepAtTheConfiguredSpeed()
     {
         using var game = new NovelTestGame().ConfigWith("messageSpeed=0.05").Scenario("first", Alphabet + "[p]").Start();
         Assert.Equal("a", game.Text());
@@ -19,7 +19,7 @@ public class TypingTests
     }
 
     [Fact]
-    public void A_click_during_typing_hurries_the_rest_without_advancing()
+    public void AClickDuringTypingHurriesTheRestWithoutAdvancing()
     {
         using var game = NovelTestGame.Run(Alphabet + "[p]\nnext page[p]");
         game.Advance(0.1f);
@@ -39,7 +39,7 @@ public class TypingTests
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
-    public void A_key_the_window_turns_into_a_click_advances_one_page(Key key)
+    public void AKeyTheWindowTurnsIntoAClickAdvancesOnePage(Key key)
     {
         using var game = NovelTestGame.Run("one[p]\ntwo[p]\nthree[p]");
         game.Advance(0.5f);
@@ -55,7 +55,7 @@ public class TypingTests
     }
 
     [Fact]
-    public void Skip_mode_types_five_characters_per_step_and_passes_the_waits()
+    public void SkipModeTypesFiveCharactersPerStepAndPassesTheWaits()
     {
         using var game = new NovelTestGame()
             .Scenario("first", "[skipstart]\n[l]\n" + Alphabet + Alphabet + "[l]second[p]\n[skipstop]\n[s]")
@@ -76,7 +76,7 @@ public class TypingTests
     }
 
     [Fact]
-    public void A_message_begun_in_skip_mode_keeps_the_hurried_step_after_skip_ends()
+    public void AMessageBegunInSkipModeKeepsTheHurriedStepAfterSkipEnds()
     {
         string message = string.Concat(Enumerable.Repeat(Alphabet, 8));
         using var game = new NovelTestGame()
@@ -97,7 +97,7 @@ public class TypingTests
     }
 
     [Fact]
-    public void Delay_sets_the_speed_of_the_next_message_only()
+    public void DelaySetsTheSpeedOfTheNextMessageOnly()
     {
         using var game = NovelTestGame.Run("[delay speed=0.1]abcdef[l]ghijklmnopqrst[p]");
         game.Advance(0.25f);
@@ -110,7 +110,7 @@ public class TypingTests
     }
 
     [Fact]
-    public void An_empty_message_and_a_line_break_continue_by_themselves()
+    public void AnEmptyMessageAndALineBreakContinueByThemselves()
     {
         using var game = NovelTestGame.Run("[story val=\"\"][calc exp='f.a = 1']one[r]two[p]");
         Assert.Equal("1", game.Var("f.a"));
@@ -119,7 +119,7 @@ public class TypingTests
     }
 
     [Fact]
-    public void Markup_and_surrogate_pairs_are_never_split_by_a_step()
+    public void MarkupAndSurrogatePairsAreNeverSplitByAStep()
     {
         using var game = new NovelTestGame().ConfigWith("messageSpeed=0.1")
             .Scenario("first", "a<color=#FF0000>b</color>\U0001F600c[p]").Start();

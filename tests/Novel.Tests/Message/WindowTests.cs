@@ -6,7 +6,7 @@ namespace Novel.Tests.Message;
 public class WindowTests
 {
     [Fact]
-    public void Showmessage_fades_in_over_half_a_second_and_the_script_waits_for_the_frame()
+    public void ShowmessageFadesInOverHalfASecondAndTheScriptWaitsForTheFrame()
     {
         using var game = NovelTestGame.Run("[showmessage]\n[calc exp='f.after = 1']\nHello[p]");
         Assert.True(game.CanvasOn());
@@ -24,7 +24,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void Hidemessage_of_no_time_hides_at_once_and_goes_on()
+    public void HidemessageOfNoTimeHidesAtOnceAndGoesOn()
     {
         using var game = NovelTestGame.Run("[showmessage time=0]\n[hidemessage time=0]\n[calc exp='f.after = 1']\n[s]");
         game.Advance(0.1f);
@@ -36,7 +36,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void Closemessage_goes_on_and_the_next_click_only_shows_the_window_again()
+    public void ClosemessageGoesOnAndTheNextClickOnlyShowsTheWindowAgain()
     {
         using var game = NovelTestGame.Run("[showmessage time=0]\none[l]\n[closemessage]\ntwo[p]three[p]");
         game.Advance(0.2f);
@@ -55,7 +55,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void The_close_button_hides_the_window_at_once_and_a_click_brings_it_back()
+    public void TheCloseButtonHidesTheWindowAtOnceAndAClickBringsItBack()
     {
         using var game = NovelTestGame.Run("[showmessage time=0]\nfirst page[p]second page[p]");
         game.Advance(0.5f);
@@ -78,7 +78,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void The_close_button_only_swallows_a_press_a_ui_button_took()
+    public void TheCloseButtonOnlySwallowsAPressAUiButtonTook()
     {
         using var game = NovelTestGame.Run("[showmessage time=0]\npage[p]");
         game.Advance(0.5f);
@@ -91,7 +91,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void The_message_text_starts_invisible_until_the_window_is_shown()
+    public void TheMessageTextStartsInvisibleUntilTheWindowIsShown()
     {
         using var game = NovelTestGame.Run("Hello[p]");
         Assert.Equal(0f, game.TextAlpha());

@@ -36,7 +36,9 @@ public sealed class ArchiveGameTests : IDisposable
     {
         var entry = zip.CreateEntry(name);
         if (unixMode is { } mode)
+        {
             entry.ExternalAttributes = mode << 16;
+        }
         using var s = entry.Open();
         s.Write(Encoding.UTF8.GetBytes(text));
     }
@@ -58,7 +60,7 @@ public sealed class ArchiveGameTests : IDisposable
     }
 
     [Fact]
-    public void A_game_in_an_archive_plays_its_scenarios_pictures_and_jumps()
+    public void AGameInAnArchivePlaysItsScenariosPicturesAndJumps()
     {
         var host = Start(Pack());
         Assert.True(Errors.Count == 0, string.Join("\n", Errors));
@@ -76,7 +78,7 @@ public sealed class ArchiveGameTests : IDisposable
     [InlineData("C:/outside.txt", "absolute or malformed")]
     [InlineData("novel\\data\\scenario\\x.txt", "absolute or malformed")]
     [InlineData("novel/data/scenario/link.txt", "symbolic link")]
-    public void A_hostile_entry_is_refused_by_name_and_the_game_goes_on(string name, string why)
+    public void AHostileEntryIsRefusedByNameAndTheGameGoesOn(string name, string why)
     {
         string pak = Pack(zip => Add(zip, name, "/etc/passwd", unixMode: name.EndsWith("link.txt", StringComparison.Ordinal) ? 0xA1FF : null));
         var reports = new List<string>();
@@ -91,7 +93,7 @@ public sealed class ArchiveGameTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_entry_reads_as_absent_with_one_error_naming_it()
+    public void ADamagedEntryReadsAsAbsentWithOneErrorNamingIt()
     {
         string pak = Pack(zip =>
         {
@@ -103,7 +105,9 @@ public sealed class ArchiveGameTests : IDisposable
         byte[] bytes = File.ReadAllBytes(pak);
         int central = bytes.AsSpan().IndexOf(new byte[] { (byte)'P', (byte)'K', 1, 2 });
         for (int i = central - 40; i < central - 20; i++)
+        {
             bytes[i] ^= 0x5A;
+        }
         File.WriteAllBytes(pak, bytes);
 
         var reports = new List<string>();
@@ -115,7 +119,7 @@ public sealed class ArchiveGameTests : IDisposable
     }
 
     [Fact]
-    public void A_truncated_archive_is_reported_and_nothing_starts()
+    public void ATruncatedArchiveIsReportedAndNothingStarts()
     {
         string pak = Pack();
         byte[] bytes = File.ReadAllBytes(pak);

@@ -101,7 +101,9 @@ public class KeptScenarioTests
                 foreach (var (field, value) in Fields(c))
                 {
                     if (Stale(value, gm))
+                    {
                         stale.Add(c.sourceFile + ":" + c.line_num + " [" + c.tagName + "] " + field + " = " + value);
+                    }
                 }
             }
         }
@@ -127,7 +129,9 @@ public class KeptScenarioTests
         for (var t = o.GetType(); t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
                 yield return (t.Name + "." + f.Name, f.GetValue(o));
+            }
         }
     }
 
@@ -146,7 +150,9 @@ public class KeptScenarioTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+            {
                 return Path.Combine(dir.FullName, "games", "demo");
+            }
         }
         throw new DirectoryNotFoundException("the repository root (Novel.slnx) was not found");
     }

@@ -25,7 +25,9 @@ public class SaveRecordsTests
                 .Select(f => f.Name);
             var declared = SaveRecordShape.Of(type).Fields.Select(f => f.Name);
             if (!expected.SequenceEqual(declared))
+            {
                 wrong.Add(type.Name + ": declared " + string.Join(",", declared) + "; fields " + string.Join(",", expected));
+            }
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
@@ -42,13 +44,19 @@ public class SaveRecordsTests
         {
             var t = queue.Dequeue();
             if (!seen.Add(t) || t == typeof(string) || t.IsPrimitive || t.IsEnum || t == typeof(Dictionary<string, string>))
+            {
                 continue;
+            }
             if (t.IsGenericType || t.IsArray)
             {
                 if (collections.TryGetValue(t, out var c))
+                {
                     queue.Enqueue(c.Item);
+                }
                 else
+                {
                     missing.Add("collection " + t);
+                }
                 continue;
             }
             if (SaveRecordShape.Find(t) is not { } shape)
@@ -57,7 +65,9 @@ public class SaveRecordsTests
                 continue;
             }
             foreach (var f in shape.Fields)
+            {
                 queue.Enqueue(f.FieldType);
+            }
         }
 
         Assert.True(missing.Count == 0, string.Join("\n", missing));

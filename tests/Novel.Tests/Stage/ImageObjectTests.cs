@@ -10,7 +10,7 @@ public class ImageObjectTests
     private static float BackA(ImageObject o) => o.spriteRenderBack!.Color.A;
 
     [Fact]
-    public void A_new_image_is_invisible_and_shown_with_time_zero_reaches_its_end_state_at_once()
+    public void ANewImageIsInvisibleAndShownWithTimeZeroReachesItsEndStateAtOnce()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic");
@@ -32,7 +32,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void A_new_picture_cross_fades_with_the_two_alphas_summing_to_one()
+    public void ANewPictureCrossFadesWithTheTwoAlphasSummingToOne()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic");
@@ -55,7 +55,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void Hiding_disables_the_box_at_once_and_showing_again_fades_the_same_picture_back()
+    public void HidingDisablesTheBoxAtOnceAndShowingAgainFadesTheSamePictureBack()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic", extra: [("event", "true"), ("isShow", "true")]);
@@ -83,7 +83,7 @@ public class ImageObjectTests
     [Theory]
     [InlineData(1024, 768, 1f, 1f)]
     [InlineData(2048, 768, 0.5f, 1f)]
-    public void A_background_covers_the_design_area(int width, int height, float sx, float sy)
+    public void ABackgroundCoversTheDesignArea(int width, int height, float sx, float sy)
     {
         using var w = new StageWorld(f => f.Png("novel/data/images/background/bg.png", width, height), halfHeight: 3.84f, aspect: new Vector2(4, 3));
         w.AddImage("bg", "bg", extra: [("layer", "background"), ("imagePath", "novel/data/images/background/")]);
@@ -94,7 +94,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void A_missing_picture_leaves_the_object_empty_without_a_box_or_fitting()
+    public void AMissingPictureLeavesTheObjectEmptyWithoutABoxOrFitting()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("bg", "nothing", extra: [("layer", "background")]);
@@ -106,7 +106,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void A_stored_picture_is_cut_to_the_screen_from_its_lower_left_and_hangs_from_the_top_right()
+    public void AStoredPictureIsCutToTheScreenFromItsLowerLeftAndHangsFromTheTopRight()
     {
         using var w = new StageWorld();
         string file = Path.Combine(w.Host.DataDir, "snap.png");
@@ -123,7 +123,7 @@ public class ImageObjectTests
     [InlineData("../outside.png")]
     [InlineData("/etc/hostname")]
     [InlineData("link.png")]
-    public void A_stored_picture_outside_the_game_and_data_folders_is_refused(string storage)
+    public void AStoredPictureOutsideTheGameAndDataFoldersIsRefused(string storage)
     {
         using var w = new StageWorld();
         string outside = Path.Combine(Path.GetDirectoryName(w.Folder.Root)!, "outside-" + Path.GetFileName(w.Folder.Root) + ".png");
@@ -138,7 +138,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void The_last_callback_stays_and_is_called_by_every_later_fade()
+    public void TheLastCallbackStaysAndIsCalledByEveryLaterFade()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic");
@@ -154,7 +154,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void Scale_never_touches_z_and_a_move_reaches_its_target_on_its_curve()
+    public void ScaleNeverTouchesZAndAMoveReachesItsTargetOnItsCurve()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic");
@@ -178,7 +178,7 @@ public class ImageObjectTests
     }
 
     [Fact]
-    public void Removing_destroys_the_drawn_object_and_no_handler_runs_for_its_fade()
+    public void RemovingDestroysTheDrawnObjectAndNoHandlerRunsForItsFade()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic");

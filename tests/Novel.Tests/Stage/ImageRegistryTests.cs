@@ -5,7 +5,7 @@ namespace Novel.Tests.Stage;
 public class ImageRegistryTests
 {
     [Fact]
-    public void Building_writes_positions_and_scales_back_in_the_record_number_format()
+    public void BuildingWritesPositionsAndScalesBackInTheRecordNumberFormat()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic", extra: [("x", "1.50"), ("y", "-3.20"), ("scale_x", "0.5000")]);
@@ -15,7 +15,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void Two_objects_under_one_name_leave_one_record_and_the_older_object_stays_visible()
+    public void TwoObjectsUnderOneNameLeaveOneRecordAndTheOlderObjectStaysVisible()
     {
         using var w = new StageWorld();
         w.AddImage("pic", extra: [("isShow", "true")]);
@@ -31,7 +31,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void Groups_keep_their_joining_order_and_an_emptied_group_is_gone()
+    public void GroupsKeepTheirJoiningOrderAndAnEmptiedGroupIsGone()
     {
         using var w = new StageWorld();
         foreach (var n in new[] { "c", "a", "b" })
@@ -51,7 +51,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void Removing_all_empties_both_maps_and_the_stage()
+    public void RemovingAllEmptiesBothMapsAndTheStage()
     {
         using var w = new StageWorld();
         w.AddImage("p1", tag: "g");
@@ -65,7 +65,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void Unknown_names_and_faces_are_reported_and_nothing_changes()
+    public void UnknownNamesAndFacesAreReportedAndNothingChanges()
     {
         using var w = new StageWorld();
         var rec = w.AddImage("pic");
@@ -80,7 +80,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void A_rebuilt_stage_shows_the_saved_face_and_not_a_change_made_while_hidden()
+    public void ARebuiltStageShowsTheSavedFaceAndNotAChangeMadeWhileHidden()
     {
         using var w = new StageWorld();
         var shown = w.AddImage("shown", tag: "g", extra: [("event", "true"), ("isShow", "true")]);
@@ -113,7 +113,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void A_save_that_lacks_maps_or_entries_rebuilds_what_it_has()
+    public void ASaveThatLacksMapsOrEntriesRebuildsWhatItHas()
     {
         using var w = new StageWorld();
         w.Images.restore(null, null);
@@ -129,7 +129,7 @@ public class ImageRegistryTests
     }
 
     [Fact]
-    public void The_stage_dump_lists_every_record_by_name()
+    public void TheStageDumpListsEveryRecordByName()
     {
         using var w = new StageWorld();
         w.AddImage("p1");

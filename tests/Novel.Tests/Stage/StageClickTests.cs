@@ -10,7 +10,7 @@ public class StageClickTests
     [InlineData("[clickable name=t x=2 y=1 scale_x=2 a=0]", true)]
     [InlineData("[image_new name=t storage=a x=-2][image_show name=t time=0]", true)]
     [InlineData("[image_new name=t storage=a x=-2][image_show name=t time=0][image_hide name=t time=0.5 wait=false]", false)]
-    public void A_stage_object_with_an_event_takes_its_click_and_a_hidden_one_does_not(string make, bool fires)
+    public void AStageObjectWithAnEventTakesItsClickAndAHiddenOneDoesNot(string make, bool fires)
     {
         using var game = StageGame.Run(make + "\n[evt name=t target=*hit]\n[s]\n*hit\n" + Count + "\n[s]");
         game.Advance(0.1f);
@@ -23,7 +23,7 @@ public class StageClickTests
     }
 
     [Fact]
-    public void Removing_objects_drops_their_click_events()
+    public void RemovingObjectsDropsTheirClickEvents()
     {
         using var game = StageGame.Run("[image_new name=p1 storage=a tag=g]\n[clickable name=p2]\n[evt tag=g target=*x]\n[evt name=p2 target=*x]\n[s]");
         var events = game.Run(() => NovelSingleton.EventManager);

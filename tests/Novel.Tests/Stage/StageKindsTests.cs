@@ -17,7 +17,7 @@ public class StageKindsTests
     [InlineData("5", "ABCDE")]
     [InlineData("10", "ABCDEFGH")]
     [InlineData("", "ABCDEFGH")]
-    public void A_button_label_is_cut_and_the_record_keeps_the_cut_text(string cut, string shown)
+    public void AButtonLabelIsCutAndTheRecordKeepsTheCutText(string cut, string shown)
     {
         using var w = new StageWorld();
         var rec = w.AddButton("b1", "ABCDEFGH", ("cut", cut));
@@ -31,7 +31,7 @@ public class StageKindsTests
     [Theory]
     [InlineData("FF0000", 1f, 0f)]
     [InlineData("FFFFFF", 1f, 1f)]
-    public void A_button_label_colour_tints_its_picture_once_a_fade_has_run(string color, float red, float green)
+    public void AButtonLabelColourTintsItsPictureOnceAFadeHasRun(string color, float red, float green)
     {
         using var w = new StageWorld();
         var rec = w.AddButton("b1", "OK", ("color", color), ("x", "100"), ("y", "-50"));
@@ -48,7 +48,7 @@ public class StageKindsTests
     }
 
     [Fact]
-    public void A_button_changed_twice_fires_its_click_event_once_per_click()
+    public void AButtonChangedTwiceFiresItsClickEventOncePerClick()
     {
         using var w = new StageWorld();
         var events = new CountingEvents();
@@ -67,7 +67,7 @@ public class StageKindsTests
     }
 
     [Fact]
-    public void A_text_is_found_under_the_ui_root_and_turns_transparent_on_every_change()
+    public void ATextIsFoundUnderTheUiRootAndTurnsTransparentOnEveryChange()
     {
         using var w = new StageWorld();
         var rec = w.Add(("name", "t1"), ("val", "Hello"), ("storage", "Hello"), ("tag", ""), ("x", "0"), ("y", "0"), ("z", "-3.2"),
@@ -89,7 +89,7 @@ public class StageKindsTests
     }
 
     [Fact]
-    public void A_clickable_area_fades_only_up_to_its_alpha_and_takes_clicks_again_after_a_show()
+    public void AClickableAreaFadesOnlyUpToItsAlphaAndTakesClicksAgainAfterAShow()
     {
         using var w = new StageWorld();
         var rec = w.Add(("name", "area"), ("tag", ""), ("layer", "Default"), ("sort", "10"), ("a", "0.3"), ("x", "1"), ("y", "0"), ("z", "0"),
@@ -115,7 +115,7 @@ public class StageKindsTests
     }
 
     [Fact]
-    public void A_model_is_built_at_its_place_parked_off_stage_when_hidden_and_back_at_its_building_x_when_shown()
+    public void AModelIsBuiltAtItsPlaceParkedOffStageWhenHiddenAndBackAtItsBuildingXWhenShown()
     {
         using var w = new StageWorld(f => f.Text("novel/data/sd/fbx/blob.json", Model));
         var rec = w.Add(("name", "m"), ("storage", "blob"), ("tag", ""), ("x", "1"), ("y", "-1"), ("z", "6.66"), ("scale", "5"),
@@ -138,7 +138,7 @@ public class StageKindsTests
     }
 
     [Fact]
-    public void A_model_whose_template_is_missing_builds_nothing_and_says_so()
+    public void AModelWhoseTemplateIsMissingBuildsNothingAndSaysSo()
     {
         using var w = new StageWorld();
         var rec = w.Add(("name", "m"), ("storage", "nobody"), ("tag", ""), ("x", "0"), ("y", "0"), ("z", "6.66"), ("scale", "5"),
@@ -154,7 +154,7 @@ public class StageKindsTests
     [InlineData("lowerleft", TextAnchor.MiddleCenter)]
     [InlineData("UpperRight", TextAnchor.UpperRight)]
     [InlineData(null, TextAnchor.MiddleCenter)]
-    public void Anchor_names_match_exactly(string? name, TextAnchor anchor) => Assert.Equal(anchor, TextEnum.textAnchor(name));
+    public void AnchorNamesMatchExactly(string? name, TextAnchor anchor) => Assert.Equal(anchor, TextEnum.textAnchor(name));
 
     private sealed class CountingEvents : EventManager
     {

@@ -6,7 +6,7 @@ namespace Novel.Tests.Stage;
 public class StageSaveTests
 {
     [Fact]
-    public void A_save_keeps_the_records_so_a_load_shows_the_saved_face_hides_what_the_record_says_and_keeps_clicks()
+    public void ASaveKeepsTheRecordsSoALoadShowsTheSavedFaceHidesWhatTheRecordSaysAndKeepsClicks()
     {
         using var game = StageGame.Run("""
             [chara_new name=akane storage=akane_normal tag=people x=-2]
@@ -46,7 +46,7 @@ public class StageSaveTests
     [Theory]
     [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_hide name=akane time=0]", "akane_smile")]
     [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_mod name=akane storage=akane_normal time=0]\n[chara_hide name=akane time=0]", "akane_normal")]
-    public void A_hidden_character_shows_the_face_it_was_saved_with_at_its_next_show(string changes, string shown)
+    public void AHiddenCharacterShowsTheFaceItWasSavedWithAtItsNextShow(string changes, string shown)
     {
         using var game = StageGame.Run($"""
             [chara_new name=akane storage=akane_normal]
@@ -77,7 +77,7 @@ public class StageSaveTests
     [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_mod name=akane storage=akane_other face=smile time=0]", "akane_other")]
     [InlineData("[chara_mod name=akane face=smile time=0]\n[chara_mod name=akane storage=akane_normal time=0]", "akane_normal")]
     [InlineData("[chara_mod name=akane storage=akane_other time=0]\n[chara_mod name=akane face=smile time=0]", "akane_smile")]
-    public void After_a_load_a_shown_character_shows_the_picture_it_showed_at_the_save(string changes, string shown)
+    public void AfterALoadAShownCharacterShowsThePictureItShowedAtTheSave(string changes, string shown)
     {
         using var game = StageGame.Run($"""
             [chara_new name=akane storage=akane_normal]
@@ -102,7 +102,7 @@ public class StageSaveTests
     [Theory]
     [InlineData("\"face\":\"smile\",", "akane_smile")]
     [InlineData("", "akane_normal")]
-    public void A_save_written_before_the_face_member_loads_as_before(string oldFaceKey, string shown)
+    public void ASaveWrittenBeforeTheFaceMemberLoadsAsBefore(string oldFaceKey, string shown)
     {
         using var game = StageGame.Run("""
             [chara_new name=akane storage=akane_normal]

@@ -7,7 +7,7 @@ namespace Novel.Tests.Stage;
 public class StageTagTests
 {
     [Fact]
-    public void A_background_from_its_storage_alone_fades_in_and_the_script_goes_on_when_the_fade_ends()
+    public void ABackgroundFromItsStorageAloneFadesInAndTheScriptGoesOnWhenTheFadeEnds()
     {
         using var game = StageGame.Run("[bg_new storage=room]\n[bg_show]\n" + Count + "\n[s]");
         var rec = game.Record("background");
@@ -26,7 +26,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Showing_a_group_without_waiting_goes_on_once_and_every_fade_runs_to_its_end()
+    public void ShowingAGroupWithoutWaitingGoesOnOnceAndEveryFadeRunsToItsEnd()
     {
         using var game = StageGame.Run("""
             [image_new name=p1 storage=a tag=g]
@@ -44,7 +44,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void A_waiting_move_of_a_group_goes_on_once_at_the_end_and_clicks_meanwhile_do_nothing()
+    public void AWaitingMoveOfAGroupGoesOnOnceAtTheEndAndClicksMeanwhileDoNothing()
     {
         using var game = StageGame.Run("""
             [image_new name=p1 storage=a tag=g]
@@ -68,7 +68,7 @@ public class StageTagTests
     [Theory]
     [InlineData("", "0")]
     [InlineData("2", "2")]
-    public void Show_keeps_or_moves_the_position(string x, string kept)
+    public void ShowKeepsOrMovesThePosition(string x, string kept)
     {
         using var game = StageGame.Run("[image_new name=p storage=a]\n[image_show name=p time=0 x='" + x + "']\n[s]");
         game.Advance(0.1f);
@@ -77,7 +77,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Pos_with_a_uniform_scale_writes_all_three_and_leaves_the_depth_scale_of_the_object_alone()
+    public void PosWithAUniformScaleWritesAllThreeAndLeavesTheDepthScaleOfTheObjectAlone()
     {
         using var game = StageGame.Run("[image_new name=p storage=a]\n[image_pos name=p scale=2 y=-1]\n[s]");
         var rec = game.Record("p");
@@ -86,7 +86,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Characters_store_their_display_names_and_change_faces_with_a_waiting_cross_fade()
+    public void CharactersStoreTheirDisplayNamesAndChangeFacesWithAWaitingCrossFade()
     {
         using var game = StageGame.Run("""
             [chara_new name=akane storage=akane_normal jname=茜 jcolor=E05060]
@@ -106,7 +106,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void A_face_picture_that_does_not_exist_is_reported_with_its_line_and_a_missing_face_does_not_stall_the_script()
+    public void AFacePictureThatDoesNotExistIsReportedWithItsLineAndAMissingFaceDoesNotStallTheScript()
     {
         using var game = StageGame.Run("[image_new name=p storage=a]\n[image_face name=p face=x storage=nothing]\n[image_mod name=p face=cry]\n" + Count + "\n[s]");
         Assert.Contains(game.Errors, l => l.Contains("2行目") && l.Contains("ファイル「novel/data/images/image/nothing」が存在しません"));
@@ -116,7 +116,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Unknown_names_and_tags_are_reported_and_the_tag_acts_on_what_it_found()
+    public void UnknownNamesAndTagsAreReportedAndTheTagActsOnWhatItFound()
     {
         using var game = StageGame.Run("[image_new name=p storage=a]\n[image_show name=ghost]\n[image_hide tag=nogroup]\n[anim name=ghost]\n" + Count + "\n[s]");
         Assert.Equal(1, game.Counted());
@@ -125,7 +125,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void A_default_tag_makes_new_records_join_it_and_a_hide_by_name_hide_the_whole_group()
+    public void ADefaultTagMakesNewRecordsJoinItAndAHideByNameHideTheWholeGroup()
     {
         using var game = StageGame.Run("""
             [tag_default tag=grp]
@@ -143,7 +143,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Removing_all_empties_the_stage_and_the_registry()
+    public void RemovingAllEmptiesTheStageAndTheRegistry()
     {
         using var game = StageGame.Run("[bg_new storage=room]\n[image_new name=p storage=a tag=g]\n[text_new name=t val=Hi]\n[image_remove name=all]\n" + Count + "\n[s]");
         game.Advance(0.1f);
@@ -154,7 +154,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Texts_and_buttons_change_through_their_records_and_go_on_at_once()
+    public void TextsAndButtonsChangeThroughTheirRecordsAndGoOnAtOnce()
     {
         using var game = StageGame.Run("""
             [text_new name=t val=Hello cut=3 y=200]
@@ -186,7 +186,7 @@ public class StageTagTests
     [InlineData("👍🏽👍🏽x", "2", "👍🏽👍🏽")]
     [InlineData("𠮷野家", "3", "𠮷野家")]
     [InlineData("𠮷", "9", "𠮷")]
-    public void Cut_keeps_whole_characters(string val, string cut, string shown)
+    public void CutKeepsWholeCharacters(string val, string cut, string shown)
     {
         using var game = StageGame.Run($"""
             [text_new name=t val={val} cut={cut}]
@@ -200,7 +200,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void A_handler_left_on_an_object_by_an_earlier_wait_does_not_move_the_script_on_again()
+    public void AHandlerLeftOnAnObjectByAnEarlierWaitDoesNotMoveTheScriptOnAgain()
     {
         using var game = StageGame.Run("""
             [image_new name=p storage=a]
@@ -222,7 +222,7 @@ public class StageTagTests
     [InlineData("sd_show", "false")]
     [InlineData("sd_hide", "true")]
     [InlineData("sd_hide", "false")]
-    public void Models_show_and_hide_without_a_fade_and_go_on_once(string tagName, string wait)
+    public void ModelsShowAndHideWithoutAFadeAndGoOnOnce(string tagName, string wait)
     {
         using var game = StageGame.Run("[sd_new name=m storage=nobody]\n[" + tagName + " name=m wait=" + wait + "]\n" + Count + "\n[s]");
         game.Advance(1.5f);
@@ -232,7 +232,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Live2d_tags_say_they_need_a_plug_in_and_the_creating_one_waits_for_a_click()
+    public void Live2dTagsSayTheyNeedAPlugInAndTheCreatingOneWaitsForAClick()
     {
         using var game = StageGame.Run("[live2d_new name=l storage=x]\n" + Count + "\n[live2d_show name=ghost]\n" + Count + "\n[s]");
         Assert.Equal(0, game.Counted());
@@ -243,7 +243,7 @@ public class StageTagTests
     }
 
     [Fact]
-    public void Sd_anim_on_a_picture_plays_its_clip_under_the_name_onmouse_and_a_missing_clip_plays_nothing()
+    public void SdAnimOnAPicturePlaysItsClipUnderTheNameOnmouseAndAMissingClipPlaysNothing()
     {
         using var game = StageGame.Run("[image_new name=p storage=a]\n[image_new name=q storage=a]\n[sd_anim name=p state=spin]\n[sd_anim name=q state=nothing]\n" + Count + "\n[s]");
         Assert.Equal(1, game.Counted());
@@ -258,7 +258,7 @@ public class StageTagTests
     [Theory]
     [InlineData("[bg_mod storage=park time=abc]")]
     [InlineData("[image_mod name=background storage=park time=abc]")]
-    public void A_change_whose_time_does_not_parse_leaves_the_record_alone(string change)
+    public void AChangeWhoseTimeDoesNotParseLeavesTheRecordAlone(string change)
     {
         using var game = StageGame.Run("[bg_new storage=room]\n" + change + "\n" + Count + "\n[s]");
         game.Advance(0.5f);

@@ -15,7 +15,7 @@ public class StageWaitTests
     [InlineData("[sd_new name=m storage=nobody]\n[anim name=m x=1 time=0.2]")]
     [InlineData("[image_new name=p storage=a]\n[sd_show name=p time=0.5]")]
     [InlineData("[image_new name=p storage=a isShow=true]\n[sd_hide name=p time=0.5]")]
-    public void A_waiting_tag_on_an_object_without_a_fade_or_move_goes_on_once(string script)
+    public void AWaitingTagOnAnObjectWithoutAFadeOrMoveGoesOnOnce(string script)
     {
         using var game = StageGame.Run(script + "\n" + Count + "\n[l]\n" + Count + "\n[s]");
         game.Advance(1.5f);
@@ -30,7 +30,7 @@ public class StageWaitTests
     [InlineData("time=NaN", "NaN")]
     [InlineData("time=Infinity", "Infinity")]
     [InlineData("x=-Infinity", "-Infinity")]
-    public void A_number_that_is_not_finite_is_an_error_of_its_line(string given, string shown)
+    public void ANumberThatIsNotFiniteIsAnErrorOfItsLine(string given, string shown)
     {
         using var game = StageGame.Run("[image_new name=p storage=a]\n[image_show name=p " + given + "]\n" + Count + "\n[s]");
         game.Advance(1.5f);
@@ -47,7 +47,7 @@ public class StageWaitTests
     [InlineData("[playbgm storage=a time=1]")]
     [InlineData("[playbgm storage=a wait=false]\n[stopbgm time=1]")]
     [InlineData("[playse storage=click loop=true]\n[stopse storage=click time=1]")]
-    public void An_event_that_jumps_away_during_a_wait_is_not_moved_on_by_the_end_of_the_fade(string wait)
+    public void AnEventThatJumpsAwayDuringAWaitIsNotMovedOnByTheEndOfTheFade(string wait)
     {
         using var game = EventStage.Build("[evt name=x target=*hit]\n" + wait + "\n[flag exp='f.went = on']\n[s]\n*hit\n[flag exp='f.went = hit']\n[l]\n[flag exp='f.went = past']\n[s]\n");
         game.Picture("x", -3, 1).Go();

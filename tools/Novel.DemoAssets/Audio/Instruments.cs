@@ -15,7 +15,9 @@ public static class Instruments
     private static double Envelope(double t, double attack, double length, double release)
     {
         if (t < 0)
+        {
             return 0;
+        }
         double rise = t < attack ? Math.Sin(Math.PI / 2 * t / attack) : 1;
         double fall = t <= length ? 1 : Math.Max(0, 1 - (t - length) / release);
         return rise * fall * fall;

@@ -24,7 +24,9 @@ public sealed class Score(double beatSeconds, int beats)
             int first = (int)Math.Round(start * Wav.SampleRate);
             int count = (int)((length + Instruments.Release(voice)) * Wav.SampleRate);
             for (int i = 0; i < count; i++)
+            {
                 mix[(first + i) % total] += volume * voice(i / (double)Wav.SampleRate, freq, length);
+            }
         }
         return Normalise(mix, peak);
     }

@@ -36,7 +36,9 @@ public sealed class Canvas
         int x0 = Math.Max(0, (int)Math.Floor(bx0 - grow)), y0 = Math.Max(0, (int)Math.Floor(by0 - grow));
         int x1 = Math.Min(Width - 1, (int)Math.Ceiling(bx1 + grow)), y1 = Math.Min(Height - 1, (int)Math.Ceiling(by1 + grow));
         if (x1 < x0 || y1 < y0)
+        {
             return;
+        }
         Parallel.For(y0, y1 + 1, y =>
         {
             for (int x = x0; x <= x1; x++)
@@ -44,7 +46,9 @@ public sealed class Canvas
                 double cx = x + 0.5, cy = y + 0.5;
                 double coverage = Coverage(shape.Distance(cx, cy), softness);
                 if (coverage <= 0)
+                {
                     continue;
+                }
                 Blend(x, y, paint(cx, cy), coverage);
             }
         });
@@ -53,7 +57,9 @@ public sealed class Canvas
     private static double Coverage(double distance, double softness)
     {
         if (softness <= 1)
+        {
             return Math.Clamp(0.5 - distance, 0, 1);
+        }
         double t = Math.Clamp(0.5 - distance / softness, 0, 1);
         return t * t * (3 - 2 * t);
     }
@@ -62,7 +68,9 @@ public sealed class Canvas
     {
         double a = c.A * coverage;
         if (a <= 0)
+        {
             return;
+        }
         int i = (y * Width + x) * 4;
         double keep = 1 - a;
         px[i] = (float)(c.R * a + px[i] * keep);
@@ -78,19 +86,27 @@ public sealed class Canvas
         {
             int ty = y + offsetY;
             if (ty < 0 || ty >= Height)
+            {
                 continue;
+            }
             for (int x = 0; x < layer.Width; x++)
             {
                 int tx = x + offsetX;
                 if (tx < 0 || tx >= Width)
+                {
                     continue;
+                }
                 int s = (y * layer.Width + x) * 4, d = (ty * Width + tx) * 4;
                 double a = layer.px[s + 3] * opacity;
                 if (a <= 0)
+                {
                     continue;
+                }
                 double keep = 1 - a;
                 for (int k = 0; k < 3; k++)
+                {
                     px[d + k] = (float)(layer.px[s + k] * opacity + px[d + k] * keep);
+                }
                 px[d + 3] = (float)(a + px[d + 3] * keep);
             }
         }
@@ -114,7 +130,9 @@ public sealed class Canvas
     {
         var mask = new Canvas(width, height);
         foreach (var shape in shapes)
+        {
             mask.Draw(shape, Rgba.White);
+        }
         return mask;
     }
 
@@ -134,7 +152,9 @@ public sealed class Canvas
                     for (int dy = 0; dy < factor; dy++)
                     {
                         for (int dx = 0; dx < factor; dx++)
+                        {
                             sum += px[(((y * factor) + dy) * Width + (x * factor) + dx) * 4 + ch];
+                        }
                     }
                     small.px[(y * small.Width + x) * 4 + ch] = sum / (factor * factor);
                 }
@@ -152,9 +172,13 @@ public sealed class Canvas
             double a = Math.Clamp(px[i + 3], 0, 1);
             bytes[i + 3] = (byte)Math.Round(a * 255);
             if (bytes[i + 3] == 0)
+            {
                 continue;
+            }
             for (int k = 0; k < 3; k++)
+            {
                 bytes[i + k] = (byte)Math.Round(Math.Clamp(px[i + k] / a, 0, 1) * 255);
+            }
         }
         return bytes;
     }

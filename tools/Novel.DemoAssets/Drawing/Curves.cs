@@ -25,7 +25,9 @@ public static class Curves
             }
         }
         if (!closed)
+        {
             result.Add(points[n - 1]);
+        }
         return result;
     }
 
@@ -49,7 +51,9 @@ public static class Curves
         {
             var p = leftHalf[i];
             if (Math.Abs(p.X - axis) > 1e-9)
+            {
                 result.Add((2 * axis - p.X, p.Y));
+            }
         }
         return result;
     }
@@ -87,7 +91,9 @@ public static class Curves
             result.AddRange(piece.Take(piece.Count - 1));
         }
         if (!closed)
+        {
             result.Add(points[^1]);
+        }
         return result;
     }
 }

@@ -29,7 +29,9 @@ public static class Paints
     public static Rgba Sample((double At, Rgba Colour)[] stops, double t)
     {
         if (t <= stops[0].At)
+        {
             return stops[0].Colour;
+        }
         for (int i = 1; i < stops.Length; i++)
         {
             if (t <= stops[i].At)

@@ -11,7 +11,9 @@ public static class Png
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4)
+        {
             throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
+        }
         using var output = new MemoryStream();
         output.Write(Signature);
         var header = new byte[13];
@@ -82,7 +84,9 @@ public static class Png
     {
         using var buffer = new MemoryStream();
         using (var z = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
             z.Write(data);
+        }
         return buffer.ToArray();
     }
 
@@ -108,7 +112,9 @@ public static class Png
         {
             uint c = n;
             for (int k = 0; k < 8; k++)
+            {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
             table[n] = c;
         }
         return table;
@@ -117,7 +123,9 @@ public static class Png
     private static uint Crc(uint crc, byte[] bytes)
     {
         foreach (var b in bytes)
+        {
             crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
         return crc;
     }
 }

@@ -67,7 +67,9 @@ public abstract class Shape
         {
             double px = x - cx, py = y - cy;
             if (Math.Abs(rx - ry) < 1e-9)
+            {
                 return Math.Sqrt(px * px + py * py) - rx;
+            }
             double k0 = Math.Sqrt(px * px / (rx * rx) + py * py / (ry * ry));
             double k1 = Math.Sqrt(px * px / (rx * rx * rx * rx) + py * py / (ry * ry * ry * ry));
             return k1 < 1e-12 ? -Math.Min(rx, ry) : k0 * (k0 - 1) / k1;
@@ -110,7 +112,9 @@ public abstract class Shape
                 var (bx, by) = points[i];
                 best = Math.Min(best, SegmentDistanceSquared(x, y, ax, ay, bx, by, out _));
                 if ((ay > y) != (by > y) && x < (bx - ax) * (y - ay) / (by - ay) + ax)
+                {
                     inside = !inside;
+                }
             }
             double d = Math.Sqrt(best);
             return inside ? -d : d;
@@ -129,10 +133,14 @@ public abstract class Shape
             this.radius = radius;
             along = new double[this.points.Length];
             for (int i = 1; i < this.points.Length; i++)
+            {
                 along[i] = along[i - 1] + Math.Sqrt(Sq(this.points[i].X - this.points[i - 1].X) + Sq(this.points[i].Y - this.points[i - 1].Y));
+            }
             double total = Math.Max(along[^1], 1e-9);
             for (int i = 0; i < along.Length; i++)
+            {
                 along[i] /= total;
+            }
             double maxR = Enumerable.Range(0, 33).Max(i => radius(i / 32.0));
             Bounds = (this.points.Min(p => p.X) - maxR, this.points.Min(p => p.Y) - maxR,
                 this.points.Max(p => p.X) + maxR, this.points.Max(p => p.Y) + maxR);
