@@ -18,6 +18,8 @@ public sealed class LspCommand : ICommand
         }
         using var input = Console.OpenStandardInput();
         using var output = Console.OpenStandardOutput();
+        // Standard output carries the protocol alone: anything else printed goes to standard error.
+        Console.SetOut(Console.Error);
         return new Lsp.LanguageServer(input, output).Run();
     }
 }
