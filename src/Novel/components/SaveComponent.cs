@@ -28,7 +28,10 @@ public sealed class SaveComponent : AbstractComponent
 
     public override void start()
     {
-        gameManager.saveManager.saveFromSnap(param["name"]);
+        if (gameManager.saveManager.saveFromSnap(param["name"]))
+        {
+            SnapshotPicture.CopyTo(EngineHost.Current!, gameManager.saveManager, param["name"]);
+        }
         gameManager.nextOrder();
     }
 }

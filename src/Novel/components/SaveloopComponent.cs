@@ -13,7 +13,8 @@ Runs the tags up to [end_saveloop] once for every save slot from page × num up 
 save.description ("データがありません" and empty texts for an empty slot). save.index is the slot
 of the pass, save.max_num the number of slots, save.max_index the first slot after this page
 (compare save.index with it to show one page only). While the engine's own menus or quick save
-are on, save.thumbnail is the full path of the slot's picture, written beside its save by them
+are on, save.thumbnail is the full path of the slot's picture, written beside its save by them,
+or by a [save] that copies a [savesnap] (the picture of the page the snapshot was taken at)
 ("" when the slot has none), for [image_new ... path=true].
 [sample]
 [saveloop num=5 page=0]

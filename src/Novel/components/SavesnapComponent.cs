@@ -23,6 +23,7 @@ public sealed class SavesnapComponent : AbstractComponent
     public override void start()
     {
         gameManager.saveManager.save("savesnap", true);
+        SnapshotPicture.Take(EngineHost.Current!, gameManager.saveManager);
         gameManager.nextOrder();
     }
 }

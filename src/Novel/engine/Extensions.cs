@@ -34,6 +34,9 @@ public static class Extensions
     /// <summary>Slot lists get <c>save.summary</c>: the first line of the title, shortened to fit a slot, ending in "…" when cut.</summary>
     public const string SlotSummary = "slotSummary";
 
+    /// <summary>A <c>[savesnap]</c> keeps a picture of its page, and the <c>[save]</c> that copies it puts it beside the save (<c>save.thumbnail</c>).</summary>
+    public const string SnapThumbnails = "snapThumbnails";
+
     public static bool On(string key)
     {
         // Read straight from the configuration's scope: the quick menu asks every frame.

@@ -1,0 +1,54 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+
+namespace Novel.Tests.Extensions;
+
+/// <summary>A [savesnap] keeps a picture of its page; the [save] that copies the snapshot puts it beside the save.</summary>
+public class SnapshotPictureTests
+{
+    private const string Script = "一[l]\n[savesnap]\n二[l]\n[save name=save_1]\n三[l]\n[s]";
+
+    public static TheoryData<string, string, bool, bool> Cases => new()
+    {
+        { "a drawn frame", "", true, true },
+        { "nothing drawn: no picture, the old one goes", "", false, false },
+        { "switched off: nothing written, the old one stays", "snapThumbnails=false", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheSaveGetsThePictureOfTheSnapshotsPage(string name, string config, bool drawn, bool pictureAfter)
+    {
+        using var game = PageGame.New(Script, config);
+        string saves = Path.Combine(game.Folder.DataDir, "novel");
+        string old = Path.Combine(saves, "save_1.png");
+        bool off = config.Length != 0;
+        if (off)
+        {
+            File.WriteAllBytes(old, [1, 2, 3]);
+        }
+        else if (!drawn)
+        {
+            File.WriteAllBytes(old, [1, 2, 3]);
+        }
+        if (drawn && !off)
+        {
+            game.Host.FrameSource = () => new FrameCapture(640, 360, Enumerable.Repeat((byte)200, 640 * 360 * 4).ToArray());
+        }
+        game.Click().Advance(1);
+        game.Click().Advance(1);
+        Assert.True(game.Var("f.x") == Variable.NotFound && game.Errors.Count == 0, name + ": " + string.Join("\n", game.Errors));
+        Assert.True(pictureAfter == File.Exists(old), name);
+        if (drawn && !off)
+        {
+            byte[] png = File.ReadAllBytes(old);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            Assert.Equal(png, File.ReadAllBytes(Path.Combine(saves, "savesnap.png")));
+        }
+        if (off)
+        {
+            Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(old));
+            Assert.False(File.Exists(Path.Combine(saves, "savesnap.png")));
+        }
+    }
+}
