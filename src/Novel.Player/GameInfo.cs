@@ -21,9 +21,15 @@ public sealed record GameInfo(string Id, string Title, string ExecutableName)
     public static string? ReadConfig(string game)
     {
         using var files = GameFiles.Open(game, _ => { });
+        return ReadConfig(files.Source);
+    }
+
+    /// <summary>The configuration text from a game's files already opened, or null.</summary>
+    public static string? ReadConfig(IResourceSource files)
+    {
         foreach (string ext in new[] { "", ".txt", ".ks", ".json" })
         {
-            if (files.Source.Read(DataFolders.ConfigPath + ext) is { } bytes)
+            if (files.Read(DataFolders.ConfigPath + ext) is { } bytes)
             {
                 return Resources.DecodeText(bytes);
             }

@@ -52,17 +52,17 @@ public sealed class RunCommand : ICommand
     }
 
     // The game's own title when its configuration gives one.
-    private static string WindowTitle(string game) =>
-        Novel.Platform.DataFolders.ConfigValue(GameInfo.ReadConfig(game), "title")
-        ?? "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar));
-
     /// <summary>Where a game keeps the picture of its window and its published executable.</summary>
     public const string IconPath = "novel/data/icon.png";
 
-    private static byte[]? Icon(string game)
+    // The window's title (the game's own when its configuration gives one) and icon, read through
+    // one opening of the game's files (an archive's directory is read once).
+    private static (string Title, byte[]? Icon) WindowLook(string game)
     {
         using var files = GameFiles.Open(game, _ => { });
-        return files.Source.Read(IconPath);
+        string title = Novel.Platform.DataFolders.ConfigValue(GameInfo.ReadConfig(files.Source), "title")
+            ?? "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar));
+        return (title, files.Source.Read(IconPath));
     }
 
     private static int WindowRun(string game, RunOptions options)
@@ -70,10 +70,11 @@ public sealed class RunCommand : ICommand
         var hostOptions = GameStart.HostOptions(options.DataDir, options.Verbose);
         var log = new MemorySink();
         hostOptions.Sinks.Add(log);
+        var look = WindowLook(game);
         var window = new WindowOptions
         {
-            Title = WindowTitle(game),
-            IconPng = Icon(game),
+            Title = look.Title,
+            IconPng = look.Icon,
             Size = options.Size,
             Fullscreen = options.Fullscreen,
             Screenshot = options.Screenshot,

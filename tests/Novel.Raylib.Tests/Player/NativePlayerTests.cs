@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Novel.Raylib.Tests.Window;
 
@@ -97,23 +96,8 @@ public sealed class NativePlayerTests : IDisposable
         }
     }
 
-    private static NovelProcess.Result Run(string file, TimeSpan timeout, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException(file + " " + string.Join(' ', args) + " did not finish");
-        }
-        return new NovelProcess.Result(process.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static NovelProcess.Result Run(string file, TimeSpan timeout, params string[] args) =>
+        NovelProcess.RunFile(file, null, timeout, args);
 
     public void Dispose()
     {

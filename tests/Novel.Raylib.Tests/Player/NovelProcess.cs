@@ -48,4 +48,37 @@ internal static class NovelProcess
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// Runs any program; with <paramref name="environment"/> it gets exactly those variables (a
+    /// machine without the test run's settings). A timeout kills it and says what it printed to
+    /// standard error, where its pipes close.
+    /// </summary>
+    public static Result RunFile(string file, IReadOnlyDictionary<string, string>? environment, TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (environment != null)
+        {
+            start.Environment.Clear();
+            foreach (var (k, v) in environment)
+            {
+                start.Environment[k] = v;
+            }
+        }
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            // A child may still hold the pipes: wait for them only a little.
+            string said = stderr.Wait(TimeSpan.FromSeconds(5)) ? string.Join("\n", stderr.Result.Split('\n').TakeLast(30)) : "(no output)";
+            throw new TimeoutException(file + " " + string.Join(' ', args) + " did not finish:\n" + said);
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Novel.Raylib.Tests.Player;
 
 namespace Novel.Raylib.Tests.Publishing;
@@ -47,30 +46,8 @@ internal sealed class Published : IDisposable
         return env;
     }
 
-    public static NovelProcess.Result Exec(string file, Dictionary<string, string> env, TimeSpan timeout, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment.Clear();
-        foreach (var (k, v) in env)
-        {
-            start.Environment[k] = v;
-        }
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            // What it said so far, if its pipes close (a child may still hold them).
-            string said = stderr.Wait(TimeSpan.FromSeconds(5)) ? Tail(stderr.Result) : "(no output)";
-            throw new TimeoutException(file + " " + string.Join(' ', args) + " did not finish:\n" + said);
-        }
-        return new NovelProcess.Result(process.ExitCode, stdout.Result, stderr.Result);
-    }
+    public static NovelProcess.Result Exec(string file, Dictionary<string, string> env, TimeSpan timeout, params string[] args) =>
+        NovelProcess.RunFile(file, env, timeout, args);
 
     public static string Tail(string text) => string.Join("\n", text.Split('\n').TakeLast(30));
 
