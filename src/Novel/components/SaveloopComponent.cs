@@ -12,10 +12,11 @@ Runs the tags up to [end_saveloop] once for every save slot from page × num up 
 (config saveslot_max − 1), with the slot's summary in save.name, save.title, save.date and
 save.description ("データがありません" and empty texts for an empty slot). save.index is the slot
 of the pass, save.max_num the number of slots, save.max_index the first slot after this page
-(compare save.index with it to show one page only). While the engine's own menus or quick save
-are on, save.thumbnail is the full path of the slot's picture, written beside its save by them,
-or by a [save] that copies a [savesnap] (the picture of the page the snapshot was taken at)
-("" when the slot has none), for [image_new ... path=true].
+(compare save.index with it to show one page only). While the engine's own menus, quick save
+or snapThumbnails are on, save.thumbnail is the full path of the slot's picture, written beside
+its save by them, or by a [save] that copies a [savesnap] (the picture of the page the snapshot
+was taken at) ("" when the slot has none), for [image_new ... path=true]; such a picture hangs
+from its top-right corner, so x and y place that corner.
 [sample]
 [saveloop num=5 page=0]
 [button_new name="slot{save.index}" storage=slot val="{save.title} {save.date}" y="{save.index}"]

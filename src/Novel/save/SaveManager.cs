@@ -144,8 +144,8 @@ public partial class SaveManager
         {
             v.set(var_name + ".summary", data != null ? SlotSummary.Of(data.title) : "");
         }
-        // The picture the engine's menus and quick save write beside a save; "" when it has none.
-        if (Extensions.On(Extensions.GameMenu) || Extensions.On(Extensions.QuickSave))
+        // The picture the engine's menus, quick save and a [save] after [savesnap] write beside a save; "" when it has none.
+        if (Extensions.On(Extensions.GameMenu) || Extensions.On(Extensions.QuickSave) || Extensions.On(Extensions.SnapThumbnails))
         {
             string thumb = storagePath + "/" + save_name + ".png";
             v.set(var_name + ".thumbnail", data != null && SaveFiles.IsValidName(save_name) && File.Exists(thumb) ? Path.GetFullPath(thumb) : "");

@@ -31,7 +31,7 @@ public sealed class DemoPlaythrough
         Click(640, 320); Type("ユウ"); Click(640, 400, 1); Mark("named"); // the field, the name, OK
         Shot("dialogue", 1.2f);
         Pages(40); Wait(1); Mark("save_point");
-        Click(640, 240, 2.5f); Mark("save_screen"); Shot("save", -0.2f); // セーブする / Save
+        Click(640, 240, 2.5f); Mark("save_screen"); // セーブする / Save
         Click(350, 160, 1); Mark("saved");    // slot 1
         Pages(3); Wait(1);
         Click(640, 320, 3); Mark("choice_1"); Shot("choice", -0.2f); // このまま進む / Go on
@@ -47,7 +47,7 @@ public sealed class DemoPlaythrough
         Pages(18);                             // the ending's pages; the last clicks fall into its pause
         Wait(15); Mark("the_end");             // the epilogue runs in auto mode
         Click(640, 340, 5); Mark("title_again"); // タイトルへ / To the title
-        Click(640, 450, 2); Mark("load_screen"); // ロード / Load
+        Click(640, 450, 2); Mark("load_screen"); Shot("save", -0.2f); // ロード / Load: slot 1 with its picture
         Click(350, 160, 3); Mark("loaded");    // slot 1
     }
 

@@ -40,6 +40,12 @@ public sealed class DemoPlaythroughTests : IDisposable
         Assert.True(title.Count((int)(460 * s), (int)(340 * s), (int)(820 * s), (int)(640 * s), Light) > 400, "the title's button labels");
         var dialogue = Pixels.Load(play.ShotFile("dialogue"));
         Assert.True(dialogue.Count((int)(60 * s), (int)(520 * s), (int)(1220 * s), (int)(690 * s), Light) > 400, "the message text");
+        using (var load = play.Dump("load_screen"))
+        {
+            // The slot saved on the way shows the page it was saved at; the empty ones a dark frame.
+            Assert.EndsWith("save_0.png", Stage(load, "sl_pic0", "storage"));
+            Assert.Equal("Clickable", Stage(load, "sl_pic1", "className"));
+        }
         var choice = Pixels.Load(play.ShotFile("choice"));
         Assert.True(choice.Count((int)(460 * s), (int)(200 * s), (int)(820 * s), (int)(350 * s), Light) > 200, "the choice labels");
 

@@ -51,4 +51,20 @@ public class SnapshotPictureTests
             Assert.False(File.Exists(Path.Combine(saves, "savesnap.png")));
         }
     }
+
+    [Theory]
+    [InlineData("gameMenu=false\nquickSave=false\nsaveslot_max=2", true)]
+    [InlineData("extensions=false\nsaveslot_max=2", false)]
+    public void SaveloopPublishesThePictureOfASlotThatASnapshotSaveMade(string config, bool published)
+    {
+        using var game = PageGame.New(Script.Replace("三[l]", "[saveloop num=2 page=0]\n[end_saveloop]\n三[l]"), config);
+        game.Host.FrameSource = () => new FrameCapture(64, 36, Enumerable.Repeat((byte)120, 64 * 36 * 4).ToArray());
+        game.Click().Advance(1);
+        game.Click().Advance(1);
+        // Two slots: the loop ends on slot 1, the one the [save] wrote.
+        Assert.Equal("save_1", game.Var("save.name"));
+        string picture = Path.GetFullPath(Path.Combine(game.Folder.DataDir, "novel", "save_1.png"));
+        Assert.Equal(published ? picture : Variable.NotFound, game.Var("save.thumbnail"));
+        Assert.Empty(game.Errors);
+    }
 }
