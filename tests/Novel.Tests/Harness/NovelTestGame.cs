@@ -45,10 +45,16 @@ public sealed class NovelTestGame : IDisposable
         return game.Start();
     }
 
+    /// <summary>
+    /// Set (NOVEL_EXTENSIONS=false) when CI runs the suite again with everything beyond the tags
+    /// switched off: every game's configuration then ends with <c>extensions=false</c>.
+    /// </summary>
+    public static bool ExtensionsOff { get; } = Environment.GetEnvironmentVariable("NOVEL_EXTENSIONS") == "false";
+
     /// <summary>The configuration file, replaced whole.</summary>
     public NovelTestGame Config(string text)
     {
-        Folder.Text("novel/data/config/config.txt", text);
+        Folder.Text("novel/data/config/config.txt", ExtensionsOff ? text + "\nextensions=false\n" : text);
         return this;
     }
 
