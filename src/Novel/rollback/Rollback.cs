@@ -126,8 +126,7 @@ public static class Rollback
     {
         try
         {
-            string json = SaveJsonWriter.Write(SaveSnapshot.Build(RecordName, false, gm.saveManager.clock()));
-            return new RollbackPage(Encoding.UTF8.GetBytes(json), page);
+            return new RollbackPage(SaveJsonWriter.WriteUtf8(SaveSnapshot.Build(RecordName, false, gm.saveManager.clock())), page);
         }
         catch (SaveFormatException ex)
         {

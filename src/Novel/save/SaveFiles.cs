@@ -38,8 +38,8 @@ internal static class SaveFiles
     /// <summary>Writes <paramref name="text"/> to a temporary file beside <paramref name="path"/>, flushes it to disk and renames it over the old file.</summary>
     public static void WriteAtomic(string path, string text) => WriteAtomic(path, Utf8NoBom.GetBytes(text));
 
-    /// <summary>The same for bytes (a save's thumbnail).</summary>
-    public static void WriteAtomic(string path, byte[] bytes)
+    /// <summary>The same for bytes (a save, a thumbnail).</summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);

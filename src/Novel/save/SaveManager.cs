@@ -45,22 +45,22 @@ public partial class SaveManager
         }
         // Until this snapshot is written whole, the file on disk is an older one.
         run.snapFailed = true;
-        string? text = Write(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name));
-        run.snapFailed = text == null;
-        run.snapWritten = text ?? run.snapWritten;
-        return text != null;
+        byte[]? json = Write(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name), keep: true);
+        run.snapFailed = json == null;
+        run.snapWritten = json ?? run.snapWritten;
+        return json != null;
     }
 
     /// <summary>Writes the JSON of <paramref name="obj"/> to <paramref name="path"/> atomically; false (and an error in the log) when it cannot.</summary>
-    public bool SaveToBinaryFile(object obj, string path) => Write(obj, path) != null;
+    public bool SaveToBinaryFile(object obj, string path) => Write(obj, path, keep: false) != null;
 
-    /// <summary>The text written, or null (reported) when it could not be made or written.</summary>
-    private string? Write(object obj, string path)
+    /// <summary>The bytes written (empty unless <paramref name="keep"/>), or null (reported) when they could not be made or written.</summary>
+    private byte[]? Write(object obj, string path, bool keep)
     {
-        string text;
+        ReadOnlySpan<byte> json;
         try
         {
-            text = SaveJsonWriter.Write(obj);
+            json = SaveJsonWriter.Render(obj);
         }
         catch (SaveFormatException ex)
         {
@@ -69,8 +69,8 @@ public partial class SaveManager
         }
         try
         {
-            SaveFiles.WriteAtomic(path, text);
-            return text;
+            SaveFiles.WriteAtomic(path, json);
+            return keep ? json.ToArray() : [];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -104,7 +104,7 @@ public partial class SaveManager
             return false;
         }
         string snapPath = PathOf(SnapName);
-        if (run.snapWritten != null && !SameText(snapPath, run.snapWritten))
+        if (run.snapWritten != null && !SameBytes(snapPath, run.snapWritten))
         {
             Report(slot + "スナップショット「" + snapPath + "」が最後の savesnap の後に変わっています");
             return false;
@@ -118,11 +118,11 @@ public partial class SaveManager
         return SaveToBinaryFile(snap, PathOf(name));
     }
 
-    private static bool SameText(string path, string text)
+    private static bool SameBytes(string path, byte[] json)
     {
         try
         {
-            return SaveFiles.ReadText(path) == text;
+            return File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(json);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

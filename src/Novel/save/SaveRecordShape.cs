@@ -19,7 +19,7 @@ internal sealed class SaveRecordShape
     {
         Type = type;
         Fields = fields;
-        EscapedNames = Fields.Select(f => SaveJsonWriter.Quote(f.Name)).ToArray();
+        Names = Fields.Select(f => SaveJsonWriter.Name(f.Name)).ToArray();
         ByName = Fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
         Construct = construct;
     }
@@ -28,8 +28,8 @@ internal sealed class SaveRecordShape
 
     public FieldInfo[] Fields { get; }
 
-    /// <summary>The member names as they are written, quotes included.</summary>
-    public string[] EscapedNames { get; }
+    /// <summary>The member names, ready for the writer.</summary>
+    public System.Text.Json.JsonEncodedText[] Names { get; }
 
     public Dictionary<string, FieldInfo> ByName { get; }
 

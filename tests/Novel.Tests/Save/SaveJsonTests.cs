@@ -76,6 +76,27 @@ public class SaveJsonTests
     }
 
     [Fact]
+    public void MapKeysAreEscapedAsStringsAreBetweenPlainOnes()
+    {
+        // Built here: test data cannot carry a lone surrogate through its serialization.
+        var keys = new[] { ("あ", "\\u3042"), ("say \"hi\"\\", "say \\\"hi\\\"\\\\"), ("tab\t", "tab\\t"), ("a" + (char)0xD800, "a\\uD800") };
+        foreach (var (key, escaped) in keys)
+        {
+            var r = new Sample { leaves = new() { ["p"] = new Leaf(), [key] = new Leaf { n = 2 }, ["q"] = new Leaf() } };
+            r.map["z"] = "1";
+            r.map[key] = key;
+            r.map["a"] = "2";
+            string json = SaveJsonWriter.Write(r);
+            Assert.Contains("\"map\":{\"z\":\"1\",\"" + escaped + "\":\"" + escaped + "\",\"a\":\"2\"}", json);
+            Assert.Contains("\"leaves\":{\"p\":{\"text\":\"leaf\",\"n\":7},\"" + escaped + "\":{\"text\":\"leaf\",\"n\":2},\"q\":{\"text\":\"leaf\",\"n\":7}}", json);
+            var back = SaveJsonReader.Read<Sample>(json)!;
+            Assert.Equal(["z", key, "a"], back.map.Keys);
+            Assert.Equal(key, back.map[key]);
+            Assert.Equal(2, back.leaves![key].n);
+        }
+    }
+
+    [Fact]
     public void ReadingBuildsDefaultsThenSetsMembersByNameInAnyOrder()
     {
         string json = " \uFEFF{ \"child\" : {\"n\":2}, \"unknown\": {\"deep\":[1,{\"x\":null},true]}, \"i\": 42,"
