@@ -27,11 +27,18 @@ public sealed class CalcComponent : AbstractComponent
         setDefault("exp", "");
     }
 
+    private ExpressionCache? exp;
+
     protected override bool ReusesParam => true;
 
     public override void start()
     {
-        ExpObject.assign(param["exp"], evaluate: true);
+        var variable = StatusManager.variable;
+        if ((exp ??= new ExpressionCache(assignment: true, evaluate: true)).For(this, out var values) is not { } compiled
+            || !compiled.TryAssign(values, variable))
+        {
+            ExpObject.assign(param["exp"], evaluate: true);
+        }
         gameManager.nextOrder();
     }
 }

@@ -31,6 +31,8 @@ public sealed class ElsifComponent : AbstractComponent
         setDefault("exp", "");
     }
 
+    private ExpressionCache? exp;
+
     protected override bool ReusesParam => true;
 
     public override void before() => stray = IfBranch.Enter(gameManager);
@@ -39,7 +41,7 @@ public sealed class ElsifComponent : AbstractComponent
     {
         if (!stray)
         {
-            if (ExpObject.calc(param["exp"]) == "true")
+            if (ExpressionCache.Test(ref exp, this))
             {
                 gameManager.scenarioManager.changeIfStack(false);
             }

@@ -25,11 +25,18 @@ public sealed class FlagComponent : AbstractComponent
         setDefault("exp", "");
     }
 
+    private ExpressionCache? exp;
+
     protected override bool ReusesParam => true;
 
     public override void start()
     {
-        ExpObject.assign(param["exp"], evaluate: false);
+        var variable = StatusManager.variable;
+        if ((exp ??= new ExpressionCache(assignment: true, evaluate: false)).For(this, out var values) is not { } compiled
+            || !compiled.TryAssign(values, variable))
+        {
+            ExpObject.assign(param["exp"], evaluate: false);
+        }
         gameManager.nextOrder();
     }
 }

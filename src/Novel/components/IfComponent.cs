@@ -32,6 +32,8 @@ public sealed class IfComponent : AbstractComponent
         setDefault("exp", "");
     }
 
+    private ExpressionCache? exp;
+
     protected override bool ReusesParam => true;
 
     /// <summary>Counted also while passing over, so the inner blocks of a skipped branch pair up.</summary>
@@ -41,7 +43,7 @@ public sealed class IfComponent : AbstractComponent
     {
         var sm = gameManager.scenarioManager;
         sm.addIfStack(true);
-        if (ExpObject.calc(param["exp"]) == "true")
+        if (ExpressionCache.Test(ref exp, this))
         {
             sm.changeIfStack(false);
         }

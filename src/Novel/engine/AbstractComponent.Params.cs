@@ -195,12 +195,14 @@ public abstract partial class AbstractComponent
         Dictionary<string, string> dic;
         if (ReusesParam && !ReferenceEquals(param, NotYetDispatched))
         {
-            if (!constantParams)
+            refilled = !constantParams;
+            if (refilled)
             {
                 Refill(param);
             }
             return;
         }
+        refilled = false;
         dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.ParamCount);
         if (merged != null)
         {
@@ -258,6 +260,29 @@ public abstract partial class AbstractComponent
         {
             dic["tag"] = tagDefault;
         }
+    }
+
+    /// <summary>Whether this dispatch's <see cref="param"/> was written over from the split values (not substituted whole).</summary>
+    private bool refilled;
+
+    /// <summary>
+    /// The split form of a parameter with references as this dispatch filled it (its values are this
+    /// dispatch's), or null: a constant parameter, a value substituted whole, or a first dispatch.
+    /// </summary>
+    internal ParamTemplate? SplitOf(string key)
+    {
+        if (!refilled || varying is not { } plan || templates is not { } split)
+        {
+            return null;
+        }
+        for (int i = 0; i < plan.Length; i += 2)
+        {
+            if (plan[i] == key)
+            {
+                return split[i / 2];
+            }
+        }
+        return null;
     }
 
     private static ParamTemplate?[] Split(string[] plan)

@@ -22,12 +22,14 @@ public sealed partial class ExpObject
         {
             return whole ?? Strings.Of(exp);
         }
-        string op = Operators[System.Numerics.BitOperations.TrailingZeroCount(present)];
-        return Apply(exp, op) ?? whole ?? Strings.Of(exp);
+        return Apply(exp, OperatorOf(present)) ?? whole ?? Strings.Of(exp);
     }
 
+    /// <summary>The operator that counts among those <see cref="PresentOperators"/> found: the first of the list.</summary>
+    internal static string OperatorOf(int present) => Operators[System.Numerics.BitOperations.TrailingZeroCount(present)];
+
     /// <summary>One bit per entry of <see cref="Operators"/> that the text contains, found in one pass.</summary>
-    private static int PresentOperators(ReadOnlySpan<char> s)
+    internal static int PresentOperators(ReadOnlySpan<char> s)
     {
         int mask = 0;
         for (int i = 0; i < s.Length; i++)

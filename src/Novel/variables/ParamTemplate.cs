@@ -14,7 +14,14 @@ internal sealed class ParamTemplate
     {
         this.literals = literals;
         this.names = names;
+        Values = new string[names.Length];
     }
+
+    /// <summary>The literal pieces, one more than the references: before, between and after them.</summary>
+    public string[] Literals => literals;
+
+    /// <summary>What each reference read at the last <see cref="Render"/>, so that a tag may use the pieces without reading them again.</summary>
+    public string[] Values { get; }
 
     /// <summary>The split value, or null when it has a nested or unfinished reference.</summary>
     public static ParamTemplate? Of(string value)
@@ -52,6 +59,7 @@ internal sealed class ParamTemplate
         if (n.Length == 1)
         {
             string value = variable.get(n[0]);
+            Values[0] = value;
             return l[0].Length == 0 && l[1].Length == 0 ? value : string.Concat(l[0], value, l[1]);
         }
         var result = new CharBuffer(stackalloc char[256]);
@@ -60,7 +68,9 @@ internal sealed class ParamTemplate
             for (int i = 0; i < n.Length; i++)
             {
                 result.Append(l[i]);
-                result.Append(variable.get(n[i]));
+                string value = variable.get(n[i]);
+                Values[i] = value;
+                result.Append(value);
             }
             result.Append(l[^1]);
             return result.ToString();

@@ -97,10 +97,52 @@ public class SubstitutionTests
         Assert.Equal("1,2,3,4,", game.Var("f.log"));
     }
 
+    /// <summary>
+    /// One component met again while the values it reads change between passes (x|y per pass), to
+    /// values with an operator in them, white space at an end, or nothing at all, and back: every
+    /// pass computes what the substituted text of that pass says.
+    /// </summary>
+    [Theory]
+    [InlineData("[calc exp=\"f.out = {f.x} + {f.y}\"]", "3;-1;7;11;+;7", "1|2", "2|-3", "3+4|1", " 6|5 ", "|", "3|4")]
+    [InlineData("[calc exp=\"f.out = {f.x} * 2\"]", "2;4;6;12;-4;6", "1|", "2|", "2*3|", " 6|", "-2|", "3|")]
+    [InlineData("[calc exp=\"f.out = {f.x}\"]", "1;7;6;;-2;3", "1|", "3+4|", " 6|", "|", "-2|", "3|")]
+    [InlineData("[calc exp=\"f.out = {f.x} == {f.y}\"]", "false;true;true;true;true", "1|2", "a+b|a+b", " 6|6", "|", "3|3")]
+    [InlineData("[calc exp=\"f.out = {f.x}{f.y} >= 2\"]", "true;false;true;true", "1|2", "0|0", " 6| ", "1|1")]
+    [InlineData("[flag exp=\"f.out = <{f.x}|{f.y}>\"]", "<1|2>;< 6|5 >;<|>;<3+4|=>;<1|2>", "1|2", " 6|5 ", "|", "3+4|=", "1|2")]
+    [InlineData("[flag exp=\"f.out = {f.x}\"]", "1;6;;a=b;3", "1|", " 6|", "|", "a=b|", "3|")]
+    [InlineData("[if exp=\"{f.x} < {f.y}\"][flag exp=\"f.out = lt\"][else][flag exp=\"f.out = ge\"][endif]", "lt;ge;ge;lt", "1|2", "2|-3", " 6|5 ", "3|4")]
+    [InlineData("[if exp=\"{f.x} == {f.y}\"][flag exp=\"f.out = eq\"][else][flag exp=\"f.out = ne\"][endif]", "ne;eq;eq;eq;ne", "1|2", "a+b|a+b", " 6|6", "|", "3|4")]
+    [InlineData("[if exp=\"{f.x} == 3\"][flag exp=\"f.out = three\"][elsif exp=\"{f.y}\"][flag exp=\"f.out = yes\"][else][flag exp=\"f.out = no\"][endif]",
+        "yes;three;no;yes;no;three", "1|true", "3|true", "2| true", "2|true", "2|", "3|")]
+    public void AComponentInALoopFollowsValuesThatChangeItsShape(string tag, string expected, params string[] passes)
+    {
+        using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", "*loop\n[l]\n" + tag + "\n[jump target=*loop]\n").Start();
+        var seen = new List<string>();
+        foreach (string pass in passes)
+        {
+            var xy = pass.Split('|');
+            game.Run(() =>
+            {
+                StatusManager.variable.set("f.x", xy[0]);
+                StatusManager.variable.set("f.y", xy[1]);
+            });
+            game.Click();
+            seen.Add(game.Var("f.out"));
+        }
+        Assert.True(game.Errors.Count == 0, string.Join("\n", game.Errors));
+        Assert.Equal(expected, string.Join(";", seen));
+    }
+
+    /// <summary>Each case is met three times, so a component dispatched again computes what its first dispatch did.</summary>
     private static string Run(string tag)
     {
-        using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", Setup + "\n" + tag + "\n[s]\n").Start();
+        using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", Setup + "\n"
+            + "[flag exp=\"f.pass = 0\"]\n[flag exp=\"f.log = \"]\n*again\n" + tag + "\n"
+            + "[flag exp=\"f.log = {f.log}{f.out}|\"]\n[calc exp=\"f.pass = {f.pass} + 1\"]\n"
+            + "[if exp=\"{f.pass} < 3\"][jump target=*again][endif]\n[s]\n").Start();
         Assert.True(game.Errors.Count == 0, string.Join("\n", game.Errors));
-        return game.Var("f.out");
+        string first = game.Var("f.out");
+        Assert.Equal(first + "|" + first + "|" + first + "|", game.Var("f.log"));
+        return first;
     }
 }
