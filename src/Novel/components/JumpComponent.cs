@@ -43,6 +43,25 @@ public sealed class JumpComponent : AbstractComponent
         setDefault("next", "true");
     }
 
+    private Dictionary<string, string>? readFrom;
+    private string targetValue = "", fileValue = "", indexValue = "", sceneValue = "", nextValue = "";
+
+    /// <summary>The parameters of this dispatch; read again only when they can have changed since the last.</summary>
+    private void ReadParams()
+    {
+        if (ReferenceEquals(readFrom, param) && ParamsUnchanged)
+        {
+            return;
+        }
+        var p = param;
+        targetValue = p["target"];
+        fileValue = p["file"];
+        indexValue = p["index"];
+        sceneValue = p["scene"];
+        nextValue = p["next"];
+        readFrom = p;
+    }
+
     private string? lastTarget;
     private string lastLabel = "";
 
@@ -52,8 +71,9 @@ public sealed class JumpComponent : AbstractComponent
     {
         var gm = gameManager;
         var state = StatusManager.State;
-        string label = Label(param["target"]);
-        string file = param["file"];
+        ReadParams();
+        string label = Label(targetValue);
+        string file = fileValue;
         string oldScenario = state.currentScenario;
         if (file.Length == 0)
         {
@@ -77,7 +97,7 @@ public sealed class JumpComponent : AbstractComponent
         }
         // The target is looked up while the jump's own scenario is still current: a missing label
         // is reported at the jump, and the script stays where it was.
-        string index = param["index"];
+        string index = indexValue;
         int? target = index.Length != 0
             ? int.Parse(index, NumberStyles.Integer, CultureInfo.InvariantCulture)
             : gm.scenarioManager.getIndex(file, label);
@@ -92,7 +112,7 @@ public sealed class JumpComponent : AbstractComponent
         gm.CurrentComponentIndex = at;
         state = StatusManager.State;
         state.currentScenario = file;
-        if (param["scene"] == "new")
+        if (sceneValue == "new")
         {
             gm.scenarioManager.removeAllStacks();
             StatusManager.nextFileName = file;
@@ -101,7 +121,7 @@ public sealed class JumpComponent : AbstractComponent
             EngineHost.Current?.Scenes.LoadScene("Player");
             return;
         }
-        if (param["next"] != "false")
+        if (nextValue != "false")
         {
             gm.nextOrder();
         }

@@ -262,6 +262,9 @@ public abstract partial class AbstractComponent
         }
     }
 
+    /// <summary>True when this dispatch's <see cref="param"/> is the same dictionary, with the same values, as the last one.</summary>
+    internal bool ParamsUnchanged => constantParams && ReusesParam && !ReferenceEquals(param, NotYetDispatched);
+
     /// <summary>Whether this dispatch's <see cref="param"/> was written over from the split values (not substituted whole).</summary>
     private bool refilled;
 

@@ -10,12 +10,25 @@ internal sealed class ParamTemplate
     private readonly string[] literals;
     private readonly string[] names;
 
+    // Each name split once into scope, key and default, as Variable.get splits it; a name without a scope keeps the whole read (and its error).
+    private readonly string?[] scopes, keys, fallbacks;
+
     private ParamTemplate(string[] literals, string[] names)
     {
         this.literals = literals;
         this.names = names;
         Values = new string[names.Length];
+        scopes = new string?[names.Length];
+        keys = new string?[names.Length];
+        fallbacks = new string?[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            Variable.SplitName(names[i], out scopes[i], out keys[i], out fallbacks[i]);
+        }
     }
+
+    private string Read(Variable variable, int i) =>
+        scopes[i] is { } scope ? variable.get(scope, keys[i]!, fallbacks[i]) : variable.get(names[i]);
 
     /// <summary>The literal pieces, one more than the references: before, between and after them.</summary>
     public string[] Literals => literals;
@@ -58,7 +71,7 @@ internal sealed class ParamTemplate
         var l = literals;
         if (n.Length == 1)
         {
-            string value = variable.get(n[0]);
+            string value = Read(variable, 0);
             Values[0] = value;
             return l[0].Length == 0 && l[1].Length == 0 ? value : string.Concat(l[0], value, l[1]);
         }
@@ -68,7 +81,7 @@ internal sealed class ParamTemplate
             for (int i = 0; i < n.Length; i++)
             {
                 result.Append(l[i]);
-                string value = variable.get(n[i]);
+                string value = Read(variable, i);
                 Values[i] = value;
                 result.Append(value);
             }

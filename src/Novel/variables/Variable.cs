@@ -42,6 +42,39 @@ public sealed partial class Variable
         return Strings.Of(bar2 < 0 ? rest : rest[..bar2]);
     }
 
+    /// <summary>
+    /// A name without braces split as <see cref="get(string)"/> reads it: scope and key trimmed, the
+    /// default after "|" (null when there is none); scope null when the name cannot be split so.
+    /// </summary>
+    internal static void SplitName(string exp, out string? scope, out string? key, out string? fallback)
+    {
+        scope = key = fallback = null;
+        var s = exp.AsSpan();
+        if (s.IndexOfAny('{', '}') >= 0)
+        {
+            return;
+        }
+        int bar = s.IndexOf('|');
+        var name = bar < 0 ? s : s[..bar];
+        if (name.IndexOf('.') < 0)
+        {
+            return;
+        }
+        Split(name, out var scopeSpan, out var keySpan, exp);
+        scope = new string(scopeSpan);
+        key = new string(keySpan);
+        if (bar >= 0)
+        {
+            var rest = s[(bar + 1)..];
+            int bar2 = rest.IndexOf('|');
+            fallback = Strings.Of(bar2 < 0 ? rest : rest[..bar2]);
+        }
+    }
+
+    /// <summary>The read of a name split by <see cref="SplitName"/>.</summary>
+    internal string get(string scope, string key, string? fallback) =>
+        TryGet(scope, key, out var value) ? value : fallback ?? NotFound;
+
     public void set(string key, string val)
     {
         string text = StripBraces(key);
