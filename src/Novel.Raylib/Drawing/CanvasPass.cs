@@ -13,6 +13,7 @@ internal sealed class CanvasPass
 {
     private readonly TextureCache textures;
     private readonly TextRenderer text;
+    private readonly ScissorState scissor;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> found = new();
     private readonly List<StyledRun> runs = new();
@@ -20,10 +21,11 @@ internal sealed class CanvasPass
     private Rect design;
     private float scale;
 
-    public CanvasPass(TextureCache textures, TextRenderer text)
+    public CanvasPass(TextureCache textures, TextRenderer text, ScissorState scissor)
     {
         this.textures = textures;
         this.text = text;
+        this.scissor = scissor;
     }
 
     public void Draw(Scene scene, Rect design)
@@ -48,7 +50,6 @@ internal sealed class CanvasPass
                 DrawTree(children[i]);
             }
         }
-        RL.EndScissorMode();
     }
 
     private void CollectCanvases(SceneObject o)
@@ -124,7 +125,8 @@ internal sealed class CanvasPass
     {
         var box = ToScreen(rt.DesignRect);
         var color = Quads.ToRaylib(image.Color);
-        if (color.A == 0)
+        // Nothing of it would show (a mask parked off stage); drawing it would only split the batch.
+        if (color.A == 0 || !Overlaps(box, this.clips.Peek()))
         {
             return;
         }
@@ -185,9 +187,12 @@ internal sealed class CanvasPass
         RL.DrawRectangleRec(new Rectangle(MathF.Round(x), y, MathF.Max(1, MathF.Round(scale * 2)), h), Quads.ToRaylib(text.Color));
     }
 
+    // With a pixel to spare: the clip is drawn to whole pixels, which may reach past its edge.
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax + 1 && b.X - 1 < a.XMax && a.Y < b.YMax + 1 && b.Y - 1 < a.YMax;
+
     private Rect ToScreen(Rect designRect) => new(
         this.design.X + designRect.X * this.scale, this.design.Y + designRect.Y * this.scale,
         designRect.Width * this.scale, designRect.Height * this.scale);
 
-    private static void Scissor(Rect r) => Quads.Scissor(r);
+    private void Scissor(Rect r) => this.scissor.Set(r);
 }

@@ -17,11 +17,13 @@ internal sealed class GuiPass
     private readonly Dictionary<(int, int), Slot> slots = new(); // per command slot: its parse, and the key of its layout
 
     private readonly TextureCache textures;
+    private readonly ScissorState scissor;
 
-    public GuiPass(TextRenderer text, TextureCache textures)
+    public GuiPass(TextRenderer text, TextureCache textures, ScissorState scissor)
     {
         this.text = text;
         this.textures = textures;
+        this.scissor = scissor;
     }
 
     public void Draw(Gui gui)
@@ -35,14 +37,13 @@ internal sealed class GuiPass
             {
                 continue;
             }
-            RL.BeginScissorMode((int)c.Clip.X, (int)c.Clip.Y, (int)MathF.Ceiling(c.Clip.Width), (int)MathF.Ceiling(c.Clip.Height));
+            this.scissor.Set((int)c.Clip.X, (int)c.Clip.Y, (int)MathF.Ceiling(c.Clip.Width), (int)MathF.Ceiling(c.Clip.Height));
             if (c.Kind == GuiCommandKind.Image)
             {
                 if (c.Texture is { } t && this.textures.TryGet(t, out var gpu))
                 {
                     RL.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), System.Numerics.Vector2.Zero, 0, Quads.ToRaylib(c.Color));
                 }
-                RL.EndScissorMode();
                 continue;
             }
             var style = c.Style ?? (c.Kind == GuiCommandKind.Button ? ButtonStyle : DefaultStyle);
@@ -53,16 +54,17 @@ internal sealed class GuiPass
                 GuiCommandKind.Button => ButtonFill,
                 _ => (Novel.Platform.Color?)null,
             });
-            if (fill is { } f)
+            // A clear fill leaves every pixel as it was; drawing it would only split the batch.
+            if (fill is { } f && Quads.ToRaylib(Tint(f, c.Color)) is { A: > 0 } fillColor)
             {
-                RL.DrawRectangleRec(rect, Quads.ToRaylib(Tint(f, c.Color)));
+                RL.DrawRectangleRec(rect, fillColor);
             }
             if (c.Text.Length > 0)
             {
                 DrawText(i, c, style, rect);
             }
-            RL.EndScissorMode();
         }
+        this.scissor.Clear();
     }
 
     private void DrawText(int slot, GuiCommand c, GuiStyle style, Rectangle rect)

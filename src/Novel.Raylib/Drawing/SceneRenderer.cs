@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldPass world;
     private readonly CanvasPass canvases;
     private readonly GuiPass gui;
+    private readonly ScissorState scissor = new();
 
     /// <param name="fallbackRoot">
     /// A game folder whose fonts stand in for the default font when the game ships none (the
@@ -28,9 +29,9 @@ public sealed class SceneRenderer : IDisposable
         Textures = new TextureCache(host.Log);
         var fonts = new FontLibrary(path => LoadFont(host, path, fallbackRoot), host.Log.Warning, DefaultFont) { Error = host.Log.Error };
         Text = new TextRenderer(fonts);
-        this.world = new WorldPass(Textures);
-        this.canvases = new CanvasPass(Textures, Text);
-        gui = new GuiPass(Text, Textures);
+        this.world = new WorldPass(Textures, this.scissor);
+        this.canvases = new CanvasPass(Textures, Text, this.scissor);
+        gui = new GuiPass(Text, Textures, this.scissor);
         host.Gui.TextHeight = MeasureHeight;
     }
 
@@ -61,11 +62,13 @@ public sealed class SceneRenderer : IDisposable
     {
         var scene = this.host.Scenes.Current;
         var design = this.host.DesignViewport;
+        this.scissor.Clear();
         RL.ClearBackground(Raylib_cs.Color.Black);
         this.world.Draw(scene, design);
         this.canvases.Draw(scene, design);
         if (this.host.CaptureWanted)
         {
+            this.scissor.Clear();
             this.host.DeliverCapture(Capture(design));
         }
         gui.Draw(this.host.Gui);

@@ -14,11 +14,16 @@ namespace Novel.Raylib;
 internal sealed class WorldPass
 {
     private readonly TextureCache textures;
+    private readonly ScissorState scissor;
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> found = new();
     private readonly List<SpriteRenderer> sprites = new();
 
-    public WorldPass(TextureCache textures) => this.textures = textures;
+    public WorldPass(TextureCache textures, ScissorState scissor)
+    {
+        this.textures = textures;
+        this.scissor = scissor;
+    }
 
     public void Draw(Scene scene, Rect design)
     {
@@ -31,7 +36,7 @@ internal sealed class WorldPass
             {
                 if (camera.ClearsBackground)
                 {
-                    RL.DrawRectangleRec(ToRect(rect), Quads.ToRaylib(camera.ClearColor));
+                    Fill(rect, Quads.ToRaylib(camera.ClearColor));
                 }
                 continue;
             }
@@ -43,9 +48,9 @@ internal sealed class WorldPass
             }
             if (camera.ClearsBackground)
             {
-                RL.DrawRectangleRec(ToRect(Quads.Snap(view)), Quads.ToRaylib(camera.ClearColor));
+                Fill(Quads.Snap(view), Quads.ToRaylib(camera.ClearColor));
             }
-            Quads.Scissor(view);
+            this.scissor.Set(view);
             var projection = new Projection(camera, view);
             foreach (var sprite in this.sprites)
             {
@@ -54,8 +59,24 @@ internal sealed class WorldPass
                     DrawSprite(sprite, projection);
                 }
             }
-            RL.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// A camera's clear. Opaque over whole pixels it is a clear of that clipped area: the same
+    /// pixels as the rectangle, without shading each one (a software rasteriser pays for every one).
+    /// </summary>
+    private void Fill(Rect r, Raylib_cs.Color c)
+    {
+        if (c.A == 255 && r.X == MathF.Floor(r.X) && r.Y == MathF.Floor(r.Y) && r.Width == MathF.Floor(r.Width) && r.Height == MathF.Floor(r.Height))
+        {
+            Rlgl.DrawRenderBatchActive(); // what is queued was drawn before the clear
+            this.scissor.Set((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
+            RL.ClearBackground(c);
+            return;
+        }
+        this.scissor.Clear();
+        RL.DrawRectangleRec(ToRect(r), c);
     }
 
     private void CollectCameras(Scene scene)

@@ -104,4 +104,33 @@ public class SceneDrawingTests(WindowThread window)
         Assert.True(Pixels.Near(p[145, 55], White) && Pixels.Near(p[495, 55], White)); // canvas (0, 250) → y 180 - 125
         Assert.True(Pixels.Near(p[320, 300], Stage));
     }
+
+    /// <summary>
+    /// Cameras one over another in depth order: an opaque clear wipes what a lower camera drew in its
+    /// viewport (also when the same viewport is clipped to already), a translucent one shows it through,
+    /// and each camera draws the sprites from where it stands.
+    /// </summary>
+    [WindowFact]
+    public void EachCameraClearsOverTheCamerasBelowIt()
+    {
+        using var drawn = new DrawnScene(1280, 720, scene =>
+        {
+            DrawnScene.Camera(scene, "Back", -1, Of(Bar), drawsWorld: false);
+            DrawnScene.Camera(scene, "Under", 0, Of(Stage), drawsWorld: true);
+            // Over the whole stage, opaque, looking 2 units further right: the sprite moves 100 px left.
+            var over = DrawnScene.Camera(scene, "Over", 1, Of(Blue), drawsWorld: true);
+            over.Transform.LocalPosition = new Vector3(2, 0, 0);
+            // Over the right half only, half transparent: what is under it shows through, darkened.
+            var glass = DrawnScene.Camera(scene, "Glass", 2, new Platform.Color(0, 0, 0, 0.5f), drawsWorld: false);
+            glass.GetComponent<Camera>()!.Viewport = new Rect(0.5f, 0, 0.5f, 1);
+            DrawnScene.Sprite(scene, DrawnScene.Solid("red", 100, 100, 255, 0, 0), Vector3.Zero);
+        });
+        var p = Draw(drawn);
+
+        // World 0 is screen 320 for Under (wiped) and 220 for Over; the right half is Over's blue at half.
+        Assert.True(Pixels.Near(p[320, 180], new RColor(0, 0, 128, 255), 8), $"under's sprite is wiped, the right half darkened: {p[320, 180]}");
+        Assert.True(Pixels.Near(p[220, 180], Red, 8), $"over's sprite: {p[220, 180]}");
+        Assert.True(Pixels.Near(p[100, 40], Blue, 8), $"over's clear: {p[100, 40]}");
+        Assert.True(Pixels.Near(p[500, 40], new RColor(0, 0, 128, 255), 8), $"glass over blue: {p[500, 40]}");
+    }
 }
