@@ -13,6 +13,15 @@ public static class RichText
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="into"/>.</summary>
     public static void Parse(string text, List<TextRun> into)
     {
+        // Without a "<" there is no markup: one plain run of the text itself (typing sets a new text every character).
+        if (text.IndexOf('<') < 0)
+        {
+            if (text.Length > 0)
+            {
+                into.Add(new TextRun(text, null, false, false, null));
+            }
+            return;
+        }
         var colors = new List<Color>();
         var sizes = new List<float>();
         int bold = 0, italic = 0;

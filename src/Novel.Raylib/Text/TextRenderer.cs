@@ -58,8 +58,9 @@ public sealed class TextRenderer : IDisposable
     private void Prepare(IReadOnlyList<StyledRun> runs, FontFace face)
     {
         var bold = Fonts.BoldFace(face);
-        foreach (var run in runs)
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var atlas = (run.Bold && bold != null ? bold : face).Atlas(PixelSize(run.Size));
             atlas.Require(run.Text);
             atlas.Flush();

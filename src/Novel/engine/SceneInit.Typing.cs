@@ -81,7 +81,7 @@ public sealed partial class SceneInit
         {
             position = NextCharacterEnd(message, position);
         }
-        currentMessage += message[start..position];
+        currentMessage = string.Concat(currentMessage, message.AsSpan(start, position - start));
         return position;
     }
 

@@ -22,6 +22,19 @@ public class UiTests
         Assert.Equal("\u001b[38;2;255;0;0mred\u001b[0m!", RichText.ToAnsi("<color=red>red</color>!"));
     }
 
+    /// <summary>Text with no markup (or a "<" that opens none) is one plain run of all of it; no text, no run.</summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("plain text, 日本語", "plain text, 日本語")]
+    [InlineData("a < 3, b <= 4", "a < 3, b <= 4")]
+    [InlineData("a <b>bold</b>", "a |bold")]
+    public void PlainTextIsOneRunOfItself(string text, string expected)
+    {
+        var runs = RichText.Parse(text);
+        Assert.Equal(expected, string.Join("|", runs.Select(r => r.Text)));
+        Assert.All(runs.Take(1), r => Assert.True(r.Color == null && r.Size == null && !r.Bold && !r.Italic));
+    }
+
     private static (HeadlessHost, SceneObject) CanvasHost(TestGameFolder game)
     {
         var host = game.StartHost();
