@@ -31,12 +31,15 @@ public sealed class CalcComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
+    protected override string? DeferredParam => "exp";
+
     public override void start()
     {
         var variable = StatusManager.variable;
         if ((exp ??= new ExpressionCache(assignment: true, evaluate: true)).For(this, out var values) is not { } compiled
             || !compiled.TryAssign(values, variable))
         {
+            ParamCurrent();
             ExpObject.assign(param["exp"], evaluate: true);
         }
         gameManager.nextOrder();

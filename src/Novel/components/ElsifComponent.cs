@@ -35,6 +35,8 @@ public sealed class ElsifComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
+    protected override string? DeferredParam => "exp";
+
     public override void before() => stray = IfBranch.Enter(gameManager);
 
     public override void start()

@@ -29,12 +29,15 @@ public sealed class FlagComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
+    protected override string? DeferredParam => "exp";
+
     public override void start()
     {
         var variable = StatusManager.variable;
         if ((exp ??= new ExpressionCache(assignment: true, evaluate: false)).For(this, out var values) is not { } compiled
             || !compiled.TryAssign(values, variable))
         {
+            ParamCurrent();
             ExpObject.assign(param["exp"], evaluate: false);
         }
         gameManager.nextOrder();

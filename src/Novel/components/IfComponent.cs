@@ -36,6 +36,8 @@ public sealed class IfComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
+    protected override string? DeferredParam => "exp";
+
     /// <summary>Counted also while passing over, so the inner blocks of a skipped branch pair up.</summary>
     public override void before() => gameManager.scenarioManager.ifNum++;
 

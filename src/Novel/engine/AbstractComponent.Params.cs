@@ -203,6 +203,7 @@ public abstract partial class AbstractComponent
             return;
         }
         refilled = false;
+        deferredStale = false;
         dic = new Dictionary<string, string>(merged?.Count ?? defaults.Count + tag.ParamCount);
         if (merged != null)
         {
@@ -254,7 +255,20 @@ public abstract partial class AbstractComponent
         var variable = StatusManager.variable;
         for (int i = 0; i < n; i += 2)
         {
-            dic[plan[i]] = split[i / 2] is { } t ? t.Render(variable) : ExpObject.replaceVariable(plan[i + 1]);
+            if (split[i / 2] is { } t)
+            {
+                if (i == deferredAt)
+                {
+                    t.Read(variable);
+                    deferredStale = true;
+                    continue;
+                }
+                dic[plan[i]] = t.Render(variable);
+            }
+            else
+            {
+                dic[plan[i]] = ExpObject.replaceVariable(plan[i + 1]);
+            }
         }
         if (n != 0 && plan[n - 2] == "tag" && dic["tag"].Length == 0 && StatusManager.TagDefaultVal is { Length: > 0 } tagDefault)
         {
@@ -288,15 +302,44 @@ public abstract partial class AbstractComponent
         return null;
     }
 
-    private static ParamTemplate?[] Split(string[] plan)
+    private ParamTemplate?[] Split(string[] plan)
     {
         var split = new ParamTemplate?[plan.Length / 2];
+        string? deferred = DeferredParam;
         for (int i = 0; i < split.Length; i++)
         {
             string value = plan[i * 2 + 1];
             split[i] = value.Contains('{') ? ParamTemplate.Of(value) : null;
+            if (split[i] != null && plan[i * 2] == deferred)
+            {
+                deferredAt = i * 2;
+            }
         }
         return split;
+    }
+
+    /// <summary>
+    /// A parameter that this component reads through <see cref="SplitOf"/> at every dispatch: a
+    /// refill reads its values but leaves its text in <see cref="param"/> to be made by
+    /// <see cref="ParamCurrent"/>, which the component calls before it reads <see cref="param"/>
+    /// itself and the dispatch loop calls before it logs the parameters.
+    /// </summary>
+    protected virtual string? DeferredParam => null;
+
+    /// <summary>Where the deferred parameter stands in <see cref="varying"/>, or -1.</summary>
+    private int deferredAt = -1;
+
+    /// <summary>True while <see cref="param"/> holds the deferred parameter's text of an earlier dispatch.</summary>
+    private bool deferredStale;
+
+    /// <summary>Brings the deferred parameter's text in <see cref="param"/> up to this dispatch.</summary>
+    internal void ParamCurrent()
+    {
+        if (deferredStale)
+        {
+            deferredStale = false;
+            param[varying![deferredAt]] = templates![deferredAt / 2]!.Compose();
+        }
     }
 
     private string[] Varying()

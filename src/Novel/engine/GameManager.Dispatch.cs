@@ -235,6 +235,7 @@ public sealed partial class GameManager
         c.validate();
         if (ShowLogOn(state.variable))
         {
+            c.ParamCurrent();
             NovelDebug.Log(DispatchLine(c));
         }
         frame = null;

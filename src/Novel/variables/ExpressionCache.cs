@@ -28,6 +28,7 @@ internal sealed class ExpressionCache
         {
             return result;
         }
+        c.ParamCurrent();
         return ExpObject.calc(c.param["exp"]) == "true";
     }
 

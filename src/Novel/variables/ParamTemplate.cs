@@ -65,25 +65,37 @@ internal sealed class ParamTemplate
         return new ParamTemplate(literals.ToArray(), names.ToArray());
     }
 
+    /// <summary>Reads every reference into <see cref="Values"/> without making the text.</summary>
+    public void Read(Variable variable)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            Values[i] = Read(variable, i);
+        }
+    }
+
     public string Render(Variable variable)
     {
-        var n = names;
+        Read(variable);
+        return Compose();
+    }
+
+    /// <summary>The text of the last <see cref="Read"/>: the literals with the values between them.</summary>
+    public string Compose()
+    {
         var l = literals;
-        if (n.Length == 1)
+        var v = Values;
+        if (v.Length == 1)
         {
-            string value = Read(variable, 0);
-            Values[0] = value;
-            return l[0].Length == 0 && l[1].Length == 0 ? value : string.Concat(l[0], value, l[1]);
+            return l[0].Length == 0 && l[1].Length == 0 ? v[0] : string.Concat(l[0], v[0], l[1]);
         }
         var result = new CharBuffer(stackalloc char[256]);
         try
         {
-            for (int i = 0; i < n.Length; i++)
+            for (int i = 0; i < v.Length; i++)
             {
                 result.Append(l[i]);
-                string value = Read(variable, i);
-                Values[i] = value;
-                result.Append(value);
+                result.Append(v[i]);
             }
             result.Append(l[^1]);
             return result.ToString();

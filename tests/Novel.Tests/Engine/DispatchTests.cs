@@ -169,6 +169,23 @@ public class DispatchTests
         Assert.Equal(logged, game.Log.Any(l => l.Contains("[calc exp=f.marker = 1  ]")));
     }
 
+    /// <summary>The logged line of a component met again shows its parameters as substituted at that pass.</summary>
+    [Fact]
+    public void DispatchLinesOfALoopShowEachPassesValues()
+    {
+        using var game = new NovelTestGame().ConfigWith("showLog=true").Scenario("first", """
+            [flag exp="f.n = 0"]
+            *loop
+            [calc exp="f.n = {f.n} + 1"]
+            [if exp="{f.n} < 3"][jump target=*loop][endif]
+            [s]
+            """).Start();
+        Assert.Equal(["f.n = 0 + 1", "f.n = 1 + 1", "f.n = 2 + 1"],
+            game.Log.Where(l => l.Contains("[calc exp=")).Select(l => l[(l.IndexOf("exp=", StringComparison.Ordinal) + 4)..l.IndexOf("  ]", StringComparison.Ordinal)]));
+        Assert.Equal(["1 < 3", "2 < 3", "3 < 3"],
+            game.Log.Where(l => l.Contains("[if exp=")).Select(l => l[(l.IndexOf("exp=", StringComparison.Ordinal) + 4)..l.IndexOf("  ]", StringComparison.Ordinal)]));
+    }
+
     [Fact]
     public void ClickShowsAClosedMessageWindowInsteadOfAdvancing()
     {
