@@ -15,15 +15,12 @@ public sealed class BacklogWindowTests : IDisposable
     [WindowFact]
     public void TheViewerShowsThePagesPaddedClearOfTheEdgeAndOfBack()
     {
-        string data = Path.Combine(root, "game", "novel", "data");
-        Directory.CreateDirectory(Path.Combine(data, "config"));
-        Directory.CreateDirectory(Path.Combine(data, "scenario"));
-        File.WriteAllText(Path.Combine(data, "config", "config.txt"),
-            "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n");
         string page = string.Join(' ', Enumerable.Repeat("Every word of this long page wraps well before the button.", 8));
-        File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), string.Concat(Enumerable.Repeat(page + "[p]\n", 6)));
+        string game = TinyGame.Write(root,
+            "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n",
+            string.Concat(Enumerable.Repeat(page + "[p]\n", 6)));
         string open = Path.Combine(root, "open.png"), scrolled = Path.Combine(root, "scrolled.png");
-        var args = new List<string> { "run", Path.Combine(root, "game"), "--size", "1280x720", "--data-dir", Path.Combine(root, "data") };
+        var args = new List<string> { "run", game, "--size", "1280x720", "--data-dir", Path.Combine(root, "data") };
         for (int i = 1; i <= 5; i++)
         {
             args.AddRange(["--click", "640,600@" + i]);

@@ -26,13 +26,9 @@ public class DebugOutputTests
         string root = Directory.CreateTempSubdirectory("novel-verbose-").FullName;
         try
         {
-            string data = Path.Combine(root, "game", "novel", "data");
-            Directory.CreateDirectory(Path.Combine(data, "config"));
-            Directory.CreateDirectory(Path.Combine(data, "scenario"));
-            File.WriteAllText(Path.Combine(data, "config", "config.txt"),
-                "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nbacklogNum=100\n");
-            File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), "Hello.\n[wait time=abc]\n[s]\n");
-            string game = Path.Combine(root, "game");
+            string game = TinyGame.Write(root,
+                "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nbacklogNum=100\n",
+                "Hello.\n[wait time=abc]\n[s]\n");
 
             var plain = NovelProcess.Run("run", game, "--headless", "--for", "1", "--data-dir", Path.Combine(root, "d1"));
             var verbose = NovelProcess.Run("run", game, "--headless", "--for", "1", "--verbose", "--data-dir", Path.Combine(root, "d2"));

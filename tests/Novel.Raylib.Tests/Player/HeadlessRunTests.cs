@@ -41,14 +41,11 @@ public class HeadlessRunTests
         string root = Directory.CreateTempSubdirectory("novel-keys-").FullName;
         try
         {
-            string data = Path.Combine(root, "game", "novel", "data");
-            Directory.CreateDirectory(Path.Combine(data, "config"));
-            Directory.CreateDirectory(Path.Combine(data, "scenario"));
-            File.WriteAllText(Path.Combine(data, "config", "config.txt"),
-                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n");
-            File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), "first[p]second[p]third[p]fourth[p]\n");
+            string game = TinyGame.Write(root,
+                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n",
+                "first[p]second[p]third[p]fourth[p]\n");
             string Dump(string name) => Path.Combine(root, name + ".json");
-            var result = NovelProcess.Run("run", Path.Combine(root, "game"), "--headless", "--data-dir", Path.Combine(root, "data"),
+            var result = NovelProcess.Run("run", game, "--headless", "--data-dir", Path.Combine(root, "data"),
                 "--key", "PageUp@1", "--key", "Enter@1.3", "--dump", Dump("open") + "@1.6", // Enter is a click, but the backlog holds it
                 "--key", "esc@1.8", "--dump", Dump("closed") + "@2.3",                       // closing goes on as one click
                 "--key", "Space@2.5", "--dump", Dump("space") + "@3",
@@ -74,14 +71,11 @@ public class HeadlessRunTests
         string root = Directory.CreateTempSubdirectory("novel-menu-").FullName;
         try
         {
-            string data = Path.Combine(root, "game", "novel", "data");
-            Directory.CreateDirectory(Path.Combine(data, "config"));
-            Directory.CreateDirectory(Path.Combine(data, "scenario"));
-            File.WriteAllText(Path.Combine(data, "config", "config.txt"),
-                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nautoWait=4\n");
-            File.WriteAllText(Path.Combine(data, "scenario", "first.txt"), "first[p]second[p]third[p]\n");
+            string game = TinyGame.Write(root,
+                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nautoWait=4\n",
+                "first[p]second[p]third[p]\n");
             string Dump(string name) => Path.Combine(root, name + ".json");
-            var result = NovelProcess.Run("run", Path.Combine(root, "game"), "--headless", "--data-dir", Path.Combine(root, "data"),
+            var result = NovelProcess.Run("run", game, "--headless", "--data-dir", Path.Combine(root, "data"),
                 "--key", "F5@0.5", "--key", "Escape@0.7", "--dump", Dump("open") + "@0.9",
                 "--key", "Escape@1.0", "--click", "640,300@1.2", "--dump", Dump("on") + "@1.6",
                 "--key", "F9@1.8", "--dump", Dump("loaded") + "@2.2");
