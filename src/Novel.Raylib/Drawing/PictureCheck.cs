@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Novel.Platform;
 
 namespace Novel.Raylib;
 
@@ -63,7 +64,7 @@ public static class PictureCheck
             var type = d.Slice(p + 4, 4);
             var body = d.Slice(p + 8, (int)length);
             bool critical = (type[0] & 0x20) == 0;
-            if (critical && Crc32(d.Slice(p + 4, 4 + (int)length)) != BinaryPrimitives.ReadUInt32BigEndian(d[(p + 8 + (int)length)..]))
+            if (critical && Crc32.Of(d.Slice(p + 4, 4 + (int)length)) != BinaryPrimitives.ReadUInt32BigEndian(d[(p + 8 + (int)length)..]))
             {
                 return $"its \"{System.Text.Encoding.ASCII.GetString(type)}\" chunk is damaged";
             }
@@ -259,33 +260,5 @@ public static class PictureCheck
             }
         }
         return true;
-    }
-
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
-    }
-
-    /// <summary>The checksum PNG chunks carry (CRC-32).</summary>
-    public static uint Crc32(ReadOnlySpan<byte> bytes)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in bytes)
-        {
-            c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        }
-        return c ^ 0xFFFFFFFFu;
     }
 }

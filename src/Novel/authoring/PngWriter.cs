@@ -1,13 +1,12 @@
 using System.IO.Compression;
 using System.Text;
+using Novel.Platform;
 
 namespace Novel;
 
 /// <summary>Writes 8-bit RGBA pictures as PNG: enough for the pictures <see cref="GameScaffold"/> draws.</summary>
 public static class PngWriter
 {
-    private static readonly uint[] CrcTable = BuildCrcTable();
-
     /// <param name="rgba">Width × height pixels, four bytes each, rows from the top.</param>
     /// <param name="level">How hard to pack: the smallest file, or the fastest (a save's thumbnail, written within a frame).</param>
     public static byte[] Encode(int width, int height, byte[] rgba, CompressionLevel level = CompressionLevel.SmallestSize)
@@ -49,20 +48,8 @@ public static class PngWriter
         byte[] name = Encoding.ASCII.GetBytes(type);
         s.Write(name);
         s.Write(data);
-        uint crc = 0xFFFFFFFF;
-        crc = Crc(crc, name);
-        crc = Crc(crc, data);
-        BigEndian(word, 0, crc ^ 0xFFFFFFFF);
+        BigEndian(word, 0, Crc32.Of(name, data));
         s.Write(word);
-    }
-
-    private static uint Crc(uint crc, byte[] bytes)
-    {
-        foreach (byte b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return crc;
     }
 
     private static void BigEndian(byte[] b, int at, uint v)
@@ -71,20 +58,5 @@ public static class PngWriter
         b[at + 1] = (byte)(v >> 16);
         b[at + 2] = (byte)(v >> 8);
         b[at + 3] = (byte)v;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -40,7 +40,7 @@ public sealed class PictureLimitTests(WindowThread window)
         s.Write(head);
         byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. body];
         s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(head, PictureCheck.Crc32(typed));
+        BinaryPrimitives.WriteUInt32BigEndian(head, Crc32.Of(typed));
         s.Write(head);
     }
 

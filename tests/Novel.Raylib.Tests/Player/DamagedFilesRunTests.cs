@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Novel.Platform;
 using Novel.Raylib.Tests.Window;
 using Raylib_cs;
 
@@ -60,7 +61,7 @@ public sealed class DamagedFilesRunTests : IDisposable
             ms.Write(word);
             byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. body];
             ms.Write(typed);
-            BinaryPrimitives.WriteUInt32BigEndian(word, PictureCheck.Crc32(typed));
+            BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Of(typed));
             ms.Write(word);
         }
         return ms.ToArray();

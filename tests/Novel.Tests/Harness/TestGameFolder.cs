@@ -130,7 +130,7 @@ public sealed class TestGameFolder : IDisposable
         var typeBytes = Encoding.ASCII.GetBytes(type);
         s.Write(typeBytes);
         s.Write(data);
-        uint crc = Crc(typeBytes, data);
+        uint crc = Crc32.Of(typeBytes, data);
         var c = new byte[4];
         WriteBE(c, 0, (int)crc);
         s.Write(c);
@@ -142,22 +142,5 @@ public sealed class TestGameFolder : IDisposable
         b[at + 1] = (byte)(v >> 16);
         b[at + 2] = (byte)(v >> 8);
         b[at + 3] = (byte)v;
-    }
-
-    private static uint Crc(byte[] a, byte[] b)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (var arr in new[] { a, b })
-        {
-            foreach (byte x in arr)
-            {
-                c ^= x;
-                for (int k = 0; k < 8; k++)
-                {
-                    c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-                }
-            }
-        }
-        return c ^ 0xFFFFFFFF;
     }
 }
