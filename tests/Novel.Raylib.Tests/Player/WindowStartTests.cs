@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Novel.Raylib.Tests.Player;
@@ -85,22 +84,10 @@ public sealed class WindowStartTests : IDisposable
         // Two xvfb-run -a started at once may pick the same display number; the loser fails at once and tries again.
         for (int attempt = 1; ; attempt++)
         {
-            var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in new[] { "-a", "-s", serverArgs }.Concat(command))
+            var result = NovelProcess.RunFile("xvfb-run", null, timeout, ["-a", "-s", serverArgs, .. command]);
+            if (result.Stdout.Length > 0 || attempt == 3)
             {
-                start.ArgumentList.Add(a);
-            }
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException("xvfb-run " + string.Join(' ', command) + " did not finish");
-            }
-            if (stdout.Result.Length > 0 || attempt == 3)
-            {
-                return stdout.Result + (stdout.Result.Length == 0 ? stderr.Result : "");
+                return result.Stdout + (result.Stdout.Length == 0 ? result.Stderr : "");
             }
             Thread.Sleep(500);
         }
