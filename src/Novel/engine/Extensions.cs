@@ -37,6 +37,9 @@ public static class Extensions
     /// <summary>A <c>[savesnap]</c> keeps a picture of its page, and the <c>[save]</c> that copies it puts it beside the save (<c>save.thumbnail</c>).</summary>
     public const string SnapThumbnails = "snapThumbnails";
 
+    /// <summary>A load (and a rollback step) shows what the player saw: an object or the name text that a change tag showed without marking its record shown comes back shown.</summary>
+    public const string LoadAsSeen = "loadAsSeen";
+
     public static bool On(string key)
     {
         // Read straight from the configuration's scope: the quick menu asks every frame.

@@ -95,9 +95,19 @@ public sealed partial class GameManager
     /// members; they are the live records just rebuilt, so a tag acting on a group reaches the
     /// objects on the stage.
     /// </summary>
-    private void RestoreStage(SaveObject data, string data_name) =>
+    private void RestoreStage(SaveObject data, string data_name)
+    {
         imageManager.restore(data.dicImage, data.dicTag, (image, ex) =>
             showError("セーブデータ「" + data_name + "」の画像「" + image.dicSave.GetValueOrDefault("name", "") + "」を作り直せませんでした: " + ex.Message));
+        if (Extensions.On(Extensions.LoadAsSeen))
+        {
+            // What a change tag showed while its record said hidden was on screen at the save.
+            foreach (var image in imageManager.dicImage.Values)
+            {
+                image.restoreShownByChange();
+            }
+        }
+    }
 
     private void RestoreEvents(SaveObject data)
     {

@@ -127,8 +127,13 @@ internal static class SaveJsonWriter
                 w.WriteStartObject();
                 for (int i = 0; i < shape.Fields.Length; i++)
                 {
+                    object? field = shape.Fields[i].GetValue(value);
+                    if (shape.OmittedWhenFalse[i] && field is false)
+                    {
+                        continue;
+                    }
                     w.WritePropertyName(shape.Names[i]);
-                    WriteValue(w, shape.Fields[i].GetValue(value), depth + 1);
+                    WriteValue(w, field, depth + 1);
                 }
                 w.WriteEndObject();
                 return;

@@ -15,10 +15,11 @@ internal sealed class SaveRecordShape
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, SaveRecordShape> Shapes = new(SaveRecords.Declared());
 
-    private SaveRecordShape(Type type, FieldInfo[] fields, Func<object> construct)
+    private SaveRecordShape(Type type, FieldInfo[] fields, Func<object> construct, string[] omittedWhenFalse)
     {
         Type = type;
         Fields = fields;
+        OmittedWhenFalse = fields.Select(f => omittedWhenFalse.Contains(f.Name)).ToArray();
         Names = Fields.Select(f => SaveJsonWriter.Name(f.Name)).ToArray();
         ByName = Fields.ToDictionary(f => f.Name, StringComparer.Ordinal);
         Construct = construct;
@@ -32,6 +33,9 @@ internal sealed class SaveRecordShape
     public System.Text.Json.JsonEncodedText[] Names { get; }
 
     public Dictionary<string, FieldInfo> ByName { get; }
+
+    /// <summary>Per field: a member added after files were written, left out while false so that such files stay byte for byte as before.</summary>
+    public bool[] OmittedWhenFalse { get; }
 
     /// <summary>The parameterless construction.</summary>
     public Func<object> Construct { get; }
@@ -54,6 +58,10 @@ internal sealed class SaveRecordShape
 
     /// <summary>A record of <typeparamref name="T"/> whose saved fields are <paramref name="order"/>, in that order.</summary>
     internal static KeyValuePair<Type, SaveRecordShape> Declare<[DynamicallyAccessedMembers(Kept)] T>(params string[] order)
+        where T : class, new() => Declare<T>(order, []);
+
+    /// <summary>As <see cref="Declare{T}(string[])"/>, with boolean members of <paramref name="omittedWhenFalse"/> written only when true.</summary>
+    internal static KeyValuePair<Type, SaveRecordShape> Declare<[DynamicallyAccessedMembers(Kept)] T>(string[] order, string[] omittedWhenFalse)
         where T : class, new()
     {
         var fields = new FieldInfo[order.Length];
@@ -62,6 +70,6 @@ internal sealed class SaveRecordShape
             fields[i] = typeof(T).GetField(order[i], BindingFlags.Public | BindingFlags.Instance)
                 ?? throw new InvalidOperationException(typeof(T).Name + " has no public field " + order[i]);
         }
-        return new(typeof(T), new SaveRecordShape(typeof(T), fields, static () => new T()));
+        return new(typeof(T), new SaveRecordShape(typeof(T), fields, static () => new T(), omittedWhenFalse));
     }
 }

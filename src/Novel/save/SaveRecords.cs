@@ -23,7 +23,8 @@ internal static class SaveRecords
             nameof(ScenarioManager.ifNum), nameof(ScenarioManager.macroNum)),
         SaveRecordShape.Declare<LogManager>(nameof(LogManager.arrLog), nameof(LogManager.lognum)),
         SaveRecordShape.Declare<Variable>(nameof(Variable.dicVar)),
-        SaveRecordShape.Declare<Image>(nameof(Image.dicSave), nameof(Image.dicFace), nameof(Image.currentFace)),
+        SaveRecordShape.Declare<Image>(
+            [nameof(Image.dicSave), nameof(Image.dicFace), nameof(Image.currentFace), nameof(Image.shownUnmarked)], [nameof(Image.shownUnmarked)]),
         SaveRecordShape.Declare<EventObject>(
             nameof(EventObject.param), nameof(EventObject.name), nameof(EventObject.file), nameof(EventObject.target), nameof(EventObject.act)),
         SaveRecordShape.Declare<Macro>(nameof(Macro.name), nameof(Macro.file_name), nameof(Macro.index)),

@@ -20,6 +20,13 @@ public sealed class Image
     /// </summary>
     public string? currentFace;
 
+    /// <summary>
+    /// True while a change tag (<see cref="setImage"/>, <see cref="setFace"/>) has the object on
+    /// show although <c>isShow</c> says "false"; cleared by a show or a hide. Written to a save only
+    /// when true, so saves without it are as before; a load shows such an object again.
+    /// </summary>
+    public bool shownUnmarked;
+
     /// <summary>An empty record, for the save reader.</summary>
     public Image()
     {
@@ -121,12 +128,14 @@ public sealed class Image
 
     public void show(float time, string type)
     {
+        shownUnmarked = false;
         dicSave["isShow"] = "true";
         imageObject?.show(time, type);
     }
 
     public void hide(float time, string type)
     {
+        shownUnmarked = false;
         dicSave["isShow"] = "false";
         imageObject?.hide(time, type);
     }
@@ -149,6 +158,7 @@ public sealed class Image
         }
         imageObject?.set(new Dictionary<string, string> { ["storage"] = storage });
         imageObject?.show(time, type);
+        MarkShownByChange();
         // Kept so that a loaded game shows the face the player saw, not the record's first picture.
         currentFace = face;
     }
@@ -201,6 +211,24 @@ public sealed class Image
         }
         imageObject?.set(param);
         imageObject?.show(time, type);
+        MarkShownByChange();
+    }
+
+    /// <summary>After a load: shows again an object that a change tag had on show while its record said hidden.</summary>
+    public void restoreShownByChange()
+    {
+        if (shownUnmarked && valueOr("isShow") != "true")
+        {
+            imageObject?.show(0, "linear");
+        }
+    }
+
+    private void MarkShownByChange()
+    {
+        if (imageObject != null && valueOr("isShow") != "true" && Extensions.On(Extensions.LoadAsSeen))
+        {
+            shownUnmarked = true;
+        }
     }
 
     public void remove()

@@ -128,6 +128,7 @@ public sealed class ImageManager
             {
                 dicFace = new Dictionary<string, string>(saved.dicFace ?? new Dictionary<string, string>()),
                 currentFace = saved.currentFace,
+                shownUnmarked = saved.shownUnmarked,
             };
             try
             {

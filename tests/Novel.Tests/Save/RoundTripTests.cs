@@ -132,8 +132,9 @@ public class RoundTripTests
     public void ANameBoxShownOnlyBySpeakerLinesIsHiddenAfterALoad()
     {
         // By design of the records: a speaker line shows the name box without marking its record
-        // shown, so a save keeps it hidden. Scripts show the box once with text_show.
-        using var trip = Start("[text_new name=_sp_chara_name val=\" \" x=-460 y=-108]\n#茜\n一[p]\n二[p]\n[s]", roundTrip: true);
+        // shown, so a save keeps it hidden. Scripts show the box once with text_show. (With the
+        // loadAsSeen extension on, a load shows it again: see LoadAsSeenTests.)
+        using var trip = Start("[text_new name=_sp_chara_name val=\" \" x=-460 y=-108]\n#茜\n一[p]\n二[p]\n[s]", roundTrip: true, config: "loadAsSeen=false");
         var ex = Assert.Throws<RoundTripException>(() => trip.Click());
         Assert.Contains("saved:  visible = {\"_sp_chara_name\":\"T\"}", ex.Message);
         Assert.Contains("loaded: visible = {\"_sp_chara_name\":\"t\"}", ex.Message);
@@ -162,9 +163,13 @@ public class RoundTripTests
         Assert.Contains("visible", ex.Message);
     }
 
-    private static NovelTestGame Start(string script, bool roundTrip)
+    private static NovelTestGame Start(string script, bool roundTrip, string config = "")
     {
         var game = SaveGame.New().Scenario("first", script);
+        if (config.Length != 0)
+        {
+            game.ConfigWith("saveslot_max=10\nbacklogNum=100\n" + config);
+        }
         game.RoundTrip = roundTrip;
         game.Start();
         game.Advance(2);

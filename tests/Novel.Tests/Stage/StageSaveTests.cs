@@ -1,4 +1,5 @@
 using Novel.Platform;
+using Novel.Tests.Harness;
 using Novel.Tests.Save;
 
 namespace Novel.Tests.Stage;
@@ -37,7 +38,9 @@ public class StageSaveTests
         var akane = game.Object<ImageObject>("akane");
         Assert.Contains("akane_smile", akane.spriteRenderFore!.Sprite!.Path);
         Assert.Equal(-2, akane.rootObject!.Transform.Position.X);
-        Assert.Equal(0, game.Alpha("p"));
+        // The record of p says hidden though image_mod showed it: as the record says, unless the
+        // loadAsSeen extension gives back what was on screen.
+        Assert.Equal(NovelTestGame.ExtensionsOff ? 0 : 1, game.Alpha("p"));
         var area = game.Object<ClickableObject>("area");
         Assert.Equal(0.5f, area.spriteRenderImage!.Color.A, 5);
         Assert.True(area.rootObject!.GetComponent<BoxCollider2D>()!.Enabled);
