@@ -162,7 +162,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             return PixelSize;
         }
-        float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+        // A drawn glyph has the advance the font gives it, zero for a mark set over the letter before
+        // it; the built-in font's glyphs carry none and advance by their width.
+        float advance = owned && info.Image.Width > 0 ? info.AdvanceX : info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
         return advance / Scale;
     }
 

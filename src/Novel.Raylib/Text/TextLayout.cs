@@ -34,7 +34,8 @@ public sealed class TextLayout
         for (int r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            string text = run.Text;
+            // Decomposed accents become the precomposed letters the font draws best.
+            string text = run.Text.IsNormalized() ? run.Text : run.Text.Normalize();
             for (int i = 0; i < text.Length; i++)
             {
                 int cp = text[i];
@@ -48,7 +49,7 @@ public sealed class TextLayout
                     continue;
                 }
                 float advance = cp == '\n' ? 0 : metrics.Advance(cp, run.Size, run.Bold);
-                items.Add(new Item(cp, r, advance));
+                items.Add(new Item(cp, r, advance, items.Count > 0 && ContinuesCluster(items[^1].Codepoint, cp)));
             }
         }
     }
@@ -69,13 +70,13 @@ public sealed class TextLayout
                 x = 0;
                 continue;
             }
-            if (i > lineStart && LineBreakRules.CanBreakBetween(items[i - 1].Codepoint, cp))
+            if (i > lineStart && !items[i].InCluster && LineBreakRules.CanBreakBetween(items[i - 1].Codepoint, cp))
             {
                 lastBreak = i;
             }
 
             float advance = items[i].Advance;
-            if (maxWidth > 0 && x + advance > maxWidth && i > lineStart && !LineBreakRules.IsSpace(cp))
+            if (maxWidth > 0 && x + advance > maxWidth && i > lineStart && !LineBreakRules.IsSpace(cp) && !items[i].InCluster)
             {
                 int next;
                 if (lastBreak > lineStart)
@@ -175,7 +176,20 @@ public sealed class TextLayout
         Height = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
     }
 
-    private readonly record struct Item(int Codepoint, int Run, float Advance);
+    // A mark, joiner or variation selector belongs to the character before it: no line starts with it.
+    private static bool ContinuesCluster(int before, int cp)
+    {
+        if (before == '\n')
+        {
+            return false;
+        }
+        var category = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp);
+        return category is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark
+            or System.Globalization.UnicodeCategory.EnclosingMark
+            || cp is 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF) || before == 0x200D;
+    }
+
+    private readonly record struct Item(int Codepoint, int Run, float Advance, bool InCluster);
 
     private readonly record struct Line(int Start, int End, float Width);
 }

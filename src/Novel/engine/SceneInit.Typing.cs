@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Novel.Platform;
 
@@ -72,7 +73,8 @@ public sealed partial class SceneInit
         }
     }
 
-    // One character (five in skip mode); a markup tag or a surrogate pair counts as part of the next character, never split.
+    // One character (five in skip mode): a markup tag counts as part of the next character, and a
+    // character is what a reader sees as one (a letter with its marks, a surrogate pair), never split.
     private int TypeStep(string message, int position)
     {
         int count = StatusManager.FlagSkiiping ? SkipCharactersPerStep : 1;
@@ -85,6 +87,9 @@ public sealed partial class SceneInit
         return position;
     }
 
+    // Longer clusters (a pile of marks) are typed in pieces of this length.
+    private const int MaxClusterLength = 32;
+
     private static int NextCharacterEnd(string message, int position)
     {
         while (position < message.Length && message[position] == '<' && Markup.Match(message, position) is { Success: true } m)
@@ -95,6 +100,8 @@ public sealed partial class SceneInit
         {
             return position;
         }
-        return char.IsHighSurrogate(message[position]) && position + 1 < message.Length ? position + 2 : position + 1;
+        var rest = message.AsSpan(position, Math.Min(MaxClusterLength, message.Length - position));
+        int markup = rest[1..].IndexOf('<');
+        return position + StringInfo.GetNextTextElementLength(markup < 0 ? rest : rest[..(markup + 1)]);
     }
 }

@@ -5,11 +5,13 @@ namespace Novel.Raylib.Tests.Text;
 
 public class TextLayoutTests
 {
-    // Full-width characters advance by the size, everything else by half of it.
+    // Full-width characters advance by the size, combining marks not at all, everything else by half of it.
     private sealed class FixedMetrics : IGlyphMetrics
     {
         public float Advance(int codepoint, float size, bool bold) =>
-            LineBreakRules.IsCjk(codepoint) ? size : size / 2;
+            LineBreakRules.IsCjk(codepoint) ? size
+            : System.Globalization.CharUnicodeInfo.GetUnicodeCategory(codepoint) == System.Globalization.UnicodeCategory.NonSpacingMark ? 0
+            : size / 2;
 
         public float Ascent(float size) => size * 0.8f;
 
@@ -84,5 +86,25 @@ public class TextLayoutTests
     public void CodepointsOutsideTheBasicPlaneAreOneCharacter()
     {
         Assert.Equal(["𠮷野家"], Lines("𠮷野家", 100));
+    }
+
+    [Theory]
+    // Decomposed accents are laid out as the precomposed letters: one glyph each, no gap after the base.
+    [InlineData("cafe\u0301", "café")]
+    [InlineData("Vie\u0323\u0302t", "Việt")]
+    public void DecomposedTextIsLaidOutAsItsComposedForm(string decomposed, string composed)
+    {
+        var layout = new TextLayout();
+        layout.Build([new StyledRun(decomposed, Color.White, false, false, 10)], new FixedMetrics(), 0, 0);
+        Assert.Equal(composed.EnumerateRunes().Select(r => r.Value), layout.Glyphs.Select(g => g.Codepoint));
+        Assert.Equal(Enumerable.Range(0, composed.Length).Select(i => i * 5f), layout.Glyphs.Select(g => g.X));
+    }
+
+    [Fact]
+    public void AMarkWithNoComposedFormStaysOnTheLineOfItsLetter()
+    {
+        // x + combining acute has no precomposed letter; the line breaks before the x, not between them.
+        Assert.Equal(["abc", "x\u0301yz"], Lines("abcx\u0301yz", 16));
+        Assert.Equal(["abcx\u0301", "yz"], Lines("abcx\u0301yz", 20));
     }
 }

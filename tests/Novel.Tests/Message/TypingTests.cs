@@ -131,4 +131,23 @@ public class TypingTests
         }
         Assert.Equal(["a", "a<color=#FF0000>b", "a<color=#FF0000>b</color>\U0001F600", "a<color=#FF0000>b</color>\U0001F600c"], shown.Distinct());
     }
+
+    [Theory]
+    // A letter with combining marks, a Devanagari consonant with its vowel sign, a flag, a family joined by ZWJ.
+    [InlineData("Vie\u0323\u0302t", new[] { "V", "Vi", "Vie\u0323\u0302", "Vie\u0323\u0302t" })]
+    [InlineData("\u0915\u093F\u0924", new[] { "\u0915\u093F", "\u0915\u093F\u0924" })]
+    [InlineData("\U0001F1EF\U0001F1F5!", new[] { "\U0001F1EF\U0001F1F5", "\U0001F1EF\U0001F1F5!" })]
+    [InlineData("\U0001F469\u200D\U0001F467.", new[] { "\U0001F469\u200D\U0001F467", "\U0001F469\u200D\U0001F467." })]
+    public void ATypedStepRevealsAWholeCharacterAsReadersSeeIt(string text, string[] expected)
+    {
+        using var game = new NovelTestGame().ConfigWith("messageSpeed=0.1")
+            .Scenario("first", text + "[p]").Start();
+        var shown = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            shown.Add(game.Area().Text);
+            game.Host.Step();
+        }
+        Assert.Equal(expected, shown.Where(s => s.Length > 0).Distinct());
+    }
 }
