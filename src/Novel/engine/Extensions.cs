@@ -37,7 +37,11 @@ public static class Extensions
     /// <summary>A <c>[savesnap]</c> keeps a picture of its page, and the <c>[save]</c> that copies it puts it beside the save (<c>save.thumbnail</c>).</summary>
     public const string SnapThumbnails = "snapThumbnails";
 
-    /// <summary>A load (and a rollback step) shows what the player saw: an object or the name text that a change tag showed without marking its record shown comes back shown.</summary>
+    /// <summary>
+    /// A load (and a rollback step) gives back what the player saw: an object or the name text that
+    /// a change tag showed without marking its record shown comes back shown, and the page the load
+    /// returns to is not put into the backlog a second time.
+    /// </summary>
     public const string LoadAsSeen = "loadAsSeen";
 
     public static bool On(string key)

@@ -87,8 +87,18 @@ public sealed partial class GameManager
         {
             scene.MessageSpeed = LoadedMessageSpeed;
         }
+        // The [p] run again ends its page once more; the backlog already has it.
+        var kept = ResumesAtEndedPage(data) && Extensions.On(Extensions.LoadAsSeen) ? new List<string>(logManager.arrLog) : null;
         nextOrder();
+        if (kept != null)
+        {
+            logManager.arrLog = kept;
+        }
     }
+
+    private bool ResumesAtEndedPage(SaveObject data) =>
+        data.currentIndex >= 0 && data.currentIndex < arrayComponents.Count && arrayComponents[data.currentIndex].tagName == "p"
+        && PageEnded(data.currentMessage, data.logManager);
 
     /// <summary>
     /// Rebuilds every saved record in its order, then the saved group table. A group names its

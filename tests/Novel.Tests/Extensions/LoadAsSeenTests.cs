@@ -97,6 +97,31 @@ public class LoadAsSeenTests
         Assert.Empty(game.Errors);
     }
 
+    public static TheoryData<string, string> Waits => new()
+    {
+        { "a page end", "一[p]\n二[p]\n三[p]\n[s]" },
+        { "a wait inside the page", "一[p]\n二[l]続き[p]\n三[p]\n[s]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void QuickSavesAndLoadsAtOnePageKeepItInTheBacklogOnce(string name, string script)
+    {
+        using var game = PageGame.New(script);
+        game.Click().Advance(2);
+        var backlog = game.Game.logManager.arrLog.ToList();
+        for (int i = 0; i < 4; i++)
+        {
+            game.Key(Key.F9).Advance(0.2f);
+            game.Key(Key.F5).Advance(0.2f);
+            game.Key(Key.F9).Advance(0.5f);
+        }
+        Assert.True(backlog.SequenceEqual(game.Game.logManager.arrLog), name + ": " + string.Join(" | ", game.Game.logManager.arrLog));
+        game.Click().Advance(2);
+        Assert.Equal(backlog.Count + 1, game.Game.logManager.arrLog.Count);
+        Assert.Empty(game.Errors);
+    }
+
     // Per record, which of its sprites and texts draw: S/T shown, s/t not.
     private static Dictionary<string, string> Visible(NovelTestGame game)
     {

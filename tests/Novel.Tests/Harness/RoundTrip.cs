@@ -5,8 +5,8 @@ namespace Novel.Tests.Harness;
 /// <summary>
 /// The round-trip mode of the test game: at every wait for a click, before the click, the game is
 /// saved, the scene restarted and the save loaded, and what the save promises to keep must be
-/// the same afterwards. The one difference by design: the reloaded <c>p</c> runs again and adds
-/// its page to the backlog once more. (Not compared because a save does not hold them: the
+/// the same afterwards. The one difference by design, with the loadAsSeen extension off: the
+/// reloaded <c>p</c> runs again and adds its page to the backlog once more. (Not compared because a save does not hold them: the
 /// typing speed, which a load sets to 0.02, and the message text's size and colour.)
 /// Every scenario fixture runs in this mode as well (see <c>ScenarioFixtureTests</c>), its plan
 /// writing down where the reloaded game differs by design.
@@ -46,7 +46,7 @@ public static class RoundTrip
 
         string b2 = string.Join(" | ", before.backlog);
         var expected = new List<string>(before.backlog);
-        if (waitTag == "p")
+        if (waitTag == "p" && !game.Run(() => Novel.Extensions.On(Novel.Extensions.LoadAsSeen)))
         {
             // The reloaded [p] ends its page once more; the store trims as it always does.
             expected.Add(after.backlog.LastOrDefault() ?? "");

@@ -143,7 +143,7 @@ public class RoundTripTests
     [Fact]
     public void AReloadedPageWaitAddsItsPageToTheBacklogOnceMore()
     {
-        using var trip = Start("一[p]\n二[p]\n[s]", roundTrip: true);
+        using var trip = Start("一[p]\n二[p]\n[s]", roundTrip: true, config: "loadAsSeen=false");
         trip.Click().Advance(2);
         trip.Click().Advance(2);
         var log = trip.Game.logManager.arrLog;

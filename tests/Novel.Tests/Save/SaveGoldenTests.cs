@@ -70,8 +70,8 @@ public class SaveGoldenTests
         Assert.Equal("sub", game.CurrentScenario);
         var after = GamePromise.Of(game);
         Assert.Equal(before.Describe(withBacklog: false), after.Describe(withBacklog: false));
-        // The reloaded [p] ends its page once more, as a load always does.
-        Assert.Equal([.. before.backlog, before.backlog[^1]], after.backlog);
+        // The reloaded [p] ends its page once more, as a load does unless loadAsSeen keeps the backlog as saved.
+        Assert.Equal(game.Run(() => Novel.Extensions.On(Novel.Extensions.LoadAsSeen)) ? before.backlog : [.. before.backlog, before.backlog[^1]], after.backlog);
         Assert.Empty(game.Errors);
     }
 
