@@ -25,9 +25,6 @@ public sealed partial class LanguageServer
         return (index, path, line < lines.Length ? lines[line].TrimEnd('\r') : "", column);
     }
 
-    private static AbstractComponent? ComponentOf(string tag) =>
-        tag.Length == 0 ? null : ComponentRegistry.Create("Novel", tag, CultureInfo.InvariantCulture.TextInfo);
-
     private JsonNode Completion(JsonObject p)
     {
         var (index, path, line, column) = At(p);
@@ -102,44 +99,46 @@ public sealed partial class LanguageServer
         return items;
     }
 
-    /// <summary>What may follow <c>parameter=</c> in a tag: labels, scenario names, pictures and sounds, true/false.</summary>
+    /// <summary>What may follow <c>parameter=</c> in a tag, by the kind the tag declares for it: labels, scenario names, files, true/false.</summary>
     private static IEnumerable<(string Text, int Kind, string Detail)> Values(GameIndex? index, string path, TagAtCursor tag, string parameter)
     {
-        if (index == null)
+        var declared = ComponentRegistry.DeclarationOf(tag.Name)?.Find(parameter);
+        if (index == null || declared == null)
         {
             yield break;
         }
-        var component = ComponentOf(tag.Name);
-        if (parameter == "target")
+        switch (declared.Kind)
         {
-            string file = tag.Get("file") ?? tag.Get("storage") ?? "";
-            string? target = file.Length == 0 ? path : index.Scenarios().GetValueOrDefault(file);
-            foreach (var (label, where) in target == null ? [] : index.Labels(target))
-            {
-                yield return ("*" + label, KindReference, "label, line " + (where.Line + 1).ToString(CultureInfo.InvariantCulture));
-            }
-        }
-        else if (parameter is "file" or "storage" && (component?.GoesToFileAndTarget == true || (parameter == "file" && component?.Storage == null)))
-        {
-            foreach (var (name, file) in index.Scenarios())
-            {
-                yield return (name, KindFile, index.Relative(file));
-            }
-        }
-        else if (parameter == "storage" && component?.Storage is { } where)
-        {
-            string folder = where.FolderParameter is { } p && tag.Get(p) is { Length: > 0 } given ? given : where.Folder;
-            foreach (var (name, file) in index.Files(folder))
-            {
-                yield return (name, KindFile, where.What + ", " + index.Relative(file));
-            }
-        }
-        else if (TagReference.Find(tag.Name) is { } entry && entry.dicParamDefault.GetValueOrDefault(parameter) is "true" or "false")
-        {
-            yield return ("true", KindValue, "");
-            yield return ("false", KindValue, "");
+            case ValueKind.Label:
+                string file = tag.Get("file") ?? tag.Get("storage") ?? "";
+                string? target = file.Length == 0 ? path : index.Scenarios().GetValueOrDefault(file);
+                foreach (var (label, where) in target == null ? [] : index.Labels(target))
+                {
+                    yield return ("*" + label, KindReference, "label, line " + (where.Line + 1).ToString(CultureInfo.InvariantCulture));
+                }
+                break;
+            case ValueKind.Scenario:
+                foreach (var (name, scenario) in index.Scenarios())
+                {
+                    yield return (name, KindFile, index.Relative(scenario));
+                }
+                break;
+            case ValueKind.File when declared.Folder is { } where:
+                foreach (var (name, resource) in index.Files(FolderOf(tag, where)))
+                {
+                    yield return (name, KindFile, where.What + ", " + index.Relative(resource));
+                }
+                break;
+            case ValueKind.Boolean:
+                yield return ("true", KindValue, "");
+                yield return ("false", KindValue, "");
+                break;
         }
     }
+
+    /// <summary>The folder a file parameter is found in: the one the tag gives (<c>imagePath</c>), else the declared one.</summary>
+    private static string FolderOf(TagAtCursor tag, StorageFolder where) =>
+        where.FolderParameter is { } p && tag.Get(p) is { Length: > 0 } given ? given : where.Folder;
 
     private JsonNode? Hover(JsonObject p)
     {
@@ -178,28 +177,26 @@ public sealed partial class LanguageServer
             return null;
         }
         Place? found = null;
-        var component = ComponentOf(tag.Name);
         if (tag.OnName(column))
         {
             found = index.Macros().GetValueOrDefault(tag.Name);
         }
-        else if (tag.ValueAt(column) is { } value)
+        else if (tag.ValueAt(column) is { } value && ComponentRegistry.DeclarationOf(tag.Name)?.Find(value.Name) is { } declared)
         {
             string file = tag.Get("file") ?? "";
-            if (value.Name == "target")
+            if (declared.Kind == ValueKind.Label)
             {
                 string? target = file.Length == 0 ? path : index.Scenarios().GetValueOrDefault(file);
                 string label = value.Value.TrimStart('*');
                 found = target == null ? null : index.Labels(target).Where(l => l.Label == label).Select(l => l.Where).FirstOrDefault();
             }
-            else if (value.Name == "file" || (value.Name == "storage" && component?.GoesToFileAndTarget == true))
+            else if (declared.Kind == ValueKind.Scenario)
             {
                 found = index.Scenarios().TryGetValue(value.Value, out string? scenario) ? new Place(scenario, 0, 0) : null;
             }
-            else if (value.Name == "storage" && component?.Storage is { } where)
+            else if (declared is { Kind: ValueKind.File, Folder: { } where })
             {
-                string folder = where.FolderParameter is { } fp && tag.Get(fp) is { Length: > 0 } given ? given : where.Folder;
-                found = index.Files(folder).TryGetValue(value.Value, out string? resource) ? new Place(resource, 0, 0) : null;
+                found = index.Files(FolderOf(tag, where)).TryGetValue(value.Value, out string? resource) ? new Place(resource, 0, 0) : null;
             }
         }
         if (found == null)

@@ -14,13 +14,6 @@ public abstract class AudioStopTag : AudioTag
     private bool waitFor;
     private int run;
 
-    protected AudioStopTag(string defaultTime)
-    {
-        setDefault("storage", "");
-        setDefault("time", defaultTime);
-        setDefault("wait", "true");
-    }
-
     protected abstract AudioType kind { get; }
 
     protected abstract string prefix { get; }

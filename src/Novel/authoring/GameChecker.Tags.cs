@@ -2,16 +2,6 @@ namespace Novel;
 
 public sealed partial class GameChecker
 {
-    /// <summary>Parameters that hold a number wherever a tag takes them.</summary>
-    private static readonly HashSet<string> NumberParams = new(StringComparer.Ordinal)
-    {
-        "time", "x", "y", "z", "scale", "scale_x", "scale_y", "scale_z", "rot_x", "rot_y", "rot_z",
-        "sort", "vol", "fontsize", "size", "width", "height", "speed", "a", "cut", "num", "page",
-    };
-
-    /// <summary>Parameters that hold a colour RRGGBB.</summary>
-    private static readonly HashSet<string> ColourParams = new(StringComparer.Ordinal) { "color", "jcolor" };
-
     /// <summary>
     /// What each tag was given: parameters the tag does not take, numbers that do not parse,
     /// colours that are not RRGGBB, and calc/flag right sides with more than the one operator the
@@ -45,15 +35,12 @@ public sealed partial class GameChecker
     }
 
     /// <summary>
-    /// A show, hide, remove or anim that names no object and no group (and no default group can be
-    /// in force, as the game sets none); the background tags name "background" by themselves.
+    /// A tag that acts on a name or a group (show, hide, remove, anim) given neither (and no default
+    /// group can be in force, as the game sets none); the background tags name "background" by themselves.
     /// </summary>
     private bool ActsOnNothing(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes)
     {
-        string name = c.tagName.ToLowerInvariant();
-        bool targets = name is "show" or "hide" or "remove" or "anim"
-            || (!name.StartsWith("bg_", StringComparison.Ordinal) && (name.EndsWith("_show", StringComparison.Ordinal)
-                || name.EndsWith("_hide", StringComparison.Ordinal) || name.EndsWith("_remove", StringComparison.Ordinal)));
+        bool targets = c.Declaration?.Is(TagTraits.ActsOnNameOrTag) == true;
         return targets && takes.Contains("name") && takes.Contains("tag")
             && string.IsNullOrEmpty(c.tag.getParam("name")) && string.IsNullOrEmpty(c.tag.getParam("tag"))
             && !scenarios.Any(p => p.Components.Any(o => o is Tag_defaultComponent));
@@ -72,12 +59,12 @@ public sealed partial class GameChecker
         {
             return;
         }
-        if (NumberParams.Contains(key)
-            && !StageNumber.TryParse(value, out _))
+        var declared = c.Declaration?.Find(key);
+        if (declared is { IsNumber: true } && !StageNumber.TryParse(value, out _))
         {
             Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a number");
         }
-        else if (ColourParams.Contains(key) && !ColorX.IsColourText(value))
+        else if (declared is { Kind: ValueKind.Colour } && !ColorX.IsColourText(value))
         {
             Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a colour RRGGBB (such as FF8800)");
         }

@@ -119,7 +119,7 @@ public sealed class HotReload
         return start;
     }
 
-    private static bool IsWait(AbstractComponent c) => c.tagName is "p" or "l";
+    private static bool IsWait(AbstractComponent c) => c.WaitsForClick;
 
     private List<ScriptError>? ParseErrors(GameManager gm, string file)
     {

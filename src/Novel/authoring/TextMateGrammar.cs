@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 namespace Novel;
 
 /// <summary>
-/// The TextMate grammar editors colour scenarios with, built from the tag reference and the
+/// The TextMate grammar editors colour scenarios with, built from the tags' declarations and the
 /// component table so that a new tag is coloured as a tag without editing the grammar by hand.
 /// </summary>
 public static class TextMateGrammar
@@ -21,9 +21,9 @@ public static class TextMateGrammar
 
     private const string Name = @"[A-Za-z_][\w.]*";
 
-    /// <summary>Every tag name the grammar colours as a tag: documented ones and those the engine builds.</summary>
+    /// <summary>Every tag name the grammar colours as a tag: the declared ones and those the engine builds.</summary>
     public static IReadOnlyList<string> TagNames() =>
-        TagReference.Entries.Keys.Concat(ComponentRegistry.TagNames)
+        ComponentRegistry.Declarations.Keys.Concat(ComponentRegistry.TagNames)
             .Where(n => !n.StartsWith('_'))
             .Distinct()
             .Order(StringComparer.Ordinal)

@@ -11,34 +11,24 @@ curve. Values left out keep the record's. With wait=true clicks do not advance t
 the move, and the script goes on when the first object's move ends.
 [sample]
 @anim name=akane x=-3 time=0.8 type=easeInOutQuad
-[param]
-name=Name of the object
-tag=Group to move instead of one object
-time=Length of the move in seconds
-type=Curve of the move
-wait=true: wait for the move; false: go on at once
-x=Target horizontal position
-y=Target vertical position
-z=Target depth
-scale=Target uniform scale
 [_doc]
 */
 
 /// <summary>Moves the targets; the first target's move carries the completion handler when the tag waits.</summary>
 public class AnimComponent : AbstractComponent
 {
-    public AnimComponent()
-    {
-        setDefault("name", "");
-        setDefault("tag", "");
-        setDefault("time", "1");
-        setDefault("type", "linear");
-        setDefault("wait", "true");
-        setDefault("x", "");
-        setDefault("y", "");
-        setDefault("z", "");
-        setDefault("scale", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("anim", "Images", TagTraits.ActsOnNameOrTag)
+        .Param("name", ValueKind.Text, "", "Name of the object")
+        .Param("tag", ValueKind.Text, "", "Group to move instead of one object")
+        .Param("time", ValueKind.Number, "1", "Length of the move in seconds")
+        .Param("type", ValueKind.Text, "linear", "Curve of the move")
+        .Param("wait", ValueKind.Boolean, "true", "true: wait for the move; false: go on at once")
+        .Param("x", ValueKind.Number, "", "Target horizontal position")
+        .Param("y", ValueKind.Number, "", "Target vertical position")
+        .Param("z", ValueKind.Number, "", "Target depth")
+        .Param("scale", ValueKind.Number, "", "Target uniform scale");
+
+    public override TagDeclaration Declaration => Declared;
 
     private readonly WaitHold hold = new();
 

@@ -11,13 +11,16 @@ Saves the game under the name "autosave". A load of the automatic save runs this
 [sample]
 *chapter2
 [autosave]
-[param]
 [_doc]
 */
 
 /// <summary>Saves "autosave", resuming at this tag itself.</summary>
 public sealed class AutosaveComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("autosave", "Save and load");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         gameManager.saveManager.save("autosave", false);

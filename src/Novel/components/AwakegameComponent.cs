@@ -13,13 +13,16 @@ stacks and variables as they were; the script goes on after the [sleepgame] tag.
 the side story are dropped, except global ones.
 [sample]
 [awakegame]
-[param]
 [_doc]
 */
 
 /// <summary>Restarts the "Player" scene with the pending load "gametmp".</summary>
 public sealed class AwakegameComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("awakegame", "Save and load");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         StatusManager.nextLoad = "gametmp";

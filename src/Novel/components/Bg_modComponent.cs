@@ -10,22 +10,17 @@ Cross-fades the background to a new picture or face. Without a name it changes "
 record keeps the background folder.
 [sample]
 @bg_mod storage=park time=1.5
-[param]
-name=Name of the object
-face=Face to show (used when storage is empty)
-storage=New picture
-time=Length of the cross-fade in seconds
-wait=true: wait for the fade; false: go on at once
-type=Curve of the fade
 [_doc]
 */
 
 /// <summary>image_mod for the background: nothing required, the name defaults to "background".</summary>
 public class Bg_modComponent : Image_modComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_BG_IMAGE);
+    internal static new readonly TagDeclaration Declared = Image_modComponent.Declared.For("bg_mod", "Backgrounds")
+        .Param("name", ValueKind.Text, "", "Name of the object")
+        .File("storage", StorageFolder.Picture(GameSetting.PATH_BG_IMAGE), "", "New picture");
 
-    public Bg_modComponent() => arrayVitalParam = [];
+    public override TagDeclaration Declaration => Declared;
 
     protected override void prepare()
     {

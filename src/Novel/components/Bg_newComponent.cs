@@ -10,32 +10,24 @@ Puts a background on the layer "background", stretched to cover the design area,
 bg_show. Without a name it is called "background".
 [sample]
 @bg_new storage=room
-[param]
-storage=Picture below novel/data/images/background/ (.png, .jpg or .jpeg, without extension; required)
-name=Name of the object (default background)
-tag=Group the object joins
-sort=Sorting order
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale
-path=true: storage is a picture the game wrote
-layer=Sorting layer
-imagePath=Folder of the pictures
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (kept in the record only)
 [_doc]
 */
 
 /// <summary>image_new on the background layer and folder; the name defaults to "background".</summary>
 public class Bg_newComponent : Image_newComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_BG_IMAGE);
+    internal static new readonly TagDeclaration Declared = Image_newComponent.Declared.For("bg_new", "Backgrounds")
+        .File("storage", StorageFolder.Picture(GameSetting.PATH_BG_IMAGE), "", "Picture below novel/data/images/background/ (.png, .jpg or .jpeg, without extension; required)", required: true)
+        .Param("name", ValueKind.Text, "", "Name of the object (default background)")
+        .Describe("sort", "Sorting order")
+        .Describe("x", "Horizontal position")
+        .Describe("y", "Vertical position")
+        .Describe("scale", "Uniform scale")
+        .Describe("path", "true: storage is a picture the game wrote")
+        .Describe("layer", "Sorting layer")
+        .Listed("storage", "name", "tag", "sort", "x", "y", "z", "scale", "path", "layer", "imagePath", "scale_x", "scale_y", "scale_z");
 
-    private static readonly string[] Vital = ["storage"];
-
-    public Bg_newComponent() => arrayVitalParam = Vital;
+    public override TagDeclaration Declaration => Declared;
 
     protected override void prepare()
     {

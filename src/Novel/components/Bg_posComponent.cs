@@ -9,19 +9,15 @@ title=Move a background at once
 As image_pos.
 [sample]
 @bg_pos name=background x=0.5
-[param]
-name=Name of the object (required)
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (record only)
 [_doc]
 */
 
 /// <summary>image_pos for backgrounds.</summary>
 public class Bg_posComponent : Image_posComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_posComponent.Declared.For("bg_pos", "Backgrounds")
+        .Describe("scale", "Uniform scale")
+        .Describe("scale_z", "Depth scale (record only)");
+
+    public override TagDeclaration Declaration => Declared;
 }

@@ -10,35 +10,23 @@ Gives a button a new label (val) and, with storage, a new picture, and fades it 
 script goes on at once; wait has no effect here.
 [sample]
 @button_mod name=yes val=OK
-[param]
-name=Name of the button (required)
-val=New label text
-storage=New picture of the button
-time=Length of the fade in seconds
-type=Curve of the fade
-face=Name of the face
-wait=true: wait until it ends; false: go on at once
 [_doc]
 */
 
 /// <summary>Changes a button's label or picture through its record and goes on without waiting.</summary>
 public class Button_modComponent : AbstractComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+    internal static readonly TagDeclaration Declared = new TagDeclaration("button_mod", "Buttons")
+        .Param("name", ValueKind.Text, "", "Name of the button (required)", required: true)
+        .Param("val", ValueKind.Translatable, "", "New label text")
+        .File("storage", StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath"), "", "New picture of the button")
+        .Param("time", ValueKind.Number, "1", "Length of the fade in seconds")
+        .Param("type", ValueKind.Text, "linear", "Curve of the fade")
+        .Param("face", ValueKind.Text, "", "Name of the face")
+        .Param("wait", ValueKind.Boolean, "true", "true: wait until it ends; false: go on at once")
+        .LaidOut("name", "face", "val", "storage", "time", "wait", "type");
 
-    private static readonly string[] Vital = ["name"];
-
-    public Button_modComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-        setDefault("face", "");
-        setDefault("val", "");
-        setDefault("storage", "");
-        setDefault("time", "1");
-        setDefault("wait", "true");
-        setDefault("type", "linear");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected virtual void prepare()
     {

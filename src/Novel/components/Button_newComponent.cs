@@ -10,49 +10,32 @@ Puts a UI button with a picture and a label on the UI; positions are canvas unit
 centre. The label colour tints the picture. Bind a click to it with evt.
 [sample]
 @button_new name=yes storage=button_small val=はい y=-40
-[param]
-name=Name of the button (required)
-storage=Picture below novel/data/images/image/ (.png, .jpg or .jpeg, without extension; required)
-val=Label text
-tag=Group the button joins
-x=Horizontal position in canvas units
-y=Vertical position in canvas units
-width=Width in canvas units (with height)
-height=Height in canvas units (with width)
-anchor=Label anchor (UpperLeft … LowerRight)
-color=Label colour RRGGBB
-fontsize=Label font size
-cut=Longest label in characters
-layer=Sorting layer
-sort=Sorting order within the layer
-z=Depth
-scale=Uniform scale
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (kept in the record only)
-imagePath=Folder of the pictures
-path=true: storage is a picture the game wrote
 [_doc]
 */
 
 /// <summary>image_new making a UI button.</summary>
 public class Button_newComponent : Image_newComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+    internal static new readonly TagDeclaration Declared = Image_newComponent.Declared.For("button_new", "Buttons")
+        .Describe("name", "Name of the button (required)")
+        .Describe("storage", "Picture below novel/data/images/image/ (.png, .jpg or .jpeg, without extension; required)")
+        .Param("val", ValueKind.Translatable, "", "Label text")
+        .Describe("tag", "Group the button joins")
+        .Describe("x", "Horizontal position in canvas units")
+        .Describe("y", "Vertical position in canvas units")
+        .Param("width", ValueKind.Number, "", "Width in canvas units (with height)")
+        .Param("height", ValueKind.Number, "", "Height in canvas units (with width)")
+        .Param("anchor", ValueKind.Text, "MiddleCenter", "Label anchor (UpperLeft … LowerRight)")
+        .Param("color", ValueKind.Colour, "FFFFFF", "Label colour RRGGBB")
+        .Param("fontsize", ValueKind.Integer, "24", "Label font size")
+        .Param("cut", ValueKind.Integer, "", "Longest label in characters")
+        .Describe("layer", "Sorting layer")
+        .Describe("scale", "Uniform scale")
+        .Describe("path", "true: storage is a picture the game wrote")
+        .Listed("name", "storage", "val", "tag", "x", "y", "width", "height", "anchor", "color", "fontsize", "cut", "layer", "sort", "z", "scale", "scale_x", "scale_y", "scale_z", "imagePath", "path")
+        .LaidOut("name", "val", "tag", "storage", "layer", "sort", "x", "y", "z", "scale", "scale_x", "scale_y", "scale_z", "width", "height", "anchor", "color", "fontsize", "cut", "imagePath", "path");
 
-    public Button_newComponent()
-    {
-        originalParam.Clear();
-        foreach (var (k, v) in new[]
-        {
-            ("name", ""), ("val", ""), ("tag", ""), ("storage", ""), ("layer", "Default"), ("sort", "0"), ("x", "0"), ("y", "0"),
-            ("z", "-3.2"), ("scale", ""), ("scale_x", "1"), ("scale_y", "1"), ("scale_z", "1"), ("width", ""), ("height", ""),
-            ("anchor", "MiddleCenter"), ("color", "FFFFFF"), ("fontsize", "24"), ("cut", ""), ("imagePath", GameSetting.PATH_IMAGE), ("path", "false"),
-        })
-        {
-            setDefault(k, v);
-        }
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override void prepare() => param["className"] = "Button";
 }

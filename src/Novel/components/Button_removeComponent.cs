@@ -9,21 +9,16 @@ title=Remove a button
 Takes the button of that name off the UI at once, with its click event.
 [sample]
 @button_remove name=yes
-[param]
-name=Name of the button (required)
 [_doc]
 */
 
 /// <summary>Removes the one record named, then continues.</summary>
 public class Button_removeComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("button_remove", "Buttons")
+        .Param("name", ValueKind.Text, "", "Name of the button (required)", required: true);
 
-    public Button_removeComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

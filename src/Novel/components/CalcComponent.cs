@@ -12,20 +12,15 @@ Write {f.count|0} to start from zero while a variable is still unset.
 [sample]
 [calc exp="f.count = {f.count|0} + 1"]
 [calc exp="f.passed = {f.score} >= 5"]
-[param]
-exp=Assignment scope.key = expression
 [_doc]
 */
 /// <summary>Evaluates the right side of <c>scope.key = expression</c> and stores the result.</summary>
 public sealed class CalcComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["exp"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("calc", "Variables")
+        .Param("exp", ValueKind.Text, "", "Assignment scope.key = expression", required: true);
 
-    public CalcComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("exp", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     private ExpressionCache? exp;
 

@@ -14,23 +14,17 @@ Every parameter of the call, extra ones included, can be read in the called part
 *greet
 Welcome, {mp.who}.[p]
 [return]
-[param]
-file=Scenario file of the subroutine; the current file when omitted
-target=Label where the subroutine starts
 [_doc]
 */
 /// <summary>Pushes a call frame whose <c>mp</c> scope holds this tag's parameters, then jumps.</summary>
 public sealed class CallComponent : AbstractComponent
 {
-    public override bool GoesToFileAndTarget => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("call", "Flow control", TagTraits.TakesAnyParameter)
+        .Param("file", ValueKind.Scenario, "", "Scenario file of the subroutine; the current file when omitted")
+        .Param("target", ValueKind.Label, "", "Label where the subroutine starts")
+        .LaidOut("target", "file");
 
-    public override bool TakesAnyParameter => true;
-
-    public CallComponent()
-    {
-        setDefault("target", "");
-        setDefault("file", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

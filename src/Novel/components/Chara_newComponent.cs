@@ -10,37 +10,27 @@ Puts a character picture on the layer "character", hidden until chara_show. jnam
 give the name and its colour that a speaker line (#name) shows for this character.
 [sample]
 @chara_new name=akane storage=akane_normal jname=茜 jcolor=#E05060 x=-3
-[param]
-name=Name of the character (required)
-storage=Picture below novel/data/images/character/ (.png, .jpg or .jpeg, without extension; required)
-jname=Name shown in the name box
-jcolor=Colour of that name (RRGGBB)
-tag=Group the character joins
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale
-layer=Always "character", whatever is given
-sort=Sorting order within the layer
-imagePath=Always novel/data/images/character/, whatever is given
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (kept in the record only)
-path=true: storage is a picture the game wrote
 [_doc]
 */
 
 /// <summary>image_new for characters; also stores the display name and its colour for speaker lines.</summary>
 public class Chara_newComponent : Image_newComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_CHARA_IMAGE);
+    internal static new readonly TagDeclaration Declared = Image_newComponent.Declared.For("chara_new", "Characters")
+        .Describe("name", "Name of the character (required)")
+        .File("storage", StorageFolder.Picture(GameSetting.PATH_CHARA_IMAGE), "", "Picture below novel/data/images/character/ (.png, .jpg or .jpeg, without extension; required)", required: true)
+        .Param("jname", ValueKind.Translatable, null, "Name shown in the name box")
+        .Param("jcolor", ValueKind.Colour, null, "Colour of that name (RRGGBB)")
+        .Describe("tag", "Group the character joins")
+        .Describe("x", "Horizontal position")
+        .Describe("y", "Vertical position")
+        .Describe("scale", "Uniform scale")
+        .Param("layer", ValueKind.Text, "character", "Always \"character\", whatever is given")
+        .Param("imagePath", ValueKind.Text, GameSetting.PATH_CHARA_IMAGE, "Always novel/data/images/character/, whatever is given")
+        .Describe("path", "true: storage is a picture the game wrote")
+        .Listed("name", "storage", "jname", "jcolor", "tag", "x", "y", "z", "scale", "layer", "sort", "imagePath", "scale_x", "scale_y", "scale_z", "path");
 
-    // The values prepare forces, so that the reference's table of defaults shows them.
-    public Chara_newComponent()
-    {
-        setDefault("layer", "character");
-        setDefault("imagePath", GameSetting.PATH_CHARA_IMAGE);
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override void prepare()
     {

@@ -9,19 +9,15 @@ title=Move a character at once
 As image_pos.
 [sample]
 @chara_pos name=akane
-[param]
-name=Name of the object (required)
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (record only)
 [_doc]
 */
 
 /// <summary>image_pos for characters.</summary>
 public class Chara_posComponent : Image_posComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_posComponent.Declared.For("chara_pos", "Characters")
+        .Describe("scale", "Uniform scale")
+        .Describe("scale_z", "Depth scale (record only)");
+
+    public override TagDeclaration Declaration => Declared;
 }

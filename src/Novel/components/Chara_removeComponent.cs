@@ -9,13 +9,13 @@ title=Remove a character
 As image_remove.
 [sample]
 @chara_remove name=akane
-[param]
-name=Name of the object, or all
-tag=Group to remove instead of one object
 [_doc]
 */
 
 /// <summary>image_remove for characters.</summary>
 public class Chara_removeComponent : Image_removeComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_removeComponent.Declared.For("chara_remove", "Characters");
+
+    public override TagDeclaration Declaration => Declared;
 }

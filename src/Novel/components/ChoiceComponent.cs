@@ -20,16 +20,15 @@ Walk to the park | *park
 Go home | *home
 Visit the shop | file=town target=*shop
 [endchoice]
-[param]
 [_doc]
 */
 
 /// <summary>Shows the options written up to <c>endchoice</c> and waits for the player to pick one.</summary>
 public sealed class ChoiceComponent : AbstractComponent
 {
-    public override bool IsExtension => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("choice", "Choices (extension)", TagTraits.StopsScript | TagTraits.Extension);
 
-    public override bool StopsScript => true;
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -9,20 +9,15 @@ title=Clear a variable scope
 Removes every variable of the scope named by name; afterwards they read as null.
 [sample]
 [clearvar name=f]
-[param]
-name=Scope to clear, such as f (not a dotted name)
 [_doc]
 */
 /// <summary>Empties a whole scope (a scope name such as <c>f</c>). Emptying <c>global</c> leaves the global file alone.</summary>
 public sealed class ClearvarComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("clearvar", "Variables")
+        .Param("name", ValueKind.Text, "", "Scope to clear, such as f (not a dotted name)", required: true);
 
-    public ClearvarComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

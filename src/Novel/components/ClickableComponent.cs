@@ -10,42 +10,28 @@ Puts a translucent area in the world that shows at alpha a at once; bind a click
 Its size is its scale in world units.
 [sample]
 @clickable name=door_area x=3 y=-0.5 scale_x=2 scale_y=3.6 a=0.2
-[param]
-name=Name of the area (required)
-tag=Group the area joins
-a=Alpha of the area when shown (0 to 1)
-sort=Sorting order
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale_x=Width in world units
-scale_y=Height in world units
-layer=Sorting layer
-scale_z=Depth scale (kept in the record only)
 [_doc]
 */
 
 /// <summary>image_new making a clickable area.</summary>
 public class ClickableComponent : Image_newComponent
 {
-    // A clickable area shows no picture.
-    public override StorageFolder? Storage => null;
+    internal static new readonly TagDeclaration Declared = Image_newComponent.Declared.For("clickable", "Clickable areas")
+        .Without("storage", "scale", "path", "imagePath")
+        .Describe("name", "Name of the area (required)")
+        .Describe("tag", "Group the area joins")
+        .Param("a", ValueKind.Number, "0.3", "Alpha of the area when shown (0 to 1)")
+        .Param("sort", ValueKind.Integer, "10", "Sorting order")
+        .Describe("x", "Horizontal position")
+        .Describe("y", "Vertical position")
+        .Default("z", "0")
+        .Describe("scale_x", "Width in world units")
+        .Describe("scale_y", "Height in world units")
+        .Describe("layer", "Sorting layer")
+        .Listed("name", "tag", "a", "sort", "x", "y", "z", "scale_x", "scale_y", "layer", "scale_z")
+        .LaidOut("name", "tag", "layer", "sort", "a", "x", "y", "z", "scale_x", "scale_y", "scale_z");
 
-    private static readonly string[] Vital = ["name"];
-
-    public ClickableComponent()
-    {
-        arrayVitalParam = Vital;
-        originalParam.Clear();
-        foreach (var (k, v) in new[]
-        {
-            ("name", ""), ("tag", ""), ("layer", "Default"), ("sort", "10"), ("a", "0.3"), ("x", "0"), ("y", "0"), ("z", "0"),
-            ("scale_x", "1"), ("scale_y", "1"), ("scale_z", "1"),
-        })
-        {
-            setDefault(k, v);
-        }
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool usesScaleRule => false;
 

@@ -9,13 +9,13 @@ title=Remove clickable areas
 As image_remove.
 [sample]
 @clickable_remove name=door_area
-[param]
-name=Name of the object, or all
-tag=Group to remove instead of one object
 [_doc]
 */
 
 /// <summary>image_remove for clickable areas.</summary>
 public class Clickable_removeComponent : Image_removeComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_removeComponent.Declared.For("clickable_remove", "Clickable areas");
+
+    public override TagDeclaration Declaration => Declared;
 }

@@ -10,15 +10,16 @@ Fades the message window out and goes on when the fade has ended, as if the play
 it: the next plain click shows the window again instead of advancing the script.
 [sample]
 [closemessage]
-[param]
-time=Seconds the fade takes (default 0.5)
 [_doc]
 */
 
 /// <summary>Fades the window out; the next plain click re-opens it.</summary>
 public sealed class ClosemessageComponent : AbstractComponent
 {
-    public ClosemessageComponent() => setDefault("time", "0.5");
+    internal static readonly TagDeclaration Declared = new TagDeclaration("closemessage", "Message")
+        .Param("time", ValueKind.Number, "0.5", "Seconds the fade takes (default 0.5)");
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -10,13 +10,16 @@ Ends the current page (it goes to the backlog), empties the message window at on
 without waiting.
 [sample]
 [cm]
-[param]
 [_doc]
 */
 
 /// <summary>Ends the page, empties the window and goes on.</summary>
 public sealed class CmComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("cm", "Message");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         StatusManager.enableNextOrder = true;

@@ -11,20 +11,15 @@ speed must be written even though it has a default.
 [sample]
 [delay speed=0.1]
 This line is typed slowly.[p]
-[param]
-speed=Seconds per typing step
 [_doc]
 */
 /// <summary>The typing speed of the next message (seconds per step); the end of that message restores the configured speed.</summary>
 public sealed class DelayComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["speed"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("delay", "Flow control")
+        .Param("speed", ValueKind.Number, "0.02", "Seconds per typing step", required: true);
 
-    public DelayComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("speed", "0.02");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -15,12 +15,15 @@ Good.[p]
 [else]
 Try again.[p]
 [endif]
-[param]
 [_doc]
 */
 /// <summary>The last branch of a block. Outside any block it reports the if-stack error and is passed over.</summary>
 public sealed class ElseComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("else", "Flow control");
+
+    public override TagDeclaration Declaration => Declared;
+
     private bool stray;
 
     protected override bool ReusesParam => true;

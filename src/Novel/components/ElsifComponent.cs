@@ -15,21 +15,17 @@ Good.[p]
 [else]
 Try again.[p]
 [endif]
-[param]
-exp=Condition to test
 [_doc]
 */
 /// <summary>An alternative branch with a condition. Outside any block it reports the if-stack error and is passed over.</summary>
 public sealed class ElsifComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["exp"];
-    private bool stray;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("elsif", "Flow control")
+        .Param("exp", ValueKind.Text, "", "Condition to test", required: true);
 
-    public ElsifComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("exp", "");
-    }
+    public override TagDeclaration Declaration => Declared;
+
+    private bool stray;
 
     private ExpressionCache? exp;
 

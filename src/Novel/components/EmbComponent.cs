@@ -10,20 +10,15 @@ Types a value into the message window as a message of its own. With a dotted nam
 A text with a dot is always taken as a variable name, and an apostrophe in the value ends it early.
 [sample]
 Your name is [emb exp=f.name].[p]
-[param]
-exp=Variable name, or the text to show
 [_doc]
 */
 /// <summary>Types a variable's value (or the given text) as message text; the message continues the script.</summary>
 public sealed class EmbComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["exp"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("emb", "Variables")
+        .Param("exp", ValueKind.Text, "", "Variable name, or the text to show", required: true);
 
-    public EmbComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("exp", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

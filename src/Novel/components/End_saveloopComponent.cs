@@ -12,13 +12,16 @@ slot, goes on with the tag after it.
 [saveloop]
 {save.name}: {save.title}[r]
 [end_saveloop]
-[param]
 [_doc]
 */
 
 /// <summary>Next slot and back to the loop start, or out of the loop after the last slot.</summary>
 public sealed class End_saveloopComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("end_saveloop", "Save and load");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         var v = StatusManager.variable;

@@ -10,14 +10,15 @@ Ends the option lines of [choice]. Reached in the flow of the script (a jump to 
 options) it does nothing and the script goes on.
 [sample]
 [endchoice]
-[param]
 [_doc]
 */
 
 /// <summary>The end of a choice's options; passed by itself.</summary>
 public sealed class EndchoiceComponent : AbstractComponent
 {
-    public override bool IsExtension => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("endchoice", "Choices (extension)", TagTraits.Extension);
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

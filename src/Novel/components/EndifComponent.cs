@@ -15,12 +15,15 @@ Good.[p]
 [else]
 Try again.[p]
 [endif]
-[param]
 [_doc]
 */
 /// <summary>Closes a conditional block.</summary>
 public sealed class EndifComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("endif", "Flow control");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool ReusesParam => true;
 
     public override void before()

@@ -11,7 +11,6 @@ Ends a macro body. Reached while a macro runs, it returns to the tag after the i
 [macro name=pause]
 [wait time=0.5]
 [endmacro]
-[param]
 [_doc]
 */
 /// <summary>
@@ -20,6 +19,10 @@ Ends a macro body. Reached while a macro runs, it returns to the tag after the i
 /// </summary>
 public sealed class EndmacroComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("endmacro", "Flow control");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool ReusesParam => true;
 
     public override void before()

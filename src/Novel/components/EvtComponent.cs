@@ -15,29 +15,19 @@ Without file the label is looked for in the scenario that was current when evt r
 [button_show name=yes]
 [evt name=yes target=*said_yes answer=1]
 [s]
-[param]
-name=Object to bind
-tag=Bind every object of this group instead of one name
-act=Kind of action that fires the event; only click is sent
-file=Scenario file to jump to; the current one when omitted
-target=Label to jump to
 [_doc]
 */
 /// <summary>Binds a click event to one object or to every object of a group.</summary>
 public sealed class EvtComponent : AbstractComponent
 {
-    public override bool GoesToFileAndTarget => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("evt", "Events", TagTraits.TakesAnyParameter)
+        .Param("name", ValueKind.Text, "", "Object to bind")
+        .Param("tag", ValueKind.Text, "", "Bind every object of this group instead of one name")
+        .Param("act", ValueKind.Text, "click", "Kind of action that fires the event; only click is sent")
+        .Param("file", ValueKind.Scenario, "", "Scenario file to jump to; the current one when omitted")
+        .Param("target", ValueKind.Label, "", "Label to jump to");
 
-    public override bool TakesAnyParameter => true;
-
-    public EvtComponent()
-    {
-        setDefault("name", "");
-        setDefault("tag", "");
-        setDefault("act", "click");
-        setDefault("file", "");
-        setDefault("target", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -10,21 +10,17 @@ Removes the click event of an object, or of every object of a group. The object 
 [sample]
 [evt_remove name=yes]
 [evt_remove tag=choices]
-[param]
-name=Object whose event goes
-tag=Remove the events of every object of this group instead
-act=Not used
 [_doc]
 */
 /// <summary>Removes the click events of one object or of a group.</summary>
 public sealed class Evt_removeComponent : AbstractComponent
 {
-    public Evt_removeComponent()
-    {
-        setDefault("name", "");
-        setDefault("tag", "");
-        setDefault("act", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("evt_remove", "Events", TagTraits.ActsOnNameOrTag)
+        .Param("name", ValueKind.Text, "", "Object whose event goes")
+        .Param("tag", ValueKind.Text, "", "Remove the events of every object of this group instead")
+        .Param("act", ValueKind.Text, "", "Not used");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -12,19 +12,16 @@ With name or tag, events stay stopped but that button, or every button of that g
 [evt_stop]
 [evt_resume name=yes]
 [s]
-[param]
-name=Button that may fire while events are stopped
-tag=Every button of this group may fire while events are stopped
 [_doc]
 */
 /// <summary>Permits one object or a group while events are stopped; with neither, resumes all events.</summary>
 public sealed class Evt_resumeComponent : AbstractComponent
 {
-    public Evt_resumeComponent()
-    {
-        setDefault("name", "");
-        setDefault("tag", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("evt_resume", "Events")
+        .Param("name", ValueKind.Text, "", "Button that may fire while events are stopped")
+        .Param("tag", ValueKind.Text, "", "Every button of this group may fire while events are stopped");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

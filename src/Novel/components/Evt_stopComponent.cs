@@ -10,12 +10,15 @@ Stops every click event and withdraws every permission given by evt_resume. Clic
 [sample]
 [evt_stop]
 [evt_resume name=yes]
-[param]
 [_doc]
 */
 /// <summary>Stops all click events and withdraws all permissions.</summary>
 public sealed class Evt_stopComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("evt_stop", "Events");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool ReusesParam => true;
 
     public override void start()

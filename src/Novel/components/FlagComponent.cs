@@ -10,20 +10,15 @@ Stores the right side of an assignment scope.key = text as written, without calc
 [sample]
 [flag exp="f.name = Alice"]
 [flag exp="f.copy = {global.name}"]
-[param]
-exp=Assignment scope.key = text
 [_doc]
 */
 /// <summary>Stores the right side of <c>scope.key = text</c> as it is, not evaluated.</summary>
 public sealed class FlagComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["exp"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("flag", "Variables")
+        .Param("exp", ValueKind.Text, "", "Assignment scope.key = text", required: true);
 
-    public FlagComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("exp", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     private ExpressionCache? exp;
 

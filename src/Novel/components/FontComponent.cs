@@ -13,20 +13,17 @@ once, even while the window is hidden. A loaded save re-applies the last colour 
 [fontreset] goes back to the configured look.
 [sample]
 [font size=32 color=#FF8000]
-[param]
-size=Font size (an integer); empty leaves the size
-color=Colour as RRGGBB in upper case, with or without #; empty leaves the colour
 [_doc]
 */
 
 /// <summary>Sets the message text's size and/or colour.</summary>
 public sealed class FontComponent : AbstractComponent
 {
-    public FontComponent()
-    {
-        setDefault("size", "");
-        setDefault("color", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("font", "Message")
+        .Param("size", ValueKind.Integer, "", "Font size (an integer); empty leaves the size")
+        .Param("color", ValueKind.Colour, "", "Colour as RRGGBB in upper case, with or without #; empty leaves the colour");
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

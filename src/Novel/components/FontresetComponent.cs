@@ -12,13 +12,16 @@ Gives the message text the colour and size of the configuration again (messageFo
 messageFontSize). The colour a loaded save re-applies stays the one last given by [font].
 [sample]
 [fontreset]
-[param]
 [_doc]
 */
 
 /// <summary>Restores the configured text colour and size.</summary>
 public sealed class FontresetComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("fontreset", "Message");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         var text = gameView.messageArea;

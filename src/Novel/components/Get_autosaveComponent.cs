@@ -12,19 +12,16 @@ description are empty.
 [sample]
 [get_autosave var=auto]
 Last autosave: {auto.date}[p]
-[param]
-var=Scope the four variables are written into (required)
 [_doc]
 */
 
 /// <summary>Publishes the summary of "autosave" under the scope <c>var</c>.</summary>
 public sealed class Get_autosaveComponent : AbstractComponent
 {
-    public Get_autosaveComponent()
-    {
-        arrayVitalParam = ["var"];
-        setDefault("var", "auto");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("get_autosave", "Save and load")
+        .Param("var", ValueKind.Text, "auto", "Scope the four variables are written into (required)", required: true);
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -17,20 +17,15 @@ Good.[p]
 [else]
 Try again.[p]
 [endif]
-[param]
-exp=Condition to test
 [_doc]
 */
 /// <summary>Opens a conditional block; the branch runs when <c>exp</c> evaluates to exactly "true".</summary>
 public sealed class IfComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["exp"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("if", "Flow control")
+        .Param("exp", ValueKind.Text, "", "Condition to test", required: true);
 
-    public IfComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("exp", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     private ExpressionCache? exp;
 

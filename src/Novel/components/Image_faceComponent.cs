@@ -10,27 +10,18 @@ Adds or replaces a named face of an object: a picture that image_mod face=... sh
 A picture that does not exist is reported with the line of the tag; the face is kept anyway.
 [sample]
 @image_face name=door face=open storage=door_open
-[param]
-name=Name of the object (required)
-face=Name of the face (required)
-storage=Picture of the face, in the object's folder (required)
 [_doc]
 */
 
 /// <summary>Registers a face picture on a record; the picture is checked in this tag's own folder.</summary>
 public class Image_faceComponent : AbstractComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+    internal static readonly TagDeclaration Declared = new TagDeclaration("image_face", "Images")
+        .Param("name", ValueKind.Text, "", "Name of the object (required)", required: true)
+        .Param("face", ValueKind.Text, "", "Name of the face (required)", required: true)
+        .File("storage", StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath"), "", "Picture of the face, in the object's folder (required)", required: true);
 
-    private static readonly string[] Vital = ["name", "face", "storage"];
-
-    public Image_faceComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-        setDefault("face", "");
-        setDefault("storage", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     /// <summary>The folder the picture is checked in.</summary>
     protected virtual string folder => GameSetting.PATH_IMAGE;

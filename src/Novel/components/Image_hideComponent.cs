@@ -11,26 +11,20 @@ clicks from the start of its fade. With wait=true the script goes on when the fi
 fade ends; with wait=false it goes on at once.
 [sample]
 @image_hide name=door time=0.5
-[param]
-name=Name of the object
-tag=Group to hide instead of one object
-time=Length of the fade in seconds
-type=Curve of the fade
-wait=true: wait for the fade; false: go on at once
 [_doc]
 */
 
 /// <summary>Hides the targets.</summary>
 public class Image_hideComponent : StageFadeTag
 {
-    public Image_hideComponent()
-    {
-        setDefault("name", "");
-        setDefault("tag", "");
-        setDefault("time", "1");
-        setDefault("type", "linear");
-        setDefault("wait", "true");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("image_hide", "Images", TagTraits.ActsOnNameOrTag)
+        .Param("name", ValueKind.Text, "", "Name of the object")
+        .Param("tag", ValueKind.Text, "", "Group to hide instead of one object")
+        .Param("time", ValueKind.Number, "1", "Length of the fade in seconds")
+        .Param("type", ValueKind.Text, "linear", "Curve of the fade")
+        .Param("wait", ValueKind.Boolean, "true", "true: wait for the fade; false: go on at once");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool holdsAtStart => true;
 

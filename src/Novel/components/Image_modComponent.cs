@@ -11,35 +11,23 @@ it was hidden. A new storage is kept in the record; a face is not, so a loaded g
 record's own picture. With wait=true the script goes on when the fade ends.
 [sample]
 @image_mod name=door face=open time=0.3
-[param]
-name=Name of the object (required)
-face=Face to show (used when storage is empty)
-storage=New picture of the object
-time=Length of the cross-fade in seconds
-wait=true: wait for the fade; false: go on at once
-type=Curve of the fade
 [_doc]
 */
 
 /// <summary>Changes a record's picture or face with a cross-fade.</summary>
 public class Image_modComponent : AbstractComponent
 {
-    public override StorageFolder? Storage => StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath");
+    internal static readonly TagDeclaration Declared = new TagDeclaration("image_mod", "Images")
+        .Param("name", ValueKind.Text, "", "Name of the object (required)", required: true)
+        .Param("face", ValueKind.Text, "", "Face to show (used when storage is empty)")
+        .File("storage", StorageFolder.Picture(GameSetting.PATH_IMAGE, "imagePath"), "", "New picture of the object")
+        .Param("time", ValueKind.Number, "1", "Length of the cross-fade in seconds")
+        .Param("wait", ValueKind.Boolean, "true", "true: wait for the fade; false: go on at once")
+        .Param("type", ValueKind.Text, "linear", "Curve of the fade");
 
-    private static readonly string[] Vital = ["name"];
+    public override TagDeclaration Declaration => Declared;
 
     private readonly WaitHold hold = new();
-
-    public Image_modComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-        setDefault("face", "");
-        setDefault("storage", "");
-        setDefault("time", "1");
-        setDefault("wait", "true");
-        setDefault("type", "linear");
-    }
 
     /// <summary>Where a family gives an empty name its default and the record its folder.</summary>
     protected virtual void prepare()

@@ -9,31 +9,24 @@ title=Move or scale an object at once
 Places an object at a new position and scale without a fade. Values left out keep the record's.
 [sample]
 @image_pos name=door x=-2 scale=1.5
-[param]
-name=Name of the object (required)
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale; when given it replaces scale_x, scale_y and scale_z
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (kept in the record only)
 [_doc]
 */
 
 /// <summary>Places and scales one record at once; values left "" keep the record's.</summary>
 public class Image_posComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("image_pos", "Images")
+        .Param("name", ValueKind.Text, "", "Name of the object (required)", required: true)
+        .Param("x", ValueKind.Number, "", "Horizontal position")
+        .Param("y", ValueKind.Number, "", "Vertical position")
+        .Param("z", ValueKind.Number, "", "Depth")
+        .Param("scale", ValueKind.Number, "", "Uniform scale; when given it replaces scale_x, scale_y and scale_z")
+        .Param("scale_x", ValueKind.Number, "", "Horizontal scale")
+        .Param("scale_y", ValueKind.Number, "", "Vertical scale")
+        .Param("scale_z", ValueKind.Number, "", "Depth scale (kept in the record only)")
+        .LaidOut("name", "x", "y", "z", "scale_x", "scale_y", "scale_z", "scale");
 
-    public Image_posComponent()
-    {
-        arrayVitalParam = Vital;
-        foreach (var key in new[] { "name", "x", "y", "z", "scale_x", "scale_y", "scale_z", "scale" })
-        {
-            setDefault(key, "");
-        }
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

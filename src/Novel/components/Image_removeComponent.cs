@@ -10,20 +10,17 @@ Takes one object, every object of a group (tag), or everything (name=all) off th
 once, without a fade, together with their click events.
 [sample]
 @image_remove name=all
-[param]
-name=Name of the object, or all
-tag=Group to remove instead of one object
 [_doc]
 */
 
 /// <summary>Removes the targets from the registry and the stage, then continues.</summary>
 public class Image_removeComponent : AbstractComponent
 {
-    public Image_removeComponent()
-    {
-        setDefault("name", "");
-        setDefault("tag", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("image_remove", "Images", TagTraits.ActsOnNameOrTag)
+        .Param("name", ValueKind.Text, "", "Name of the object, or all")
+        .Param("tag", ValueKind.Text, "", "Group to remove instead of one object");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected virtual void prepare()
     {

@@ -19,12 +19,15 @@ Offer the player a way on, for example a button whose event jumps to a label wit
 *take_name
 [input_set flag=f.name target=*named]
 [s]
-[param]
 [_doc]
 */
 /// <summary>Puts the "Prefabs/InputField" template under the UI root as "InputField", focused; the script goes on.</summary>
 public sealed class InputComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("input", "Variables");
+
+    public override TagDeclaration Declaration => Declared;
+
     public const string TemplatePath = "Prefabs/InputField";
     public const string ObjectName = "InputField";
 

@@ -13,24 +13,18 @@ When the box is empty nothing is stored and the script stays on this tag; the bo
 [sample]
 [input_set flag=f.name target=*named]
 [s]
-[param]
-flag=Variable to store the text into, as scope.key
-target=Label to jump to once the text is taken
 [_doc]
 */
 /// <summary>Stores the entered text, removes the entry box and jumps; an empty entry does nothing.</summary>
 public sealed class Input_setComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("input_set", "Variables")
+        .Param("flag", ValueKind.Text, "", "Variable to store the text into, as scope.key", required: true)
+        .Param("target", ValueKind.Label, "", "Label to jump to once the text is taken", required: true);
+
+    public override TagDeclaration Declaration => Declared;
+
     public const string TextName = "inputText";
-
-    private static readonly string[] Vital = ["flag", "target"];
-
-    public Input_setComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("flag", "");
-        setDefault("target", "");
-    }
 
     protected override bool ReusesParam => true;
 

@@ -9,24 +9,17 @@ title=Join two texts
 Stores arg1 followed directly by arg2 in the variable var; no separator is put between them.
 [sample]
 [join var=f.full arg1={f.first} arg2={f.last}]
-[param]
-var=Variable to store into, as scope.key
-arg1=First text
-arg2=Second text
 [_doc]
 */
 /// <summary>Stores <c>arg1</c> followed directly by <c>arg2</c> under <c>var</c>.</summary>
 public sealed class JoinComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["var", "arg1", "arg2"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("join", "Variables")
+        .Param("var", ValueKind.Text, "", "Variable to store into, as scope.key", required: true)
+        .Param("arg1", ValueKind.Text, "", "First text", required: true)
+        .Param("arg2", ValueKind.Text, "", "Second text", required: true);
 
-    public JoinComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("var", "");
-        setDefault("arg1", "");
-        setDefault("arg2", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -17,12 +17,6 @@ A missing file or label is reported in the debug log and the script stays where 
 [sample]
 [jump target=*choice]
 [jump file=chapter2 target=*top]
-[param]
-file=Scenario file to go to; the current file when omitted
-target=Label to go to; the start of the file when omitted
-index=Position of a tag to go to instead of a label (the engine writes it for calls and returns)
-scene=new reloads the Player scene before the jump
-next=false moves the position without running the next tag
 [_doc]
 */
 /// <summary>
@@ -32,16 +26,15 @@ next=false moves the position without running the next tag
 /// </summary>
 public sealed class JumpComponent : AbstractComponent
 {
-    public override bool GoesToFileAndTarget => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("jump", "Flow control")
+        .Param("file", ValueKind.Scenario, "", "Scenario file to go to; the current file when omitted")
+        .Param("target", ValueKind.Label, "", "Label to go to; the start of the file when omitted")
+        .Param("index", ValueKind.Integer, "", "Position of a tag to go to instead of a label (the engine writes it for calls and returns)")
+        .Param("scene", ValueKind.Text, "", "new reloads the Player scene before the jump")
+        .Param("next", ValueKind.Boolean, "true", "false moves the position without running the next tag")
+        .LaidOut("target", "file", "index", "scene", "next");
 
-    public JumpComponent()
-    {
-        setDefault("target", "");
-        setDefault("file", "");
-        setDefault("index", "");
-        setDefault("scene", "");
-        setDefault("next", "true");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     private Dictionary<string, string>? readFrom;
     private string targetValue = "", fileValue = "", indexValue = "", sceneValue = "", nextValue = "";

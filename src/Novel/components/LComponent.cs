@@ -10,14 +10,15 @@ Waits for a click; the page goes on after it, so the next message continues the 
 Nothing goes to the backlog.
 [sample]
 Hello[l] world.[p]
-[param]
 [_doc]
 */
 
 /// <summary>Waits for a click within the page.</summary>
 public sealed class LComponent : AbstractComponent
 {
-    public override bool WaitsForClick => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("l", "Message", TagTraits.WaitsForClick);
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start() => StatusManager.enableNextOrder = true;
 }

@@ -11,20 +11,15 @@ A line of the form *name is the same label. Reaching it does nothing: the script
 [sample]
 *start
 [label name=chapter2]
-[param]
-name=Name of the label, without the *
 [_doc]
 */
 /// <summary>A label: its position is recorded when the file is parsed; at run time it only continues.</summary>
 public sealed class LabelComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("label", "Flow control")
+        .Param("name", ValueKind.Text, "", "Name of the label, without the *", required: true);
 
-    public LabelComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -10,18 +10,16 @@ Live2D models need a plug-in this engine does not have: the tag reports that, th
 sd_hide.
 [sample]
 @live2d_hide name=hiyori
-[param]
-name=Name of the object
-tag=Group to hide instead of one object
-time=Length of the fade in seconds
-type=Curve of the fade
-wait=true: wait for the fade; false: go on at once
 [_doc]
 */
 
 /// <summary>Reports the missing Live2D plug-in, then acts as sd_hide.</summary>
 public class Live2d_hideComponent : Sd_hideComponent
 {
+    internal static new readonly TagDeclaration Declared = Sd_hideComponent.Declared.For("live2d_hide", "Live2D");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         NovelDebug.Error(Live2d_newComponent.Message);

@@ -10,25 +10,18 @@ Live2D models need a plug-in this engine does not have. The tag only reports tha
 log and the script stands here until a click moves it on.
 [sample]
 @live2d_motion name=hiyori storage=wave
-[param]
-name=Name of the model (required)
-tag=Group to act on
-storage=Motion name (required)
 [_doc]
 */
 
 /// <summary>Reports that Live2D needs a plug-in; does not continue.</summary>
 public class Live2d_motionComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name", "storage"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("live2d_motion", "Live2D")
+        .Param("name", ValueKind.Text, "", "Name of the model (required)", required: true)
+        .Param("tag", ValueKind.Text, "", "Group to act on")
+        .Param("storage", ValueKind.Text, "", "Motion name (required)", required: true);
 
-    public Live2d_motionComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-        setDefault("tag", "");
-        setDefault("storage", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start() => NovelDebug.Error(Live2d_newComponent.Message);
 }

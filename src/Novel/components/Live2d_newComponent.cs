@@ -10,41 +10,30 @@ Live2D models need a plug-in this engine does not have. The tag only reports tha
 log; it creates nothing and the script stands here until a click moves it on.
 [sample]
 @live2d_new name=hiyori storage=hiyori
-[param]
-name=Name of the model (required)
-storage=Model name (required)
-tag=Group the model joins
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale
-layer=Sorting layer
-sort=Sorting order within the layer
-rot_x=Turn about the horizontal axis in degrees
-rot_y=Turn about the vertical axis in degrees
-rot_z=Turn in the picture plane in degrees
 [_doc]
 */
 
 /// <summary>Reports that Live2D needs a plug-in; creates nothing and does not continue.</summary>
 public class Live2d_newComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("live2d_new", "Live2D")
+        .Param("name", ValueKind.Text, "", "Name of the model (required)", required: true)
+        .Param("storage", ValueKind.Text, "", "Model name (required)", required: true)
+        .Param("tag", ValueKind.Text, "", "Group the model joins")
+        .Param("x", ValueKind.Number, "0", "Horizontal position")
+        .Param("y", ValueKind.Number, "0", "Vertical position")
+        .Param("z", ValueKind.Number, "-3.2", "Depth")
+        .Param("scale", ValueKind.Number, "3", "Uniform scale")
+        .Param("layer", ValueKind.Text, "Default", "Sorting layer")
+        .Param("sort", ValueKind.Integer, "0", "Sorting order within the layer")
+        .Param("rot_x", ValueKind.Number, "0", "Turn about the horizontal axis in degrees")
+        .Param("rot_y", ValueKind.Number, "0", "Turn about the vertical axis in degrees")
+        .Param("rot_z", ValueKind.Number, "0", "Turn in the picture plane in degrees")
+        .LaidOut("name", "storage", "tag", "layer", "sort", "x", "y", "z", "scale", "rot_x", "rot_y", "rot_z");
+
+    public override TagDeclaration Declaration => Declared;
+
     public const string Message = "ERROR ! Live2Dタグを使用するにはプラグインをインポートしてください";
-
-    private static readonly string[] Vital = ["name", "storage"];
-
-    public Live2d_newComponent()
-    {
-        arrayVitalParam = Vital;
-        foreach (var (k, v) in new[]
-        {
-            ("name", ""), ("storage", ""), ("tag", ""), ("layer", "Default"), ("sort", "0"), ("x", "0"), ("y", "0"), ("z", "-3.2"),
-            ("scale", "3"), ("rot_x", "0"), ("rot_y", "0"), ("rot_z", "0"),
-        })
-        {
-            setDefault(k, v);
-        }
-    }
 
     public override void start() => NovelDebug.Error(Message);
 }

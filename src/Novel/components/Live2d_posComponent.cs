@@ -10,21 +10,18 @@ Live2D models need a plug-in this engine does not have: the tag reports that, th
 image_pos.
 [sample]
 @live2d_pos name=hiyori x=1
-[param]
-name=Name of the object (required)
-x=Horizontal position
-y=Vertical position
-z=Depth
-scale=Uniform scale
-scale_x=Horizontal scale
-scale_y=Vertical scale
-scale_z=Depth scale (record only)
 [_doc]
 */
 
 /// <summary>Reports the missing Live2D plug-in, then acts as image_pos.</summary>
 public class Live2d_posComponent : Image_posComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_posComponent.Declared.For("live2d_pos", "Live2D")
+        .Describe("scale", "Uniform scale")
+        .Describe("scale_z", "Depth scale (record only)");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         NovelDebug.Error(Live2d_newComponent.Message);

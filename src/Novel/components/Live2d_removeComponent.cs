@@ -10,14 +10,17 @@ Live2D models need a plug-in this engine does not have: the tag reports that, th
 object of that name.
 [sample]
 @live2d_remove name=hiyori
-[param]
-name=Name of the object (required)
 [_doc]
 */
 
 /// <summary>Reports the missing Live2D plug-in, then acts as button_remove.</summary>
 public class Live2d_removeComponent : Button_removeComponent
 {
+    internal static new readonly TagDeclaration Declared = Button_removeComponent.Declared.For("live2d_remove", "Live2D")
+        .Describe("name", "Name of the object (required)");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         NovelDebug.Error(Live2d_newComponent.Message);

@@ -10,21 +10,16 @@ Live2D models need a plug-in this engine does not have: the tag reports that, th
 sd_show.
 [sample]
 @live2d_show name=hiyori
-[param]
-name=Name of the object
-tag=Group to show instead of one object
-x=Horizontal position before the fade
-y=Vertical position before the fade
-z=Depth before the fade
-time=Length of the fade in seconds
-wait=true: wait for the fade; false: go on at once
-type=Curve of the fade
 [_doc]
 */
 
 /// <summary>Reports the missing Live2D plug-in, then acts as sd_show.</summary>
 public class Live2d_showComponent : Sd_showComponent
 {
+    internal static new readonly TagDeclaration Declared = Sd_showComponent.Declared.For("live2d_show", "Live2D");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         NovelDebug.Error(Live2d_newComponent.Message);

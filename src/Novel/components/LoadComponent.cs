@@ -14,19 +14,16 @@ save was made. A name without a readable save is reported in the debug log and t
 again at the first scenario.
 [sample]
 [load name=save_2]
-[param]
-name=Name of the save to load
 [_doc]
 */
 
 /// <summary>Restarts the "Player" scene with a pending load; the old scene runs nothing more.</summary>
 public sealed class LoadComponent : AbstractComponent
 {
-    public LoadComponent()
-    {
-        arrayVitalParam = ["name"];
-        setDefault("name", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("load", "Save and load")
+        .Param("name", ValueKind.Text, "", "Name of the save to load", required: true);
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

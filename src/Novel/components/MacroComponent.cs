@@ -14,20 +14,15 @@ A macro can be used only once its definition has been passed in this scene. An a
 Hello, {mp.who}.[p]
 [endmacro]
 [greet who=guest]
-[param]
-name=Name of the new tag
 [_doc]
 */
 /// <summary>Defines a macro whose body is the components up to <c>endmacro</c>, and passes over them.</summary>
 public sealed class MacroComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("macro", "Flow control")
+        .Param("name", ValueKind.Text, "", "Name of the new tag", required: true);
 
-    public MacroComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -12,12 +12,15 @@ Shows a rewarded video over the whole screen and goes on at once: the script doe
 On the desktop the video is a short placeholder that ends by itself after a few seconds or when the player closes it.
 [sample]
 [movie_reward]
-[param]
 [_doc]
 */
 /// <summary>Asks the scene's rewarded-video player to play; the script goes on at once.</summary>
 public sealed class Movie_rewardComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("movie_reward", "Variables");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool ReusesParam => true;
 
     public override void start()

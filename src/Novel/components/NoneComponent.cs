@@ -10,13 +10,16 @@ Writes a note with the tag's text to the debug log and stops the script: only a 
 a restart moves it on.
 [sample]
 [none]
-[param]
 [_doc]
 */
 
 /// <summary>Logs itself and stops the script.</summary>
 public sealed class NoneComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("none", "Message");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         NovelDebug.Log("none component start");

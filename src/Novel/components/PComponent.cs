@@ -10,14 +10,15 @@ Ends the current page: it goes to the backlog with the speaker's name and colour
 message starts a new page. The old page stays on screen until then. Waits for a click.
 [sample]
 That is all for today.[p]
-[param]
 [_doc]
 */
 
 /// <summary>Ends the page (into the backlog) and waits for a click.</summary>
 public sealed class PComponent : AbstractComponent
 {
-    public override bool WaitsForClick => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("p", "Message", TagTraits.WaitsForClick | TagTraits.EndsPage);
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -13,35 +13,24 @@ with wait=false it goes on at once. With next=false the tag never goes on by its
 script waits for a click. The name is remembered in saves, so a loaded game plays it again.
 [sample]
 @playbgm storage=title time=2 vol=0.8
-[param]
-storage=Music file below novel/data/bgm/ (.ogg, .wav or .mp3), without extension
-time=Fade-in in seconds (default 0)
-vol=Volume from 0 to 1 reached at the end of the fade (default 1)
-wait=true to go on only when the fade-in has ended (default true)
-next=false to leave going on to the next click (default true)
 [_doc]
 */
 
 /// <summary>The <c>playbgm</c> tag: looping music with a fade-in; it becomes the current music of the run state.</summary>
 public sealed class PlaybgmComponent : AudioTag
 {
-    public override StorageFolder? Storage => StorageFolder.Sound(GameSetting.PATH_AUDIO_BGM);
+    internal static readonly TagDeclaration Declared = new TagDeclaration("playbgm", "Audio")
+        .File("storage", StorageFolder.Sound(GameSetting.PATH_AUDIO_BGM), "", "Music file below novel/data/bgm/ (.ogg, .wav or .mp3), without extension", required: true)
+        .Param("time", ValueKind.Number, "0", "Fade-in in seconds (default 0)")
+        .Param("vol", ValueKind.Number, "1", "Volume from 0 to 1 reached at the end of the fade (default 1)")
+        .Param("wait", ValueKind.Boolean, "true", "true to go on only when the fade-in has ended (default true)")
+        .Param("next", ValueKind.Boolean, "true", "false to leave going on to the next click (default true)");
 
-    private static readonly string[] Vital = ["storage"];
+    public override TagDeclaration Declaration => Declared;
 
     private readonly WaitHold hold = new();
     private bool waitFor;
     private bool goOn;
-
-    public PlaybgmComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("storage", "");
-        setDefault("time", "0");
-        setDefault("vol", "1");
-        setDefault("wait", "true");
-        setDefault("next", "true");
-    }
 
     public override void start()
     {

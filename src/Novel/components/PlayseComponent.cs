@@ -11,32 +11,22 @@ effect already playing begins again). With loop=true it repeats until stopse. Th
 waits for the sound to end: with wait=true it goes on in the next frame, with wait=false at once.
 [sample]
 @playse storage=door
-[param]
-storage=Sound file below novel/data/sound/ (.ogg, .wav or .mp3), without extension
-vol=Volume from 0 to 1 (default 1)
-wait=true to go on in the next frame, false to go on at once (default true)
-loop=true to repeat until stopse (default false)
 [_doc]
 */
 
 /// <summary>The <c>playse</c> tag: a sound effect at full volume at once, looping or not.</summary>
 public sealed class PlayseComponent : AudioTag
 {
-    public override StorageFolder? Storage => StorageFolder.Sound(GameSetting.PATH_AUDIO_SE);
+    internal static readonly TagDeclaration Declared = new TagDeclaration("playse", "Audio")
+        .File("storage", StorageFolder.Sound(GameSetting.PATH_AUDIO_SE), "", "Sound file below novel/data/sound/ (.ogg, .wav or .mp3), without extension", required: true)
+        .Param("vol", ValueKind.Number, "1", "Volume from 0 to 1 (default 1)")
+        .Param("wait", ValueKind.Boolean, "true", "true to go on in the next frame, false to go on at once (default true)")
+        .Param("loop", ValueKind.Boolean, "false", "true to repeat until stopse (default false)");
 
-    private static readonly string[] Vital = ["storage"];
+    public override TagDeclaration Declaration => Declared;
 
     private readonly WaitHold hold = new();
     private bool waitFor;
-
-    public PlayseComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("storage", "");
-        setDefault("vol", "1");
-        setDefault("wait", "true");
-        setDefault("loop", "false");
-    }
 
     public override void start()
     {

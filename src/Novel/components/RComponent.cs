@@ -9,13 +9,16 @@ title=Line break
 Types a line break into the current page; the page goes on on the next line.
 [sample]
 First line[r]second line[p]
-[param]
 [_doc]
 */
 
 /// <summary>Types a line break into the page.</summary>
 public sealed class RComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("r", "Message");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         StatusManager.enableNextOrder = false;

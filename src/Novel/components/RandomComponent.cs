@@ -11,22 +11,16 @@ title=Random number
 Stores a random whole number from 0 to num - 1 in the variable var.
 [sample]
 [random var=f.dice num=6]
-[param]
-var=Variable to store into, as scope.key
-num=How many values to choose from; a whole number
 [_doc]
 */
 /// <summary>Stores a random whole number from 0 to <c>num</c> - 1 under <c>var</c>.</summary>
 public sealed class RandomComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["var", "num"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("random", "Variables")
+        .Param("var", ValueKind.Text, "", "Variable to store into, as scope.key", required: true)
+        .Param("num", ValueKind.Integer, "", "How many values to choose from; a whole number", required: true);
 
-    public RandomComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("var", "");
-        setDefault("num", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -9,13 +9,13 @@ title=Remove objects (short form)
 The same as image_remove.
 [sample]
 @remove name=door
-[param]
-name=Name of the object, or all
-tag=Group to remove instead of one object
 [_doc]
 */
 
 /// <summary>image_remove under a short name.</summary>
 public class RemoveComponent : Image_removeComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_removeComponent.Declared.For("remove", "Images");
+
+    public override TagDeclaration Declaration => Declared;
 }

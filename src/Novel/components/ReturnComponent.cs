@@ -13,9 +13,6 @@ With file or target the call is dropped and the script goes to that place instea
 [sample]
 [return]
 [return target=*menu]
-[param]
-file=Scenario file to go to instead of the caller
-target=Label to go to instead of the caller
 [_doc]
 */
 /// <summary>
@@ -25,13 +22,11 @@ target=Label to go to instead of the caller
 /// </summary>
 public sealed class ReturnComponent : AbstractComponent
 {
-    public override bool GoesToFileAndTarget => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("return", "Flow control")
+        .Param("file", ValueKind.Scenario, "", "Scenario file to go to instead of the caller")
+        .Param("target", ValueKind.Label, "", "Label to go to instead of the caller");
 
-    public ReturnComponent()
-    {
-        setDefault("file", "");
-        setDefault("target", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

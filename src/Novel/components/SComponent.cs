@@ -10,15 +10,16 @@ Stops the script here. Clicks on empty stage no longer advance it; click events 
 [sample]
 Choose a door.
 [s]
-[param]
 [_doc]
 */
 /// <summary>The script rests: clicks on empty stage no longer advance it; click events still fire.</summary>
 public sealed class SComponent : AbstractComponent
 {
-    protected override bool ReusesParam => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("s", "Flow control", TagTraits.StopsScript);
 
-    public override bool StopsScript => true;
+    public override TagDeclaration Declaration => Declared;
+
+    protected override bool ReusesParam => true;
 
     public override void start()
     {

@@ -12,19 +12,16 @@ written. A name may hold letters, digits, "_", "-" and "." only; any other name 
 an error and nothing is written. The script goes on either way.
 [sample]
 [save name=save_2]
-[param]
-name=Name of the save (its file is that name plus ".sav" in the save folder)
 [_doc]
 */
 
 /// <summary>Copies the snapshot to save <c>name</c>.</summary>
 public sealed class SaveComponent : AbstractComponent
 {
-    public SaveComponent()
-    {
-        arrayVitalParam = ["name"];
-        setDefault("name", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("save", "Save and load")
+        .Param("name", ValueKind.Text, "", "Name of the save (its file is that name plus \".sav\" in the save folder)", required: true);
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -21,20 +21,17 @@ from its top-right corner, so x and y place that corner.
 [saveloop num=5 page=0]
 [button_new name="slot{save.index}" storage=slot val="{save.title} {save.date}" y="{save.index}"]
 [end_saveloop]
-[param]
-num=Slots per page (default 5)
-page=Page number; the loop starts at slot page × num (default 0)
 [_doc]
 */
 
 /// <summary>Starts the slot loop: the <c>save.</c> variables of the first slot, then the body.</summary>
 public sealed class SaveloopComponent : AbstractComponent
 {
-    public SaveloopComponent()
-    {
-        setDefault("num", "5");
-        setDefault("page", "0");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("saveloop", "Save and load")
+        .Param("num", ValueKind.Integer, "5", "Slots per page (default 5)")
+        .Param("page", ValueKind.Integer, "0", "Page number; the loop starts at slot page × num (default 0)");
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -13,13 +13,16 @@ was before the menu ran. A load of that slot resumes at the tag after [savesnap]
 *menu
 [savesnap]
 [jump file=saveload target=*save_menu]
-[param]
 [_doc]
 */
 
 /// <summary>Saves "savesnap", resuming after this tag.</summary>
 public sealed class SavesnapComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("savesnap", "Save and load");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         gameManager.saveManager.save("savesnap", true);

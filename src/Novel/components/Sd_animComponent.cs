@@ -10,27 +10,19 @@ Sets a boolean of a model's animation states: condition=true turns the state on,
 turns it off. On other objects it plays the clip novel/data/anim/ + state. The script goes on.
 [sample]
 @sd_anim name=slime state=jump condition=true
-[param]
-name=Name of the model (required)
-tag=Group to act on instead of one object
-state=Name of the boolean (or of the clip) (required)
-condition=true: on; false: off
 [_doc]
 */
 
 /// <summary>Turns a state of the targets' animators on or off, then continues once.</summary>
 public class Sd_animComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["name", "state"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("sd_anim", "Models")
+        .Param("name", ValueKind.Text, "", "Name of the model (required)", required: true)
+        .Param("tag", ValueKind.Text, "", "Group to act on instead of one object")
+        .Param("state", ValueKind.Text, "", "Name of the boolean (or of the clip) (required)", required: true)
+        .Param("condition", ValueKind.Boolean, "true", "true: on; false: off");
 
-    public Sd_animComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("name", "");
-        setDefault("tag", "");
-        setDefault("state", "");
-        setDefault("condition", "true");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

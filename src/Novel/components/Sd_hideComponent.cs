@@ -9,17 +9,15 @@ title=Hide a model
 Parks a model off-stage, without a fade, and goes on at once.
 [sample]
 @sd_hide name=slime
-[param]
-name=Name of the object
-tag=Group to hide instead of one object
-time=Length of the fade in seconds
-type=Curve of the fade
-wait=true: wait for the fade; false: go on at once
 [_doc]
 */
 
 /// <summary>image_hide for models: no fade, the script goes on once.</summary>
 public class Sd_hideComponent : Image_hideComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_hideComponent.Declared.For("sd_hide", "Models");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool continuesOnce => true;
 }

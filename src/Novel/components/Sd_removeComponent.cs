@@ -9,13 +9,13 @@ title=Remove a model
 As image_remove.
 [sample]
 @sd_remove name=slime
-[param]
-name=Name of the object, or all
-tag=Group to remove instead of one object
 [_doc]
 */
 
 /// <summary>image_remove for models.</summary>
 public class Sd_removeComponent : Image_removeComponent
 {
+    internal static new readonly TagDeclaration Declared = Image_removeComponent.Declared.For("sd_remove", "Models");
+
+    public override TagDeclaration Declaration => Declared;
 }

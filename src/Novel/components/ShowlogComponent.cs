@@ -12,13 +12,16 @@ Opens the log console, a scrolling list of every page so far, oldest first. Clic
 fire while it is open. The script goes on when the player closes the console.
 [sample]
 [showlog]
-[param]
 [_doc]
 */
 
 /// <summary>Fills and opens the log console; its close control continues the script.</summary>
 public sealed class ShowlogComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("showlog", "Message");
+
+    public override TagDeclaration Declaration => Declared;
+
     public const string RowTemplate = "LogContent";
 
     public override void start()

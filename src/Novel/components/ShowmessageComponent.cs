@@ -10,15 +10,16 @@ Fades the message window (frame and text) in. The script goes on when the fade h
 cannot advance it meanwhile.
 [sample]
 [showmessage time=0.5]
-[param]
-time=Seconds the fade takes (default 0.5)
 [_doc]
 */
 
 /// <summary>Fades the message window in and continues when the frame's fade ends.</summary>
 public sealed class ShowmessageComponent : AbstractComponent
 {
-    public ShowmessageComponent() => setDefault("time", "0.5");
+    internal static readonly TagDeclaration Declared = new TagDeclaration("showmessage", "Message")
+        .Param("time", ValueKind.Number, "0.5", "Seconds the fade takes (default 0.5)");
+
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -10,7 +10,6 @@ Turns skip mode on: messages are typed at once and click waits pass by themselve
 The tags up to the next wait still run at the normal speed before skip mode starts.
 [sample]
 [skipstart]
-[param]
 [_doc]
 */
 /// <summary>
@@ -19,6 +18,10 @@ The tags up to the next wait still run at the normal speed before skip mode star
 /// </summary>
 public sealed class SkipstartComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("skipstart", "Flow control");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool ReusesParam => true;
 
     public override void start()

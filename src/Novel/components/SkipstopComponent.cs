@@ -9,12 +9,15 @@ title=Stop skip mode
 Turns skip mode off and restores the configured typing speed. The script then waits for a click; when skip mode was on, one last simulated click continues it shortly.
 [sample]
 [skipstop]
-[param]
 [_doc]
 */
 /// <summary>Stops skip mode; the next click (the last simulated one when skip mode was on) continues.</summary>
 public sealed class SkipstopComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("skipstop", "Flow control");
+
+    public override TagDeclaration Declaration => Declared;
+
     protected override bool ReusesParam => true;
 
     public override void start() => gameManager.scene!.stopSkip();

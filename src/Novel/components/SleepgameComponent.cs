@@ -13,24 +13,18 @@ after [sleepgame]. When the suspended game cannot be saved the error is reported
 goes on here instead of leaving.
 [sample]
 [sleepgame file=sidestory target=*start]
-[param]
-file=Scenario file of the side story
-target=Label to start at
-savesnap=Also take the snapshot for [save] ("true" or "false", default "true")
 [_doc]
 */
 
 /// <summary>Saves "gametmp" and jumps to the side story through a scene restart.</summary>
 public sealed class SleepgameComponent : AbstractComponent
 {
-    public override bool GoesToFileAndTarget => true;
+    internal static readonly TagDeclaration Declared = new TagDeclaration("sleepgame", "Save and load")
+        .Param("file", ValueKind.Scenario, "", "Scenario file of the side story")
+        .Param("target", ValueKind.Label, "", "Label to start at")
+        .Param("savesnap", ValueKind.Boolean, "true", "Also take the snapshot for [save] (\"true\" or \"false\", default \"true\")");
 
-    public SleepgameComponent()
-    {
-        setDefault("file", "");
-        setDefault("target", "");
-        setDefault("savesnap", "true");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -12,20 +12,18 @@ With wait=true the script goes on once, when the first fade-out has ended (after
 when nothing was playing); with wait=false it goes on at once.
 [sample]
 @stopbgm time=2
-[param]
-storage=Music file below novel/data/bgm/; all music when not given
-time=Fade-out in seconds (default 1)
-wait=true to go on when the fade-out has ended (default true)
 [_doc]
 */
 
 /// <summary>The <c>stopbgm</c> tag: fades out one piece of music or all of them.</summary>
 public sealed class StopbgmComponent : AudioStopTag
 {
-    public StopbgmComponent()
-        : base("1")
-    {
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("stopbgm", "Audio")
+        .Param("storage", ValueKind.Text, "", "Music file below novel/data/bgm/; all music when not given")
+        .Param("time", ValueKind.Number, "1", "Fade-out in seconds (default 1)")
+        .Param("wait", ValueKind.Boolean, "true", "true to go on when the fade-out has ended (default true)");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override AudioType kind => AudioType.Bgm;
 

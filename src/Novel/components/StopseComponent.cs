@@ -12,20 +12,18 @@ With wait=true the script goes on once, when the first fade-out has ended (after
 when no sound effect was ever played); with wait=false it goes on at once.
 [sample]
 @stopse storage=rain time=1
-[param]
-storage=Sound file below novel/data/sound/; all sound effects when not given
-time=Fade-out in seconds (default 0)
-wait=true to go on when the fade-out has ended (default true)
 [_doc]
 */
 
 /// <summary>The <c>stopse</c> tag: fades out one sound effect or all of them.</summary>
 public sealed class StopseComponent : AudioStopTag
 {
-    public StopseComponent()
-        : base("0")
-    {
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("stopse", "Audio")
+        .Param("storage", ValueKind.Text, "", "Sound file below novel/data/sound/; all sound effects when not given")
+        .Param("time", ValueKind.Number, "0", "Fade-out in seconds (default 0)")
+        .Param("wait", ValueKind.Boolean, "true", "true to go on when the fade-out has ended (default true)");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override AudioType kind => AudioType.Sound;
 

@@ -16,21 +16,16 @@ marks instead: ’ for the apostrophe, “ and ” around a quotation (novel che
 line, and novel check --fix rewrites them).
 [sample]
 @story val="Hello, world."
-[param]
-val=The text to type
 [_doc]
 */
 
 /// <summary>A text line: types <c>val</c> and continues when the typing ends.</summary>
 public sealed class StoryComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["val"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("story", "Message")
+        .Param("val", ValueKind.Translatable, "", "The text to type", required: true);
 
-    public StoryComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("val", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     public override void start()
     {

@@ -10,20 +10,15 @@ From now on every tag whose tag parameter is empty gets this value, so that imag
 [sample]
 [tag_default tag=room]
 [image_new name=lamp storage=lamp]
-[param]
-tag=Group name given to later tags with an empty tag parameter
 [_doc]
 */
 /// <summary>From now on an empty <c>tag</c> parameter of any tag takes this value.</summary>
 public sealed class Tag_defaultComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["tag"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("tag_default", "Flow control")
+        .Param("tag", ValueKind.Text, "", "Group name given to later tags with an empty tag parameter", required: true);
 
-    public Tag_defaultComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("tag", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

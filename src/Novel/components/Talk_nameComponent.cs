@@ -12,17 +12,18 @@ other name shows as written, in white. A scenario line that begins with # is thi
 [sample]
 #akane
 [talk_name val=akane]
-[param]
-val=The speaker: a character's name or the text to show
 [_doc]
 */
 
 /// <summary>Writes the speaker's display name and colour into the name box.</summary>
 public sealed class Talk_nameComponent : AbstractComponent
 {
-    public const string NameBox = "_sp_chara_name";
+    internal static readonly TagDeclaration Declared = new TagDeclaration("talk_name", "Message")
+        .Param("val", ValueKind.Translatable, "", "The speaker: a character's name or the text to show");
 
-    public Talk_nameComponent() => setDefault("val", "");
+    public override TagDeclaration Declaration => Declared;
+
+    public const string NameBox = "_sp_chara_name";
 
     public override void start()
     {

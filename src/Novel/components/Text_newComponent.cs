@@ -10,44 +10,29 @@ Puts a UI text on the UI, hidden until text_show; positions are canvas units fro
 Its scene object is "Canvas/" followed by its name.
 [sample]
 @text_new name=caption val=Hello x=0 y=200 fontsize=32 color=FFEE88
-[param]
-name=Name of the text (required)
-val=The text (required)
-tag=Group the text joins
-x=Horizontal position in canvas units
-y=Vertical position in canvas units
-scale=Uniform scale
-anchor=Anchor (UpperLeft … LowerRight)
-color=Colour RRGGBB
-fontsize=Font size
-cut=Longest text in characters
-layer=Sorting layer
-sort=Sorting order within the layer
-z=Depth
 [_doc]
 */
 
 /// <summary>image_new making a UI text.</summary>
 public class Text_newComponent : Image_newComponent
 {
-    // Its storage is no picture of the game's folders.
-    public override StorageFolder? Storage => null;
+    internal static new readonly TagDeclaration Declared = Image_newComponent.Declared.For("text_new", "Texts")
+        .Without("storage", "scale_x", "scale_y", "scale_z", "path", "imagePath")
+        .Describe("name", "Name of the text (required)")
+        .Param("val", ValueKind.Translatable, "", "The text (required)", required: true)
+        .Describe("tag", "Group the text joins")
+        .Describe("x", "Horizontal position in canvas units")
+        .Describe("y", "Vertical position in canvas units")
+        .Param("scale", ValueKind.Number, "1", "Uniform scale")
+        .Param("anchor", ValueKind.Text, "MiddleCenter", "Anchor (UpperLeft … LowerRight)")
+        .Param("color", ValueKind.Colour, "FFFFFF", "Colour RRGGBB")
+        .Param("fontsize", ValueKind.Integer, "14", "Font size")
+        .Param("cut", ValueKind.Integer, "", "Longest text in characters")
+        .Describe("layer", "Sorting layer")
+        .Listed("name", "val", "tag", "x", "y", "scale", "anchor", "color", "fontsize", "cut", "layer", "sort", "z")
+        .LaidOut("name", "val", "tag", "layer", "sort", "x", "y", "z", "scale", "anchor", "color", "fontsize", "cut");
 
-    private static readonly string[] Vital = ["name", "val"];
-
-    public Text_newComponent()
-    {
-        arrayVitalParam = Vital;
-        originalParam.Clear();
-        foreach (var (k, v) in new[]
-        {
-            ("name", ""), ("val", ""), ("tag", ""), ("layer", "Default"), ("sort", "0"), ("x", "0"), ("y", "0"), ("z", "-3.2"),
-            ("scale", "1"), ("anchor", "MiddleCenter"), ("color", "FFFFFF"), ("fontsize", "14"), ("cut", ""),
-        })
-        {
-            setDefault(k, v);
-        }
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool usesScaleRule => false;
 

@@ -9,12 +9,14 @@ title=Remove a text
 Takes the text of that name off the UI at once.
 [sample]
 @text_remove name=caption
-[param]
-name=Name of the text (required)
 [_doc]
 */
 
 /// <summary>button_remove for texts.</summary>
 public class Text_removeComponent : Button_removeComponent
 {
+    internal static new readonly TagDeclaration Declared = Button_removeComponent.Declared.For("text_remove", "Texts")
+        .Describe("name", "Name of the text (required)");
+
+    public override TagDeclaration Declaration => Declared;
 }

@@ -9,17 +9,15 @@ title=Write variables to the log
 Writes every variable of the scope named by exp to the debug log, to help while writing the script.
 [sample]
 [trace exp=f]
-[param]
-exp=Scope to write, such as f
 [_doc]
 */
 /// <summary>Writes the scope named by <c>exp</c> to the debug log.</summary>
 public sealed class TraceComponent : AbstractComponent
 {
-    public TraceComponent()
-    {
-        setDefault("exp", "");
-    }
+    internal static readonly TagDeclaration Declared = new TagDeclaration("trace", "Variables")
+        .Param("exp", ValueKind.Text, "", "Scope to write, such as f");
+
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -9,20 +9,15 @@ title=Wait
 Waits the given number of seconds, then continues by itself. Clicks and click events are ignored while it waits.
 [sample]
 [wait time=1.5]
-[param]
-time=Seconds to wait; a decimal number
 [_doc]
 */
 /// <summary>Waits <c>time</c> seconds with clicks and click events shut off, then continues.</summary>
 public sealed class WaitComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["time"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("wait", "Flow control")
+        .Param("time", ValueKind.Number, "", "Seconds to wait; a decimal number", required: true);
 
-    public WaitComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("time", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -12,20 +12,15 @@ Opens the address in the player's web browser (or mail program) and goes on at o
 Only http, https and mailto addresses are opened; any other is refused with an error in the debug log.
 [sample]
 [web url=https://example.org/]
-[param]
-url=Address to open
 [_doc]
 */
 /// <summary>Hands the address to the host's opener, which refuses anything but web and mail addresses.</summary>
 public sealed class WebComponent : AbstractComponent
 {
-    private static readonly string[] Vital = ["url"];
+    internal static readonly TagDeclaration Declared = new TagDeclaration("web", "Variables")
+        .Param("url", ValueKind.Text, "", "Address to open", required: true);
 
-    public WebComponent()
-    {
-        arrayVitalParam = Vital;
-        setDefault("url", "");
-    }
+    public override TagDeclaration Declaration => Declared;
 
     protected override bool ReusesParam => true;
 

@@ -12,7 +12,6 @@ The engine uses this tag for every tag name that has no tag of its own: it runs 
 When the macro's [endmacro] is reached the script continues after the invocation. An unknown name is an error and the script stops.
 [sample]
 [greet who=guest]
-[param]
 [_doc]
 */
 /// <summary>
@@ -21,6 +20,10 @@ When the macro's [endmacro] is reached the script continues after the invocation
 /// </summary>
 public sealed class _MacrostartComponent : AbstractComponent
 {
+    internal static readonly TagDeclaration Declared = new TagDeclaration("_macrostart", "Flow control");
+
+    public override TagDeclaration Declaration => Declared;
+
     public override void start()
     {
         var sm = gameManager.scenarioManager;

@@ -2,8 +2,9 @@ namespace Novel;
 
 /// <summary>
 /// Collects the lines of "[doc]" … "[_doc]" blocks into <see cref="DocObject"/>s and writes the HTML
-/// reference. A block is completed from a fresh instance of its component: the defaults come from
-/// <c>originalParam</c>, the required marks from <c>arrayVitalParam</c>.
+/// reference. A block is completed from a fresh instance of its component: the parameter lines from
+/// its <see cref="AbstractComponent.Declaration"/> (the block keeps the prose and samples), the
+/// defaults from <c>originalParam</c>, the required marks from <c>arrayVitalParam</c>.
 /// </summary>
 public sealed partial class DocManager
 {
@@ -111,6 +112,11 @@ public sealed partial class DocManager
         string className = ComponentClassName(obj.dicTag["tag"]);
         output.WriteLine(className);
         AbstractComponent component = CreateComponent(className);
+        if (component.Declaration is { } declared)
+        {
+            TakeParameters(declared);
+        }
+
         foreach (KeyValuePair<string, string> entry in component.originalParam)
         {
             obj.dicParamDefault[entry.Key] = entry.Value;
@@ -132,6 +138,31 @@ public sealed partial class DocManager
         if (status.Length > 0)
         {
             throw new DocException(blockFile, blockLine, "documentation block is not closed by [_doc]");
+        }
+    }
+
+    /// <summary>A declared tag's parameter lines come from its declaration, which the block must not contradict.</summary>
+    private void TakeParameters(TagDeclaration declared)
+    {
+        string tag = obj.dicTag["tag"];
+        if (declared.Name != tag)
+        {
+            throw new DocException(blockFile, tagLine, "the component of \"" + tag + "\" declares the tag \"" + declared.Name + "\"");
+        }
+
+        if (obj.dicTag["group"] != declared.Group)
+        {
+            throw new DocException(blockFile, blockLine, "group \"" + obj.dicTag["group"] + "\" is not the group \"" + tag + "\" declares (\"" + declared.Group + "\")");
+        }
+
+        if (obj.dicParam.Count > 0)
+        {
+            throw new DocException(blockFile, blockLine, "\"" + tag + "\" declares its parameters in its class; the block must not list them");
+        }
+
+        foreach (ParamDeclaration p in declared.Parameters)
+        {
+            obj.dicParam[p.Name] = p.Description;
         }
     }
 

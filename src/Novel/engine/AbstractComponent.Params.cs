@@ -3,8 +3,9 @@ using System.Collections.Concurrent;
 namespace Novel;
 
 /// <summary>
-/// Defaults and given parameters. Every instance of a tag class declares the same defaults, so
-/// after the first instance they are kept once per class and shared; the merged dictionary
+/// Defaults and given parameters. A declared tag's defaults are its declaration's table, shared
+/// by every instance; a component without a declaration (a test's) declares them in its
+/// constructor, and after its first instance they are kept once per class; the merged dictionary
 /// (<see cref="originalParam"/>) is made only for a component whose code asks for it. A parsed
 /// scenario thus holds, per tag, little more than the parameters the script wrote.
 /// </summary>
@@ -60,7 +61,7 @@ public abstract partial class AbstractComponent
         return defaults.TryGetValue(key, out var d) ? d : null;
     }
 
-    /// <summary>Adds a default parameter (constructors use it to declare their defaults).</summary>
+    /// <summary>Adds a default parameter (the constructor of a component without a declaration uses it).</summary>
     protected void setDefault(string name, string value)
     {
         if (merged != null || tag.IsRead)

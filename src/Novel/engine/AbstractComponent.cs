@@ -2,7 +2,7 @@ namespace Novel;
 
 /// <summary>
 /// Base of every tag component. Life of a component made by the parser: construction (the
-/// subclass fills <see cref="arrayVitalParam"/> and its defaults in <see cref="originalParam"/>) →
+/// defaults and <see cref="arrayVitalParam"/> come from the tag's <see cref="Declaration"/>) →
 /// <see cref="init"/> → <see cref="checkVital"/> → <see cref="mergeDefaultParam"/> → any number of
 /// dispatches, each <see cref="before"/> → <see cref="calcVariable"/> → <see cref="validate"/> →
 /// <see cref="start"/> → <see cref="after"/> (only <see cref="before"/> while the loop passes over
@@ -20,6 +20,8 @@ namespace Novel;
 public abstract partial class AbstractComponent
 {
     private static readonly string[] NoVital = [];
+
+    protected AbstractComponent() => TakeDeclaration();
 
     /// <summary>
     /// The effective parameters of the current dispatch, rebuilt by <see cref="calcVariable"/>. Until

@@ -21,6 +21,15 @@ public static partial class ComponentRegistry
         .OrderBy(n => n, StringComparer.Ordinal)
         .ToArray();
 
+    private static readonly Lazy<IReadOnlyDictionary<string, TagDeclaration>> declarations = new(() =>
+        factories.Values.Select(make => make().Declaration).OfType<TagDeclaration>().ToDictionary(d => d.Name, StringComparer.Ordinal));
+
+    /// <summary>Every tag's declaration by the name a script writes.</summary>
+    public static IReadOnlyDictionary<string, TagDeclaration> Declarations => declarations.Value;
+
+    /// <summary>The declaration of a tag name as a script writes it, or null (a macro call).</summary>
+    public static TagDeclaration? DeclarationOf(string tagName) => Declarations.GetValueOrDefault(tagName);
+
     /// <summary>The component of a tag name, or null when no class has that key (a macro call).</summary>
     public static AbstractComponent? Create(string classPrefix, string tagName, TextInfo tf) =>
         Factory(classPrefix, tagName, tf)?.Invoke();

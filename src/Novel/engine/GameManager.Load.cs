@@ -97,8 +97,11 @@ public sealed partial class GameManager
     }
 
     private bool ResumesAtEndedPage(SaveObject data) =>
-        data.currentIndex >= 0 && data.currentIndex < arrayComponents.Count && arrayComponents[data.currentIndex].tagName == "p"
-        && PageEnded(data.currentMessage, data.logManager);
+        EndsPageAt(data.currentIndex) && PageEnded(data.currentMessage, data.logManager);
+
+    /// <summary>True when the component at <paramref name="index"/> ends its page (<c>[p]</c>).</summary>
+    private bool EndsPageAt(int index) =>
+        index >= 0 && index < arrayComponents.Count && arrayComponents[index].Declaration?.Is(TagTraits.EndsPage) == true;
 
     /// <summary>
     /// Rebuilds every saved record in its order, then the saved group table. A group names its
@@ -152,8 +155,7 @@ public sealed partial class GameManager
             // A page still open at the save (text, then [l]) goes on from the saved text, so the next
             // message joins it; a page that ended is already the newest backlog entry. A [p] that
             // runs again ends its page once more (and the backlog takes it again).
-            bool resumesAtPageEnd = data.currentIndex >= 0 && data.currentIndex < arrayComponents.Count
-                && arrayComponents[data.currentIndex].tagName == "p";
+            bool resumesAtPageEnd = EndsPageAt(data.currentIndex);
             scene.currentMessage = resumesAtPageEnd || !PageEnded(message, data.logManager) ? message : "";
         }
     }

@@ -12,6 +12,9 @@ public readonly record struct StorageFolder(ResourceKind Kind, string Folder, st
 
     public static StorageFolder Sound(string folder) => new(ResourceKind.Audio, folder);
 
+    /// <summary>A model template (the JSON that <c>sd_new</c> builds a model from).</summary>
+    public static StorageFolder Model(string folder) => new(ResourceKind.Json, folder);
+
     /// <summary>What the file is called in a message: "picture", "sound" or "model".</summary>
     public string What => Kind switch
     {

@@ -1,0 +1,26 @@
+namespace Novel;
+
+/// <summary>What a tag is beside its parameters, for the dispatch, the checker and the reference.</summary>
+[Flags]
+public enum TagTraits
+{
+    None = 0,
+
+    /// <summary>Waits for a click on empty stage, and waits again when a load runs it anew ([l], [p]).</summary>
+    WaitsForClick = 1,
+
+    /// <summary>Stops the script until a click event moves it ([s]).</summary>
+    StopsScript = 2,
+
+    /// <summary>Hands every parameter on (to a scope of the script), so it takes any name.</summary>
+    TakesAnyParameter = 4,
+
+    /// <summary>A tag beyond the engine's tag set: it sits in a group of its own in the reference.</summary>
+    Extension = 8,
+
+    /// <summary>Acts on the object its name gives or on the objects of its group, so it needs one of the two.</summary>
+    ActsOnNameOrTag = 16,
+
+    /// <summary>Ends the page: the text after it starts a new one ([p]).</summary>
+    EndsPage = 32,
+}
