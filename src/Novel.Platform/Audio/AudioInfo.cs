@@ -19,22 +19,20 @@ public static class AudioInfo
     private static float WavLength(ReadOnlySpan<byte> d)
     {
         int byteRate = 0;
-        int i = 12;
+        // In 64 bits: a chunk may claim nearly 4 GB, and a 32-bit sum of such sizes wraps negative.
+        long i = 12;
         while (i + 8 <= d.Length)
         {
-            var id = d.Slice(i, 4);
-            int size = BitConverter.ToInt32(d.Slice(i + 4, 4));
-            if (size < 0)
+            int at = (int)i;
+            var id = d.Slice(at, 4);
+            long size = BitConverter.ToUInt32(d.Slice(at + 4, 4));
+            if (id.SequenceEqual("fmt "u8) && at + 20 <= d.Length)
             {
-                return 0;
-            }
-            if (id.SequenceEqual("fmt "u8) && i + 20 <= d.Length)
-            {
-                byteRate = BitConverter.ToInt32(d.Slice(i + 16, 4));
+                byteRate = BitConverter.ToInt32(d.Slice(at + 16, 4));
             }
             else if (id.SequenceEqual("data"u8))
             {
-                int bytes = Math.Min(size, d.Length - i - 8);
+                long bytes = Math.Min(size, d.Length - i - 8);
                 return byteRate > 0 ? bytes / (float)byteRate : 0;
             }
             i += 8 + size + (size & 1);

@@ -7,7 +7,7 @@ namespace Novel.Raylib;
 /// Plays a host's audio sources on the sound device. Call <see cref="Update"/> once a frame after
 /// the game step: it starts, restarts, stops, pauses and feeds what the sources say and applies
 /// their volumes. Long clips (music) are streamed; short ones (effects) are decoded whole once and
-/// shared. When no device can be opened the log says so once and every call plays nothing.
+/// shared; short is what the samples in the file say, not only its header. When no device can be opened the log says so once and every call plays nothing.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
@@ -106,7 +106,7 @@ public sealed class AudioPlayer : IDisposable
             }
             clips[clip] = data;
         }
-        bool stream = clip.Length <= 0 || clip.Length > StreamLongerThan;
+        bool stream = !DecodedWhole(clip.Length, data.Seconds);
         var voice = Voice.Open(data, source, stream);
         if (voice == null)
         {
@@ -115,6 +115,14 @@ public sealed class AudioPlayer : IDisposable
         }
         return voice;
     }
+
+    /// <summary>
+    /// Whether a clip is decoded whole: short by the length it was given and by the samples it
+    /// holds (a header may claim any length), and small at the device rate.
+    /// </summary>
+    internal static bool DecodedWhole(float given, double held) =>
+        given > 0 && given <= StreamLongerThan && held > 0 && held <= StreamLongerThan
+        && SoundCheck.DecodedBytes(held, SoundCheck.MaxDeviceRate) <= SoundCheck.MaxDecodedBytes;
 
     private void Undecodable(AudioClip clip, string? problem = null)
     {

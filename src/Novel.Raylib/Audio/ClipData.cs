@@ -10,15 +10,19 @@ namespace Novel.Raylib;
 /// </summary>
 internal sealed unsafe class ClipData : IDisposable
 {
-    private ClipData(AudioClip clip, byte* bytes, int length, string fileType)
+    private ClipData(AudioClip clip, byte* bytes, int length, string fileType, double seconds)
     {
         Clip = clip;
+        Seconds = seconds;
         Bytes = bytes;
         Length = length;
         FileType = fileType;
     }
 
     public AudioClip Clip { get; }
+
+    /// <summary>The seconds of sound the check found in the bytes (0 when not known).</summary>
+    public double Seconds { get; }
 
     public byte* Bytes { get; private set; }
 
@@ -41,14 +45,15 @@ internal sealed unsafe class ClipData : IDisposable
         {
             return null;
         }
-        problem = SoundCheck.Problem(encoded, type);
+        var facts = SoundCheck.Examine(encoded, type);
+        problem = facts.Problem;
         if (problem != null)
         {
             return null;
         }
         var mem = (byte*)NativeMemory.Alloc((nuint)encoded.Length);
         encoded.AsSpan().CopyTo(new Span<byte>(mem, encoded.Length));
-        return new ClipData(clip, mem, encoded.Length, type);
+        return new ClipData(clip, mem, encoded.Length, type, facts.Seconds);
     }
 
     /// <summary>The format by its first bytes; the file's extension when they say nothing.</summary>

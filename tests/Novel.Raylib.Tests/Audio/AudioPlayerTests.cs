@@ -103,6 +103,47 @@ public sealed class AudioPlayerTests
     }
 
     [AudioDeviceFact]
+    public void SoundsThatLieInTheirHeadersAreRefusedWithOneErrorEachAndTheRestPlays()
+    {
+        NullSink.With(() =>
+        {
+            using var game = new Game();
+            // 12 KB of 8-bit mono at 1 Hz whose byte rate gives 2 s: decoded whole at the device
+            // rate it would take 4.6 GB (and once took the player down).
+            byte[] slow = Wav.Made(1, 6000, 1, 8, 12000);
+            byte[] wrapped = Wav.WithChunkOf(0x7FFFFFF0);
+            var liar = game.Source(new AudioClip("sound/slow.wav", AudioInfo.LengthOf(slow), slow));
+            var cut = game.Source(new AudioClip("sound/wrapped.wav", AudioInfo.LengthOf(wrapped), wrapped));
+            var door = game.Source(game.Host.Resources.LoadClip("novel/data/sound/door"));
+            liar.Play();
+            cut.Play();
+            door.Play();
+            game.Frames(3);
+            Assert.Null(game.Player.StateOf(liar));
+            Assert.Null(game.Player.StateOf(cut));
+            Assert.NotNull(game.Player.StateOf(door));
+            var errors = game.Host.Memory.LinesOf(LogLevel.Error);
+            Assert.Equal(2, errors.Count);
+            Assert.Contains(errors, e => e.Contains("\"sound/slow.wav\"") && e.Contains("sample rate (1 Hz)"));
+            Assert.Contains(errors, e => e.Contains("\"sound/wrapped.wav\"") && e.Contains("cut short"));
+        });
+    }
+
+    [AudioDeviceFact]
+    public void ASoundLongerThanItsHeaderSaysIsStreamedNotDecodedWhole()
+    {
+        NullSink.With(() =>
+        {
+            using var game = new Game();
+            // Twenty seconds of tone that a length of one second was given for.
+            var source = game.Source(new AudioClip("long.wav", 1f, Wav.Tone(20f, 8000)));
+            source.Play();
+            game.Frames(1);
+            Assert.True(game.Player.StateOf(source)!.Value.Streamed);
+        });
+    }
+
+    [AudioDeviceFact]
     public void WithoutADeviceTheGamePlaysSilentlyAfterOneWarning()
     {
         NullSink.WithMissingCard(() =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Novel.Platform;
+using Novel.Raylib.Tests.Audio;
 using Novel.Raylib.Tests.Window;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -192,6 +193,57 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
             // What the checks let through is decoded whole by the native decoder, as an effect is.
             RL.UnloadWave(RL.LoadWaveFromMemory(type, bytes));
         }
+        Assert.Empty(failures);
+    }
+
+    /// <summary>
+    /// WAV headers of every kind of rate, byte rate, channel count and sample size, and chunks that
+    /// claim more than the file holds, played on the device: each sound plays (decoded whole only
+    /// when the samples it holds are short) or is refused with one error naming it.
+    /// </summary>
+    [AudioDeviceFact]
+    public void SoundHeadersOfAnyRatePlayWithinTheDecodeBudgetOrAreRefusedWithOneError()
+    {
+        int[] rates = [0, 1, 100, 4000, 7999, 8000, 11025, 22050, 44100, 48000, 96000, 192000, 384000, 384001, 768000, int.MaxValue];
+        var rng = new Random(Seed);
+        var failures = new List<string>();
+        NullSink.With(() =>
+        {
+            var host = new HeadlessHost(RepoPaths.Demo, new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "novel-fuzz-" + Guid.NewGuid().ToString("N")) });
+            using var player = new AudioPlayer(host.Log);
+            for (int i = 0; i < Flips(120); i++)
+            {
+                int rate = rng.Next(3) == 0 ? rng.Next() : rates[rng.Next(rates.Length)];
+                int channels = rng.Next(1, 9), bits = 8 * rng.Next(1, 5), align = channels * bits / 8;
+                int byteRate = rng.Next(2) == 0 ? (int)Math.Min(int.MaxValue, (long)rate * align) : rng.Next(1, 1 << 20);
+                byte[] wav = rng.Next(8) == 0
+                    ? Wav.WithChunkOf((uint)rng.NextInt64(1L << 32))
+                    : Wav.Made(rate, byteRate, channels, bits, align * rng.Next(1, 4096));
+                string name = $"sound/fuzz{i}.wav";
+                var source = host.Scenes.Current.CreateObject("s").AddComponent<AudioSource>();
+                source.Clip = new AudioClip(name, AudioInfo.LengthOf(wav), wav);
+                source.Play();
+                int before = host.Memory.Lines.Count;
+                // Before a step: a clip given a tiny length would end within it and never reach the device.
+                player.Update(host.Audio);
+                var lines = host.Memory.Lines.Skip(before).ToList();
+                var facts = SoundCheck.Examine(wav, ".wav");
+                if (player.StateOf(source) is { } voice)
+                {
+                    if (!voice.Streamed && facts.Seconds > AudioPlayer.StreamLongerThan)
+                    {
+                        failures.Add($"{name} ({rate} Hz, byte rate {byteRate}): {facts.Seconds} s decoded whole");
+                    }
+                }
+                else if (lines.Count != 1 || !lines[0].Contains('"' + name + '"'))
+                {
+                    failures.Add($"{name} ({rate} Hz, byte rate {byteRate}): {string.Join(" | ", lines)}");
+                }
+                host.Scenes.Current.Destroy(source.Owner);
+                host.Step();
+                player.Update(host.Audio);
+            }
+        });
         Assert.Empty(failures);
     }
 

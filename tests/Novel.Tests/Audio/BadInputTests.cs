@@ -20,6 +20,22 @@ public sealed class BadInputTests
     }
 
     [Theory]
+    [InlineData("[playse storage=wrapped]", "sound")]
+    [InlineData("[playbgm storage=wrapped]", "bgm")]
+    public void AWavWhoseChunkOverrunsTheFileLeavesTheScriptGoingOn(string tag, string folder)
+    {
+        // The first chunk claims 0x7FFFFFF0 bytes: a walk of the chunks in 32-bit sums wrapped negative.
+        var game = new NovelTestGame().Scenario("first", tag + "[calc exp=\"f.after=1\"][s]");
+        byte[] silence = SoundGame.Silence(0.1f);
+        byte[] wav = [.. silence[..12], .. "junk"u8, 0xF0, 0xFF, 0xFF, 0x7F, .. silence[12..]];
+        game.Folder.Bytes("novel/data/" + folder + "/wrapped.wav", wav);
+        using var started = game.Start();
+        started.Advance(1.1f);
+        Assert.Equal("1", started.Var("f.after"));
+        Assert.Empty(started.Errors);
+    }
+
+    [Theory]
     [InlineData("[playbgm storage=a time=soon]", "time", "soon")]
     [InlineData("[playbgm storage=a vol=loud]", "vol", "loud")]
     [InlineData("[playbgm storage=a time=NaN]", "time", "NaN")]
