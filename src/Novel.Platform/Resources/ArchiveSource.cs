@@ -51,7 +51,7 @@ public sealed class ArchiveSource : IResourceSource, IDisposable
     /// <summary>Whether a file is a zip archive this source can open (checked by its first bytes).</summary>
     public static bool IsArchive(string path)
     {
-        if (!File.Exists(path))
+        if (FileReads.KindOf(path) != FileKind.Regular)
         {
             return false;
         }

@@ -31,7 +31,7 @@ public static class DataFolders
     /// </summary>
     public static string GameIdOf(Resources resources, string gameRoot)
     {
-        string id = ConfigValue(resources.LoadText(ConfigPath, quiet: true), "game_id") ?? "";
+        string id = ConfigValue(resources.LoadText(ConfigPath, quiet: true, reportRefusal: false), "game_id") ?? "";
         return id.Length > 0 ? SafeId(id) : SafeId(Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(gameRoot))));
     }
 

@@ -29,14 +29,10 @@ public sealed class FolderSource : IResourceSource
 
     public byte[]? Read(string relativePath)
     {
-        string? real = RealPathOf(relativePath);
-        if (real == null)
-        {
-            return null;
-        }
         try
         {
-            return File.Exists(real) ? File.ReadAllBytes(real) : null;
+            var (limit, name) = FileLimits.Of(relativePath);
+            return Read(relativePath, limit, name);
         }
         catch (IOException)
         {
@@ -46,5 +42,15 @@ public sealed class FolderSource : IResourceSource
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// The file's bytes, or null when it is absent or a link leads out; a file that is not a
+    /// regular one or passes the limit throws <see cref="FileRefusedException"/>.
+    /// </summary>
+    public byte[]? Read(string relativePath, long limit, string kindName)
+    {
+        string? real = RealPathOf(relativePath);
+        return real == null ? null : FileReads.ReadAll(real, limit, kindName);
     }
 }

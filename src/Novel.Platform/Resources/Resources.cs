@@ -21,6 +21,7 @@ public sealed class Resources
     private readonly Host host;
     private readonly List<IResourceSource> sources = new();
     private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
 
     public Resources(Host host, string gameRoot)
     {
@@ -154,15 +155,47 @@ public sealed class Resources
     public byte[]? LoadBytes(string path, ResourceKind kind = ResourceKind.Any)
     {
         var r = Resolve(path, kind);
-        return r?.Source.Read(r.Value.Path);
+        return r == null ? null : ReadResolved(r.Value);
     }
 
     /// <summary>The text of a resource (see <see cref="DecodeText"/>), or null.</summary>
-    public string? LoadText(string path, bool quiet = false)
+    /// <remarks>A file refused (not a regular file, or too large) is logged unless <paramref name="reportRefusal"/> is false; <see cref="RefusalOf"/> then says why.</remarks>
+    public string? LoadText(string path, bool quiet = false, bool reportRefusal = true)
     {
         var r = Resolve(path, ResourceKind.Text, quiet);
-        var bytes = r?.Source.Read(r.Value.Path);
+        var bytes = r == null ? null : ReadResolved(r.Value, reportRefusal);
         return bytes == null ? null : DecodeText(bytes);
+    }
+
+    /// <summary>
+    /// Why the file a resource path resolves to was not read (not a regular file, or too large; the
+    /// error was logged once), or null when it was not refused.
+    /// </summary>
+    public string? RefusalOf(string path, ResourceKind kind = ResourceKind.Any) =>
+        Resolve(path, kind, quiet: true) is { } r && refusals.TryGetValue(r.Path, out var why) ? why : null;
+
+    /// <summary>The bytes of a resolved file within the limit of its kind; a refusal is logged once, naming the file.</summary>
+    private byte[]? ReadResolved((IResourceSource Source, string Path) r, bool report = true)
+    {
+        var (limit, name) = FileLimits.Of(r.Path);
+        try
+        {
+            var bytes = r.Source.Read(r.Path, limit, name);
+            refusals.Remove(r.Path);
+            return bytes;
+        }
+        catch (FileRefusedException e)
+        {
+            if (refusals.TryAdd(r.Path, e.Message) && report)
+            {
+                host.Log.Error("resource \"" + r.Path + "\" is not read: " + e.Message);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -187,7 +220,7 @@ public sealed class Resources
     public Texture? LoadTexture(string path) => Cached("tex:" + path, () =>
     {
         var r = Resolve(path, ResourceKind.Image);
-        var bytes = r?.Source.Read(r.Value.Path);
+        var bytes = r == null ? null : ReadResolved(r.Value);
         if (bytes == null)
         {
             return null;
@@ -206,7 +239,7 @@ public sealed class Resources
     public AudioClip? LoadClip(string path) => Cached("clip:" + path, () =>
     {
         var r = Resolve(path, ResourceKind.Audio);
-        var bytes = r?.Source.Read(r.Value.Path);
+        var bytes = r == null ? null : ReadResolved(r.Value);
         return bytes == null ? null : new AudioClip(r!.Value.Path, AudioInfo.LengthOf(bytes), bytes);
     });
 
@@ -216,7 +249,7 @@ public sealed class Resources
     internal ObjectTemplate? LoadTemplateChecked(string path, int depth) => Cached("tpl:" + path, () =>
     {
         var r = Resolve(path, ResourceKind.Json);
-        var bytes = r?.Source.Read(r.Value.Path);
+        var bytes = r == null ? null : ReadResolved(r.Value);
         if (bytes == null)
         {
             host.Log.Error("template \"" + path + "\" not found");
@@ -228,7 +261,7 @@ public sealed class Resources
     public AnimationClip? LoadAnimationClip(string path) => Cached("anim:" + path, () =>
     {
         var r = Resolve(path, ResourceKind.Json);
-        var bytes = r?.Source.Read(r.Value.Path);
+        var bytes = r == null ? null : ReadResolved(r.Value);
         return bytes == null ? null : AnimationClipFile.Parse(host, DecodeText(bytes), r!.Value.Path);
     });
 

@@ -154,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (host.Resources.Resolve(candidate) is { } found)
             {
-                return found.Source.Read(found.Path);
+                return host.Resources.LoadBytes(found.Path);
             }
         }
         return null;

@@ -162,10 +162,10 @@ public sealed partial class GameChecker
 
     private void Parse(string name, string file)
     {
-        string? text = unsaved.TryGetValue(file, out string? typed) ? typed.Replace("\r\n", "\n") : host.Resources.LoadText(file, quiet: true);
+        string? text = unsaved.TryGetValue(file, out string? typed) ? typed.Replace("\r\n", "\n") : host.Resources.LoadText(file, quiet: true, reportRefusal: false);
         if (text == null)
         {
-            Error(file, 0, "cannot be read");
+            Error(file, 0, host.Resources.RefusalOf(file, ResourceKind.Text) is { } why ? "cannot be read: " + why : "cannot be read");
             return;
         }
         StatusManager.currentScenario = name;

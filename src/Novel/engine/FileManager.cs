@@ -7,13 +7,16 @@ public sealed class FileManager
 {
     public const string DataRoot = "novel/data/";
 
-    /// <summary>The text, or null after reporting the missing file.</summary>
+    /// <summary>The text, or null after reporting the missing file (or the file refused: not a regular file, or too large).</summary>
     public string? load(string file_name)
     {
-        string? text = EngineHost.Current?.Resources.LoadText(DataRoot + file_name, quiet: true);
+        var resources = EngineHost.Current?.Resources;
+        string? text = resources?.LoadText(DataRoot + file_name, quiet: true, reportRefusal: false);
         if (text == null)
         {
-            NovelSingleton.GameManager.showError("ファイル「" + file_name + "」が見つかりませんでした。");
+            NovelSingleton.GameManager.showError(resources?.RefusalOf(DataRoot + file_name, ResourceKind.Text) is { } why
+                ? "ファイル「" + file_name + "」は読み込みません: " + why
+                : "ファイル「" + file_name + "」が見つかりませんでした。");
         }
         return text;
     }

@@ -81,7 +81,7 @@ public sealed partial class GameMenu
         {
             try
             {
-                t = Texture.FromBytes(File.ReadAllBytes(slot.Thumbnail), slot.Thumbnail);
+                t = FileReads.ReadAll(slot.Thumbnail, FileLimits.Picture, "a picture") is { } bytes ? Texture.FromBytes(bytes, slot.Thumbnail) : null;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

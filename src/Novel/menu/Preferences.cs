@@ -136,7 +136,7 @@ public sealed class Preferences
         string? text;
         try
         {
-            text = SaveFiles.ReadText(file!);
+            text = SaveFiles.ReadText(file!, FileLimits.Preferences, "a preferences file");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

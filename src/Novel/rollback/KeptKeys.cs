@@ -51,7 +51,7 @@ public abstract class KeptKeys
         keys.Clear();
         try
         {
-            foreach (string line in (SaveFiles.ReadText(file) ?? "").Split('\n'))
+            foreach (string line in (SaveFiles.ReadText(file, FileLimits.ReadPages, "a data file") ?? "").Split('\n'))
             {
                 string key = line.TrimEnd('\r');
                 if (key.Length != 0)

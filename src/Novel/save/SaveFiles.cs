@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Novel.Platform;
 
 namespace Novel;
 
@@ -107,8 +108,11 @@ internal static class SaveFiles
         return name[dot] == '.' && !name.AsSpan(dot + 1, 8).ContainsAnyExcept("0123456789abcdef");
     }
 
-    /// <summary>The file's text, or null when there is no file.</summary>
-    public static string? ReadText(string path) => File.Exists(path) ? File.ReadAllText(path, Utf8NoBom) : null;
+    /// <summary>
+    /// The file's text, or null when there is no file; a file that is not a regular one (a named
+    /// pipe, a device) or is larger than <paramref name="limit"/> throws <see cref="FileRefusedException"/>.
+    /// </summary>
+    public static string? ReadText(string path, long limit, string kindName) => FileReads.ReadText(path, limit, kindName);
 
     private static void TryDelete(string path)
     {

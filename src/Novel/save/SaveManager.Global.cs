@@ -1,3 +1,5 @@
+using Novel.Platform;
+
 namespace Novel;
 
 public partial class SaveManager
@@ -49,7 +51,12 @@ public partial class SaveManager
     {
         try
         {
-            return File.Exists(path) && new FileInfo(path).Length > 0;
+            return FileReads.KindOf(path) switch
+            {
+                FileKind.Missing => false,
+                FileKind.Regular => new FileInfo(path).Length > 0,
+                _ => true,
+            };
         }
         catch (IOException)
         {
@@ -57,11 +64,23 @@ public partial class SaveManager
         }
     }
 
+    /// <summary>
+    /// A copy of the damaged file beside it; a file that was refused (a pipe, a device, a link to
+    /// one, or a file past the limit) is moved aside instead, since copying it would block, never
+    /// end, or fill the disk.
+    /// </summary>
     private static void KeepAside(string path)
     {
         try
         {
-            File.Copy(path, path + ".bad", overwrite: true);
+            if (FileReads.KindOf(path) == FileKind.Regular && new FileInfo(path).Length <= FileLimits.Global)
+            {
+                File.Copy(path, path + ".bad", overwrite: true);
+            }
+            else
+            {
+                File.Move(path, path + ".bad", overwrite: true);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

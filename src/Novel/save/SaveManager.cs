@@ -122,7 +122,7 @@ public partial class SaveManager
     {
         try
         {
-            return File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(json);
+            return FileReads.ReadAll(path, FileLimits.Save, "a save") is { } bytes && bytes.AsSpan().SequenceEqual(json);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -161,7 +161,7 @@ public partial class SaveManager
         string? text;
         try
         {
-            text = SaveFiles.ReadText(path);
+            text = path == GlobalPath ? SaveFiles.ReadText(path, FileLimits.Global, "the global file") : SaveFiles.ReadText(path, FileLimits.Save, "a save");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

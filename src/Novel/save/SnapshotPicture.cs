@@ -30,9 +30,9 @@ public static class SnapshotPicture
         string to = GameMenu.ThumbnailOf(saves, name);
         try
         {
-            if (File.Exists(from))
+            if (FileReads.ReadAll(from, FileLimits.Picture, "a picture") is { } picture)
             {
-                SaveFiles.WriteAtomic(to, File.ReadAllBytes(from));
+                SaveFiles.WriteAtomic(to, picture);
             }
             else
             {

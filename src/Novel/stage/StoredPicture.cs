@@ -19,10 +19,10 @@ public static class StoredPicture
             owner.gameManager.showError("ファイル「" + storage + "」はゲームフォルダとデータフォルダの外にあるため読み込めません");
             return null;
         }
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(full);
+            bytes = FileReads.ReadAll(full, FileLimits.Picture, "a picture") ?? throw new FileNotFoundException("there is no such file", full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
