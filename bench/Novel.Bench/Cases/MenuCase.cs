@@ -18,13 +18,14 @@ public sealed class MenuCase : IBenchCase
     public IEnumerable<BenchResult> Run()
     {
         string data = Directory.CreateTempSubdirectory("novel-bench-menu-").FullName;
+        GameMenu? menu = null;
         try
         {
             var host = DemoPage.Start(data);
             var frame = new FrameCapture(1280, 720, DemoPage.Pixels(1280, 720));
             host.FrameSource = () => frame;
             var scene = NovelSingleton.GameManager.scene!;
-            var menu = scene.Menu;
+            menu = scene.Menu;
             // Six filled slots with pictures of a full frame.
             for (int i = 0; i < GameMenu.SlotsPerPage; i++)
             {
@@ -66,8 +67,10 @@ public sealed class MenuCase : IBenchCase
         }
         finally
         {
+            // The thumbnails are written off the frame: the folder goes only when the last is on disk.
+            menu?.WaitForThumbnails(30_000);
             Host.DetachCurrent();
-            Directory.Delete(data, true);
+            BenchFolder.Delete(data);
         }
     }
 }
