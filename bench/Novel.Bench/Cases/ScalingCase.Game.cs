@@ -22,7 +22,7 @@ public sealed partial class ScalingCase
                 game.Gm.imageManager.addImage(Record(i));
             }
             game.Host.Step();
-            int runs = RunsFor(n, sizes[^1]);
+            int runs = Math.Max(5, RunsFor(n, sizes[^1]));
             draw.Add(Median(runs * 3, () => Ms(game.Host.Step)));
             save.Add(Median(runs, () => Ms(game.Save)));
             var loads = new List<double>();
@@ -31,7 +31,12 @@ public sealed partial class ScalingCase
             {
                 loads.Add(game.Load());
                 game.Check(NovelSingleton.ImageManager.dicImage.Count == n, "the load did not bring back " + n + " objects");
-                removes.Add(Ms(() => NovelSingleton.GameManager.startTag("[image_remove name=all]")));
+                // The tag, and the end of its frame, where the objects leave the scene.
+                removes.Add(Ms(() =>
+                {
+                    NovelSingleton.GameManager.startTag("[image_remove name=all]");
+                    game.Host.Step();
+                }));
                 game.Check(NovelSingleton.ImageManager.dicImage.Count == 0, "image_remove name=all left objects");
             }
             load.Add(Median(loads));

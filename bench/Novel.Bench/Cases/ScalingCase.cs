@@ -61,8 +61,11 @@ public sealed partial class ScalingCase : IBenchCase
     /// <summary>More runs for the small sizes, where a single timing is mostly noise.</summary>
     internal static int RunsFor(int size, int largest) => Math.Clamp(largest / size, 3, 31);
 
+    /// <summary>The milliseconds of <paramref name="a"/>, from a clean heap: the figure is this work's, not a collection of the last one's garbage.</summary>
     internal static double Ms(Action a)
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var watch = Stopwatch.StartNew();
         a();
         return watch.Elapsed.TotalMilliseconds;
@@ -75,7 +78,6 @@ public sealed partial class ScalingCase : IBenchCase
         return Median(RunsFor(lines, 1_000_000), () =>
         {
             var parser = NovelSingleton.GameManager.parser;
-            GC.Collect();
             return Ms(() => GC.KeepAlive(parser.parseScript(text)));
         });
     }

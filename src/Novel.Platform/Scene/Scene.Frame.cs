@@ -6,6 +6,7 @@ public sealed partial class Scene
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<SceneObject> leavingParents = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Canvas> canvases = new();
     private readonly List<BoxCollider2D> colliders = new();
@@ -227,19 +228,36 @@ public sealed partial class Scene
     internal void ProcessDestroyQueue()
     {
         // Destroying may queue more (an OnDestroy destroying another object): loop until empty.
+        // Each list loses its leaving members in one pass: one at a time would move the rest of a
+        // long list (a layer of thousands of pictures removed at once) once per member.
+        bool fromRoots = false;
         for (int q = 0; q < destroyQueue.Count; q++)
         {
             var o = destroyQueue[q];
             DetachTree(o);
-            if (o.Parent != null)
+            o.Leaving = true;
+            if (o.Parent is { } parent)
             {
-                o.Parent.DetachChild(o);
+                if (!parent.LosesChildren)
+                {
+                    parent.LosesChildren = true;
+                    leavingParents.Add(parent);
+                }
             }
             else
             {
-                roots.Remove(o);
+                fromRoots = true;
             }
         }
+        foreach (var parent in leavingParents)
+        {
+            parent.DetachLeavingChildren();
+        }
+        if (fromRoots)
+        {
+            roots.RemoveAll(static r => r.Leaving);
+        }
+        leavingParents.Clear();
         destroyQueue.Clear();
         if (removedSinceCompact > 0)
         {

@@ -326,7 +326,20 @@ public sealed class SceneObject
         return any;
     }
 
-    internal void DetachChild(SceneObject child) => children.Remove(child);
+    /// <summary>The tweens made on this object that have not completed or been killed.</summary>
+    internal int RunningTweens { get; set; }
+
+    /// <summary>Set when the end of the step takes this object out of its parent's children or the roots.</summary>
+    internal bool Leaving { get; set; }
+
+    /// <summary>Set while some child of this object is leaving at the end of the step.</summary>
+    internal bool LosesChildren { get; set; }
+
+    internal void DetachLeavingChildren()
+    {
+        children.RemoveAll(static c => c.Leaving);
+        LosesChildren = false;
+    }
 
     public override string ToString() => "SceneObject(" + Path + ")";
 }

@@ -31,6 +31,7 @@ public sealed class TweenHandle
         this.toVector = toVector;
         this.onUpdate = onUpdate;
         this.onComplete = onComplete;
+        owner.RunningTweens++;
     }
 
     public SceneObject Owner => owner;
@@ -40,7 +41,20 @@ public sealed class TweenHandle
     public float Duration => duration;
 
     /// <summary>True once it completed or was killed (or its owner was destroyed).</summary>
-    public bool IsDone { get; internal set; }
+    public bool IsDone
+    {
+        get => done;
+        internal set
+        {
+            if (value && !done)
+            {
+                owner.RunningTweens--;
+            }
+            done = value;
+        }
+    }
+
+    private bool done;
 
     public bool IsAlive => !IsDone && !owner.IsDestroyed;
 

@@ -42,6 +42,11 @@ public sealed class TweenRunner
     /// <summary>Kills every tween of an object (not of its children).</summary>
     public void KillAll(SceneObject owner)
     {
+        // Most objects taken off the stage have none: a stage emptied at once does not scan every tween per object.
+        if (owner.RunningTweens == 0)
+        {
+            return;
+        }
         for (int i = 0; i < tweens.Count; i++)
         {
             if (tweens[i].owner == owner)

@@ -30,11 +30,11 @@ public class EventManager
             return;
         }
         image.setColider();
-        dicEvent[name] = new EventObject(param);
+        dicEvent = OrderedMap.Set(dicEvent, name, new EventObject(param));
     }
 
     /// <summary>Drops the event of that name, if any. The collider stays, so the object goes on taking clicks that do nothing.</summary>
-    public virtual void removeEvent(string name) => dicEvent = OrderedMap.Without(dicEvent, name);
+    public virtual void removeEvent(string name) => OrderedMap.Remove(dicEvent, name);
 
     /// <summary>The decision on a click of the named object by the kind of action <paramref name="act"/>.</summary>
     public virtual void checkEvent(string name, string act)

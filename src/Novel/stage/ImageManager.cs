@@ -27,15 +27,15 @@ public sealed class ImageManager
         image.compile();
         string name = image.getParam("name");
         string tag = image.getParam("tag");
-        dicImage[name] = image;
+        dicImage = OrderedMap.Set(dicImage, name, image);
         if (tag.Length > 0)
         {
             if (!dicTag.TryGetValue(tag, out var group))
             {
                 group = new Dictionary<string, Image>();
-                dicTag[tag] = group;
             }
-            group[name] = image;
+            // A group rebuilt by the add takes the old one's place (a present key keeps its place).
+            dicTag = OrderedMap.Set(dicTag, tag, OrderedMap.Set(group, name, image));
         }
     }
 
@@ -84,30 +84,24 @@ public sealed class ImageManager
         }
         removeTag(image.getParam("tag"), name);
         image.remove();
-        dicImage = OrderedMap.Without(dicImage, name);
+        OrderedMap.Remove(dicImage, name);
         NovelSingleton.EventManager.removeEvent(name);
     }
 
     /// <summary>Takes one member out of a group; an emptied group is dropped.</summary>
     public void removeTag(string tag, string name)
     {
-        if (dicTag.TryGetValue(tag, out var group) && group.ContainsKey(name))
+        if (dicTag.TryGetValue(tag, out var group) && OrderedMap.Remove(group, name))
         {
-            group = OrderedMap.Without(group, name);
             if (group.Count == 0)
             {
-                dicTag = OrderedMap.Without(dicTag, tag);
-            }
-            else
-            {
-                // Replacing a value keeps its place.
-                dicTag[tag] = group;
+                OrderedMap.Remove(dicTag, tag);
             }
         }
     }
 
     /// <summary>Drops a whole group; its records stay registered.</summary>
-    public void removeTag(string tag) => dicTag = OrderedMap.Without(dicTag, tag);
+    public void removeTag(string tag) => OrderedMap.Remove(dicTag, tag);
 
     /// <summary>
     /// Rebuilds the stage from saved maps: each record anew from its <c>dicSave</c> with its saved
