@@ -45,6 +45,9 @@ public sealed class Input
 
     public bool WasKeyPressed(Key key) => pressed[(int)key];
 
+    /// <summary>True when some key was pressed this frame (so a reader of a few keys can skip the rest of its work).</summary>
+    public bool AnyKeyPressed { get; private set; }
+
     public bool WasKeyReleased(Key key) => released[(int)key];
 
     public bool ControlHeld => held[(int)Key.LeftControl] || held[(int)Key.RightControl];
@@ -81,6 +84,7 @@ public sealed class Input
         PointerPressed = PointerReleased = false;
         Wheel = 0;
         Array.Clear(pressed);
+        AnyKeyPressed = false;
         Array.Clear(released);
         typed.Clear();
         TypedText = "";
@@ -92,6 +96,7 @@ public sealed class Input
         Wheel = 0;
         UiHit = null;
         Array.Clear(pressed);
+        AnyKeyPressed = false;
         Array.Clear(released);
         typed.Clear();
         while (queue.Count > 0)
@@ -138,6 +143,7 @@ public sealed class Input
             case InputEventKind.KeyDown:
                 held[(int)e.Key] = true;
                 pressed[(int)e.Key] = true;
+                AnyKeyPressed = true;
                 break;
             case InputEventKind.KeyUp:
                 if (held[(int)e.Key])

@@ -9,6 +9,12 @@ public class AudioManager
     public Dictionary<string, AudioObject> dicBgm = new(StringComparer.Ordinal);
     public Dictionary<string, AudioObject> dicSound = new(StringComparer.Ordinal);
 
+    /// <summary>The mixer channel music plays on (its volume is the player's music volume).</summary>
+    public const string MusicChannel = "bgm";
+
+    /// <summary>The mixer channel sound effects play on.</summary>
+    public const string SoundChannel = "se";
+
     /// <summary>A new object for <paramref name="file"/>, registered in place of any of the same path and kind.</summary>
     public AudioObject addAudio(string file, AudioType audioType)
     {
@@ -16,7 +22,7 @@ public class AudioManager
         var scene = Platform.Host.Current?.Scenes.Current ?? throw new InvalidOperationException("no scene to play sounds in");
         var audio = scene.CreateObject("AudioObject").AddBehaviour<AudioObject>();
         audio.set(file);
-        audio.audioSource.Channel = audioType == AudioType.Bgm ? Preferences.MusicChannel : Preferences.SoundChannel;
+        audio.audioSource.Channel = audioType == AudioType.Bgm ? MusicChannel : SoundChannel;
         dic[file] = audio;
         return audio;
     }

@@ -16,6 +16,11 @@ public sealed partial class GameChecker
                 {
                     dynamicMacro |= IsReference(name);
                     macros.Add(name);
+                    if (ComponentRegistry.ExtensionTagNames.Contains(name))
+                    {
+                        Add(s.File, c.line_num, false, "macro \"" + name + "\" has the name of the extension tag [" + name + "]; wherever [" + name + "] is written the macro runs, not the tag",
+                            s.ColumnOf(c.line_num, name));
+                    }
                 }
             }
         }

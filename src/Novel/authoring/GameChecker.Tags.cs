@@ -9,11 +9,15 @@ public sealed partial class GameChecker
     /// </summary>
     private void CheckTags()
     {
+        // An extension tag the game has a macro for is that macro's call, which takes any parameter.
+        var macros = scenarios.SelectMany(s => s.Components).OfType<MacroComponent>()
+            .Select(m => m.tag.getParam("name")).OfType<string>().ToHashSet(StringComparer.Ordinal);
         foreach (var s in scenarios)
         {
             foreach (var c in s.Components)
             {
-                if (c is _MacrostartComponent or StoryComponent || TagReference.Find(c.tagName.ToLowerInvariant()) is not { } entry)
+                if (c is _MacrostartComponent or StoryComponent || (c.IsExtension && macros.Contains(c.tagName))
+                    || TagReference.Find(c.tagName.ToLowerInvariant()) is not { } entry)
                 {
                     continue;
                 }

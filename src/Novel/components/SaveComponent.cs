@@ -27,7 +27,8 @@ public sealed class SaveComponent : AbstractComponent
     {
         if (gameManager.saveManager.saveFromSnap(param["name"]))
         {
-            SnapshotPicture.CopyTo(EngineHost.Current!, gameManager.saveManager, param["name"]);
+            var host = EngineHost.Current!;
+            ExtensionSet.Of(host).Saved(host, gameManager.saveManager, param["name"], true);
         }
         gameManager.nextOrder();
     }

@@ -26,7 +26,8 @@ public sealed class SavesnapComponent : AbstractComponent
     public override void start()
     {
         gameManager.saveManager.save("savesnap", true);
-        SnapshotPicture.Take(EngineHost.Current!, gameManager.saveManager);
+        var host = EngineHost.Current!;
+        ExtensionSet.Of(host).Saved(host, gameManager.saveManager, SaveManager.SnapName, false);
         gameManager.nextOrder();
     }
 }

@@ -39,4 +39,17 @@ public sealed class _MacrostartComponent : AbstractComponent
         sm.macroNum++;
         gameManager.parser.makeTag("call", param).start();
     }
+
+    /// <summary>Runs <paramref name="c"/>, a tag of another kind, as the call of the macro of its name with its parameters.</summary>
+    internal static void Invoke(AbstractComponent c)
+    {
+        var call = new _MacrostartComponent();
+        call.tag = c.tag;
+        call.line_num = c.line_num;
+        call.sourceFile = c.sourceFile;
+        call.binding = c.binding;
+        // A copy: the tag may keep its dictionary from one dispatch to the next.
+        call.param = new Dictionary<string, string>(c.param, StringComparer.Ordinal);
+        call.start();
+    }
 }

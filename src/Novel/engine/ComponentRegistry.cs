@@ -4,7 +4,8 @@ namespace Novel;
 
 /// <summary>
 /// The table from class key ("Novel.JumpComponent") to a factory, built once from the list in
-/// <c>ComponentTable.cs</c>. A new tag is a new component file and its line in that list.
+/// <c>ComponentTable.cs</c> and the tags the registered extensions add. A new tag is a new
+/// component file and its line in that list (or in its extension's <see cref="Extension.Tags"/>).
 /// </summary>
 public static partial class ComponentRegistry
 {
@@ -30,6 +31,9 @@ public static partial class ComponentRegistry
     /// <summary>The declaration of a tag name as a script writes it, or null (a macro call).</summary>
     public static TagDeclaration? DeclarationOf(string tagName) => Declarations.GetValueOrDefault(tagName);
 
+    /// <summary>The tag names the extensions add (a game's macro of such a name wins over the tag).</summary>
+    public static IReadOnlySet<string> ExtensionTagNames { get; } = ExtensionSet.DeclaredTags().Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+
     /// <summary>The component of a tag name, or null when no class has that key (a macro call).</summary>
     public static AbstractComponent? Create(string classPrefix, string tagName, TextInfo tf) =>
         Factory(classPrefix, tagName, tf)?.Invoke();
@@ -54,6 +58,14 @@ public static partial class ComponentRegistry
         foreach (var (key, make) in all)
         {
             table.Add(key, make);
+        }
+        // The tags of the extensions, keyed as the engine's own: a name an extension shares with one of them is a mistake.
+        var tf = new CultureInfo("en-US").TextInfo;
+        foreach (var (name, make) in ExtensionSet.DeclaredTags())
+        {
+            var title = new char[name.Length];
+            Parser.TitleCase(name, title, tf);
+            table.Add("Novel." + new string(title) + Suffix, make);
         }
         return table;
     }

@@ -68,13 +68,10 @@ public sealed partial class GameManager
         }
         if (ScriptRest == ScriptState.WaitingForClick)
         {
-            if (EngineHost.Current is { } host && Rollback.CurrentPage(this) is { } page)
+            // The extensions hear that the script leaves its click wait; one may keep it there.
+            if (RestsAtClickWait && scene is { } s && s.HoldsClickWait())
             {
-                if (scene != null && scene.SkipStopsAt(host, page))
-                {
-                    return;
-                }
-                Rollback.LeavingPage(this, host, page);
+                return;
             }
             nextOrder();
         }

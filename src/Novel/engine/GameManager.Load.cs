@@ -8,6 +8,12 @@ public sealed partial class GameManager
     public const float LoadedMessageSpeed = 0.02f;
 
     /// <summary>
+    /// The switch of a load that gives back what the player saw (see the README's "Beyond the
+    /// tags"). It changes the load itself, so the load reads it rather than offering a hook.
+    /// </summary>
+    public const string LoadAsSeenKey = "loadAsSeen";
+
+    /// <summary>
     /// Restores save <paramref name="data_name"/> into this fresh scene and continues the script at
     /// the saved component. A save that is missing or unreadable, or whose scenario file is gone, is
     /// reported and the game starts at the first scenario instead, so the player never faces an
@@ -88,7 +94,7 @@ public sealed partial class GameManager
             scene.MessageSpeed = LoadedMessageSpeed;
         }
         // The [p] run again ends its page once more; the backlog already has it.
-        var kept = ResumesAtEndedPage(data) && Extensions.On(Extensions.LoadAsSeen) ? new List<string>(logManager.arrLog) : null;
+        var kept = ResumesAtEndedPage(data) && ExtensionSet.IsOn(LoadAsSeenKey) ? new List<string>(logManager.arrLog) : null;
         nextOrder();
         if (kept != null)
         {
@@ -112,7 +118,7 @@ public sealed partial class GameManager
     {
         imageManager.restore(data.dicImage, data.dicTag, (image, ex) =>
             showError("セーブデータ「" + data_name + "」の画像「" + image.dicSave.GetValueOrDefault("name", "") + "」を作り直せませんでした: " + ex.Message));
-        if (Extensions.On(Extensions.LoadAsSeen))
+        if (ExtensionSet.IsOn(LoadAsSeenKey))
         {
             // What a change tag showed while its record said hidden was on screen at the save.
             foreach (var image in imageManager.dicImage.Values)

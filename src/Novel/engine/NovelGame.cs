@@ -9,7 +9,8 @@ public static class NovelGame
 
     /// <summary>
     /// Registers the engine's behaviours for scene and template files, adds the built-in scene and
-    /// template files as a fallback after the game's own, and offers the engine's state to dumps.
+    /// template files as a fallback after the game's own, offers the engine's state to dumps, and
+    /// installs every registered extension (its behaviours and dump members).
     /// </summary>
     public static void Install(Host host)
     {
@@ -21,62 +22,12 @@ public static class NovelGame
         dump.Provide("index", () => NovelSingleton.GameManager.CurrentComponentIndex);
         dump.Provide("variables", () => StatusManager.variable.dicVar);
         dump.Provide("flags", () => Flags());
-        dump.Provide("pages", () => Pages(host));
-        dump.Provide("menu", () => Menu());
-        dump.Provide("preferences", () => PreferencesOf(host));
         LiveDump.Provide(dump, host);
-    }
-
-    /// <summary>Rollback and read skip: pages to step back and forward through, and the page waited at (null when none) and whether it was read.</summary>
-    private static Dictionary<string, object?> Pages(Host host)
-    {
-        var gm = NovelSingleton.GameManager;
-        var history = Rollback.History(host);
-        string? page = Rollback.CurrentPage(gm);
-        return new Dictionary<string, object?>
+        foreach (var e in ExtensionSet.Of(host).Registered)
         {
-            ["rollbackDepth"] = history.BackCount,
-            ["forwardDepth"] = history.ForwardCount,
-            ["rollbackBytes"] = history.Bytes,
-            ["page"] = page,
-            ["pageRead"] = page == null ? null : ReadPages.Of(host, gm.saveManager.storagePath).IsRead(page),
-        };
-    }
-
-    /// <summary>The engine's menus: the open screen (null when closed), its question, the slot page, and whether the quick menu shows.</summary>
-    private static Dictionary<string, object?> Menu()
-    {
-        var scene = NovelSingleton.GameManager.scene;
-        var menu = scene?.Owner.GetBehaviour<GameMenu>();
-        return new Dictionary<string, object?>
-        {
-            ["open"] = menu?.OpenName,
-            ["question"] = menu?.Question,
-            ["page"] = menu?.Page ?? 0,
-            ["notice"] = menu is { Notice.Length: > 0 } ? menu.Notice : null,
-            ["quickMenu"] = scene?.Owner.GetBehaviour<QuickMenu>()?.ItemRect(0) != null,
-        };
-    }
-
-    /// <summary>The player's preferences as they are in effect (set by the player or taken from the configuration).</summary>
-    private static Dictionary<string, object?> PreferencesOf(Host host)
-    {
-        if (!Extensions.On(Extensions.Preferences))
-        {
-            return new Dictionary<string, object?> { ["on"] = false };
+            e.Install(host, host.Behaviours);
+            e.Dump(dump, host);
         }
-        var p = Preferences.Of(host);
-        return new Dictionary<string, object?>
-        {
-            ["on"] = true,
-            ["textSpeed"] = p.TextSpeed,
-            ["autoWait"] = p.AutoWait,
-            ["musicVolume"] = p.MusicVolume,
-            ["soundVolume"] = p.SoundVolume,
-            ["fullscreen"] = p.Fullscreen,
-            ["skipUnread"] = p.SkipUnread,
-            ["file"] = p.FilePath,
-        };
     }
 
     // Listed, not found by reflection, so that a trimmed player keeps them; a test checks the list.
@@ -85,12 +36,10 @@ public static class NovelGame
         b.Register<AnimationEvent>();
         b.Register<AudioObject>();
         b.Register<Backlog>();
-        b.Register<ChoiceMenu>();
         b.Register<ButtonObject>();
         b.Register<CameraUtility>();
         b.Register<CanvasLog>();
         b.Register<ClickableObject>();
-        b.Register<GameMenu>();
         b.Register<CloseButton>();
         b.Register<ImageObject>();
         b.Register<Live2dObject>();
@@ -98,7 +47,6 @@ public static class NovelGame
         b.Register<MessageFrame>();
         b.Register<MirranSetting>();
         b.Register<NameBox>();
-        b.Register<QuickMenu>();
         b.Register<RewardedVideoPlayer>();
         b.Register<SceneInit>();
         b.Register<SdObject>();

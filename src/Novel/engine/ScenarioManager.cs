@@ -148,6 +148,9 @@ public sealed class ScenarioManager
     public void addMacro(string macro_name, string file_name, int index) =>
         dicMacro[macro_name] = new Macro(macro_name, file_name, index);
 
+    /// <summary>Whether a macro of that name is defined (asked quietly: a tag of an extension gives way to one).</summary>
+    public bool hasMacro(string macro_name) => dicMacro.ContainsKey(macro_name);
+
     public Macro? getMacro(string macro_name)
     {
         if (dicMacro.TryGetValue(macro_name, out var m))

@@ -24,7 +24,7 @@ public sealed partial class SceneInit
             // The menu has the pointer and the keys; held Ctrl waits until it closes.
             return;
         }
-        if (input.PointerReleased && !QuickMenuClick(input))
+        if (input.PointerReleased && !ExtensionClick(input))
         {
             StartRoutine(ClicksCovered() ? ViewerClick() : ClickButton(input.PointerPosition));
         }

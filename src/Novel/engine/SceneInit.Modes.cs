@@ -72,7 +72,7 @@ public sealed partial class SceneInit
     }
 
     /// <summary>Ends the clicking routines at once when neither mode is on any more (a routine would otherwise click once more before it looks).</summary>
-    private void StopClickingWhenIdle()
+    internal void StopClickingWhenIdle()
     {
         if (StatusManager.FlagSkiiping || StatusManager.FlagAuto)
         {

@@ -50,23 +50,17 @@ public sealed partial class SceneInit : Behaviour
             return;
         }
         NovelSingleton.SaveManager.loadGlobal();
-        _ = Menu;
-        _ = Quick;
         gameManager.MenuOpenCheck = () => MenuOpen;
-        if (Extensions.On(Extensions.Preferences))
+        // Every extension hears of the start; one may have put the script in place itself.
+        bool resumed = false;
+        foreach (var e in Hooks.Active())
         {
-            Preferences.Of(Host).Apply(Host);
+            resumed |= e.SceneStarted(this);
         }
-
-        var history = Rollback.History(Host);
-        if (history.Pending is { } page)
+        if (resumed)
         {
-            history.Pending = null;
-            Rollback.Restore(gameManager, page);
             return;
         }
-        // A load, a scene change or a side story begins a history of its own.
-        history.Clear();
         if (StatusManager.nextLoad.Length != 0)
         {
             string name = StatusManager.nextLoad;
@@ -100,7 +94,7 @@ public sealed partial class SceneInit : Behaviour
             gameManager.showError("設定「first_scenario」がありません");
             return;
         }
-        MessageSpeed = Extensions.On(Extensions.Preferences) && Preferences.Of(Host).IsSet(Preferences.TextSpeedKey) ? Preferences.Of(Host).TextSpeed : speed;
+        MessageSpeed = PlayerSetting("messageSpeed") ?? speed;
         var global = gameManager.globalSetting ?? new SaveGlobalObject();
         StatusManager.variable.replaceAll("global", global.globalVar);
         if (gameManager.loadScenario(first))
@@ -136,8 +130,7 @@ public sealed partial class SceneInit : Behaviour
         return true;
     }
 
-    /// <summary>The configured typing speed (seconds per step), or the initial 0.02 when the configuration has none.</summary>
+    /// <summary>The typing speed (seconds per step) the player chose, else the configured one, else the initial 0.02.</summary>
     internal float ConfiguredSpeed =>
-        Extensions.On(Extensions.Preferences) && Preferences.Of(Host).IsSet(Preferences.TextSpeedKey) ? Preferences.Of(Host).TextSpeed :
-        StageNumber.TryParse(gameManager.getConfig("messageSpeed"), out float f) ? f : InitialSpeed;
+        PlayerSetting("messageSpeed") ?? (StageNumber.TryParse(gameManager.getConfig("messageSpeed"), out float f) ? f : InitialSpeed);
 }

@@ -13,8 +13,8 @@ namespace Novel;
 public sealed class Preferences
 {
     public const string FileName = "preferences.txt";
-    public const string MusicChannel = "bgm";
-    public const string SoundChannel = "se";
+    public const string MusicChannel = AudioManager.MusicChannel;
+    public const string SoundChannel = AudioManager.SoundChannel;
 
     public const string TextSpeedKey = "messageSpeed";
     public const string AutoWaitKey = "autoWait";

@@ -107,7 +107,7 @@ public sealed class QuickMenu : Behaviour
                 scene.ToggleSkip();
                 break;
             case "auto":
-                scene.ToggleAuto();
+                scene.ToggleAuto(scene.AutoWait);
                 break;
             case "save":
                 Menu.Open(GameMenu.Screen.Save);

@@ -85,7 +85,7 @@ public sealed class Backlog : Behaviour
                 + (input.WasKeyPressed(Key.Down) ? LineStep : 0) - (input.WasKeyPressed(Key.Up) ? LineStep : 0);
             return;
         }
-        if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen() && Owner.GetBehaviour<GameMenu>() is not { IsOpen: true })
+        if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen() && Owner.GetBehaviour<SceneInit>() is not { MenuOpen: true })
         {
             showBacklog();
         }

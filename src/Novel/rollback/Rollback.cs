@@ -23,14 +23,10 @@ public static class Rollback
     public static string? CurrentPage(GameManager gm) =>
         WaitsAtPage(gm) ? ReadPages.KeyOf(StatusManager.currentScenario, gm.CurrentComponentIndex) : null;
 
-    /// <summary>Called just before the script goes on from the page it waits at: marks it read and keeps it for a step back.</summary>
+    /// <summary>Called just before the script goes on from the page it waits at: keeps it for a step back.</summary>
     internal static void LeavingPage(GameManager gm, Host host, string page)
     {
-        if (Extensions.On(Extensions.ReadSkip))
-        {
-            ReadPages.Of(host, gm.saveManager.storagePath).MarkRead(page);
-        }
-        if (Extensions.On(Extensions.Rollback) && Take(gm, page) is { } taken)
+        if (Take(gm, page) is { } taken)
         {
             var history = History(host);
             history.Depth = ConfiguredDepth(gm);

@@ -140,15 +140,13 @@ public partial class SaveManager
         v.set(var_name + ".date", data != null ? data.date : "");
         v.set(var_name + ".description", data != null ? data.description : "");
         v.set(var_name + ".name", save_name);
-        if (Extensions.On(Extensions.SlotSummary))
+        // What the extensions add to a slot (its summary, its picture) goes beside these.
+        if (ExtensionSet.Current is { } extensions)
         {
-            v.set(var_name + ".summary", data != null ? SlotSummary.Of(data.title) : "");
-        }
-        // The picture the engine's menus, quick save and a [save] after [savesnap] write beside a save; "" when it has none.
-        if (Extensions.On(Extensions.GameMenu) || Extensions.On(Extensions.QuickSave) || Extensions.On(Extensions.SnapThumbnails))
-        {
-            string thumb = storagePath + "/" + save_name + ".png";
-            v.set(var_name + ".thumbnail", data != null && SaveFiles.IsValidName(save_name) && File.Exists(thumb) ? Path.GetFullPath(thumb) : "");
+            foreach (var e in extensions.Active())
+            {
+                e.SlotPublished(this, save_name, data, var_name);
+            }
         }
     }
 

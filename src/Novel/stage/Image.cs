@@ -225,7 +225,7 @@ public sealed class Image
 
     private void MarkShownByChange()
     {
-        if (imageObject != null && valueOr("isShow") != "true" && Extensions.On(Extensions.LoadAsSeen))
+        if (imageObject != null && valueOr("isShow") != "true" && ExtensionSet.IsOn(GameManager.LoadAsSeenKey))
         {
             shownUnmarked = true;
         }

@@ -12,8 +12,9 @@ appear one under the other in the middle of the screen in the engine's choice st
 "Choice", which a game may replace), and the script waits. The pointer or the Up and Down keys
 select, a click or Enter picks: the options go away and the script jumps to the target of the one
 picked. Options picked in an earlier play are shown greyed. Variables in an option's text are
-replaced. Skip and auto mode stop at a choice. Off when the configuration says choiceTag=false:
-then the tag is reported and the block passed over.
+replaced. Skip and auto mode stop at a choice. A macro the game defines named "choice" is called
+instead. Off when the configuration says choiceTag=false: then the tag is reported and the block
+passed over; with extensions=false, [choice] is a macro call as any unknown name is.
 [sample]
 [choice]
 Walk to the park | *park
@@ -24,26 +25,35 @@ Visit the shop | file=town target=*shop
 */
 
 /// <summary>Shows the options written up to <c>endchoice</c> and waits for the player to pick one.</summary>
-public sealed class ChoiceComponent : AbstractComponent
+public sealed class ChoiceComponent : ExtensionTagComponent
 {
     internal static readonly TagDeclaration Declared = new TagDeclaration("choice", "Choices (extension)", TagTraits.StopsScript | TagTraits.Extension);
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override string ExtensionKey => Extensions.Choice;
+
+    protected override bool startSwitchedOff()
+    {
+        int end = FindEnd(gameManager.CurrentComponentIndex);
+        if (end < 0)
+        {
+            gameManager.showError("[choice] に対応する [endchoice] がありません");
+            return true;
+        }
+        gameManager.showError("[choice] は設定 choiceTag=false で切られています。選択肢を飛ばします");
+        gameManager.CurrentComponentIndex = end;
+        gameManager.nextOrder();
+        return true;
+    }
+
+    protected override void startTag()
     {
         int index = gameManager.CurrentComponentIndex;
         int end = FindEnd(index);
         if (end < 0)
         {
             gameManager.showError("[choice] に対応する [endchoice] がありません");
-            return;
-        }
-        if (!Extensions.On(Extensions.Choice))
-        {
-            gameManager.showError("[choice] は設定 choiceTag=false で切られています。選択肢を飛ばします");
-            gameManager.CurrentComponentIndex = end;
-            gameManager.nextOrder();
             return;
         }
         var options = ReadOptions(index, end);

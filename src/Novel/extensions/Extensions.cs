@@ -1,14 +1,15 @@
 namespace Novel;
 
 /// <summary>
-/// The switches of what the engine adds beyond the tag set. Each is on unless the game's
+/// The switches of what the engine adds beyond the tag set, one key per extension (the list of
+/// extensions is <c>ExtensionList.cs</c> beside this file). Each is on unless the game's
 /// configuration says <c>KEY=false</c>, and <c>extensions=false</c> switches every one off; off,
 /// the engine behaves exactly as the tags alone say.
 /// </summary>
 public static class Extensions
 {
     /// <summary>Every extension at once.</summary>
-    public const string All = "extensions";
+    public const string All = ExtensionSet.AllKey;
 
     /// <summary>Esc or a right click opens the game menu over the paused game.</summary>
     public const string GameMenu = "gameMenu";
@@ -42,15 +43,8 @@ public static class Extensions
     /// a change tag showed without marking its record shown comes back shown, and the page the load
     /// returns to is not put into the backlog a second time.
     /// </summary>
-    public const string LoadAsSeen = "loadAsSeen";
+    public const string LoadAsSeen = GameManager.LoadAsSeenKey;
 
-    public static bool On(string key)
-    {
-        // Read straight from the configuration's scope: the quick menu asks every frame.
-        if (!StatusManager.variable.dicVar.TryGetValue("config", out var config))
-        {
-            return true;
-        }
-        return !(config.TryGetValue(All, out var all) && all == "false") && !(config.TryGetValue(key, out var v) && v == "false");
-    }
+    /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
+    public static bool On(string key) => ExtensionSet.IsOn(key);
 }

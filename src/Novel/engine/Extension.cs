@@ -1,0 +1,78 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// Something the engine adds beyond the tag set. Each is one object per host, made when the
+/// engine is installed on it, and plugs in only through these hooks, which do nothing unless
+/// overridden. While <see cref="ConfigKey"/> or <c>extensions</c> is <c>false</c> in the configuration
+/// the engine calls none of the hooks of a scene or a save, so the tags behave as they do alone.
+/// </summary>
+public abstract class Extension
+{
+    /// <summary>The configuration key that switches it off (<c>KEY=false</c>).</summary>
+    public abstract string ConfigKey { get; }
+
+    /// <summary>The tags it adds, by the name a script writes. A game's macro of the same name wins over such a tag.</summary>
+    public virtual IReadOnlyList<(string Name, Func<AbstractComponent> Make)> Tags => [];
+
+    /// <summary>Once, when the engine is installed on a host, switched on or not (the configuration is not read yet): behaviours a scene file may name.</summary>
+    public virtual void Install(Host host, BehaviourRegistry behaviours)
+    {
+    }
+
+    /// <summary>Once, when the engine is installed on a host, switched on or not: its members of a state dump (they report themselves off).</summary>
+    public virtual void Dump(DumpSources dump, Host host)
+    {
+    }
+
+    /// <summary>
+    /// The scene has started: the configuration and the global file are read, nothing of the script
+    /// runs yet. True when the extension has put the script in place itself (a step back through
+    /// the pages); the scene then neither loads, jumps nor starts the first scenario.
+    /// </summary>
+    public virtual bool SceneStarted(SceneInit scene) => false;
+
+    /// <summary>The scene is being destroyed (a scene load, a load, the end of the run).</summary>
+    public virtual void SceneEnding(SceneInit scene)
+    {
+    }
+
+    /// <summary>A key was pressed this frame and no viewer has the keys. True when it was this extension's: no other is offered it.</summary>
+    public virtual bool KeyPressed(SceneInit scene, Input input) => false;
+
+    /// <summary>The pointer was released over the game. True when the click was this extension's: the script never sees it.</summary>
+    public virtual bool PointerReleased(SceneInit scene, Input input) => false;
+
+    /// <summary>True while a screen of this extension covers the paused game: the script state reads <c>MenuOpen</c> and stage clicks and keys are not the script's.</summary>
+    public virtual bool Covers(SceneInit scene) => false;
+
+    /// <summary>A click would take the script on from the click wait ([l], [p]) it rests at. True keeps it there (nothing else is told it left).</summary>
+    public virtual bool HoldsClickWait(SceneInit scene) => false;
+
+    /// <summary>The script goes on from the click wait it rested at; it still rests there while this runs.</summary>
+    public virtual void LeavingClickWait(SceneInit scene)
+    {
+    }
+
+    /// <summary>A number the player chose in place of the configuration's <paramref name="key"/> (a preference), or null.</summary>
+    public virtual float? Setting(SceneInit scene, string key) => null;
+
+    /// <summary>
+    /// A save was written: <paramref name="fromSnapshot"/> when <c>[save]</c> copied the snapshot
+    /// to <paramref name="name"/>, else the snapshot <c>[savesnap]</c> took (written or not).
+    /// </summary>
+    public virtual void Saved(Host host, SaveManager saves, string name, bool fromSnapshot)
+    {
+    }
+
+    /// <summary>The summary of save <paramref name="name"/> (null when there is none) is published under <paramref name="variable"/>: its own members go beside the engine's.</summary>
+    public virtual void SlotPublished(SaveManager saves, string name, SaveObject? data, string variable)
+    {
+    }
+
+    /// <summary>Drawn each frame in the scene's GUI pass, after the engine's own.</summary>
+    public virtual void DrawGui(SceneInit scene, Gui gui)
+    {
+    }
+}

@@ -1,0 +1,36 @@
+namespace Novel;
+
+/// <summary>
+/// Base of a tag an extension adds (its declaration says <see cref="TagTraits.Extension"/>). A game's own macro of the same name wins over it, and with
+/// every extension off the name is a macro call as any unknown name is; with only its own
+/// extension off, the tag may say what it does instead (<see cref="startSwitchedOff"/>).
+/// </summary>
+public abstract class ExtensionTagComponent : AbstractComponent
+{
+    /// <summary>The key of the extension the tag belongs to.</summary>
+    public abstract string ExtensionKey { get; }
+
+    public sealed override void start()
+    {
+        if (gameManager.scenarioManager.hasMacro(tagName) || !ExtensionSet.IsOn(ExtensionSet.AllKey))
+        {
+            _MacrostartComponent.Invoke(this);
+            return;
+        }
+        if (!ExtensionSet.IsOn(ExtensionKey))
+        {
+            if (!startSwitchedOff())
+            {
+                _MacrostartComponent.Invoke(this);
+            }
+            return;
+        }
+        startTag();
+    }
+
+    /// <summary>What the tag does when it runs as itself.</summary>
+    protected abstract void startTag();
+
+    /// <summary>What the tag does while its extension is off and the game has no macro of its name; false calls the macro, as for any unknown name.</summary>
+    protected virtual bool startSwitchedOff() => false;
+}

@@ -1,0 +1,68 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>Left and Right step back and forth through the pages read in this run.</summary>
+public sealed class RollbackExtension : Extension
+{
+    public override string ConfigKey => Extensions.Rollback;
+
+    public override void Dump(DumpSources dump, Host host) => dump.Provide("pages", () => Pages(host));
+
+    public override bool SceneStarted(SceneInit scene)
+    {
+        var history = Rollback.History(scene.Host);
+        if (history.Pending is { } page)
+        {
+            history.Pending = null;
+            Rollback.Restore(scene.gameManager, page);
+            return true;
+        }
+        // A load, a scene change or a side story begins a history of its own.
+        history.Clear();
+        return false;
+    }
+
+    public override bool KeyPressed(SceneInit scene, Input input)
+    {
+        if (scene.MenuOpen)
+        {
+            return false;
+        }
+        if (input.WasKeyPressed(Key.Left))
+        {
+            Rollback.Back(scene.gameManager, scene.Host);
+            return true;
+        }
+        if (input.WasKeyPressed(Key.Right))
+        {
+            Rollback.Forward(scene.gameManager, scene.Host);
+            return true;
+        }
+        return false;
+    }
+
+    public override void LeavingClickWait(SceneInit scene)
+    {
+        if (Rollback.CurrentPage(scene.gameManager) is { } page)
+        {
+            Rollback.LeavingPage(scene.gameManager, scene.Host, page);
+        }
+    }
+
+    /// <summary>Rollback and read skip: pages to step back and forward through, and the page waited at (null when none) and whether it was read.</summary>
+    private static Dictionary<string, object?> Pages(Host host)
+    {
+        var gm = NovelSingleton.GameManager;
+        var history = Rollback.History(host);
+        string? page = Rollback.CurrentPage(gm);
+        return new Dictionary<string, object?>
+        {
+            ["rollbackDepth"] = history.BackCount,
+            ["forwardDepth"] = history.ForwardCount,
+            ["rollbackBytes"] = history.Bytes,
+            ["page"] = page,
+            ["pageRead"] = page == null ? null : ReadPages.Of(host, gm.saveManager.storagePath).IsRead(page),
+        };
+    }
+}

@@ -1,0 +1,68 @@
+using System.Text.RegularExpressions;
+
+namespace Novel.Tests.Engine;
+
+/// <summary>
+/// The engine's core never depends on its extensions: no file of a core folder names a type
+/// declared in an extension's folder, so an extension is added or taken away without touching
+/// the core (the folders are those docs/architecture.md lists).
+/// </summary>
+public partial class CoreFoldersTests
+{
+    /// <summary>The core of src/Novel, as docs/architecture.md lists it.</summary>
+    public static readonly string[] Core = ["engine", "components", "message", "stage", "events", "audio", "save", "screen", "variables", "dump"];
+
+    /// <summary>Where extensions live: their folders, and the sources of the tags they add (beside the engine's, for the reference).</summary>
+    public static readonly string[] ExtensionFolders = ["extensions", "menu", "rollback", "choice", "components/extensions"];
+
+    [GeneratedRegex(@"\b(?:class|struct|record|enum|interface)\s+(\w+)")]
+    private static partial Regex TypeDeclaration();
+
+    // Comments, then string and character literals, so that what is left is code.
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:[^""]|"""")*""|""(?:[^""\\\n]|\\.)*""|'(?:[^'\\\n]|\\.)*'", RegexOptions.Singleline)]
+    private static partial Regex CommentOrLiteral();
+
+    [GeneratedRegex(@"\b[A-Za-z_]\w*\b")]
+    private static partial Regex Identifier();
+
+    [Fact]
+    public void NoCoreFileNamesAnExtensionType()
+    {
+        string src = Path.Combine(RepositoryRoot(), "src", "Novel");
+        string extensionTags = Path.Combine(src, "components", "extensions") + Path.DirectorySeparatorChar;
+        string[] coreFiles = Core
+            .SelectMany(f => Directory.GetFiles(Path.Combine(src, f), "*.cs", SearchOption.AllDirectories))
+            .Where(file => !file.StartsWith(extensionTags, StringComparison.Ordinal))
+            .ToArray();
+        // The list of extensions is a part of the core's extension set, which is the core's own type.
+        var coreTypes = coreFiles.SelectMany(Declared).ToHashSet(StringComparer.Ordinal);
+        var extensionTypes = ExtensionFolders
+            .SelectMany(f => Directory.GetFiles(Path.Combine(src, f), "*.cs"))
+            .SelectMany(Declared)
+            .Where(t => !coreTypes.Contains(t))
+            .ToHashSet(StringComparer.Ordinal);
+        var named = coreFiles
+            .SelectMany(file => Identifier().Matches(CommentOrLiteral().Replace(File.ReadAllText(file), " "))
+                .Select(m => m.Value)
+                .Where(extensionTypes.Contains)
+                .Distinct()
+                .Select(type => Path.GetRelativePath(src, file) + ": " + type))
+            .ToList();
+
+        Assert.True(extensionTypes.Count > 20, "the extension folders declare " + extensionTypes.Count + " types");
+        Assert.True(named.Count == 0, "core files name extension types:\n" + string.Join("\n", named));
+    }
+
+    private static IEnumerable<string> Declared(string file) =>
+        TypeDeclaration().Matches(CommentOrLiteral().Replace(File.ReadAllText(file), " ")).Select(m => m.Groups[1].Value);
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Novel.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+}
