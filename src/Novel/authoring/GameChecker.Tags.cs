@@ -17,11 +17,11 @@ public sealed partial class GameChecker
             foreach (var c in s.Components)
             {
                 if (c is _MacrostartComponent or StoryComponent || (c.IsExtension && macros.Contains(c.tagName))
-                    || TagReference.Find(c.tagName.ToLowerInvariant()) is not { } entry)
+                    || c.Declaration is not { } declared)
                 {
                     continue;
                 }
-                var takes = TagReference.ParametersOf(entry);
+                var takes = declared.Names;
                 if (ActsOnNothing(s, c, takes))
                 {
                     Error(s.File, c.line_num, s.ColumnOf(c.line_num, c.tagName), c.tagName + " is given neither name nor tag, so it has nothing to act on");

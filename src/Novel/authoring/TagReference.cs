@@ -1,9 +1,10 @@
 namespace Novel;
 
 /// <summary>
-/// The tag reference as the engine ships it: every documented tag with its parameters, their
-/// descriptions, defaults and required marks, read from the reference blocks built into the engine.
-/// The checker uses it for the parameters a tag takes; editor tools for completion and hover.
+/// The tag reference as the engine ships it: every documented tag with its title, prose and
+/// samples from the reference blocks built into the engine, and its parameters, their
+/// descriptions, defaults and required marks from its declaration. Editor tools use it for
+/// completion and hover (the checker reads the declarations themselves).
 /// </summary>
 public static class TagReference
 {

@@ -13,6 +13,7 @@ public sealed class TagDeclaration
     private readonly string[]? laidOut;
     private Dictionary<string, string>? defaults;
     private string[]? required;
+    private HashSet<string>? names;
 
     public TagDeclaration(string name, string group, TagTraits traits = TagTraits.None)
         : this(name, group, traits, [], null)
@@ -55,6 +56,9 @@ public sealed class TagDeclaration
     /// a save writes): <see cref="LaidOut"/> when given, else the reference's. Shared: never written.
     /// </summary>
     internal Dictionary<string, string> Defaults => defaults ??= MakeDefaults();
+
+    /// <summary>The names of its parameters, in the reference's order.</summary>
+    public IReadOnlySet<string> Names => names ??= new HashSet<string>(parameters.Select(p => p.Name), StringComparer.Ordinal);
 
     /// <summary>The names a tag must give, in the reference's order.</summary>
     public IReadOnlyList<string> Required => required ??= parameters.Where(p => p.Required).Select(p => p.Name).ToArray();
