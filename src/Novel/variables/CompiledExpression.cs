@@ -8,7 +8,10 @@ namespace Novel;
 /// values and computes. The analysis is that of the substituted text as long as every value is
 /// non-empty, has no white space at either end and, when the text is evaluated, holds no operator
 /// character: then the "=", the operator and the operands fall where they fall in the written form.
-/// With any other value the caller evaluates the substituted text as before.
+/// With any other value the caller evaluates the substituted text as before. The split and the
+/// arithmetic are the text evaluator's own (<see cref="ExpObject.SplitAssignment"/>,
+/// <see cref="ExpObject.SplitOperation"/>, <see cref="ExpObject.Compute"/>): this only keeps
+/// their result for a written form, with the references standing in it.
 /// </summary>
 internal sealed class CompiledExpression
 {
@@ -68,23 +71,17 @@ internal sealed class CompiledExpression
         string text = s;
         if (assignment)
         {
-            // As ExpObject.assign splits it.
+            // A target the written form cannot settle: no "=", no scope, or a reference in it.
             int eq = s.IndexOf('=');
-            if (eq < 0)
+            var target = s.AsSpan(0, Math.Max(eq, 0));
+            if (eq < 0 || !ExpObject.SplitAssignment(s, out var scopeAt, out var keyAt, out var rightAt)
+                || target.IndexOfAny('{', '}') >= 0 || target.IndexOfAnyInRange(FirstSlot, (char)(FirstSlot + MaxSlots - 1)) >= 0)
             {
                 return null;
             }
-            var target = s.AsSpan(0, eq);
-            int dot = target.IndexOf('.');
-            if (dot < 0 || target.IndexOfAny('{', '}') >= 0 || target.IndexOfAnyInRange(FirstSlot, (char)(FirstSlot + MaxSlots - 1)) >= 0)
-            {
-                return null;
-            }
-            scope = new string(Whitespace.Trim(target[..dot]));
-            var rest = target[(dot + 1)..];
-            int dot2 = rest.IndexOf('.');
-            key = new string(Whitespace.Trim(dot2 < 0 ? rest : rest[..dot2]));
-            text = new string(Whitespace.Trim(s.AsSpan(eq + 1)));
+            scope = s[scopeAt];
+            key = s[keyAt];
+            text = s[rightAt];
         }
         var all = new Operand(text);
         int present = evaluate ? ExpObject.PresentOperators(text) : 0;
@@ -92,25 +89,13 @@ internal sealed class CompiledExpression
         {
             return new CompiledExpression(evaluate, scope, key, null, false, all, default, default);
         }
-        // As ExpObject.Apply splits it.
         string op = ExpObject.OperatorOf(present);
-        var t = text.AsSpan();
-        bool negateLeft = false;
-        if (op is "+" or "-" && t[0] == op[0])
+        if (!ExpObject.SplitOperation(text, op, out bool negateLeft, out var leftAt, out var rightOf))
         {
-            if (t[1..].IndexOf(op[0]) < 0)
-            {
-                return new CompiledExpression(evaluate, scope, key, null, false, all, default, default); // a signed number
-            }
-            t = t[1..];
-            negateLeft = op == "-";
+            return new CompiledExpression(evaluate, scope, key, null, false, all, default, default); // a signed number
         }
-        int i1 = t.IndexOf(op, StringComparison.Ordinal);
-        var after = t[(i1 + op.Length)..];
-        int i2 = after.IndexOf(op, StringComparison.Ordinal);
-        var leftText = new string(Whitespace.Trim(t[..i1]));
-        var rightText = new string(Whitespace.Trim(i2 < 0 ? after : after[..i2]));
-        return new CompiledExpression(evaluate, scope, key, op, negateLeft, all, new Operand(negateLeft ? "-" + leftText : leftText), new Operand(rightText));
+        string leftText = text[leftAt];
+        return new CompiledExpression(evaluate, scope, key, op, negateLeft, all, new Operand(negateLeft ? "-" + leftText : leftText), new Operand(text[rightOf]));
     }
 
     /// <summary>Stores what <c>calc</c> or <c>flag</c> stores, or returns false (nothing done) when a value does not fit the analysis.</summary>
@@ -163,19 +148,7 @@ internal sealed class CompiledExpression
             case "!=":
                 return left.Equal(right, values) ? "false" : "true";
         }
-        float a = left.Number(values);
-        float b = right.Number(values);
-        return op switch
-        {
-            ">=" => a >= b ? "true" : "false",
-            "<=" => a <= b ? "true" : "false",
-            ">" => a > b ? "true" : "false",
-            "<" => a < b ? "true" : "false",
-            "*" => ExpObject.FormatNumber(a * b),
-            "/" => ExpObject.FormatNumber(a / b),
-            "+" => ExpObject.FormatNumber(a + b),
-            _ => ExpObject.FormatNumber(a - b),
-        };
+        return ExpObject.Compute(op, left.Number(values), right.Number(values));
     }
 
     /// <summary>A piece of the analysed text: one reference, literal text (its number read once), or a mix built when needed.</summary>

@@ -54,25 +54,12 @@ public sealed partial class ExpObject
     /// <summary>The result, or null when the text is returned unchanged (a signed number).</summary>
     private static string? Apply(ReadOnlySpan<char> exp, string op)
     {
-        var text = exp;
-        bool negateLeft = false;
-        if (op is "+" or "-")
+        if (!SplitOperation(exp, op, out bool negateLeft, out Range l, out Range r))
         {
-            if (text[0] == op[0])
-            {
-                if (text[1..].IndexOf(op[0]) < 0)
-                {
-                    return null; // a signed number, not an operation
-                }
-                text = text[1..];
-                negateLeft = op == "-";
-            }
+            return null;
         }
-        int i1 = text.IndexOf(op, StringComparison.Ordinal);
-        var left = Whitespace.Trim(text[..i1]);
-        var after = text[(i1 + op.Length)..];
-        int i2 = after.IndexOf(op, StringComparison.Ordinal);
-        var right = Whitespace.Trim(i2 < 0 ? after : after[..i2]);
+        var left = exp[l];
+        var right = exp[r];
         switch (op)
         {
             case "==":
@@ -92,19 +79,84 @@ public sealed partial class ExpObject
         {
             a = ParseNumber(left);
         }
-        float b = ParseNumber(right);
-        return op switch
-        {
-            ">=" => Bool(a >= b),
-            "<=" => Bool(a <= b),
-            ">" => Bool(a > b),
-            "<" => Bool(a < b),
-            "*" => FormatNumber(a * b),
-            "/" => FormatNumber(a / b),
-            "+" => FormatNumber(a + b),
-            _ => FormatNumber(a - b),
-        };
+        return Compute(op, a, ParseNumber(right));
     }
+
+    /// <summary>
+    /// Where the operands of <paramref name="op"/> (the operator that counts) lie in a text: the
+    /// text before it and the text up to its next occurrence, trimmed; a "+" or "-" at the start
+    /// is the left operand's sign. False for a signed number without another such operator: the
+    /// text is then its own value. Both the text evaluator and the analysed form split here.
+    /// </summary>
+    internal static bool SplitOperation(ReadOnlySpan<char> exp, string op, out bool negateLeft, out Range left, out Range right)
+    {
+        int start = 0;
+        negateLeft = false;
+        if (op is "+" or "-" && exp[0] == op[0])
+        {
+            if (exp[1..].IndexOf(op[0]) < 0)
+            {
+                left = right = default;
+                return false;
+            }
+            start = 1;
+            negateLeft = op == "-";
+        }
+        int i1 = start + exp[start..].IndexOf(op, StringComparison.Ordinal);
+        int afterOp = i1 + op.Length;
+        int i2 = exp[afterOp..].IndexOf(op, StringComparison.Ordinal);
+        left = Trimmed(exp, start, i1);
+        right = Trimmed(exp, afterOp, i2 < 0 ? exp.Length : afterOp + i2);
+        return true;
+    }
+
+    /// <summary>
+    /// Where the parts of <c>scope.key = right side</c> lie: the scope and key of the target (a
+    /// key ends at its next "."), the right side after the first "=", trimmed (empty without "=").
+    /// False when the target has no scope.
+    /// </summary>
+    internal static bool SplitAssignment(ReadOnlySpan<char> s, out Range scope, out Range key, out Range right)
+    {
+        int eq = s.IndexOf('=');
+        int end = eq < 0 ? s.Length : eq;
+        int dot = s[..end].IndexOf('.');
+        right = eq < 0 ? default : Trimmed(s, eq + 1, s.Length);
+        if (dot < 0)
+        {
+            scope = key = default;
+            return false;
+        }
+        int dot2 = s[(dot + 1)..end].IndexOf('.');
+        scope = Trimmed(s, 0, dot);
+        key = Trimmed(s, dot + 1, dot2 < 0 ? end : dot + 1 + dot2);
+        return true;
+    }
+
+    private static Range Trimmed(ReadOnlySpan<char> s, int start, int end)
+    {
+        while (start < end && Whitespace.Is(s[start]))
+        {
+            start++;
+        }
+        while (end > start && Whitespace.Is(s[end - 1]))
+        {
+            end--;
+        }
+        return start..end;
+    }
+
+    /// <summary>What a numeric or comparing operator gives for two numbers.</summary>
+    internal static string Compute(string op, float a, float b) => op switch
+    {
+        ">=" => Bool(a >= b),
+        "<=" => Bool(a <= b),
+        ">" => Bool(a > b),
+        "<" => Bool(a < b),
+        "*" => FormatNumber(a * b),
+        "/" => FormatNumber(a / b),
+        "+" => FormatNumber(a + b),
+        _ => FormatNumber(a - b),
+    };
 
     private static string Bool(bool b) => b ? "true" : "false";
 

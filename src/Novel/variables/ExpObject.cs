@@ -16,18 +16,15 @@ public sealed partial class ExpObject
     public ExpObject(string exp)
     {
         var s = exp.AsSpan();
-        int eq = s.IndexOf('=');
-        var left = eq < 0 ? s : s[..eq];
-        this.exp = eq < 0 ? "" : Strings.Of(Whitespace.Trim(s[(eq + 1)..]));
-        int dot = left.IndexOf('.');
-        if (dot < 0)
+        bool scoped = SplitAssignment(s, out var scope, out var key, out var right);
+        this.exp = Strings.Of(s[right]);
+        if (!scoped)
         {
-            throw new ScriptException("代入先「" + new string(Whitespace.Trim(left)) + "」にスコープがありません（scope.key = 式 の形で書いて下さい）");
+            int eq = s.IndexOf('=');
+            throw new ScriptException("代入先「" + new string(Whitespace.Trim(eq < 0 ? s : s[..eq])) + "」にスコープがありません（scope.key = 式 の形で書いて下さい）");
         }
-        type = Strings.Of(Whitespace.Trim(left[..dot]));
-        var rest = left[(dot + 1)..];
-        int dot2 = rest.IndexOf('.');
-        name = Strings.Of(Whitespace.Trim(dot2 < 0 ? rest : rest[..dot2]));
+        type = Strings.Of(s[scope]);
+        name = Strings.Of(s[key]);
     }
 
     /// <summary>
@@ -37,20 +34,12 @@ public sealed partial class ExpObject
     internal static void assign(string text, bool evaluate)
     {
         var s = text.AsSpan();
-        int eq = s.IndexOf('=');
-        var left = eq < 0 ? s : s[..eq];
-        var right = eq < 0 ? default : Whitespace.Trim(s[(eq + 1)..]);
-        int dot = left.IndexOf('.');
-        if (dot < 0)
+        if (!SplitAssignment(s, out var scope, out var key, out var right))
         {
             _ = new ExpObject(text); // reports the missing scope
         }
-        var scope = Whitespace.Trim(left[..dot]);
-        var rest = left[(dot + 1)..];
-        int dot2 = rest.IndexOf('.');
-        var key = Whitespace.Trim(dot2 < 0 ? rest : rest[..dot2]);
-        string value = evaluate ? calc(right, null) : Strings.Of(right);
-        StatusManager.variable.set(scope, key, value);
+        string value = evaluate ? calc(s[right], null) : Strings.Of(s[right]);
+        StatusManager.variable.set(s[scope], s[key], value);
     }
 
     /// <summary>
