@@ -43,6 +43,9 @@ public sealed class CorpusTests
             case "runsave":
                 Checks.RunSave(Corpus.Text(kind, file));
                 break;
+            case "sound":
+                Checks.Sound(Corpus.Bytes(kind, file));
+                break;
             default:
                 throw new InvalidOperationException("unknown corpus kind " + kind);
         }

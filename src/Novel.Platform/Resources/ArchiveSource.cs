@@ -6,12 +6,19 @@ namespace Novel.Platform;
 /// A game packed into one zip file ("game.pak"), read in place without unpacking. The same path
 /// rule holds as for a folder: an entry whose name is absolute, climbs with "..", or is a
 /// symbolic link is refused when the archive is opened, and a damaged entry reads as absent; each
-/// is reported once through <c>report</c>.
+/// is reported once through <c>report</c>. The archive has a budget: what all its entries unpack to,
+/// and for a large entry how far it unpacks beyond its packed size (a zip bomb); an entry past the
+/// size its kind may have, or unpacking far beyond its size, is refused by name when it is read.
 /// </summary>
 public sealed class ArchiveSource : IResourceSource, IDisposable
 {
-    /// <summary>Largest entry read whole; a bigger one is refused rather than filling memory.</summary>
-    public const long MaxEntryBytes = 512L * 1024 * 1024;
+    /// <summary>The most all entries together may unpack to; a larger archive is refused whole.</summary>
+    public const long MaxTotalBytes = 8L * 1024 * 1024 * 1024;
+
+    /// <summary>How many times its packed size an entry of more than <see cref="RatioCheckedAbove"/> bytes may unpack to.</summary>
+    public const long MaxRatio = 100;
+
+    public const long RatioCheckedAbove = 16L * 1024 * 1024;
 
     private const int UnixFileTypeMask = 0xF000;
     private const int UnixSymbolicLink = 0xA000;
@@ -19,6 +26,7 @@ public sealed class ArchiveSource : IResourceSource, IDisposable
     private readonly ZipArchive zip;
     private readonly Dictionary<string, ZipArchiveEntry> entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> bombs = new(StringComparer.Ordinal);
     private readonly Action<string> report;
     private readonly Lock gate = new();
 
@@ -27,8 +35,10 @@ public sealed class ArchiveSource : IResourceSource, IDisposable
         Path = path;
         this.zip = zip;
         this.report = report;
+        long total = 0;
         foreach (var entry in zip.Entries)
         {
+            total += entry.Length;
             if (entry.FullName.EndsWith('/'))
             {
                 continue;
@@ -39,6 +49,15 @@ public sealed class ArchiveSource : IResourceSource, IDisposable
                 continue;
             }
             entries[entry.FullName] = entry;
+            if (entry.Length > RatioCheckedAbove && entry.Length / Math.Max(1, entry.CompressedLength) > MaxRatio)
+            {
+                bombs[entry.FullName] = $"it would unpack to {FileReads.Size(entry.Length)} from {FileReads.Size(entry.CompressedLength)}, "
+                    + $"{entry.Length / Math.Max(1, entry.CompressedLength)} times its size, as no game file does (a zip bomb)";
+            }
+        }
+        if (total > MaxTotalBytes)
+        {
+            throw new InvalidDataException($"its entries would unpack to {FileReads.Size(total)}, more than the {FileReads.Size(MaxTotalBytes)} a game archive may");
         }
     }
 
@@ -88,18 +107,39 @@ public sealed class ArchiveSource : IResourceSource, IDisposable
 
     public byte[]? Read(string relativePath)
     {
+        try
+        {
+            var (limit, name) = FileLimits.Of(relativePath);
+            return Read(relativePath, limit, name);
+        }
+        catch (FileRefusedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The entry's bytes, or null when it is absent or damaged (reported once); an entry larger
+    /// than <paramref name="limit"/>, or a zip bomb, throws <see cref="FileRefusedException"/>.
+    /// </summary>
+    public byte[]? Read(string relativePath, long limit, string kindName)
+    {
         if (!entries.TryGetValue(relativePath, out var entry))
         {
             return null;
+        }
+        if (bombs.TryGetValue(relativePath, out var bomb))
+        {
+            throw new FileRefusedException(bomb);
+        }
+        if (entry.Length > limit)
+        {
+            throw new FileRefusedException(FileReads.TooLarge(entry.Length, limit, kindName));
         }
         lock (gate)
         {
             try
             {
-                if (entry.Length > MaxEntryBytes)
-                {
-                    throw new InvalidDataException($"{entry.Length} bytes, more than the {MaxEntryBytes} an entry may hold");
-                }
                 var bytes = new byte[entry.Length];
                 using var stream = entry.Open();
                 stream.ReadExactly(bytes);

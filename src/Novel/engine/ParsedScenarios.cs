@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Novel.Platform;
 
 namespace Novel;
@@ -7,7 +9,9 @@ namespace Novel;
 /// (a load, a jump to a new scene), so that a file unchanged since is not read or parsed again: a
 /// load of a long chapter then costs what a short one does. Only sound parses are kept; their
 /// warnings are kept with them and told again. A kept parse is moved into the new scene by its
-/// shared <see cref="SceneBinding"/>, so none of its components holds the old scene.
+/// shared <see cref="SceneBinding"/>, so none of its components holds the old scene. The source
+/// text is not kept (a long chapter would be held twice over for the whole run), only its length
+/// and a digest of it to know it again.
 /// </summary>
 internal sealed class ParsedScenarios
 {
@@ -28,7 +32,7 @@ internal sealed class ParsedScenarios
         var stamp = Stamp(name);
         if (stamp == null || stamp != entry.Stamp)
         {
-            if (!string.Equals(entry.Text, read(), StringComparison.Ordinal))
+            if (read() is not { } text || text.Length != entry.Length || !Digest(text).AsSpan().SequenceEqual(entry.Digest))
             {
                 return null;
             }
@@ -39,7 +43,9 @@ internal sealed class ParsedScenarios
     }
 
     public void Keep(string name, string text, Scenario scenario, SceneBinding binding, IReadOnlyList<string> warnings) =>
-        entries[name] = new Entry(text, Stamp(name), scenario, binding, warnings.ToArray());
+        entries[name] = new Entry(text.Length, Digest(text), Stamp(name), scenario, binding, warnings.ToArray());
+
+    private static byte[] Digest(string text) => SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
 
     public void Forget(string name) => entries.Remove(name);
 
@@ -57,5 +63,5 @@ internal sealed class ParsedScenarios
         return info.Exists ? (path, info.Length, info.LastWriteTimeUtc) : null;
     }
 
-    private sealed record Entry(string Text, (string, long, DateTime)? Stamp, Scenario Scenario, SceneBinding Binding, string[] Warnings);
+    private sealed record Entry(int Length, byte[] Digest, (string, long, DateTime)? Stamp, Scenario Scenario, SceneBinding Binding, string[] Warnings);
 }

@@ -164,6 +164,26 @@ public static class Checks
         }
     }
 
+    /// <summary>A sound file of any bytes played as an effect and as music: the script goes on past both tags.</summary>
+    public static void Sound(byte[] bytes)
+    {
+        using var game = new NovelTestGame().Scenario("first", "[playse storage=fz]\n[playbgm storage=fz]\n[calc exp=\"f.after=1\"][s]");
+        game.Folder.Bytes("novel/data/sound/fz.wav", bytes);
+        game.Folder.Bytes("novel/data/bgm/fz.wav", bytes);
+        game.Start().Advance(1);
+        if (game.Var("f.after") != "1")
+        {
+            throw new XunitException("the script stopped at a sound: " + string.Join("\n", game.Errors));
+        }
+        foreach (string line in game.Errors)
+        {
+            if (BugExceptions.Any(b => line.Contains(b, StringComparison.Ordinal)))
+            {
+                throw new XunitException(line);
+            }
+        }
+    }
+
     /// <summary>
     /// A template of any text: a template, or no template and exactly one error. A template that
     /// was accepted instantiates, whatever it names.

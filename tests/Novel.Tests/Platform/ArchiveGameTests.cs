@@ -128,6 +128,98 @@ public sealed class ArchiveGameTests : IDisposable
         Assert.True(Errors.Any(e => e.Contains("cannot read the game archive", StringComparison.Ordinal) && e.Contains(pak, StringComparison.Ordinal)), string.Join("\n", Errors));
     }
 
+    [Fact]
+    public void AnEntryThatUnpacksFarBeyondItsSizeIsRefusedByNameAsAZipBomb()
+    {
+        // 20 MB of one line, packed to a few tens of kilobytes.
+        string pak = Pack(zip =>
+        {
+            var entry = zip.CreateEntry("novel/data/scenario/bomb.txt", CompressionLevel.SmallestSize);
+            using var s = entry.Open();
+            byte[] line = Encoding.UTF8.GetBytes(new string('a', 1023) + "\n");
+            for (int i = 0; i < 20 * 1024; i++)
+            {
+                s.Write(line);
+            }
+        });
+        var host = Start(Repack(pak, "novel/data/scenario/first.txt", "[jump file=bomb]"));
+        var about = Errors.Where(e => e.Contains("bomb", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(about);
+        Assert.Contains("would unpack to 20 MB", line);
+        Assert.Contains("zip bomb", line);
+        Assert.NotNull(host);
+    }
+
+    public static TheoryData<string, uint, string> ClaimedSizes => new()
+    {
+        // entry, the size its headers claim, what the error says
+        { "novel/data/scenario/second.txt", 100u << 20, "100 MB, more than the 64 MB a scenario or text file may be" },
+        { "novel/data/images/background/room.png", 3u << 30, "3.0 GB, more than the 128 MB a picture may be" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClaimedSizes))]
+    public void AnEntryWhoseHeadersClaimMoreThanItsKindMayHoldIsRefusedWithItsSize(string name, uint size, string why)
+    {
+        string pak = Claim(Pack(), name, size);
+        var host = Start(pak);
+        host.ClickStage();
+        host.Advance(2f);
+        var line = Assert.Single(Errors, e => e.Contains(Path.GetFileNameWithoutExtension(name), StringComparison.Ordinal));
+        Assert.Contains(why, line);
+    }
+
+    [Fact]
+    public void AnArchiveWhoseEntriesWouldUnpackPastTheBudgetIsRefusedWhole()
+    {
+        string pak = Pack(zip =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                Add(zip, "novel/data/bgm/long" + i + ".wav", "RIFF");
+            }
+        });
+        for (int i = 0; i < 3; i++)
+        {
+            pak = Claim(pak, "novel/data/bgm/long" + i + ".wav", 3u << 30);
+        }
+        Start(pak);
+        Assert.Contains(Errors, e => e.Contains("cannot read the game archive", StringComparison.Ordinal) && e.Contains("9.0 GB, more than the 8.0 GB", StringComparison.Ordinal));
+    }
+
+    /// <summary>The archive with one entry's text replaced.</summary>
+    private static string Repack(string pak, string name, string text)
+    {
+        using (var zip = ZipFile.Open(pak, ZipArchiveMode.Update))
+        {
+            zip.GetEntry(name)!.Delete();
+            Add(zip, name, text);
+        }
+        return pak;
+    }
+
+    /// <summary>
+    /// The archive with the central directory's sizes of one entry set to <paramref name="size"/>, packed
+    /// and unpacked (a stored entry, as far as the sizes go): a few bytes that claim gigabytes.
+    /// </summary>
+    private static string Claim(string pak, string name, uint size)
+    {
+        byte[] bytes = File.ReadAllBytes(pak);
+        byte[] wanted = Encoding.UTF8.GetBytes(name);
+        for (int p = 0; p + 46 <= bytes.Length; p++)
+        {
+            if (bytes[p] == 'P' && bytes[p + 1] == 'K' && bytes[p + 2] == 1 && bytes[p + 3] == 2
+                && bytes.AsSpan(p + 46, Math.Min(wanted.Length, bytes.Length - p - 46)).SequenceEqual(wanted)
+                && BitConverter.ToUInt16(bytes, p + 28) == wanted.Length)
+            {
+                BitConverter.TryWriteBytes(bytes.AsSpan(p + 20), size);
+                BitConverter.TryWriteBytes(bytes.AsSpan(p + 24), size);
+            }
+        }
+        File.WriteAllBytes(pak, bytes);
+        return pak;
+    }
+
     public void Dispose()
     {
         Host.DetachCurrent();

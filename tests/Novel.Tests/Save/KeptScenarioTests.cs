@@ -58,6 +58,27 @@ public class KeptScenarioTests
         Assert.Equal("Seite3", game.Run(() => NovelSingleton.GameView.messageArea.Text));
     }
 
+    [Fact]
+    public void AKeptParseHoldsNoCopyOfItsSourceButKnowsTheSameTextAgain()
+    {
+        using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", First).Start().Advance(1);
+        var parsed = game.Game.arrayComponents;
+        // What a kept parse holds beside its components: never the source text, which a long
+        // chapter would make the largest thing the game holds, kept for the whole run.
+        var entries = (System.Collections.IDictionary)typeof(ParsedScenarios)
+            .GetField("entries", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(game.Status.parsed)!;
+        var held = entries.Values.Cast<object>().SelectMany(e => e.GetType().GetProperties().Select(p => p.GetValue(e))).OfType<string>();
+        Assert.DoesNotContain(held, t => t.Contains("[macro name=say]", StringComparison.Ordinal));
+
+        // Written again with the same text (a new time of writing): known by its digest, not parsed again.
+        Assert.True(game.Run(() => NovelSingleton.SaveManager.save("kept", false)));
+        string file = Path.Combine(game.Folder.Root, "novel", "data", "scenario", "first.txt");
+        File.WriteAllText(file, First);
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+        Load(game, "kept");
+        Assert.Same(parsed, game.Game.arrayComponents);
+    }
+
     /// <summary>
     /// The demo played through its title and first pages (many kinds of tag run), saved and loaded,
     /// then played on: no component of the new scene holds an object, a behaviour, a host, a game
