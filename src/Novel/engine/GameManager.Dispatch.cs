@@ -68,13 +68,22 @@ public sealed partial class GameManager
         }
         if (ScriptRest == ScriptState.WaitingForClick)
         {
-            // The extensions hear that the script leaves its click wait; one may keep it there.
-            if (RestsAtClickWait && scene is { } s && s.HoldsClickWait())
-            {
-                return;
-            }
-            nextOrder();
+            goOnFromClickWait();
         }
+    }
+
+    /// <summary>
+    /// Goes on from a wait for a click as a click does: the extensions hear that the script leaves
+    /// its click wait (the page is marked read and kept for a step back), and one may keep it
+    /// there. Whatever moves the script on from a page goes through here.
+    /// </summary>
+    public void goOnFromClickWait()
+    {
+        if (RestsAtClickWait && scene is { } s && s.HoldsClickWait())
+        {
+            return;
+        }
+        nextOrder();
     }
 
     /// <summary>Makes a component from tag text (variables substituted) and starts it at once, without moving the index.</summary>

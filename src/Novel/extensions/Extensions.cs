@@ -45,6 +45,9 @@ public static class Extensions
     /// </summary>
     public const string LoadAsSeen = GameManager.LoadAsSeenKey;
 
+    /// <summary>Closing History (Esc, a right click, BACK) returns to the page as it was instead of going on as a click would.</summary>
+    public const string HistoryReturns = Backlog.ReturnsKey;
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

@@ -13,6 +13,12 @@ public sealed class Backlog : Behaviour
 {
     public const string MaskName = "MaskBlack";
 
+    /// <summary>
+    /// The switch of closing that returns to the page as it was (see the README's "Beyond the
+    /// tags"). It changes the viewer itself, so the viewer reads it rather than offering a hook.
+    /// </summary>
+    public const string ReturnsKey = "historyReturns";
+
     // The BACK button spans y 10 to 70 and x from width - 120 to width - 20 of the label's row: the
     // text starts below it and wraps short of its column, so scrolled lines never run under it.
     private const float TopPad = 84, RightPad = 150;
@@ -56,16 +62,18 @@ public sealed class Backlog : Behaviour
     }
 
     /// <summary>
-    /// Closes the viewer and lets events fire again. The script goes on only when it was resting
-    /// at a click wait: closing acts like one click, never like a second one after a wait or a fade.
+    /// Closes the viewer and lets events fire again. With the historyReturns extension the page
+    /// waits as it was; without, the script goes on only when it was resting at a click wait:
+    /// closing acts like one click (the page is marked read and kept for a step back), never like a
+    /// second one after a wait or a fade.
     /// </summary>
     public void hideBacklog()
     {
         visible = false;
         StatusManager.enableEventClick = true;
-        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder)
+        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder && !ExtensionSet.IsOn(ReturnsKey))
         {
-            NovelSingleton.GameManager.nextOrder();
+            NovelSingleton.GameManager.goOnFromClickWait();
         }
         MoveMask(-1000);
     }

@@ -27,8 +27,9 @@ public class ScriptStateTests
         { "[skipstart]\n[wait time=5]", "c", ScriptState.TimedWait, ScriptState.TimedWait, ScriptMode.None },
     };
 
+    // The viewer as the tags define it: closing it at a click wait goes on (historyReturns off).
     private static NovelTestGame Start(string script) =>
-        new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", script).Start();
+        new NovelTestGame().ConfigWith("backlogNum=100\nhistoryReturns=false").Scenario("first", script).Start();
 
     [Theory]
     [MemberData(nameof(Cases))]

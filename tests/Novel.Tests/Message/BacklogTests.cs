@@ -106,7 +106,8 @@ public class BacklogTests
     [Fact]
     public void TheBackButtonClosesTheViewerAndActsAsOneClick()
     {
-        using var game = NovelTestGame.Run("first[p]second[p]third[p]");
+        // As the tags define the viewer (with historyReturns, closing returns to the page: HistoryCloseTests).
+        using var game = new NovelTestGame().ConfigWith("historyReturns=false").Scenario("first", "first[p]second[p]third[p]").Start();
         game.Advance(0.3f);
         var backlog = game.Host.Scenes.Current.Find("SceneInit")!.GetBehaviour<Backlog>()!;
         game.Run(backlog.showBacklog);
