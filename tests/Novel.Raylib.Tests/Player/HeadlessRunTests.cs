@@ -42,7 +42,8 @@ public class HeadlessRunTests
         try
         {
             string game = TinyGame.Write(root,
-                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n",
+                // The viewer as the tags define it: closing it at a click wait goes on.
+                "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\nhistoryReturns=false\n",
                 "first[p]second[p]third[p]fourth[p]\n");
             string Dump(string name) => Path.Combine(root, name + ".json");
             var result = NovelProcess.Run("run", game, "--headless", "--data-dir", Path.Combine(root, "data"),
