@@ -24,18 +24,14 @@ public sealed partial class GameChecker
         {
             foreach (var c in s.Components)
             {
-                string? layer = c.tagName switch
-                {
-                    "bg_new" => "background",
-                    "chara_new" => "character",
-                    _ => c.tag.getParam("layer"),
-                };
+                string? forced = c.Declaration?.Find("layer")?.Forced;
+                string? layer = forced ?? c.tag.getParam("layer");
                 if (layer == null || layer.Contains('{') || layers.Contains(layer) || !warned.Add(layer))
                 {
                     continue;
                 }
                 // A layer the tag wrote may be a typo; one the tag always uses is the scene's to name.
-                bool written = c.tagName is not ("bg_new" or "chara_new");
+                bool written = forced == null;
                 string? near = written ? Nearest(layer, layers.Names) : null;
                 Add(s.File, c.line_num, false, "layer \"" + layer + "\" is not among the sorting layers of " + ScenePath
                     + " (" + string.Join(", ", layers.Names) + "), so [" + c.tagName + "] draws in \"" + SortingLayers.DefaultName + "\""

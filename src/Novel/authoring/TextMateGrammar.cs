@@ -16,8 +16,9 @@ public static class TextMateGrammar
 
     public const string ScopeName = "source.novel";
 
-    /// <summary>The tags that shape text where they stand (a line break, a wait for a click, a new page).</summary>
-    public static readonly IReadOnlyList<string> TextTags = ["r", "l", "p"];
+    /// <summary>The tags that shape text where they stand (a line break, a wait for a click, a new page), as they declare.</summary>
+    public static IReadOnlyList<string> TextTags() =>
+        ComponentRegistry.Declarations.Values.Where(d => d.Is(TagTraits.InText)).Select(d => d.Name).Order(StringComparer.Ordinal).ToList();
 
     private const string Name = @"[A-Za-z_][\w.]*";
 
@@ -34,7 +35,7 @@ public static class TextMateGrammar
     {
         // Longest first, so that no name stops at a shorter one it starts with.
         string tags = string.Join('|', TagNames().OrderByDescending(n => n.Length).ThenBy(n => n, StringComparer.Ordinal).Select(Regex.Escape));
-        string text = string.Join('|', TextTags.Select(Regex.Escape));
+        string text = string.Join('|', TextTags().Select(Regex.Escape));
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {

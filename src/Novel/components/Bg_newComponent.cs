@@ -25,6 +25,8 @@ public class Bg_newComponent : Image_newComponent
         .Describe("scale", "Uniform scale")
         .Describe("path", "true: storage is a picture the game wrote")
         .Describe("layer", "Sorting layer")
+        .Forces("layer", "background")
+        .Forces("imagePath", GameSetting.PATH_BG_IMAGE)
         .Listed("storage", "name", "tag", "sort", "x", "y", "z", "scale", "path", "layer", "imagePath", "scale_x", "scale_y", "scale_z");
 
     public override TagDeclaration Declaration => Declared;
@@ -32,7 +34,5 @@ public class Bg_newComponent : Image_newComponent
     protected override void prepare()
     {
         StageTags.defaultName(param, "background");
-        param["layer"] = "background";
-        param["imagePath"] = GameSetting.PATH_BG_IMAGE;
     }
 }

@@ -26,7 +26,9 @@ public class Chara_newComponent : Image_newComponent
         .Describe("y", "Vertical position")
         .Describe("scale", "Uniform scale")
         .Param("layer", ValueKind.Text, "character", "Always \"character\", whatever is given")
+        .Forces("layer", "character")
         .Param("imagePath", ValueKind.Text, GameSetting.PATH_CHARA_IMAGE, "Always novel/data/images/character/, whatever is given")
+        .Forces("imagePath", GameSetting.PATH_CHARA_IMAGE)
         .Describe("path", "true: storage is a picture the game wrote")
         .Listed("name", "storage", "jname", "jcolor", "tag", "x", "y", "z", "scale", "layer", "sort", "imagePath", "scale_x", "scale_y", "scale_z", "path");
 
@@ -35,8 +37,6 @@ public class Chara_newComponent : Image_newComponent
     protected override void prepare()
     {
         param["className"] = "Chara";
-        param["layer"] = "character";
-        param["imagePath"] = GameSetting.PATH_CHARA_IMAGE;
         if (param.TryGetValue("jname", out var jname))
         {
             StatusManager.variable.set("_chara_jname." + param["name"], jname);

@@ -38,13 +38,17 @@ public class Image_newComponent : AbstractComponent
     /// <summary>Whether a given <c>scale</c> replaces the three scales (else <c>scale</c> becomes "1").</summary>
     protected virtual bool usesScaleRule => true;
 
-    /// <summary>Where a family fixes its folder, layer or kind before the record is made.</summary>
+    /// <summary>Where a family fixes its kind or its name before the record is made (after the values its declaration forces).</summary>
     protected virtual void prepare()
     {
     }
 
     public override void start()
     {
+        foreach (var forced in Declaration.Forced)
+        {
+            param[forced.Name] = forced.Forced!;
+        }
         prepare();
         if (usesScaleRule && !StageTags.spreadScale(param))
         {

@@ -16,7 +16,7 @@ Hello[l] world.[p]
 /// <summary>Waits for a click within the page.</summary>
 public sealed class LComponent : AbstractComponent
 {
-    internal static readonly TagDeclaration Declared = new TagDeclaration("l", "Message", TagTraits.WaitsForClick);
+    internal static readonly TagDeclaration Declared = new TagDeclaration("l", "Message", TagTraits.WaitsForClick | TagTraits.InText);
 
     public override TagDeclaration Declaration => Declared;
 

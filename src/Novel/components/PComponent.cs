@@ -16,7 +16,7 @@ That is all for today.[p]
 /// <summary>Ends the page (into the backlog) and waits for a click.</summary>
 public sealed class PComponent : AbstractComponent
 {
-    internal static readonly TagDeclaration Declared = new TagDeclaration("p", "Message", TagTraits.WaitsForClick | TagTraits.EndsPage);
+    internal static readonly TagDeclaration Declared = new TagDeclaration("p", "Message", TagTraits.WaitsForClick | TagTraits.EndsPage | TagTraits.InText);
 
     public override TagDeclaration Declaration => Declared;
 

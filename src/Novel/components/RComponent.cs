@@ -15,7 +15,7 @@ First line[r]second line[p]
 /// <summary>Types a line break into the page.</summary>
 public sealed class RComponent : AbstractComponent
 {
-    internal static readonly TagDeclaration Declared = new TagDeclaration("r", "Message");
+    internal static readonly TagDeclaration Declared = new TagDeclaration("r", "Message", TagTraits.InText);
 
     public override TagDeclaration Declaration => Declared;
 

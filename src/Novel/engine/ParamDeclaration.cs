@@ -5,7 +5,8 @@ namespace Novel;
 /// leaves it out does not have it), whether the tag must be given it, and its line in the reference.
 /// </summary>
 /// <param name="Folder">For a <see cref="ValueKind.File"/>: where the file is found.</param>
-public sealed record ParamDeclaration(string Name, ValueKind Kind, string? Default, bool Required, string Description, StorageFolder? Folder = null)
+/// <param name="Forced">A value the tag always uses, whatever is given (the layer of a character).</param>
+public sealed record ParamDeclaration(string Name, ValueKind Kind, string? Default, bool Required, string Description, StorageFolder? Folder = null, string? Forced = null)
 {
     /// <summary>True for a parameter the checker reads as a number.</summary>
     public bool IsNumber => Kind is ValueKind.Number or ValueKind.Integer;

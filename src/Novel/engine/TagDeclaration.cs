@@ -14,6 +14,7 @@ public sealed class TagDeclaration
     private Dictionary<string, string>? defaults;
     private string[]? required;
     private HashSet<string>? names;
+    private ParamDeclaration[]? forced;
 
     public TagDeclaration(string name, string group, TagTraits traits = TagTraits.None)
         : this(name, group, traits, [], null)
@@ -57,6 +58,9 @@ public sealed class TagDeclaration
     /// </summary>
     internal Dictionary<string, string> Defaults => defaults ??= MakeDefaults();
 
+    /// <summary>The parameters the tag sets to a value of its own whatever is given (<see cref="ParamDeclaration.Forced"/>).</summary>
+    public IReadOnlyList<ParamDeclaration> Forced => forced ??= parameters.Where(p => p.Forced != null).ToArray();
+
     /// <summary>The names of its parameters, in the reference's order.</summary>
     public IReadOnlySet<string> Names => names ??= new HashSet<string>(parameters.Select(p => p.Name), StringComparer.Ordinal);
 
@@ -85,6 +89,9 @@ public sealed class TagDeclaration
 
     /// <summary>The same parameter, required or not.</summary>
     public TagDeclaration Requires(string name, bool required = true) => With(Get(name) with { Required = required });
+
+    /// <summary>The same parameter, which the tag sets to <paramref name="value"/> whatever is given.</summary>
+    public TagDeclaration Forces(string name, string value) => With(Get(name) with { Forced = value });
 
     /// <summary>The same parameter without its folder (the tag names no file of the game by it).</summary>
     public TagDeclaration AsText(string name) => With(Get(name) with { Kind = ValueKind.Text, Folder = null });

@@ -23,4 +23,7 @@ public enum TagTraits
 
     /// <summary>Ends the page: the text after it starts a new one ([p]).</summary>
     EndsPage = 32,
+
+    /// <summary>Written inside a text line, it shapes the text where it stands (a line break, a click wait, a page end).</summary>
+    InText = 64,
 }
