@@ -17,6 +17,10 @@ public static class Program
         {
             return ColdParseCase.RunChild(args[1]);
         }
+        if (args.Length == 2 && args[0] == ScalingCase.LoadPeakFlag)
+        {
+            return ScalingCase.RunLoadPeakChild(args[1]);
+        }
         if (args.Length > 1 && args[0] == StartupHeadlessCase.ChildRssFlag)
         {
             return StartupHeadlessCase.RunChildForRss(args[1..]);

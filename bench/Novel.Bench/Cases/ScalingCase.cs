@@ -46,16 +46,19 @@ public sealed partial class ScalingCase : IBenchCase
         return new BenchResult("scaling." + work, Exponent(sizes, times), "exponent", Goal: goal, Detail: sb.ToString());
     }
 
-    /// <summary>The median of <paramref name="runs"/> timings of <paramref name="once"/> (each returns its own milliseconds).</summary>
-    internal static double Median(int runs, Func<double> once)
+    /// <summary>
+    /// The best of <paramref name="runs"/> timings of <paramref name="once"/> (each returns its own
+    /// milliseconds): on a shared machine the other builds only ever add time, so the least is
+    /// the closest to the work's own cost at every size.
+    /// </summary>
+    internal static double Best(int runs, Func<double> once)
     {
-        var times = new List<double>(runs);
+        double best = double.MaxValue;
         for (int i = 0; i < runs; i++)
         {
-            times.Add(once());
+            best = Math.Min(best, once());
         }
-        times.Sort();
-        return times[times.Count / 2];
+        return best;
     }
 
     /// <summary>More runs for the small sizes, where a single timing is mostly noise.</summary>
@@ -75,7 +78,7 @@ public sealed partial class ScalingCase : IBenchCase
     {
         string text = ScenarioText.Generate(lines);
         Detached.Reset();
-        return Median(RunsFor(lines, 1_000_000), () =>
+        return Best(RunsFor(lines, 1_000_000), () =>
         {
             var parser = NovelSingleton.GameManager.parser;
             return Ms(() => GC.KeepAlive(parser.parseScript(text)));

@@ -9,19 +9,27 @@ internal sealed class ScalingGame : IDisposable
     public const int ScriptVariables = 1;
 
     private readonly string root;
+    private readonly bool owned;
 
     public HeadlessHost Host { get; }
 
     public GameManager Gm => NovelSingleton.GameManager;
 
-    public ScalingGame(int backlogNum)
+    public string Root => root;
+
+    /// <summary>A new game in a folder of its own; or, given <paramref name="existing"/>, the game (and its saves) another process made there, left in place.</summary>
+    public ScalingGame(int backlogNum, string? existing = null)
     {
-        root = Directory.CreateTempSubdirectory("novel-bench-scaling-").FullName;
-        Write("novel/data/config/config.txt",
-            "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nsaveslot_max=10\nbacklogNum=" + backlogNum + "\n");
-        Write("novel/data/scenario/first.txt", "[flag exp='f.started = 1']\n[s]\n");
-        Directory.CreateDirectory(Path.Combine(root, "novel/data/images/image"));
-        File.Copy(Path.Combine(WindowBench.Demo, "novel", "data", "images", "image", "button_small.png"), Path.Combine(root, "novel/data/images/image/pic.png"));
+        owned = existing == null;
+        root = existing ?? Directory.CreateTempSubdirectory("novel-bench-scaling-").FullName;
+        if (owned)
+        {
+            Write("novel/data/config/config.txt",
+                "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nsaveslot_max=10\nbacklogNum=" + backlogNum + "\n");
+            Write("novel/data/scenario/first.txt", "[flag exp='f.started = 1']\n[s]\n");
+            Directory.CreateDirectory(Path.Combine(root, "novel/data/images/image"));
+            File.Copy(Path.Combine(WindowBench.Demo, "novel", "data", "images", "image", "button_small.png"), Path.Combine(root, "novel/data/images/image/pic.png"));
+        }
         Host = new HeadlessHost(root, new HostOptions { DataDir = Path.Combine(root, "data") });
         NovelGame.Install(Host);
         NovelGame.Start(Host);
@@ -46,7 +54,7 @@ internal sealed class ScalingGame : IDisposable
         return ms;
     }
 
-    public long SaveSize => new FileInfo(NovelSingleton.SaveManager.PathOf("bench")).Length;
+    public string SavePath => NovelSingleton.SaveManager.PathOf("bench");
 
     public void Check(bool ok, string what)
     {
@@ -60,7 +68,10 @@ internal sealed class ScalingGame : IDisposable
     public void Dispose()
     {
         Novel.Platform.Host.DetachCurrent();
-        BenchFolder.Delete(root);
+        if (owned)
+        {
+            BenchFolder.Delete(root);
+        }
     }
 
     private void Write(string relative, string text)
