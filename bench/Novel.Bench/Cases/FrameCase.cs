@@ -7,7 +7,8 @@ namespace Novel.Bench;
 /// <summary>
 /// One headless frame of a busy page: the engine typing a full message page (one character
 /// every 0.03 s, the page starting again when it is out) and 200 sprites fading in and out.
-/// Figures: milliseconds and bytes allocated per frame in steady state.
+/// Figures: milliseconds and bytes allocated per frame in steady state. Goal of the time: within
+/// 2.5 times the same sprites on a bare platform host (and under half a millisecond).
 /// </summary>
 public sealed class FrameCase : IBenchCase
 {
@@ -36,7 +37,7 @@ public sealed class FrameCase : IBenchCase
                 throw new InvalidOperationException("the page is not being typed:\n" + string.Join("\n", host.Memory.Lines));
             }
             var (bareTime, bareAllocated) = Bare(root);
-            yield return new BenchResult("frame.time", watch.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 0.5, Baseline: bareTime);
+            yield return new BenchResult("frame.time", watch.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: Math.Min(0.5, 2.5 * bareTime), Baseline: bareTime);
             yield return new BenchResult("frame.allocated", (double)allocated / Measured, "bytes/frame", Goal: 1024, Baseline: bareAllocated);
         }
         finally

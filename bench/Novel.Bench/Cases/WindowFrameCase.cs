@@ -8,11 +8,12 @@ using RL = Raylib_cs.Raylib;
 namespace Novel.Bench;
 
 /// <summary>
-/// The time of our own drawing per frame in a real window (the renderer's pass and the drawing of
-/// what it queued, up to and not including the buffer swap), for the demo's dialogue scene while it types and for 1,000
-/// sprites on stage; baselines: the same pictures drawn with plain Raylib calls (one
-/// <c>DrawTexturePro</c> each, and one <c>DrawText</c> of the page for the scene). Also the bytes
-/// allocated per whole frame while typing and at rest.
+/// Whole frames in a real window, as the player's loop runs them (input, the game's step, drawing
+/// and the buffer swap, where a software GL driver draws the pixels), for the demo's dialogue
+/// scene while it types and for 1,000 sprites on stage; baselines: whole frames of a bare Raylib-cs
+/// loop drawing the same pictures (one <c>DrawTexturePro</c> each, and one <c>DrawText</c> of the
+/// page for the scene), timed the same way. Goals: the scene within 1.5 times its baseline, the
+/// sprites within 1.3 times theirs. Also the bytes allocated per whole frame while typing and at rest.
 /// </summary>
 public sealed class WindowFrameCase : IBenchCase
 {
@@ -63,7 +64,7 @@ public sealed class WindowFrameCase : IBenchCase
         }
         var message = host.Scenes.Current.Find("message_area")?.GetComponent<UiText>();
         // Typing: a click on empty stage every two seconds turns the page, and the next one types.
-        var draw = new Stopwatch();
+        var frames = new Stopwatch();
         long allocated = 0;
         for (int i = 0; i < Measured; i++)
         {
@@ -72,14 +73,15 @@ public sealed class WindowFrameCase : IBenchCase
                 Click(host, EmptyStage.Point(host));
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(host, draw);
+            Frame(host, frames);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (message == null || message.PlainText.Length == 0)
         {
             throw new InvalidOperationException("the story is not typing");
         }
-        results.Add(new BenchResult("window_frame.scene", draw.Elapsed.TotalMilliseconds / Measured, "ms/frame", Baseline: PlainScene(host, message.PlainText)));
+        double plainScene = PlainScene(host, message.PlainText);
+        results.Add(new BenchResult("window_frame.scene", frames.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 1.5 * plainScene, Baseline: plainScene));
         results.Add(new BenchResult("window_frame.allocated", (double)allocated / Measured, "bytes/frame"));
 
         // At rest: the page typed out, nothing clicked.
@@ -88,7 +90,7 @@ public sealed class WindowFrameCase : IBenchCase
         for (int i = 0; i < Measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(host, draw);
+            Frame(host, frames);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         results.Add(new BenchResult("window_frame.allocated_rest", (double)allocated / Measured, "bytes/frame"));
@@ -154,12 +156,12 @@ public sealed class WindowFrameCase : IBenchCase
             r.SortingOrder = i % 7;
         }
         Frames(host, 10);
-        var draw = new Stopwatch();
+        var frames = new Stopwatch();
         long allocated = 0;
         for (int i = 0; i < Measured; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(host, draw);
+            Frame(host, frames);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (!host.Renderer.Textures.TryGet(texture, out var gpu))
@@ -174,22 +176,16 @@ public sealed class WindowFrameCase : IBenchCase
                 RL.DrawTexturePro(gpu, source, new Rectangle(i % 40 * 30, i / 40 * 28, texture.Width, texture.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
             }
         });
-        results.Add(new BenchResult("window_frame.sprites_1000", draw.Elapsed.TotalMilliseconds / Measured, "ms/frame", Baseline: plain));
+        results.Add(new BenchResult("window_frame.sprites_1000", frames.Elapsed.TotalMilliseconds / Measured, "ms/frame", Goal: 1.3 * plain, Baseline: plain));
         results.Add(new BenchResult("window_frame.sprites_allocated", (double)allocated / Measured, "bytes/frame"));
     }
 
-    /// <summary>The host's frame as the window runs it, with the renderer's pass timed on its own.</summary>
-    private static void Frame(RaylibHost host, Stopwatch draw)
+    /// <summary>The host's whole frame as the window runs it, timed from its input to its swap.</summary>
+    private static void Frame(RaylibHost host, Stopwatch frame)
     {
-        host.MakeCurrent();
-        host.Step(1 / 60f);
-        host.AudioOutput.Update(host.Audio);
-        RL.BeginDrawing();
-        draw.Start();
-        host.Renderer.Draw();
-        Rlgl.DrawRenderBatchActive();
-        draw.Stop();
-        RL.EndDrawing();
+        frame.Start();
+        host.Frame();
+        frame.Stop();
     }
 
     private static void Frames(RaylibHost host, int n)
@@ -201,19 +197,18 @@ public sealed class WindowFrameCase : IBenchCase
         }
     }
 
-    /// <summary>Milliseconds per frame of a plain drawing pass, timed as the renderer's is.</summary>
+    /// <summary>Milliseconds per whole frame of a bare loop around <paramref name="pass"/>: clear, draw, swap (which polls the input).</summary>
     private static double Plain(Action pass)
     {
         var watch = new Stopwatch();
         for (int i = 0; i < Measured; i++)
         {
+            watch.Start();
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
-            watch.Start();
             pass();
-            Rlgl.DrawRenderBatchActive();
-            watch.Stop();
             RL.EndDrawing();
+            watch.Stop();
         }
         return watch.Elapsed.TotalMilliseconds / Measured;
     }

@@ -57,6 +57,7 @@ public sealed partial class Scene
             return;
         }
         MarkDestroyed(o);
+        Shape++;
         destroyQueue.Add(o);
     }
 

@@ -47,9 +47,17 @@ public sealed partial class Scene
     /// <summary>A new object in this scene, at the root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
 
-    internal void AddRoot(SceneObject o) => roots.Add(o);
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        Shape++;
+    }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        Shape++;
+    }
 
     /// <summary>
     /// The first active, live object of that name (depth first, roots in order). A name with '/'
@@ -57,6 +65,29 @@ public sealed partial class Scene
     /// with '/'), the rest walks children.
     /// </summary>
     public SceneObject? Find(string nameOrPath)
+    {
+        // Behaviours look the same names up every frame; while nothing that decides an answer has
+        // changed (an object made, named, moved, switched on or off, destroyed), the answer stands.
+        if (foundShape != Shape)
+        {
+            found.Clear();
+            foundShape = Shape;
+        }
+        if (!found.TryGetValue(nameOrPath, out var hit))
+        {
+            hit = Search(nameOrPath);
+            found[nameOrPath] = hit;
+        }
+        return hit;
+    }
+
+    /// <summary>Counts the changes of the hierarchy that can change what <see cref="Find"/> answers.</summary>
+    internal int Shape { get; set; }
+
+    private readonly Dictionary<string, SceneObject?> found = new(StringComparer.Ordinal);
+    private int foundShape = -1;
+
+    private SceneObject? Search(string nameOrPath)
     {
         int slash = nameOrPath.IndexOf('/');
         if (slash < 0)

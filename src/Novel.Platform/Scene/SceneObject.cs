@@ -25,6 +25,7 @@ public sealed class SceneObject
         {
             Parent = parent;
             parent.children.Add(this);
+            scene.Shape++;
         }
         else
         {
@@ -32,7 +33,17 @@ public sealed class SceneObject
         }
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            Scene.Shape++;
+        }
+    }
+
+    private string name = "";
 
     /// <summary>A free label; "MainCamera" marks the camera that <see cref="Scene.MainCamera"/> returns.</summary>
     public string Tag { get; set; } = "";
@@ -69,7 +80,14 @@ public sealed class SceneObject
     /// <summary>True from the moment <see cref="Scene.Destroy"/> is called on it or an ancestor.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf != active)
+        {
+            ActiveSelf = active;
+            Scene.Shape++;
+        }
+    }
 
     /// <summary>
     /// Moves this object under <paramref name="parent"/> (null: a root). Local position, scale and
@@ -101,6 +119,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             parent.children.Add(this);
+            Scene.Shape++;
         }
         else
         {

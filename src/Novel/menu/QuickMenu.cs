@@ -27,7 +27,28 @@ public sealed class QuickMenu : Behaviour
     /// right-aligned along the window's bottom edge, in the room under the last line the text box
     /// holds, left of the close mark's column.
     /// </summary>
-    public Rect? ItemRect(int index)
+    public Rect? ItemRect(int index) => RowStart() is { } start ? Item(start, index) : null;
+
+    /// <summary>The item under design point <paramref name="design"/>, or -1.</summary>
+    public int ItemAt(System.Numerics.Vector2 design)
+    {
+        if (RowStart() is not { } start)
+        {
+            return -1;
+        }
+        for (int i = 0; i < Items.Length; i++)
+        {
+            if (Item(start, i).Contains(design))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // Where the first item goes, or null while the row is not shown: found once for the whole
+    // row, since whether it is shown asks the scene for its viewers.
+    private (float X, float Top)? RowStart()
     {
         if (!Shown(out var frame, out var text))
         {
@@ -40,22 +61,11 @@ public sealed class QuickMenu : Behaviour
             return null;
         }
         float right = MathF.Min(text.XMax, frame.XMax - 24);
-        float x = right - Items.Length * (ButtonWidth + Gap) + Gap + index * (ButtonWidth + Gap);
-        return new Rect(x, top, ButtonWidth, RowHeight);
+        return (right - Items.Length * (ButtonWidth + Gap) + Gap, top);
     }
 
-    /// <summary>The item under design point <paramref name="design"/>, or -1.</summary>
-    public int ItemAt(System.Numerics.Vector2 design)
-    {
-        for (int i = 0; i < Items.Length; i++)
-        {
-            if (ItemRect(i) is { } r && r.Contains(design))
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    private static Rect Item((float X, float Top) start, int index) =>
+        new(start.X + index * (ButtonWidth + Gap), start.Top, ButtonWidth, RowHeight);
 
     private bool Shown(out Rect frame, out Rect text)
     {
@@ -126,21 +136,20 @@ public sealed class QuickMenu : Behaviour
 
     public override void OnGui(Gui gui)
     {
-        if (ItemRect(0) == null)
+        if (RowStart() is { } start)
         {
-            return;
+            DrawRow(gui, start);
         }
-        DrawRow(gui);
     }
 
-    private void DrawRow(Gui gui)
+    private void DrawRow(Gui gui, (float X, float Top) start)
     {
         var style = Menu.Style;
         var v = Host.DesignViewport;
         float s = v.Width / Scene.DesignWidth;
         for (int i = 0; i < Items.Length; i++)
         {
-            var r = ItemRect(i)!.Value;
+            var r = Item(start, i);
             bool lit = (Items[i] == "skip" && StatusManager.FlagSkiiping) || (Items[i] == "auto" && StatusManager.FlagAuto);
             gui.Button(new Rect(v.X + r.X * s, v.Y + r.Y * s, r.Width * s, r.Height * s), style.Text(Items[i]), Look(i, lit, s));
         }
