@@ -16,6 +16,15 @@ public static class PictureCheck
     /// <summary>The most pixels decoded (8192 × 8192, 256 MB as RGBA).</summary>
     public const long MaxPixels = 8192L * 8192;
 
+    /// <summary>
+    /// The most scans a JPEG may have (a progressive picture has about ten), and the most pixels all
+    /// its scans together may make the decoder pass over: each scan is a pass over the whole
+    /// picture, so a file of one scan repeated thousands of times would hold the window for seconds.
+    /// </summary>
+    public const int MaxScans = 100;
+
+    public const long MaxScanPixels = 32L * MaxPixels;
+
     /// <summary>Null when the bytes may be decoded, else what is wrong (the caller names the file).</summary>
     public static string? Problem(ReadOnlySpan<byte> d)
     {
@@ -121,6 +130,8 @@ public static class PictureCheck
     {
         int p = 2;
         bool frame = false, scan = false;
+        long pixels = 0;
+        int scans = 0;
         while (true)
         {
             if (p + 2 > d.Length)
@@ -179,6 +190,7 @@ public static class PictureCheck
                     {
                         return size;
                     }
+                    pixels = (long)((body[3] << 8) | body[4]) * ((body[1] << 8) | body[2]);
                     int components = body[5];
                     if (components is not (1 or 3 or 4) || body.Length != 6 + 3 * components)
                     {
@@ -208,6 +220,10 @@ public static class PictureCheck
                         return "its scan header is damaged";
                     }
                     scan = true;
+                    if (++scans > MaxScans || scans * pixels > MaxScanPixels)
+                    {
+                        return $"it has more than {(scans > MaxScans ? MaxScans : scans - 1)} scans, more passes over the picture than a real JPEG makes";
+                    }
                     p += 2 + length;
                     // The coded data runs to the next marker that is not a stuffed 0xFF or a restart.
                     while (p + 1 < d.Length && !(d[p] == 0xFF && d[p + 1] != 0 && d[p + 1] is not (>= 0xD0 and <= 0xD7)))

@@ -8,14 +8,20 @@ namespace Novel.Raylib;
 /// GPU textures of the platform's pictures, decoded on first draw and released together when
 /// the scene that loaded them ends. A picture that is damaged, too large (see
 /// <see cref="PictureCheck"/>) or cannot be decoded is treated as missing and named once in the
-/// debug log. A picture larger than the GPU takes is shrunk to fit.
+/// debug log. A picture larger than the GPU takes is shrunk to fit. The pixels held at once have a
+/// budget: past it the least recently drawn textures are released first (drawn again, they are
+/// decoded again), and a picture larger than the whole budget is refused with one error.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private static readonly object Missing = new();
 
+    /// <summary>The pixels held at once unless set: 96 megapixels, 384 MB as RGBA.</summary>
+    public const long DefaultPixelBudget = 96L * 1024 * 1024;
+
     private readonly List<Texture> loaded = new();
     private readonly DebugLog log;
+    private long uses;
 
     public TextureCache(DebugLog log) => this.log = log;
 
@@ -24,12 +30,19 @@ public sealed class TextureCache : IDisposable
 
     public int Count => this.loaded.Count;
 
+    /// <summary>The most pixels the textures held may have together.</summary>
+    public long PixelBudget { get; set; } = DefaultPixelBudget;
+
+    /// <summary>The pixels the textures held now have together.</summary>
+    public long HeldPixels { get; private set; }
+
     /// <summary>The GPU texture of <paramref name="texture"/>, or false when it cannot be drawn.</summary>
     public bool TryGet(Texture texture, out Texture2D gpu)
     {
         switch (texture.BackendData)
         {
             case GpuTexture handle:
+                handle.LastUse = ++this.uses;
                 gpu = handle.Texture;
                 return true;
             case not null when ReferenceEquals(texture.BackendData, Missing):
@@ -37,6 +50,7 @@ public sealed class TextureCache : IDisposable
                 return false;
         }
         string? problem = texture.Pixels == null && texture.Encoded != null ? PictureCheck.Problem(texture.Encoded) : null;
+        problem ??= MakeRoom(texture);
         if (problem == null && Decode(texture) is { } image)
         {
             FitToGpu(ref image);
@@ -47,8 +61,9 @@ public sealed class TextureCache : IDisposable
             // The drawing code maps the picture's own pixel rectangles by these, whatever size the GPU holds.
             gpu.Width = texture.Width;
             gpu.Height = texture.Height;
-            texture.BackendData = new GpuTexture(gpu, held);
+            texture.BackendData = new GpuTexture(gpu, held) { LastUse = ++this.uses };
             this.loaded.Add(texture);
+            HeldPixels += (long)held.Width * held.Height;
             return true;
         }
         this.log.Error(problem != null
@@ -57,6 +72,49 @@ public sealed class TextureCache : IDisposable
         texture.BackendData = Missing;
         gpu = default;
         return false;
+    }
+
+    /// <summary>
+    /// Releases the least recently drawn textures until <paramref name="texture"/> fits the budget
+    /// beside what stays; what is wrong when it cannot fit even alone.
+    /// </summary>
+    private string? MakeRoom(Texture texture)
+    {
+        var (w, h) = HeldDimensions(texture.Width, texture.Height);
+        long needed = (long)w * h;
+        if (needed > PixelBudget)
+        {
+            return $"it is {texture.Width}×{texture.Height} pixels, more than the {PixelBudget / 1024 / 1024} megapixels all pictures held at once may have";
+        }
+        while (HeldPixels + needed > PixelBudget && this.loaded.Count > 0)
+        {
+            var oldest = this.loaded.MinBy(t => ((GpuTexture)t.BackendData!).LastUse)!;
+            Release(oldest);
+            this.loaded.Remove(oldest);
+        }
+        return null;
+    }
+
+    private void Release(Texture texture)
+    {
+        if (texture.BackendData is GpuTexture handle)
+        {
+            RL.UnloadTexture(handle.Texture);
+            HeldPixels -= (long)handle.Held.Width * handle.Held.Height;
+        }
+        texture.BackendData = null;
+    }
+
+    /// <summary>The size a picture is held at: its own, or shrunk to the GPU's limit.</summary>
+    private (int Width, int Height) HeldDimensions(int width, int height)
+    {
+        int side = Math.Max(width, height);
+        if (side <= MaxTextureSize)
+        {
+            return (width, height);
+        }
+        double scale = (double)MaxTextureSize / side;
+        return (Math.Clamp((int)(width * scale), 1, MaxTextureSize), Math.Clamp((int)(height * scale), 1, MaxTextureSize));
     }
 
     private static unsafe Image? Decode(Texture texture)
@@ -93,13 +151,11 @@ public sealed class TextureCache : IDisposable
 
     private unsafe void FitToGpu(ref Image image)
     {
-        int side = Math.Max(image.Width, image.Height);
-        if (side <= MaxTextureSize)
+        var (w, h) = HeldDimensions(image.Width, image.Height);
+        if (w == image.Width && h == image.Height)
         {
             return;
         }
-        double scale = (double)MaxTextureSize / side;
-        int w = Math.Clamp((int)(image.Width * scale), 1, MaxTextureSize), h = Math.Clamp((int)(image.Height * scale), 1, MaxTextureSize);
         fixed (Image* i = &image)
         {
             RL.ImageResize(i, w, h);
@@ -111,13 +167,10 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var texture in this.loaded)
         {
-            if (texture.BackendData is GpuTexture handle)
-            {
-                RL.UnloadTexture(handle.Texture);
-            }
-            texture.BackendData = null;
+            Release(texture);
         }
         this.loaded.Clear();
+        HeldPixels = 0;
     }
 
     public void Dispose() => Clear();
@@ -125,5 +178,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>The size the GPU holds a drawn picture at (its own, or shrunk to the GPU's limit).</summary>
     public (int Width, int Height)? HeldSize(Texture texture) => texture.BackendData is GpuTexture g ? g.Held : null;
 
-    private sealed record GpuTexture(Texture2D Texture, (int Width, int Height) Held);
+    private sealed record GpuTexture(Texture2D Texture, (int Width, int Height) Held)
+    {
+        /// <summary>When it was last drawn, by the count of draws.</summary>
+        public long LastUse { get; set; }
+    }
 }

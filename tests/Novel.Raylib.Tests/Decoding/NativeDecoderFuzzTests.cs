@@ -165,6 +165,62 @@ public sealed class NativeDecoderFuzzTests(WindowThread window)
         }
     }
 
+    /// <summary>
+    /// A JPEG with its scan repeated any number of times, some of the copies damaged: what the check
+    /// lets through has no more passes than a real picture makes, and decodes (or is left out) with
+    /// at most one error.
+    /// </summary>
+    [WindowFact]
+    public void JpegsOfAnyNumberOfScansAreBoundedBeforeTheDecoderSeesThem()
+    {
+        var rng = new Random(Seed);
+        var failures = new List<string>();
+        window.Run(() =>
+        {
+            byte[] jpeg = Generated("generated.jpg");
+            int sos = jpeg.AsSpan().IndexOf(new byte[] { 0xFF, 0xDA });
+            var scan = jpeg[sos..^2];
+            var sink = new MemorySink();
+            var log = new DebugLog();
+            log.AddSink(sink);
+            using var cache = new TextureCache(log);
+            for (int i = 0; i < Flips(40); i++)
+            {
+                int scans = rng.Next(3) == 0 ? rng.Next(1, 5000) : rng.Next(1, 2 * PictureCheck.MaxScans);
+                var ms = new MemoryStream();
+                ms.Write(jpeg, 0, sos);
+                for (int k = 0; k < scans; k++)
+                {
+                    var copy = (byte[])scan.Clone();
+                    if (rng.Next(10) == 0)
+                    {
+                        copy[rng.Next(copy.Length)] ^= (byte)(1 << rng.Next(8));
+                    }
+                    ms.Write(copy);
+                }
+                ms.Write([0xFF, 0xD9]);
+                byte[] bytes = ms.ToArray();
+                string? problem = PictureCheck.Problem(bytes);
+                if (problem == null && scans > PictureCheck.MaxScans)
+                {
+                    failures.Add($"{scans} scans let through");
+                }
+                if (problem != null || Texture.FromBytes(bytes, "images/scans.jpg") is not { } texture)
+                {
+                    continue;
+                }
+                int before = sink.Lines.Count;
+                cache.TryGet(texture, out _);
+                if (sink.Lines.Count - before > 1)
+                {
+                    failures.Add($"{scans} scans: {string.Join(" | ", sink.Lines.Skip(before))}");
+                }
+                cache.Clear();
+            }
+        });
+        Assert.Empty(failures);
+    }
+
     public static TheoryData<string> SoundFiles() => new()
     {
         DemoFile("sound", "click.wav"),

@@ -114,9 +114,110 @@ public sealed class PictureLimitTests(WindowThread window)
         Assert.True(Pixels.Near(pixels[300, 64], Color.Black), pixels[300, 64].ToString());
     }
 
-    private static byte[] Encode(Image image)
+    /// <summary>A picture of one colour, encoded as <paramref name="type"/> (".png", ".jpg").</summary>
+    private static byte[] Picture(int w, int h, Color color, string type = ".png")
     {
-        string file = Path.Combine(Path.GetTempPath(), $"novel-limit-{Guid.NewGuid():N}.png");
+        var image = RL.GenImageColor(w, h, color);
+        try
+        {
+            return Encode(image, type);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void PicturesPastThePixelBudgetReleaseTheLeastRecentlyDrawnFirst()
+    {
+        var sink = new MemorySink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        var pictures = new[] { "a", "b", "c", "d" }.Select(n => Texture.FromBytes(Picture(64, 64, Color.Red), "images/" + n + ".png")!).ToArray();
+        var (a, b, c, d) = (pictures[0], pictures[1], pictures[2], pictures[3]);
+        window.Run(() =>
+        {
+            // Room for three at once, as eight 8192×8192 pictures would pass the real budget.
+            using var cache = new TextureCache(log) { PixelBudget = 3 * 64 * 64 };
+            foreach (var t in new[] { a, b, c, a, d })
+            {
+                Assert.True(cache.TryGet(t, out _));
+            }
+            // b was drawn least recently: it made room for d.
+            Assert.Null(cache.HeldSize(b));
+            Assert.All(new[] { a, c, d }, t => Assert.NotNull(cache.HeldSize(t)));
+            Assert.Equal(3 * 64 * 64, cache.HeldPixels);
+
+            // Drawn again, it is decoded again, and c (now the least recent) goes.
+            Assert.True(cache.TryGet(b, out _));
+            Assert.Null(cache.HeldSize(c));
+            Assert.Equal(3 * 64 * 64, cache.HeldPixels);
+        });
+        Assert.Empty(sink.Lines);
+    }
+
+    [WindowFact]
+    public void APictureLargerThanTheWholeBudgetIsRefusedWithOneError()
+    {
+        var sink = new MemorySink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        var big = Texture.FromBytes(Picture(128, 128, Color.Blue), "images/big.png")!;
+        var small = Texture.FromBytes(Picture(16, 16, Color.Blue), "images/small.png")!;
+        window.Run(() =>
+        {
+            using var cache = new TextureCache(log) { PixelBudget = 64 * 64 };
+            Assert.True(cache.TryGet(small, out _));
+            Assert.False(cache.TryGet(big, out _));
+            Assert.False(cache.TryGet(big, out _));
+            // Nothing was released for a picture that could never fit.
+            Assert.NotNull(cache.HeldSize(small));
+        });
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains("\"images/big.png\"", line);
+        Assert.Contains("128×128", line);
+    }
+
+    public static TheoryData<int, bool> ScanCounts => new()
+    {
+        // scans in the file, refused
+        { 1, false },
+        { 10, false },
+        { PictureCheck.MaxScans, false },
+        { PictureCheck.MaxScans + 1, true },
+        { 20000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScanCounts))]
+    public void AJpegWithMoreScansThanARealOneMakesIsRefusedBeforeDecoding(int scans, bool refused)
+    {
+        // One scan repeated: each is a pass over the whole picture for the decoder, 20,000 of them froze the window for 22 s.
+        byte[] jpeg = Picture(64, 64, Color.Green, ".jpg");
+        int sos = jpeg.AsSpan().IndexOf(new byte[] { 0xFF, 0xDA }), eoi = jpeg.Length - 2;
+        var scan = jpeg[sos..eoi];
+        var ms = new MemoryStream();
+        ms.Write(jpeg, 0, sos);
+        for (int i = 0; i < scans; i++)
+        {
+            ms.Write(scan);
+        }
+        ms.Write([0xFF, 0xD9]);
+        string? problem = PictureCheck.Problem(ms.ToArray());
+        if (refused)
+        {
+            Assert.Contains("scans", problem);
+        }
+        else
+        {
+            Assert.Null(problem);
+        }
+    }
+
+    private static byte[] Encode(Image image, string type = ".png")
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"novel-limit-{Guid.NewGuid():N}{type}");
         try
         {
             Assert.True(RL.ExportImage(image, file));
