@@ -98,7 +98,7 @@ internal sealed class GuiPass
         var pad = style.Padding;
         var inner = new Rectangle(rect.X + pad.Left, rect.Y + pad.Top,
             Math.Max(1, rect.Width - pad.Left - pad.Right), Math.Max(1, rect.Height - pad.Top - pad.Bottom));
-        this.text.Draw(owner, runs, style.Font, inner, ax, ay, style.WordWrap);
+        this.text.Draw(owner, runs, style.Font, inner, ax, ay, style.WordWrap, clip: new Rectangle(c.Clip.X, c.Clip.Y, c.Clip.Width, c.Clip.Height));
     }
 
     private static Novel.Platform.Color Tint(Novel.Platform.Color a, Novel.Platform.Color b) =>

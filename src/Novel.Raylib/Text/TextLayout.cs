@@ -11,6 +11,10 @@ public sealed class TextLayout
     private readonly List<Item> items = new();
     private readonly List<Line> lines = new();
 
+    // Per line, its top and bottom and the index of its first placed glyph: what a clipped draw
+    // looks up to skip the lines out of sight without walking their glyphs.
+    private readonly List<(float Top, float Bottom, int FirstGlyph)> boxes = new();
+
     public List<PlacedGlyph> Glyphs { get; } = new();
     public float Width { get; private set; }
     public float Height { get; private set; }
@@ -23,6 +27,7 @@ public sealed class TextLayout
     {
         items.Clear();
         this.lines.Clear();
+        boxes.Clear();
         Glyphs.Clear();
         Flatten(runs, metrics);
         BreakLines(maxWidth);
@@ -154,6 +159,7 @@ public sealed class TextLayout
             }
             float baseline = y + metrics.Ascent(size);
             float x = (box - line.Width) * alignX;
+            boxes.Add((y, y + metrics.LineHeight(size), Glyphs.Count));
             for (int k = line.Start; k < line.End; k++)
             {
                 var item = items[k];
@@ -174,6 +180,49 @@ public sealed class TextLayout
         Width = widest;
         // The last line takes its own height, not the spacing after it.
         Height = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
+    }
+
+    /// <summary>
+    /// The glyphs of the lines that meet the band from <paramref name="top"/> to <paramref name="bottom"/>
+    /// (in layout pixels, a line's height of slack either side for marks drawn outside their box), as a range of <see cref="Glyphs"/>.
+    /// </summary>
+    public (int Start, int End) GlyphsBetween(float top, float bottom)
+    {
+        if (boxes.Count == 0)
+        {
+            return (0, Glyphs.Count);
+        }
+        int first = FirstLineEndingAfter(top);
+        int last = FirstLineEndingAfter(bottom);
+        // The first line starting below the band, a line further for the slack.
+        while (last < boxes.Count && boxes[last].Top <= bottom)
+        {
+            last++;
+        }
+        first = Math.Max(0, first - 1);
+        last = Math.Min(boxes.Count, last + 1);
+        int start = boxes[first].FirstGlyph;
+        int end = last < boxes.Count ? boxes[last].FirstGlyph : Glyphs.Count;
+        return (start, end);
+    }
+
+    // Lines go down the block in order: the first whose bottom is past y, by halving.
+    private int FirstLineEndingAfter(float y)
+    {
+        int lo = 0, hi = boxes.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (boxes[mid].Bottom <= y)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return lo;
     }
 
     // A mark, joiner or variation selector belongs to the character before it: no line starts with it.

@@ -27,32 +27,53 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Lays out (when needed) and draws <paramref name="runs"/>; sizes are in screen pixels.</summary>
     /// <param name="alignX">0 left, 0.5 centre, 1 right.</param>
     /// <param name="alignY">0 top, 0.5 middle, 1 bottom.</param>
+    /// <param name="clip">The screen rectangle the text is seen through, if any: lines wholly outside it are not sent to the GPU.</param>
     public TextLayout Draw(object owner, IReadOnlyList<StyledRun> runs, string? font, Rectangle box,
-        float alignX, float alignY, bool wrap, float lineSpacing = 1f)
+        float alignX, float alignY, bool wrap, float lineSpacing = 1f, Rectangle? clip = null)
     {
         var face = Fonts.Face(font);
         var block = blocks.GetValue(owner, _ => new Block());
         if (!block.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
         {
-            Prepare(runs, face);
-            block.Layout.Build(runs, metrics, wrap ? box.Width : 0, alignX, lineSpacing);
-            block.Remember(runs, face, box.Width, alignX, wrap, lineSpacing);
+            if (measured != null && measured.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
+            {
+                // A scroll view measured this very text a moment ago: its layout is the one to draw.
+                block.Take(measured);
+                measured = null;
+            }
+            else
+            {
+                Prepare(runs, face);
+                block.Layout.Build(runs, metrics, wrap ? box.Width : 0, alignX, lineSpacing);
+                block.Remember(runs, face, box.Width, alignX, wrap, lineSpacing);
+            }
         }
         var layout = block.Layout;
         float originX = box.X + (wrap ? 0 : (box.Width - layout.Width) * alignX);
         float originY = box.Y + (box.Height - layout.Height) * alignY;
-        DrawGlyphs(layout, runs, face, Fonts.BoldFace(face), new Vector2(MathF.Round(originX), MathF.Round(originY)));
+        var origin = new Vector2(MathF.Round(originX), MathF.Round(originY));
+        var (start, end) = clip is { } c ? layout.GlyphsBetween(c.Y - origin.Y, c.Y + c.Height - origin.Y) : (0, layout.Glyphs.Count);
+        DrawGlyphs(layout, start, end, runs, face, Fonts.BoldFace(face), origin);
         return layout;
     }
 
     /// <summary>Lays out without drawing, for measuring (scroll views, hit boxes).</summary>
+    /// <remarks>The last measure is kept: measuring the same text again costs no layout, and the draw of it that follows takes it over.</remarks>
     public TextLayout Measure(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1f)
     {
-        Prepare(runs, Fonts.Face(font));
-        var layout = new TextLayout();
-        layout.Build(runs, metrics, maxWidth, 0, lineSpacing);
-        return layout;
+        var face = Fonts.Face(font);
+        bool wrap = maxWidth > 0;
+        if (measured == null || !measured.Matches(runs, face, maxWidth, 0, wrap, lineSpacing))
+        {
+            Prepare(runs, face);
+            measured = new Block();
+            measured.Layout.Build(runs, metrics, maxWidth, 0, lineSpacing);
+            measured.Remember(runs, face, maxWidth, 0, wrap, lineSpacing);
+        }
+        return measured.Layout;
     }
+
+    private Block? measured;
 
     // Every character must be in its atlas before the layout measures it.
     private void Prepare(IReadOnlyList<StyledRun> runs, FontFace face)
@@ -71,10 +92,12 @@ public sealed class TextRenderer : IDisposable
 
     private static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
 
-    private static void DrawGlyphs(TextLayout layout, IReadOnlyList<StyledRun> runs, FontFace face, FontFace? boldFace, Vector2 origin)
+    private static void DrawGlyphs(TextLayout layout, int start, int end, IReadOnlyList<StyledRun> runs, FontFace face, FontFace? boldFace, Vector2 origin)
     {
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = start; i < end; i++)
         {
+            var glyph = glyphs[i];
             var run = runs[glyph.Run];
             if (run.Color.A == 0)
             {
@@ -152,8 +175,9 @@ public sealed class TextRenderer : IDisposable
         private float width, alignX, lineSpacing;
         private bool wrap;
 
-        public TextLayout Layout { get; } = new();
+        public TextLayout Layout { get; private set; } = new();
 
+        /// <summary>Whether the layout holds for these runs: colours are read from the runs at each draw, so they take no part.</summary>
         public bool Matches(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
         {
             if (this.face != face || this.width != width || this.alignX != alignX || this.wrap != wrap || this.lineSpacing != lineSpacing
@@ -163,12 +187,21 @@ public sealed class TextRenderer : IDisposable
             }
             for (int i = 0; i < runs.Count; i++)
             {
-                if (!this.runs[i].Equals(runs[i]))
+                var a = this.runs[i];
+                var b = runs[i];
+                if (!string.Equals(a.Text, b.Text, StringComparison.Ordinal) || a.Bold != b.Bold || a.Italic != b.Italic || !a.Size.Equals(b.Size))
                 {
                     return false;
                 }
             }
             return true;
+        }
+
+        /// <summary>Takes over another block's layout and what it was made for; the other keeps this one's old layout, to be built anew.</summary>
+        public void Take(Block other)
+        {
+            (Layout, other.Layout) = (other.Layout, Layout);
+            Remember(other.runs, other.face!, other.width, other.alignX, other.wrap, other.lineSpacing);
         }
 
         public void Remember(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
