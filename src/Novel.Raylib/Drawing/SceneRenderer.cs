@@ -63,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
         var scene = this.host.Scenes.Current;
         var design = this.host.DesignViewport;
         this.scissor.Clear();
+        Textures.NextFrame();
         RL.ClearBackground(Raylib_cs.Color.Black);
         this.world.Draw(scene, design);
         this.canvases.Draw(scene, design);

@@ -10,7 +10,9 @@ namespace Novel.Raylib;
 /// <see cref="PictureCheck"/>) or cannot be decoded is treated as missing and named once in the
 /// debug log. A picture larger than the GPU takes is shrunk to fit. The pixels held at once have a
 /// budget: past it the least recently drawn textures are released first (drawn again, they are
-/// decoded again), and a picture larger than the whole budget is refused with one error.
+/// decoded again), never one drawn in the frame being drawn (that would decode pictures again every
+/// frame); a picture that finds no room beside those is left out of the frame, and a picture larger
+/// than the whole budget is refused. Each is told once in the debug log.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -21,7 +23,9 @@ public sealed class TextureCache : IDisposable
 
     private readonly List<Texture> loaded = new();
     private readonly DebugLog log;
+    private readonly HashSet<Texture> crowded = new(ReferenceEqualityComparer.Instance);
     private long uses;
+    private long frame;
 
     public TextureCache(DebugLog log) => this.log = log;
 
@@ -43,14 +47,25 @@ public sealed class TextureCache : IDisposable
         {
             case GpuTexture handle:
                 handle.LastUse = ++this.uses;
+                handle.LastFrame = this.frame;
                 gpu = handle.Texture;
                 return true;
             case not null when ReferenceEquals(texture.BackendData, Missing):
                 gpu = default;
                 return false;
         }
-        string? problem = texture.Pixels == null && texture.Encoded != null ? PictureCheck.Problem(texture.Encoded) : null;
-        problem ??= MakeRoom(texture);
+        // Room first, by the size in the header: a picture waiting for room is not checked again each frame.
+        if (!MakeRoom(texture, out string? problem))
+        {
+            if (this.crowded.Add(texture))
+            {
+                this.log.Error($"picture \"{texture.Path}\" is left out for now: the pictures shown with it already hold the "
+                    + $"{PixelBudget / 1024 / 1024} megapixels pictures may have at once");
+            }
+            gpu = default;
+            return false;
+        }
+        problem ??= texture.Pixels == null && texture.Encoded != null ? PictureCheck.Problem(texture.Encoded) : null;
         if (problem == null && Decode(texture) is { } image)
         {
             FitToGpu(ref image);
@@ -61,7 +76,7 @@ public sealed class TextureCache : IDisposable
             // The drawing code maps the picture's own pixel rectangles by these, whatever size the GPU holds.
             gpu.Width = texture.Width;
             gpu.Height = texture.Height;
-            texture.BackendData = new GpuTexture(gpu, held) { LastUse = ++this.uses };
+            texture.BackendData = new GpuTexture(gpu, held) { LastUse = ++this.uses, LastFrame = this.frame };
             this.loaded.Add(texture);
             HeldPixels += (long)held.Width * held.Height;
             return true;
@@ -74,25 +89,37 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
+    /// <summary>Starts a frame: textures drawn before it may make room for others.</summary>
+    public void NextFrame() => this.frame++;
+
     /// <summary>
-    /// Releases the least recently drawn textures until <paramref name="texture"/> fits the budget
-    /// beside what stays; what is wrong when it cannot fit even alone.
+    /// Releases the least recently drawn textures, none drawn in this frame, until
+    /// <paramref name="texture"/> fits the budget beside what stays. False when it cannot fit now;
+    /// <paramref name="problem"/> says why when it never can.
     /// </summary>
-    private string? MakeRoom(Texture texture)
+    private bool MakeRoom(Texture texture, out string? problem)
     {
         var (w, h) = HeldDimensions(texture.Width, texture.Height);
         long needed = (long)w * h;
+        problem = null;
         if (needed > PixelBudget)
         {
-            return $"it is {texture.Width}×{texture.Height} pixels, more than the {PixelBudget / 1024 / 1024} megapixels all pictures held at once may have";
+            problem = $"it is {texture.Width}×{texture.Height} pixels, more than the {PixelBudget / 1024 / 1024} megapixels all pictures held at once may have";
+            return true;
         }
-        while (HeldPixels + needed > PixelBudget && this.loaded.Count > 0)
+        while (HeldPixels + needed > PixelBudget)
         {
-            var oldest = this.loaded.MinBy(t => ((GpuTexture)t.BackendData!).LastUse)!;
+            var oldest = this.loaded.Where(t => ((GpuTexture)t.BackendData!).LastFrame != this.frame)
+                .MinBy(t => ((GpuTexture)t.BackendData!).LastUse);
+            if (oldest == null)
+            {
+                return false;
+            }
             Release(oldest);
             this.loaded.Remove(oldest);
         }
-        return null;
+        this.crowded.Remove(texture);
+        return true;
     }
 
     private void Release(Texture texture)
@@ -170,6 +197,7 @@ public sealed class TextureCache : IDisposable
             Release(texture);
         }
         this.loaded.Clear();
+        this.crowded.Clear();
         HeldPixels = 0;
     }
 
@@ -180,7 +208,9 @@ public sealed class TextureCache : IDisposable
 
     private sealed record GpuTexture(Texture2D Texture, (int Width, int Height) Held)
     {
-        /// <summary>When it was last drawn, by the count of draws.</summary>
+        /// <summary>When it was last drawn, by the count of draws, and the frame it was drawn in.</summary>
         public long LastUse { get; set; }
+
+        public long LastFrame { get; set; }
     }
 }

@@ -140,8 +140,10 @@ public sealed class PictureLimitTests(WindowThread window)
         {
             // Room for three at once, as eight 8192×8192 pictures would pass the real budget.
             using var cache = new TextureCache(log) { PixelBudget = 3 * 64 * 64 };
+            // Each drawn in a frame of its own.
             foreach (var t in new[] { a, b, c, a, d })
             {
+                cache.NextFrame();
                 Assert.True(cache.TryGet(t, out _));
             }
             // b was drawn least recently: it made room for d.
@@ -150,11 +152,38 @@ public sealed class PictureLimitTests(WindowThread window)
             Assert.Equal(3 * 64 * 64, cache.HeldPixels);
 
             // Drawn again, it is decoded again, and c (now the least recent) goes.
+            cache.NextFrame();
             Assert.True(cache.TryGet(b, out _));
             Assert.Null(cache.HeldSize(c));
             Assert.Equal(3 * 64 * 64, cache.HeldPixels);
         });
         Assert.Empty(sink.Lines);
+    }
+
+    [WindowFact]
+    public void PicturesShownTogetherPastTheBudgetLeaveTheLastOutWithOneErrorRatherThanDecodingEachFrame()
+    {
+        var sink = new MemorySink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        var a = Texture.FromBytes(Picture(64, 64, Color.Red), "images/a.png")!;
+        var b = Texture.FromBytes(Picture(64, 64, Color.Red), "images/b.png")!;
+        window.Run(() =>
+        {
+            using var cache = new TextureCache(log) { PixelBudget = 64 * 64 + 100 };
+            for (int frame = 0; frame < 3; frame++)
+            {
+                cache.NextFrame();
+                Assert.True(cache.TryGet(a, out _));
+                Assert.False(cache.TryGet(b, out _));
+            }
+            // a goes off the stage: b takes its room.
+            cache.NextFrame();
+            Assert.True(cache.TryGet(b, out _));
+            Assert.Null(cache.HeldSize(a));
+        });
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains("\"images/b.png\" is left out for now", line);
     }
 
     [WindowFact]
