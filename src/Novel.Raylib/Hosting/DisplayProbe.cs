@@ -117,12 +117,48 @@ public static class DisplayProbe
             }
             try
             {
+                // Mesa tells the core version its renderer makes without a context; making one costs
+                // its software renderer tens of milliseconds, and the window makes its own anyway.
+                if (MesaCoreVersion(gl, screen) is { } version)
+                {
+                    return version.Major * 10 + version.Minor >= 33 ? null : NoContext;
+                }
                 return CheckContext(gl, *(nint*)configs);
             }
             finally
             {
                 ((delegate* unmanaged<nint, int>)free)(configs);
             }
+        }
+
+        private const string NoContext = "the X display cannot make an OpenGL 3.3 context (the window needs OpenGL 3.3)";
+
+        /// <summary>The highest core profile version the screen's renderer makes, when the library offers GLX_MESA_query_renderer; else null.</summary>
+        private (uint Major, uint Minor)? MesaCoreVersion(nint gl, int screen)
+        {
+            if (!NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensions)
+                || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc))
+            {
+                return null;
+            }
+            string? names = Marshal.PtrToStringAnsi(((delegate* unmanaged<nint, int, nint>)extensions)(Display, screen));
+            if (names == null || !names.Split(' ').Contains("GLX_MESA_query_renderer"))
+            {
+                return null;
+            }
+            nint query;
+            fixed (byte* name = "glXQueryRendererIntegerMESA\0"u8)
+            {
+                query = ((delegate* unmanaged<byte*, nint>)getProc)(name);
+            }
+            if (query == 0)
+            {
+                return null;
+            }
+            uint* version = stackalloc uint[2];
+            // GLX_RENDERER_OPENGL_CORE_PROFILE_VERSION_MESA of renderer 0; 0.0 when the renderer makes no core profile.
+            int ok = ((delegate* unmanaged<nint, int, int, int, uint*, int>)query)(Display, screen, 0, 0x818A, version);
+            return ok != 0 ? (version[0], version[1]) : null;
         }
 
         /// <summary>Makes (and drops) a context of the version the window library asks for: OpenGL 3.3, core profile.</summary>
@@ -152,7 +188,7 @@ public static class DisplayProbe
             ((delegate* unmanaged<nint, nint>)setHandler)(previous);
             if (context == 0)
             {
-                return "the X display cannot make an OpenGL 3.3 context (the window needs OpenGL 3.3)";
+                return NoContext;
             }
             ((delegate* unmanaged<nint, nint, void>)destroy)(Display, context);
             return null;
