@@ -6,7 +6,8 @@ namespace Novel.Platform;
 /// </summary>
 public static class FileLimits
 {
-    public const long Scenario = 64L * 1024 * 1024;
+    // A scenario parses to some eight times its size in components, kept while the scene lasts.
+    public const long Scenario = 16L * 1024 * 1024;
     public const long Json = 16L * 1024 * 1024;
     public const long Picture = 128L * 1024 * 1024;
     public const long Sound = 256L * 1024 * 1024;

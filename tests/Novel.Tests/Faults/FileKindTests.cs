@@ -80,7 +80,7 @@ public sealed class FileKindTests
     [Theory]
     [InlineData(HostileFile.Pipe, "named pipe")]
     [InlineData(HostileFile.Socket, "socket")]
-    [InlineData(HostileFile.Huge, "5.0 GB, more than the 64 MB")]
+    [InlineData(HostileFile.Huge, "5.0 GB, more than the 16 MB")]
     public void TheCheckerReportsTheScenarioItCannotReadAndDoesNotBlock(string kind, string why)
     {
         HostileFile.Within(Patience, () =>

@@ -153,7 +153,7 @@ public sealed class ArchiveGameTests : IDisposable
     public static TheoryData<string, uint, string> ClaimedSizes => new()
     {
         // entry, the size its headers claim, what the error says
-        { "novel/data/scenario/second.txt", 100u << 20, "100 MB, more than the 64 MB a scenario or text file may be" },
+        { "novel/data/scenario/second.txt", 100u << 20, "100 MB, more than the 16 MB a scenario or text file may be" },
         { "novel/data/images/background/room.png", 3u << 30, "3.0 GB, more than the 128 MB a picture may be" },
     };
 
