@@ -25,7 +25,9 @@ public sealed class End_saveloopComponent : AbstractComponent
     public override void start()
     {
         var v = StatusManager.variable;
-        int index = SaveloopComponent.ParseInt("save.index", v.get("save.index")) + 1;
+        // In long arithmetic: a script's save.index at the largest integer must end the loop, not wrap round.
+        long index = SaveloopComponent.ParseLong("save.index", v.get("save.index"));
+        index += index < long.MaxValue ? 1 : 0;
         int max = SaveloopComponent.ParseInt("save.max_num", v.get("save.max_num"));
         if (index >= max)
         {

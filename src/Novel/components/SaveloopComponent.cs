@@ -39,7 +39,7 @@ public sealed class SaveloopComponent : AbstractComponent
         int page = ParseInt("page", param["page"]);
         int max = ParseInt("saveslot_max", gameManager.getConfig("saveslot_max"));
         var v = StatusManager.variable;
-        int first = page * num;
+        long first = (long)page * num;
         v.set("save.max_num", Text(max));
         v.set("save.index", Text(first));
         v.set("save.max_index", Text(first + num));
@@ -48,10 +48,16 @@ public sealed class SaveloopComponent : AbstractComponent
         gameManager.nextOrder();
     }
 
-    internal static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);
 
     internal static int ParseInt(string what, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new ScriptException("「" + what + "」の値「" + text + "」が整数ではありません");
+
+    /// <summary>The same in long: a slot index is a page times its size, which may pass the largest int.</summary>
+    internal static long ParseLong(string what, string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n)
             ? n
             : throw new ScriptException("「" + what + "」の値「" + text + "」が整数ではありません");
 }

@@ -73,6 +73,7 @@ public sealed partial class GameManager
         StatusManager.currentPlayBgm = data.currentPlayBgm;
         StatusManager.isEventStop = data.isEventStop;
         logManager = data.logManager ?? new LogManager();
+        CheckSavedCounts(data_name);
         var view = NovelSingleton.GameView;
         if (view.HasWindow)
         {
@@ -108,6 +109,27 @@ public sealed partial class GameManager
     /// <summary>True when the component at <paramref name="index"/> ends its page (<c>[p]</c>).</summary>
     private bool EndsPageAt(int index) =>
         index >= 0 && index < arrayComponents.Count && arrayComponents[index].Declaration?.Is(TagTraits.EndsPage) == true;
+
+    /// <summary>
+    /// Counts an edited or foreign save may hold out of range (a backlog length near the largest
+    /// integer wraps round when ten is added): each is reported and brought back into range.
+    /// </summary>
+    private void CheckSavedCounts(string data_name)
+    {
+        int Checked(string name, int value, int min, int max, int instead)
+        {
+            if (value >= min && value <= max)
+            {
+                return value;
+            }
+            showError("セーブデータ「" + data_name + "」の「" + name + "」の値 " + Text(value) + " は " + Text(min) + " から " + Text(max) + " までの外です。" + Text(instead) + " とします");
+            return instead;
+        }
+        static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        logManager.lognum = Checked("lognum", logManager.lognum, -1, LogManager.MaxLength, -1);
+        scenarioManager.ifNum = Checked("ifNum", scenarioManager.ifNum, 0, ScenarioManager.MaxCallDepth, 0);
+        scenarioManager.macroNum = Checked("macroNum", scenarioManager.macroNum, 0, ScenarioManager.MaxCallDepth, 0);
+    }
 
     /// <summary>
     /// Rebuilds every saved record in its order, then the saved group table. A group names its

@@ -14,6 +14,9 @@ public class LogManager
     /// <summary>What a game keeps when its "backlogNum" is not an integer (reported once).</summary>
     public const int FallbackLength = 100;
 
+    /// <summary>The longest backlog kept, whatever the configuration or a save says.</summary>
+    public const int MaxLength = 100_000;
+
     public List<string> arrLog = new();
 
     /// <summary>-1 until the first entry, then the configured length.</summary>
@@ -27,9 +30,12 @@ public class LogManager
             lognum = ConfiguredLength();
         }
         arrLog.Add(entry);
-        if (arrLog.Count > lognum + 10)
+        // In long arithmetic, and down to lognum + 1 (ten in the usual case): a length from an
+        // edited save can neither wrap round nor leave more behind than one trim removes.
+        long keep = Math.Clamp(lognum, 0, MaxLength);
+        if (arrLog.Count > keep + 10)
         {
-            arrLog.RemoveRange(0, 10);
+            arrLog.RemoveRange(0, arrLog.Count - (int)keep - 1);
         }
     }
 
@@ -52,9 +58,15 @@ public class LogManager
     {
         var gm = NovelSingleton.GameManager;
         string value = gm.getConfig("backlogNum");
-        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0)
+        if (long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) && n >= 0)
         {
-            return n;
+            if (n <= MaxLength)
+            {
+                return (int)n;
+            }
+            gm.showError("設定「backlogNum」の値「" + value + "」は " + MaxLength.ToString(CultureInfo.InvariantCulture) +
+                " より大きいです。バックログは " + MaxLength.ToString(CultureInfo.InvariantCulture) + " 件まで残します");
+            return MaxLength;
         }
         gm.showError("設定「backlogNum」が整数ではありません（" + value + "）。バックログは " +
             FallbackLength.ToString(CultureInfo.InvariantCulture) + " 件まで残します");

@@ -63,6 +63,42 @@ public class BacklogTests
         Assert.Equal(LogManager.FallbackLength, game.Game.logManager.lognum);
     }
 
+    [Theory]
+    [InlineData("backlogNum=2147483647")]
+    [InlineData("backlogNum=99999999999")]
+    [InlineData("backlogNum=-5")]
+    public void ABacklogLengthOutOfRangeIsReportedOnceAndEveryPageStillClears(string config)
+    {
+        using var game = Pages(4, config);
+        ReadAll(game, 3);
+        Assert.Equal(Enumerable.Range(1, 4).Select(i => "<color=#FFFFFF></color>\nm" + i), game.Backlog());
+        Assert.Equal("m4", game.Text());
+        Assert.Single(game.Errors, e => e.Contains("backlogNum"));
+        Assert.InRange(game.Game.logManager.lognum, 0, LogManager.MaxLength);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 5)]
+    [InlineData(-7)]
+    public void ASavedBacklogLengthOutOfRangeIsReportedAndEveryPageStillClears(int saved)
+    {
+        using var game = Pages(6);
+        ReadAll(game, 1);
+        game.Run(() => Assert.True(game.Game.saveManager.save("slot", false)));
+        string path = game.Game.saveManager.PathOf("slot");
+        System.IO.File.WriteAllText(path, System.IO.File.ReadAllText(path).Replace("\"lognum\":5", "\"lognum\":" + saved, StringComparison.Ordinal));
+
+        Save.SaveGame.Load(game, "slot");
+        ReadAll(game, 4);
+
+        // Each page on its own (whether the load logs the page it runs again depends on the extensions).
+        Assert.Equal(Enumerable.Range(1, 6).Select(i => "<color=#FFFFFF></color>\nm" + i), game.Backlog().Distinct());
+        Assert.Equal("m6", game.Text());
+        Assert.Single(game.Errors, e => e.Contains("lognum"));
+        Assert.InRange(game.Game.logManager.lognum, -1, LogManager.MaxLength);
+    }
+
     [Fact]
     public void LogTextIsNewestFirst()
     {

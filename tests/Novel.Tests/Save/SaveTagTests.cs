@@ -53,6 +53,17 @@ public class SaveTagTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 1, "2147483647")]
+    [InlineData(65536, 65536, "4294967296")]
+    public void SlotNumbersAtTheLargestIntegersEndTheLoopInsteadOfWrappingRound(int page, int num, string first)
+    {
+        using var game = LoopGame(10, num, page);
+        Assert.Empty(game.Errors);
+        Assert.Equal(first + ":データがありません:;", game.Var("f.seen"));
+        Assert.Equal(first, game.Var("f.done"));
+    }
+
+    [Theory]
     [InlineData("[saveloop num=x]\n[flag exp='f.ran = 1']", "「num」の値「x」が整数ではありません")]
     [InlineData("[saveloop]\n[flag exp='f.ran = 1']", "「saveslot_max」の値「null」が整数ではありません")]
     [InlineData("[end_saveloop]\n[flag exp='f.ran = 1']", "「save.index」の値「null」が整数ではありません")]
