@@ -21,14 +21,21 @@ public sealed class CheckCommand : ICommand
         }
         string folder = rest.Count == 1 ? rest[0] : ".";
         string shown = rest.Count == 1 ? rest[0] : "";
+        bool refused = false;
+        string Shown(string file) => shown.Length == 0 ? file : shown.TrimEnd('/', '\\') + "/" + file;
         if (fix && Novel.GameChecker.IsGame(Path.GetFullPath(folder)))
         {
-            foreach (var (file, lines) in QuoteFixer.FixGame(folder))
+            var changed = QuoteFixer.FixGame(folder, (file, why) =>
             {
-                Console.Out.WriteLine((shown.Length == 0 ? file : shown.TrimEnd('/', '\\') + "/" + file)
-                    + ": fixed: quote marks in " + lines + (lines == 1 ? " text line" : " text lines"));
+                refused = true;
+                Console.Error.WriteLine(Shown(file) + ": error: not fixed: " + why);
+            });
+            foreach (var (file, lines) in changed)
+            {
+                Console.Out.WriteLine(Shown(file) + ": fixed: quote marks in " + lines + (lines == 1 ? " text line" : " text lines"));
             }
         }
-        return Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error);
+        int status = Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error);
+        return refused ? Math.Max(status, 1) : status;
     }
 }

@@ -9,8 +9,12 @@ namespace Novel;
 /// </summary>
 public static class QuoteFixer
 {
-    /// <summary>Rewrites every scenario of the game; the files changed, relative to the game folder, with the lines changed in each.</summary>
-    public static IReadOnlyList<(string File, int Lines)> FixGame(string gameFolder)
+    /// <summary>
+    /// Rewrites every scenario of the game; the files changed, relative to the game folder, with the
+    /// lines changed in each. A file that is not exactly UTF-8 (or UTF-16 with its mark) text is left
+    /// as it is and given to <paramref name="refused"/> with why: what it holds would not survive.
+    /// </summary>
+    public static IReadOnlyList<(string File, int Lines)> FixGame(string gameFolder, Action<string, string>? refused = null)
     {
         var changed = new List<(string, int)>();
         string folder = Path.Combine(gameFolder, GameChecker.ScenarioFolder);
@@ -24,17 +28,52 @@ public static class QuoteFixer
             {
                 continue;
             }
+            string relative = Path.GetRelativePath(gameFolder, path).Replace('\\', '/');
             byte[] bytes = File.ReadAllBytes(path);
-            string text = Novel.Platform.Resources.DecodeText(bytes);
+            if (ReadExactly(bytes, out var encoding, out string? why) is not { } text)
+            {
+                refused?.Invoke(relative, why!);
+                continue;
+            }
             string fixedText = Fix(text, out int lines);
             if (lines > 0)
             {
-                bool bom = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
-                File.WriteAllText(path, fixedText, new UTF8Encoding(bom));
-                changed.Add((Path.GetRelativePath(gameFolder, path).Replace('\\', '/'), lines));
+                SaveFiles.WriteAtomic(path, [.. encoding.GetPreamble(), .. encoding.GetBytes(fixedText)]);
+                changed.Add((relative, lines));
             }
         }
         return changed;
+    }
+
+    /// <summary>
+    /// The text of a scenario file when its bytes are exactly that text, in UTF-8 with or without its
+    /// mark or in UTF-16 with its mark, with the encoding that gives the same bytes back; else null and why.
+    /// </summary>
+    internal static string? ReadExactly(byte[] bytes, out Encoding encoding, out string? why)
+    {
+        bool bom8 = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
+        encoding = bytes.Length >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE ? new UnicodeEncoding(false, true, true)
+            : bytes.Length >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF ? new UnicodeEncoding(true, true, true)
+            : new UTF8Encoding(bom8, throwOnInvalidBytes: true);
+        int skip = encoding.GetPreamble().Length;
+        why = null;
+        try
+        {
+            string text = encoding.GetString(bytes, skip, bytes.Length - skip);
+            if (encoding.GetBytes(text).AsSpan().SequenceEqual(bytes.AsSpan(skip)))
+            {
+                return text;
+            }
+            why = "its text does not give the same bytes back";
+        }
+        catch (DecoderFallbackException e)
+        {
+            string at = e.Index >= 0 ? " (byte " + (skip + e.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : "";
+            why = encoding is UTF8Encoding
+                ? "it is not UTF-8 text" + at + "; perhaps Shift_JIS or another code page: save it as UTF-8 and run again"
+                : "it is not UTF-16 text" + at;
+        }
+        return null;
     }
 
     /// <summary>The scenario text with its text lines' quote marks made typographic; <paramref name="lines"/> counts the lines changed.</summary>

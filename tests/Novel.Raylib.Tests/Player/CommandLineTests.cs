@@ -46,4 +46,29 @@ public class CommandLineTests
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("novel run [GAME_DIR]", result.Stderr);
     }
+
+    [Fact]
+    public void CheckFixRefusesAScenarioThatIsNotUtf8AndLeavesItAsItWas()
+    {
+        string root = Directory.CreateTempSubdirectory("novel-fix-").FullName;
+        try
+        {
+            string game = TinyGame.Write(root, "first_scenario=first\n", "");
+            string first = Path.Combine(game, "novel", "data", "scenario", "first.txt");
+            // "I'm " then こんにちは in Shift_JIS.
+            byte[] bytes = [.. "I'm "u8, 0x82, 0xB1, 0x82, 0xF1, 0x82, 0xC9, 0x82, 0xBF, 0x82, 0xCD, (byte)'\n'];
+            File.WriteAllBytes(first, bytes);
+
+            var result = NovelProcess.Run("check", "--fix", game);
+
+            Assert.Equal(1, result.ExitCode);
+            Assert.Contains("first.txt: error: not fixed: it is not UTF-8 text", result.Stderr);
+            Assert.DoesNotContain("fixed: quote marks", result.Stdout);
+            Assert.Equal(bytes, File.ReadAllBytes(first));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -107,6 +107,44 @@ public class BadGameTests
         Assert.Empty(GameChecker.Check(game.Root));
     }
 
+    public static TheoryData<string, byte[], string?> Encodings() => new()
+    {
+        // "I'm" then こんにちは in Shift_JIS.
+        { "Shift_JIS", [.. "I'm "u8, 0x82, 0xB1, 0x82, 0xF1, 0x82, 0xC9, 0x82, 0xBF, 0x82, 0xCD, (byte)'\n'], "not UTF-8" },
+        { "Latin-1", [.. "I'm at the caf"u8, 0xE9, (byte)'\n'], "not UTF-8" },
+        { "UTF-8 cut in a character", [.. "I'm "u8, 0xE3, 0x81], "not UTF-8" },
+        { "UTF-16 with an odd byte", [0xFF, 0xFE, (byte)'I', 0, (byte)'\'', 0, (byte)'m', 0, 0x41], "not UTF-16" },
+        { "UTF-16, little end first", [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes("I'm here.\n")], null },
+        { "UTF-16, big end first", [0xFE, 0xFF, .. System.Text.Encoding.BigEndianUnicode.GetBytes("I'm here.\n")], null },
+        { "UTF-8 with its mark", [0xEF, 0xBB, 0xBF, .. "I'm here.\n"u8], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void FixRefusesAFileItCannotReadExactlyAndKeepsTheEncodingOfOneItCan(string what, byte[] bytes, string? refusal)
+    {
+        using var game = Game().Bytes("novel/data/scenario/first.txt", bytes);
+        string path = Path.Combine(game.Root, "novel/data/scenario/first.txt");
+        var refused = new List<(string File, string Why)>();
+
+        var changed = QuoteFixer.FixGame(game.Root, (file, why) => refused.Add((file, why)));
+
+        if (refusal != null)
+        {
+            var (file, why) = Assert.Single(refused);
+            Assert.Equal("novel/data/scenario/first.txt", file);
+            Assert.True(why.Contains(refusal, StringComparison.Ordinal), what + ": " + why);
+            Assert.Empty(changed);
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+            return;
+        }
+        Assert.True(refused.Count == 0, what + ": " + string.Join("; ", refused));
+        Assert.Equal([("novel/data/scenario/first.txt", 1)], changed);
+        var same = System.Text.Encoding.GetEncoding(bytes[0] == 0xFF ? 1200 : bytes[0] == 0xFE ? 1201 : 65001);
+        Assert.Equal(bytes.AsSpan(0, same.GetPreamble().Length).ToArray(), File.ReadAllBytes(path).AsSpan(0, same.GetPreamble().Length).ToArray());
+        Assert.Equal("I’m here.\n", same.GetString(File.ReadAllBytes(path).AsSpan(same.GetPreamble().Length)));
+    }
+
     [Fact]
     public void TheDemoChecksClean()
     {
