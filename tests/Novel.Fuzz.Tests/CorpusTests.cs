@@ -46,6 +46,9 @@ public sealed class CorpusTests
             case "sound":
                 Checks.Sound(Corpus.Bytes(kind, file));
                 break;
+            case "lsp":
+                ProtocolChecks.Frames(Corpus.Bytes(kind, file));
+                break;
             default:
                 throw new InvalidOperationException("unknown corpus kind " + kind);
         }

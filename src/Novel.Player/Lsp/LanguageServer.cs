@@ -12,6 +12,15 @@ namespace Novel.Player.Lsp;
 /// </summary>
 public sealed partial class LanguageServer
 {
+    /// <summary>The longest message body taken (a scenario is far smaller); longer frames are dropped.</summary>
+    public const int MaxFrame = 64 * 1024 * 1024;
+
+    /// <summary>The longest header line kept.</summary>
+    public const int MaxHeaderLine = 8192;
+
+    private const string LengthHeader = "Content-Length:";
+    private const int ParseError = -32700;
+    private const int InvalidRequest = -32600;
     private const int MethodNotFound = -32601;
     private const int InternalError = -32603;
 
@@ -41,7 +50,7 @@ public sealed partial class LanguageServer
             {
                 return shutDown ? 0 : 1;
             }
-            if (message["method"]?.GetValue<string>() == "exit")
+            if (MethodOf(message) == "exit")
             {
                 return shutDown ? 0 : 1;
             }
@@ -59,17 +68,7 @@ public sealed partial class LanguageServer
         {
             while (ReadMessage() is { } text)
             {
-                try
-                {
-                    if (JsonNode.Parse(text) is JsonObject message)
-                    {
-                        inbox.Add(message);
-                    }
-                }
-                catch (System.Text.Json.JsonException)
-                {
-                    // A message that is not JSON has no id to answer; the next one may be fine.
-                }
+                Take(text);
             }
         }
         catch (IOException)
@@ -78,9 +77,38 @@ public sealed partial class LanguageServer
         inbox.Add(null);
     }
 
+    // What JSON-RPC says of a body that is not JSON, or is JSON but not a request: an error without an id.
+    private void Take(string text)
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            Send(Failure(null, ParseError, "the message is not JSON"));
+            return;
+        }
+        if (node is JsonObject message)
+        {
+            inbox.Add(message);
+        }
+        else
+        {
+            Send(Failure(null, InvalidRequest, "a message is a JSON object"));
+        }
+    }
+
+    /// <summary>
+    /// The body of the next frame, or null at the end of the input. A frame whose length is missing,
+    /// not a number, or past <see cref="MaxFrame"/> is dropped with a line on standard error: its
+    /// body is then read as header text, and the next "Content-Length" found, even within a line,
+    /// starts the next frame.
+    /// </summary>
     private string? ReadMessage()
     {
-        int length = -1;
+        long length = -1;
         while (true)
         {
             string? header = ReadHeaderLine();
@@ -96,17 +124,22 @@ public sealed partial class LanguageServer
                 }
                 continue;
             }
-            int colon = header.IndexOf(':');
-            if (colon > 0 && header[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+            int at = header.LastIndexOf(LengthHeader, StringComparison.OrdinalIgnoreCase);
+            if (at >= 0)
             {
-                length = int.Parse(header[(colon + 1)..].Trim(), CultureInfo.InvariantCulture);
+                string value = header[(at + LengthHeader.Length)..].Trim();
+                length = long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n <= MaxFrame ? n : -1;
+                if (length < 0)
+                {
+                    Console.Error.WriteLine("novel lsp: frame dropped: Content-Length \"" + Shorten(value) + "\" is not a length up to " + MaxFrame);
+                }
             }
         }
         byte[] body = new byte[length];
         int read = 0;
         while (read < length)
         {
-            int n = input.Read(body, read, length - read);
+            int n = input.Read(body, read, (int)length - read);
             if (n == 0)
             {
                 return null;
@@ -116,9 +149,11 @@ public sealed partial class LanguageServer
         return Encoding.UTF8.GetString(body);
     }
 
+    /// <summary>A header line without its line end; a line past <see cref="MaxHeaderLine"/> keeps only its end, where a frame may start again.</summary>
     private string? ReadHeaderLine()
     {
         var line = new StringBuilder();
+        bool cut = false;
         while (true)
         {
             int b = input.ReadByte();
@@ -128,30 +163,49 @@ public sealed partial class LanguageServer
             }
             if (b == '\n')
             {
+                if (cut)
+                {
+                    Console.Error.WriteLine("novel lsp: a header line longer than " + MaxHeaderLine + " bytes was cut");
+                }
                 return line.ToString().TrimEnd('\r');
+            }
+            if (line.Length == MaxHeaderLine)
+            {
+                line.Remove(0, MaxHeaderLine / 2);
+                cut = true;
             }
             line.Append((char)b);
         }
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private void Send(JsonObject message)
     {
         message["jsonrpc"] = "2.0";
         byte[] body = Encoding.UTF8.GetBytes(message.ToJsonString());
         byte[] header = Encoding.ASCII.GetBytes("Content-Length: " + body.Length.ToString(CultureInfo.InvariantCulture) + "\r\n\r\n");
-        output.Write(header);
-        output.Write(body);
-        output.Flush();
+        // The reader thread answers frames it cannot hand on; one frame at a time on the stream.
+        lock (output)
+        {
+            output.Write(header);
+            output.Write(body);
+            output.Flush();
+        }
     }
 
     private void Handle(JsonObject message)
     {
-        string? method = message["method"]?.GetValue<string>();
         JsonNode? id = message["id"]?.DeepClone();
         JsonObject parameters = message["params"] as JsonObject ?? new JsonObject();
+        string? method = MethodOf(message);
         if (method == null)
         {
-            return; // A response to something the server never asks.
+            if (message["method"] != null)
+            {
+                Send(Failure(id, InvalidRequest, "\"method\" is not a string"));
+            }
+            return; // Else a response to something the server never asks.
         }
         try
         {
@@ -191,7 +245,10 @@ public sealed partial class LanguageServer
         }
     }
 
-    private static JsonObject Failure(JsonNode id, int code, string text) =>
+    private static string? MethodOf(JsonObject message) =>
+        message["method"] is JsonValue v && v.TryGetValue(out string? method) ? method : null;
+
+    private static JsonObject Failure(JsonNode? id, int code, string text) =>
         new() { ["id"] = id, ["error"] = new JsonObject { ["code"] = code, ["message"] = text } };
 
     private static JsonNode Initialize() => new JsonObject

@@ -13,7 +13,7 @@ namespace Novel.Fuzz.Tests.Fuzzing;
 /// </summary>
 public static class Corpus
 {
-    public static readonly string[] Kinds = ["scenario", "tag", "config", "save", "global", "template", "anim", "scene", "run", "runsave", "sound"];
+    public static readonly string[] Kinds = ["scenario", "tag", "config", "save", "global", "template", "anim", "scene", "run", "runsave", "sound", "lsp"];
 
     /// <summary>NOVEL_FUZZ_KEEP_CURRENT=1 keeps every input on disk while it runs, to catch one that hangs.</summary>
     private static readonly bool KeepCurrent = Environment.GetEnvironmentVariable("NOVEL_FUZZ_KEEP_CURRENT") == "1";

@@ -138,6 +138,40 @@ public sealed class LanguageServerTests : IDisposable
         Assert.Equal(0, server.Exit());
     }
 
+    private static string Frame(string body) => "Content-Length: " + Encoding.UTF8.GetByteCount(body) + "\r\n\r\n" + body;
+
+    public static TheoryData<string, string, int?> Malformed() => new()
+    {
+        { "a length that is not a number", "Content-Length: abc\r\n\r\n{}", null },
+        { "a length past a long", "Content-Length: 99999999999999999999\r\n\r\n{}", null },
+        { "a length past an int", "Content-Length: 99999999999\r\n\r\n{}", null },
+        { "a huge length", "Content-Length: 2000000000\r\n\r\n{}", null },
+        { "a negative length", "Content-Length: -1\r\n\r\n{}", null },
+        { "a header line of a megabyte", new string('x', 1 << 20) + "\r\n\r\n", null },
+        { "a method that is a number", Frame("{\"jsonrpc\":\"2.0\",\"id\":70,\"method\":5}"), -32600 },
+        { "a notification whose method is an object", Frame("{\"jsonrpc\":\"2.0\",\"method\":{\"a\":1}}"), -32600 },
+        { "a body that is not JSON", Frame("not json"), -32700 },
+        { "a body that is not an object", Frame("[1,2]"), -32600 },
+        { "parameters of the wrong kind", Frame("{\"jsonrpc\":\"2.0\",\"id\":71,\"method\":\"textDocument/hover\",\"params\":{\"position\":5}}"), -32603 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void AMalformedFrameIsAnsweredWithAnErrorOrDroppedAndTheServerGoesOn(string what, string input, int? code)
+    {
+        using var server = new Server();
+        server.WriteRaw(input);
+        if (code is { } expected)
+        {
+            Assert.Equal(expected, server.TakeError(what)["error"]!["code"]!.GetValue<int>());
+        }
+        var init = server.Request("initialize", new JsonObject { ["processId"] = null, ["rootUri"] = Uri(root), ["capabilities"] = new JsonObject() })!;
+        Assert.True(init["capabilities"]!["hoverProvider"]!.GetValue<bool>(), what);
+        server.Request("shutdown", null);
+        server.Notify("exit", null);
+        Assert.Equal(0, server.Exit());
+    }
+
     private static string Uri(string path) => new Uri(Path.GetFullPath(path)).AbsoluteUri;
 
     private static JsonObject Position(string uri, int line, int column) => new()
@@ -190,6 +224,15 @@ public sealed class LanguageServerTests : IDisposable
             Assert.True(this.process.WaitForExit(Patience), "the server ends on exit");
             return this.process.ExitCode;
         }
+
+        public void WriteRaw(string text)
+        {
+            var stream = this.process.StandardInput.BaseStream;
+            stream.Write(Encoding.UTF8.GetBytes(text));
+            stream.Flush();
+        }
+
+        public JsonObject TakeError(string what) => Take(m => m["error"] != null, what);
 
         private JsonObject Take(Func<JsonObject, bool> wanted, string what)
         {
