@@ -1,10 +1,19 @@
+using System.Text;
 using Novel.Platform;
 
 namespace Novel;
 
-/// <summary>A set of keys kept across runs in a file of the data folder, one a line, rewritten whole when a key is added.</summary>
+/// <summary>
+/// A set of keys kept across runs in a file of the data folder, one a line. A new key is appended
+/// (one short write, never the whole file again), so a long skip stays linear and two players on
+/// one data folder keep each other's keys. A last line without its line end is what a run killed
+/// while writing leaves: it is dropped when the file is read, and the file is written whole once
+/// so that the next key starts on a line of its own.
+/// </summary>
 public abstract class KeptKeys
 {
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
     private readonly HashSet<string> keys = new(StringComparer.Ordinal);
     private string? path;
     private bool reported;
@@ -24,16 +33,26 @@ public abstract class KeptKeys
 
     public bool Contains(string key) => keys.Contains(key);
 
-    /// <summary>Adds a key and writes the file when it is new; a file that cannot be written is reported once and the set kept.</summary>
+    /// <summary>Adds a key and appends it to the file when it is new; a file that cannot be written is reported once and the set kept.</summary>
     public void Add(string key)
     {
         if (!keys.Add(key) || path == null)
         {
             return;
         }
+        Write(() =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            fs.Write(Utf8NoBom.GetBytes(key + "\n"));
+        });
+    }
+
+    private void Write(Action write)
+    {
         try
         {
-            SaveFiles.WriteAtomic(path, string.Join("\n", keys) + "\n");
+            write();
         }
         catch (Exception ex) when (!reported && (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException))
         {
@@ -49,20 +68,28 @@ public abstract class KeptKeys
     {
         path = file;
         keys.Clear();
+        string text;
         try
         {
-            foreach (string line in (SaveFiles.ReadText(file, FileLimits.ReadPages, "a data file") ?? "").Split('\n'))
-            {
-                string key = line.TrimEnd('\r');
-                if (key.Length != 0)
-                {
-                    keys.Add(key);
-                }
-            }
+            text = SaveFiles.ReadText(file, FileLimits.ReadPages, "a data file") ?? "";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             NovelSingleton.GameManager.showError("ファイル「" + file + "」を読み込めませんでした: " + ex.Message);
+            return;
+        }
+        int whole = text.LastIndexOf('\n') + 1;
+        foreach (string line in text[..whole].Split('\n'))
+        {
+            string key = line.TrimEnd('\r');
+            if (key.Length != 0)
+            {
+                keys.Add(key);
+            }
+        }
+        if (whole < text.Length)
+        {
+            Write(() => SaveFiles.WriteAtomic(file, string.Concat(keys.Select(k => k + "\n"))));
         }
     }
 }

@@ -70,6 +70,68 @@ public class ReadSkipTests
         }
     }
 
+    private static NovelTestGame Player(string data) =>
+        new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", Pages).Start(new HostOptions { DataDir = data });
+
+    [Fact]
+    public void TwoPlayersOnOneDataFolderKeepEachOthersReadPages()
+    {
+        string data = Directory.CreateTempSubdirectory("novel-readpages-").FullName;
+        try
+        {
+            using var a = Player(data);
+            using var b = Player(data);
+            a.Advance(1);
+            b.Advance(1);
+            Assert.False(a.Run(() => a.Scene.CurrentPageRead));
+            // B reads the first two pages, then A, started before, reads the first.
+            b.Click().Advance(1).Click().Advance(1).Click().Advance(1);
+            a.Click().Advance(1);
+
+            using var c = Player(data);
+            c.Advance(1).Click().Advance(1);
+            Assert.Equal("二", c.Host.TextOf("message_area"));
+            Assert.True(c.Run(() => c.Scene.CurrentPageRead), "the second page, read by the other player");
+            Assert.True(!a.Errors.Concat(b.Errors).Concat(c.Errors).Any(), string.Join("\n", a.Errors.Concat(b.Errors).Concat(c.Errors)));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void ALineCutShortByAKilledRunIsDroppedAndTheNextPagesAreWhole()
+    {
+        string data = Directory.CreateTempSubdirectory("novel-readpages-").FullName;
+        string file = Path.Combine(data, "novel", ReadPages.FileName);
+        try
+        {
+            using (var first = Player(data))
+            {
+                first.Advance(1).Click().Advance(1);
+            }
+            string page = File.ReadAllText(file).TrimEnd('\n');
+            // What SIGKILL in the middle of writing a page leaves.
+            File.AppendAllText(file, page[..3]);
+
+            using var second = Player(data);
+            second.Advance(1);
+            Assert.True(second.Run(() => second.Scene.CurrentPageRead));
+            second.Click().Advance(1).Click().Advance(1);
+
+            string[] lines = File.ReadAllText(file).Split('\n');
+            Assert.Equal("", lines[^1]);
+            Assert.All(lines[..^1], l => Assert.Matches(@"^first#\d+$", l));
+            Assert.Equal(2, lines[..^1].Distinct().Count());
+            Assert.Empty(second.Errors);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     public static TheoryData<string, string, bool> AutoKey => new()
     {
         { "A toggles auto mode with the game's wait", "autoWait=1", true },
