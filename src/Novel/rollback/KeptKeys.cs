@@ -7,8 +7,8 @@ namespace Novel;
 /// A set of keys kept across runs in a file of the data folder, one a line. A new key is appended
 /// (one short write, never the whole file again), so a long skip stays linear and two players on
 /// one data folder keep each other's keys. A last line without its line end is what a run killed
-/// while writing leaves: it is dropped when the file is read, and the file is written whole once
-/// so that the next key starts on a line of its own.
+/// while writing leaves: it is dropped when the file is read, and the next key writes the file
+/// whole so that later keys start on lines of their own.
 /// </summary>
 public abstract class KeptKeys
 {
@@ -17,6 +17,9 @@ public abstract class KeptKeys
     private readonly HashSet<string> keys = new(StringComparer.Ordinal);
     private string? path;
     private bool reported;
+
+    // The file is written whole at the next key: it could not be read, or its last line was cut short.
+    private bool rewrite;
 
     protected static T Of<T>(Host host, string file)
         where T : KeptKeys, new()
@@ -33,7 +36,7 @@ public abstract class KeptKeys
 
     public bool Contains(string key) => keys.Contains(key);
 
-    /// <summary>Adds a key and appends it to the file when it is new; a file that cannot be written is reported once and the set kept.</summary>
+    /// <summary>Adds a key and appends it to the file when it is new (or writes the file whole, see <see cref="rewrite"/>); a file that cannot be written is reported once and the set kept.</summary>
     public void Add(string key)
     {
         if (!keys.Add(key) || path == null)
@@ -42,6 +45,12 @@ public abstract class KeptKeys
         }
         Write(() =>
         {
+            if (rewrite)
+            {
+                SaveFiles.WriteAtomic(path, string.Concat(keys.Select(k => k + "\n")));
+                rewrite = false;
+                return;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             fs.Write(Utf8NoBom.GetBytes(key + "\n"));
@@ -76,6 +85,8 @@ public abstract class KeptKeys
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             NovelSingleton.GameManager.showError("ファイル「" + file + "」を読み込めませんでした: " + ex.Message);
+            // Never appended to (it may be a pipe, or past its size): the first new key replaces it.
+            rewrite = true;
             return;
         }
         int whole = text.LastIndexOf('\n') + 1;
@@ -87,9 +98,6 @@ public abstract class KeptKeys
                 keys.Add(key);
             }
         }
-        if (whole < text.Length)
-        {
-            Write(() => SaveFiles.WriteAtomic(file, string.Concat(keys.Select(k => k + "\n"))));
-        }
+        rewrite = whole < text.Length;
     }
 }
