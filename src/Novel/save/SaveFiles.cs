@@ -12,6 +12,9 @@ internal static class SaveFiles
 {
     public const string DateFormat = "yyyy/MM/dd HH:mm:ss";
 
+    /// <summary>Past this age a temporary file is swept whoever made it (a write takes moments; a process id may be used again).</summary>
+    public static readonly TimeSpan OldTemporary = TimeSpan.FromHours(1);
+
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     /// <summary>
@@ -44,7 +47,9 @@ internal static class SaveFiles
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        // The process id tells another player's start that this file is in flight, not left over.
+        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".p" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+            + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
@@ -63,8 +68,10 @@ internal static class SaveFiles
 
     /// <summary>
     /// Deletes, in <paramref name="folder"/> only, the temporary files <see cref="WriteAtomic"/>
-    /// makes (".NAME.xxxxxxxx.tmp", eight hexadecimal digits) that a killed run left behind;
-    /// nothing else is touched. Returns the files that could not be deleted, with why.
+    /// makes (".NAME.pPID.xxxxxxxx.tmp", eight hexadecimal digits; older runs wrote no ".pPID")
+    /// that a killed run left behind; nothing else is touched, and a file whose process still runs
+    /// (another player on the same data folder, in the middle of a save) is left to it unless it is
+    /// older than <see cref="OldTemporary"/>. Returns the files that could not be deleted, with why.
     /// </summary>
     public static List<(string File, string Error)> SweepTemporaries(string folder)
     {
@@ -80,7 +87,7 @@ internal static class SaveFiles
         }
         foreach (string file in files)
         {
-            if (!IsTemporaryName(Path.GetFileName(file)))
+            if (!IsTemporaryName(Path.GetFileName(file)) || InFlight(file))
             {
                 continue;
             }
@@ -94,6 +101,42 @@ internal static class SaveFiles
             }
         }
         return failed;
+    }
+
+    // A temporary file of a process that still runs, written within the hour.
+    private static bool InFlight(string file)
+    {
+        if (WriterOf(Path.GetFileName(file)) is not { } pid)
+        {
+            return false;
+        }
+        try
+        {
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > OldTemporary)
+            {
+                return false;
+            }
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        {
+            // No such process (or none this user may see): nothing is writing the file.
+            return false;
+        }
+    }
+
+    /// <summary>The process id in a temporary name (".NAME.pPID.xxxxxxxx.tmp"), or null for a name without one.</summary>
+    internal static int? WriterOf(string name)
+    {
+        const int Suffix = 1 + 8 + 4;
+        int end = name.Length - Suffix;
+        int start = name.LastIndexOf('.', Math.Max(end - 1, 0)) + 1;
+        if (end <= 0 || start <= 1 || end - start < 2 || name[start] != 'p')
+        {
+            return null;
+        }
+        return int.TryParse(name.AsSpan(start + 1, end - start - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) && pid > 0 ? pid : null;
     }
 
     /// <summary>Whether <paramref name="name"/> is one of <see cref="WriteAtomic"/>'s temporary names.</summary>

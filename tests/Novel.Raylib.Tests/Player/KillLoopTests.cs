@@ -84,6 +84,46 @@ public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    /// <summary>
+    /// Two players on one data folder, the second started while the first saves in a loop, both
+    /// killed at random moments: the second start sweeps only what dead runs left, so no save of the
+    /// first fails for its temporary file, and every save left is whole.
+    /// </summary>
+    [Fact]
+    public void TwoPlayersOnOneDataFolderKeepEachOthersSaves()
+    {
+        var rng = new Random(20270103);
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        int rounds = Math.Max(4, Kills / 3);
+        for (int round = 0; round < rounds; round++)
+        {
+            WriteGame("first", start: round * 10_000);
+            using var first = Start(errors, "--for", "100000");
+            // Far enough on that the first is saving when the second sweeps the folder as it starts.
+            Thread.Sleep(900 + rng.Next(600));
+            using var second = Start(errors, "--for", "100000");
+            Thread.Sleep(900 + rng.Next(900));
+            foreach (var player in new[] { first, second }.OrderBy(_ => rng.Next()))
+            {
+                player.Kill();
+                player.WaitForExit();
+            }
+            foreach (var slot in Slots)
+            {
+                Check(slot);
+            }
+        }
+        output.WriteLine($"{rounds} rounds of two players, {errors.Count} lines on standard error");
+        Assert.DoesNotContain(errors, e => e.Contains(".tmp", StringComparison.Ordinal));
+        Assert.True(Check("slot2") > 0, "the players never got to save");
+
+        using (var player = Start("--for", "0.05"))
+        {
+            Assert.True(player.WaitForExit(60_000), "the player did not end");
+        }
+        Assert.Empty(Temporaries());
+    }
+
     /// <summary>The f.n of a save file, after checking that the file is one whole save of this game.</summary>
     private int Check(string slot)
     {
@@ -123,7 +163,10 @@ public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private Process Start(params string[] args)
+    private Process Start(params string[] args) => Start(null, args);
+
+    /// <summary>A headless player on the game and data folder; what it prints to standard error goes to <paramref name="errors"/>.</summary>
+    private Process Start(System.Collections.Concurrent.ConcurrentQueue<string>? errors, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(Novel.Player.Program).Assembly.Location);
@@ -133,7 +176,13 @@ public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
         }
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                errors?.Enqueue(e.Data);
+            }
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;

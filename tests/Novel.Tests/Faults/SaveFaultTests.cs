@@ -116,6 +116,39 @@ public sealed class SaveFaultTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void AStartLeavesTheTemporaryFilesOfAnotherPlayerStillRunning()
+    {
+        // Another player on the same data folder, in the middle of a save, and one killed before it could rename.
+        using var other = System.Diagnostics.Process.Start("sleep", "60")!;
+        using var killed = System.Diagnostics.Process.Start("true")!;
+        killed.WaitForExit();
+        using var game = new NovelTestGame().Scenario("first", "[s]");
+        string novel = Path.Combine(game.Folder.DataDir, "novel");
+        Directory.CreateDirectory(novel);
+        string running = ".slot1.sav.p" + other.Id + ".0badf00d.tmp";
+        string dead = ".slot1.sav.p" + killed.Id + ".0badf00d.tmp";
+        string old = ".slot2.sav.p" + other.Id + ".12345678.tmp";
+        foreach (var name in new[] { running, dead, old })
+        {
+            File.WriteAllText(Path.Combine(novel, name), "{\"currentFile\":");
+        }
+        // A write takes moments: a file this old is left over whoever made it.
+        File.SetLastWriteTimeUtc(Path.Combine(novel, old), DateTime.UtcNow - SaveFiles.OldTemporary - TimeSpan.FromMinutes(1));
+        try
+        {
+            game.Start();
+            Assert.True(File.Exists(Path.Combine(novel, running)), "the running player's file");
+            Assert.False(File.Exists(Path.Combine(novel, dead)), "the killed player's file");
+            Assert.False(File.Exists(Path.Combine(novel, old)), "the old file");
+            Assert.Empty(game.Errors);
+        }
+        finally
+        {
+            other.Kill();
+        }
+    }
+
     /// <summary>(the saved position; whether it is reported.) The scenario has 4 tags.</summary>
     public static TheoryData<int, bool> Positions => new()
     {
