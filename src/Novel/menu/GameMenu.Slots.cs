@@ -62,13 +62,41 @@ public sealed partial class GameMenu
             ShowNotice(Style.Text("cannotSave"));
             return false;
         }
-        if (!Saves.save(name, false))
+        if (!DropPicture(name) || !Saves.save(name, false))
         {
             ShowNotice(Style.Text("saveFailed"));
             return false;
         }
         WriteThumbnail(name, picture);
         return true;
+    }
+
+    /// <summary>
+    /// Removes the picture beside save <paramref name="name"/> before the save is replaced, so that
+    /// a new picture that then cannot be written leaves none rather than one of the old page. False
+    /// when it cannot be removed: the save is then not made, and the old save and picture still agree.
+    /// </summary>
+    private bool DropPicture(string name)
+    {
+        string file = ThumbnailOf(Saves, name);
+        // A picture still being written would come back after the removal.
+        thumbnailWrites.Wait();
+        Forget(name);
+        try
+        {
+            File.Delete(file);
+            if (!Directory.Exists(file))
+            {
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error("could not remove the old thumbnail \"" + file + "\", so the save is not made: " + ex.Message);
+            return false;
+        }
+        Host.Log.Error("could not remove the old thumbnail \"" + file + "\" (a folder), so the save is not made");
+        return false;
     }
 
     /// <summary>F5: saves to the quick slot, the picture taken from the frame now drawn.</summary>
@@ -87,7 +115,7 @@ public sealed partial class GameMenu
             }
             return;
         }
-        if (!Saves.save(QuickSlot, false))
+        if (!DropPicture(QuickSlot) || !Saves.save(QuickSlot, false))
         {
             ShowNotice(Style.Text("saveFailed"));
             return;
@@ -179,7 +207,9 @@ public sealed partial class GameMenu
             Forget(done.Name);
             if (done.Error != null)
             {
+                // The old picture went before the save, so the slot shows none: say so, not "saved".
                 Host.Log.Error(done.Error);
+                ShowNotice(Style.Text("savedWithoutPicture"));
             }
         }
     }

@@ -99,6 +99,68 @@ public class GameMenuKeyTests
         Assert.Equal("second page, a longer one to type", game.Text());
     }
 
+    /// <summary>F5 on the first page with a picture to keep beside it, then on to the second page; the save and its picture.</summary>
+    private static (string Save, string Thumbnail) QuickSaveTheFirstPageThenReadOn(NovelTestGame game)
+    {
+        game.Host.FrameSource = () => new FrameCapture(8, 4, Enumerable.Repeat((byte)200, 8 * 4 * 4).ToArray());
+        game.Advance(0.5f);
+        game.Host.Press(Key.F5);
+        game.Advance(0.1f);
+        Assert.True(game.Run(() => game.Scene.Menu.WaitForThumbnails(5000)));
+        string save = game.Run(() => NovelSingleton.SaveManager.PathOf(GameMenu.QuickSlot));
+        string thumb = Path.ChangeExtension(save, ".png");
+        Assert.True(File.Exists(thumb));
+        game.Click();
+        game.Advance(1.5f);
+        return (save, thumb);
+    }
+
+    [Faults.TmpfsFact]
+    public void AQuickSaveWithRoomForItsSaveButNotItsPictureLeavesNoOldPictureAndSaysSo()
+    {
+        using var disk = Faults.TmpfsMount.Create(2048);
+        using var game = new NovelTestGame().Scenario("first", TwoPages).Start(new HostOptions { DataDir = disk.Dir });
+        var (save, thumb) = QuickSaveTheFirstPageThenReadOn(game);
+        // Noise packs into a picture far larger than the save; leave room for the save alone.
+        var noise = new byte[640 * 360 * 4];
+        new Random(11).NextBytes(noise);
+        game.Host.FrameSource = () => new FrameCapture(640, 360, noise);
+        disk.Fill();
+        using (var filler = new FileStream(Path.Combine(disk.Dir, "filler"), FileMode.Open))
+        {
+            filler.SetLength(filler.Length - 64 * 1024);
+        }
+        game.Host.Press(Key.F5);
+        game.Advance(0.1f);
+        Assert.True(game.Run(() => game.Scene.Menu.WaitForThumbnails(5000)));
+        game.Host.Step();
+
+        Assert.Contains("second page", File.ReadAllText(save));
+        Assert.False(File.Exists(thumb), "the picture of the first page beside a save of the second");
+        Assert.Equal("Saved, but without its picture (see the log).", game.Run(() => game.Scene.Menu.Notice));
+        Assert.Contains(game.Errors, e => e.Contains("quick.png", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AQuickSaveWhoseOldPictureCannotBeRemovedKeepsTheOldSaveAndSaysSo()
+    {
+        using var game = Game();
+        var (save, thumb) = QuickSaveTheFirstPageThenReadOn(game);
+        string before = File.ReadAllText(save);
+        // Something in the picture's place that no write or delete of a file can replace.
+        File.Delete(thumb);
+        Directory.CreateDirectory(Path.Combine(thumb, "in the way"));
+
+        game.Host.Press(Key.F5);
+        game.Advance(0.1f);
+        Assert.True(game.Run(() => game.Scene.Menu.WaitForThumbnails(5000)));
+        game.Host.Step();
+
+        Assert.Equal(before, File.ReadAllText(save));
+        Assert.Equal("The game could not be saved (see the log).", game.Run(() => game.Scene.Menu.Notice));
+        Assert.Contains(game.Errors, e => e.Contains("quick.png", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void F5WhileTextTypesSavesNothingAndF9WithoutASaveSaysSo()
     {
