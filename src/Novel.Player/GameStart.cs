@@ -67,7 +67,25 @@ public static class GameStart
             return null;
         }
         var overlay = DevOverlay.Attach(host);
-        return options.Dev ? new GameWatcher(host, game, new HotReload(host, overlay)) : null;
+        if (!options.Dev)
+        {
+            return null;
+        }
+        // An archive is read once when the game starts; a watcher needs a folder.
+        if (!Directory.Exists(game))
+        {
+            host.Log.Warning("--dev cannot reload an archive (" + game + "): the game runs with the error overlay only; run the folder it was made from to reload changes");
+            return null;
+        }
+        try
+        {
+            return new GameWatcher(host, game, new HotReload(host, overlay));
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            host.Log.Warning("--dev cannot watch " + game + " (" + e.Message + "): the game runs with the error overlay only");
+            return null;
+        }
     }
 
     /// <summary>Installs the engine on the host and loads its first scene.</summary>

@@ -60,7 +60,7 @@ public sealed class HotReload
         string scenario = StatusManager.currentScenario;
         if (scenario.Length == 0 || gm.arrayComponents.Count == 0)
         {
-            return "";
+            return StartWhenFirstAppears(gm, files);
         }
         var (label, page) = Position(gm.arrayComponents, gm.CurrentComponentIndex);
         var fresh = Parse(gm, scenario, out _);
@@ -78,6 +78,22 @@ public sealed class HotReload
         cleanUp = true;
         host.Log.Log("reloaded " + string.Join(", ", files) + ": " + scenario + (label == null ? "" : " *" + label) + " page " + (page + 1));
         return "reloaded";
+    }
+
+    /// <summary>
+    /// Nothing runs (the game started while its first scenario was missing): when that file is
+    /// among the changed ones, the scene starts again, and so the game from its first scenario.
+    /// </summary>
+    private string StartWhenFirstAppears(GameManager gm, List<string> files)
+    {
+        string first = GameChecker.ScenarioFolder + gm.getConfig("first_scenario");
+        if (!files.Any(f => f == first || Path.ChangeExtension(f, null) == first))
+        {
+            return "";
+        }
+        host.Scenes.LoadScene(NovelGame.PlayerScene);
+        host.Log.Log("started the game: " + first[GameChecker.ScenarioFolder.Length..] + " is there now");
+        return "started";
     }
 
     /// <summary>The label above <paramref name="index"/> and how many click waits lie between it and the index.</summary>

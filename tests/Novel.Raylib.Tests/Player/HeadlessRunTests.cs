@@ -36,6 +36,30 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void DevOnAnArchiveSaysItCannotReloadItAndRunsTheGame()
+    {
+        string root = Directory.CreateTempSubdirectory("novel-devpak-").FullName;
+        try
+        {
+            string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\n", "From the archive.[p]\n");
+            string pak = Path.Combine(root, "game.pak");
+            System.IO.Compression.ZipFile.CreateFromDirectory(game, pak);
+            string dump = Path.Combine(root, "state.json");
+
+            var result = NovelProcess.Run("run", pak, "--headless", "--dev", "--for", "1", "--data-dir", Path.Combine(root, "data"), "--dump", dump);
+
+            Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.Stderr);
+            Assert.Contains("--dev cannot reload an archive", result.Stderr);
+            using var json = JsonDocument.Parse(File.ReadAllText(dump));
+            Assert.Equal("From the archive.", json.RootElement.GetProperty("message").GetString());
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
     public void KeysReachTheGameAsAPlayersWould()
     {
         string root = Directory.CreateTempSubdirectory("novel-keys-").FullName;

@@ -170,6 +170,24 @@ public sealed class DevToolsTests : IDisposable
         Assert.Equal("One, mended.", host.TextOf("message_area"));
     }
 
+    [Fact]
+    public void AFirstScenarioThatWasMissingStartsTheGameOnceItAppears()
+    {
+        folder.Text("novel/data/scenario/other.txt", "Not the first.[p]\n");
+        Start(null);
+        Assert.Contains(host.Errors(), e => e.Contains("first", StringComparison.Ordinal));
+        host.Press(Key.Escape);
+        host.Advance(0.5f);
+
+        // Another scenario changing starts nothing; the first one appearing starts the game.
+        Assert.Equal("", reload.Apply(["novel/data/scenario/other.txt"]));
+        File.WriteAllText(folder.PathOf(First), "*top\nHere at last.[p]\n[s]");
+        Assert.Equal("started", reload.Apply([First]));
+        host.Advance(1);
+
+        Assert.Equal("Here at last.", host.TextOf("message_area"));
+    }
+
     [Theory]
     [InlineData("novel/data/scenario/first.txt", true)]
     [InlineData("novel/data/scenario/part/two.ks", true)]
@@ -185,9 +203,12 @@ public sealed class DevToolsTests : IDisposable
         Assert.Equal(reloads, HotReload.Matters(file));
     }
 
-    private void Start(string script)
+    private void Start(string? script)
     {
-        folder.Text(First, script);
+        if (script != null)
+        {
+            folder.Text(First, script);
+        }
         host = folder.StartHost();
         overlay = DevOverlay.Attach(host);
         reload = new HotReload(host, overlay);
