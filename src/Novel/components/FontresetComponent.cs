@@ -26,7 +26,9 @@ public sealed class FontresetComponent : AbstractComponent
     {
         var text = gameView.messageArea;
         text.Color = ColorX.HexToRGB(gameManager.getConfig("messageFontColor")).WithAlpha(1);
-        text.FontSize = int.Parse(gameManager.getConfig("messageFontSize"), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        // An integer as before (anything else is the tag's error); out of range it was reported at the start.
+        long size = long.Parse(gameManager.getConfig("messageFontSize"), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        text.FontSize = (int)Math.Clamp(size, 1, GameManager.MaxFontSize);
         gameManager.nextOrder();
     }
 }

@@ -115,6 +115,29 @@ public sealed partial class GameManager
     /// <summary>A scenario read for use: its components, whether its parse was fatal, and whether it came from this scene's cache.</summary>
     internal readonly record struct OpenedScenario(List<AbstractComponent> List, bool Fatal, bool Cached);
 
+    /// <summary>The largest text size taken from the configuration (a glyph atlas is built at the size).</summary>
+    public const int MaxFontSize = 1000;
+
+    /// <summary>
+    /// The configured text size in whole pixels, or null after reporting it missing or malformed; a
+    /// size below 1 or past <see cref="MaxFontSize"/> is reported and the nearest one used.
+    /// </summary>
+    internal int? configFontSize()
+    {
+        if (configNumber("messageFontSize") is not { } size)
+        {
+            return null;
+        }
+        if (size is >= 1 and <= MaxFontSize)
+        {
+            return (int)size;
+        }
+        int nearest = size < 1 ? 1 : MaxFontSize;
+        showError("設定「messageFontSize」の値「" + getConfig("messageFontSize") + "」は 1 から " + MaxFontSize.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " までの外です。" + nearest.ToString(System.Globalization.CultureInfo.InvariantCulture) + " とします");
+        return nearest;
+    }
+
     /// <summary>A configuration value as a number, or null after reporting it missing or malformed.</summary>
     internal float? configNumber(string key)
     {

@@ -118,14 +118,14 @@ public sealed partial class SceneInit : Behaviour
             gameManager.showError("設定「messageFontColor」の値「" + colour + "」は色（RRGGBB）ではありません");
             return false;
         }
-        if (gameManager.configNumber("messageFontSize") is not { } size)
+        if (gameManager.configFontSize() is not { } size)
         {
             return false;
         }
         if (Scene.Find("message_area")?.GetComponent<UiText>() is { } text)
         {
             text.Color = ColorX.HexToRGB(colour).WithAlpha(0);
-            text.FontSize = (int)size;
+            text.FontSize = size;
         }
         return true;
     }

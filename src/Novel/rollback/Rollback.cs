@@ -133,5 +133,5 @@ public static class Rollback
 
     private static int ConfiguredDepth(GameManager gm) =>
         int.TryParse(gm.getConfig("rollbackDepth"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n : RollbackHistory.DefaultDepth;
+            ? Math.Min(n, RollbackHistory.MaxDepth) : RollbackHistory.DefaultDepth;
 }

@@ -8,6 +8,9 @@ public sealed class RollbackHistory
 {
     public const int DefaultDepth = 100;
 
+    /// <summary>The most pages kept whatever the configuration says: each is a whole save in memory.</summary>
+    public const int MaxDepth = 10_000;
+
     private readonly LinkedList<RollbackPage> back = new();
     private readonly Stack<RollbackPage> forward = new();
 

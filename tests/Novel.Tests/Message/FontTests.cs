@@ -36,6 +36,24 @@ public class FontTests
     }
 
     [Theory]
+    [InlineData("2147483647", 1000)]
+    [InlineData("99999999999", 1000)]
+    [InlineData("0", 1)]
+    [InlineData("-40", 1)]
+    public void AConfiguredTextSizeOutOfRangeIsReportedAndTheGamePlaysAtTheNearestSize(string configured, int size)
+    {
+        using var game = new NovelTestGame().Config(DefaultConfig.Replace("messageFontSize=24", "messageFontSize=" + configured))
+            .Scenario("first", "Hello.[p]\n[fontreset]\nAgain.[p]\n[s]").Start();
+        game.Advance(1);
+        Assert.Equal("Hello.", game.Text());
+        Assert.Equal(size, game.Area().FontSize);
+        game.Click().Advance(1);
+        Assert.Equal("Again.", game.Text());
+        Assert.Equal(size, game.Area().FontSize);
+        Assert.Contains(game.Errors, e => e.Contains("messageFontSize", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("[font size=big]")]
     [InlineData("[font color=#FFF]")]
     [InlineData("[showmessage time=soon]")]
