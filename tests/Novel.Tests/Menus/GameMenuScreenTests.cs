@@ -1,4 +1,5 @@
 using Novel.Platform;
+using Novel.Tests.Faults;
 using Novel.Tests.Harness;
 using Novel.Tests.Message;
 
@@ -56,6 +57,43 @@ public class GameMenuScreenTests
         Assert.Null(game.OpenMenu());
         Assert.Equal("first page", game.Text());
         Assert.Equal("1", game.Var("f.seen"));
+    }
+
+    [Theory]
+    [InlineData(HostileFile.Pipe)]
+    [InlineData(HostileFile.Device)]
+    [InlineData(HostileFile.Huge)]
+    public void AThumbnailThatIsNotARegularFileIsLeftOutWithOneErrorAndTheSlotStillLoads(string kind)
+    {
+        HostileFile.Within(TimeSpan.FromSeconds(20), () =>
+        {
+            string save;
+            using (var first = Game())
+            {
+                first.Advance(0.5f);
+                first.Press(Key.Escape);
+                first.ClickText("Save");
+                first.ClickText("No. 01");
+                Assert.True(first.Menu().WaitForThumbnails(5000));
+                save = File.ReadAllText(SaveFile(first, "save_0"));
+            }
+            var game = new NovelTestGame().Scenario("first", Story);
+            game.Folder.Png("novel/data/images/image/wall.png", 1280, 720);
+            string folder = Path.Combine(game.Folder.DataDir, "novel");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "save_0.sav"), save);
+            using var held = HostileFile.Make(kind, Path.Combine(folder, "save_0.png"));
+            using var started = game.Start();
+            started.DrawFrames();
+            started.Advance(0.5f);
+            started.Press(Key.Escape);
+            started.ClickText("Load");
+            started.Advance(0.1f);
+            Assert.Single(started.Errors, e => e.Contains("save_0.png", StringComparison.Ordinal));
+            started.ClickText("No. 01");
+            started.Advance(0.3f);
+            Assert.Equal("first page", started.Text());
+        });
     }
 
     [Theory]
