@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
             measureRuns.Add(new TextRun(text, null, false, false, null));
         }
         TextStyles.Runs(measureRuns, Novel.Platform.Color.White, style.FontSize, false, false, 1f, 1f, measureStyled);
-        return Text.Measure(measureStyled, style.Font, style.WordWrap ? width : 0).Height;
+        return Text.MeasureHeight(measureStyled, style.Font, style.WordWrap ? width : 0);
     }
 
     public TextureCache Textures { get; }

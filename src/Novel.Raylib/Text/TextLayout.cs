@@ -20,6 +20,9 @@ public sealed class TextLayout
     public float Height { get; private set; }
     public int LineCount => this.lines.Count;
 
+    /// <summary>Where the last line starts: for a paragraph that ends in a line break, where the next paragraph's first line goes.</summary>
+    public float LastLineTop { get; private set; }
+
     /// <param name="maxWidth">Wrap width in pixels; 0 or less: no wrapping.</param>
     /// <param name="alignX">0 left, 0.5 centre, 1 right, relative to the wrap width (or the widest line).</param>
     /// <param name="lineSpacing">Line height as a multiple of the font's own, for the line's largest size.</param>
@@ -180,6 +183,7 @@ public sealed class TextLayout
         Width = widest;
         // The last line takes its own height, not the spacing after it.
         Height = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
+        LastLineTop = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing;
     }
 
     /// <summary>

@@ -33,6 +33,11 @@ public sealed class TextRenderer : IDisposable
     {
         var face = Fonts.Face(font);
         var block = blocks.GetValue(owner, _ => new Block());
+        if (wrap && clip is { } seen && (block.Long != null || ParagraphText.IsLong(runs)))
+        {
+            DrawLong(block, runs, face, box, alignX, alignY, lineSpacing, seen);
+            return block.Layout;
+        }
         if (!block.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
         {
             if (measured != null && measured.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
@@ -58,6 +63,86 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>Lays out without drawing, for measuring (scroll views, hit boxes).</summary>
+    /// <summary>The height <paramref name="runs"/> take laid out at <paramref name="maxWidth"/>; a long text is measured a paragraph at a time, each once.</summary>
+    public float MeasureHeight(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1f)
+    {
+        if (maxWidth <= 0 || !ParagraphText.IsLong(runs))
+        {
+            return Measure(runs, font, maxWidth, lineSpacing).Height;
+        }
+        var face = Fonts.Face(font);
+        if (measuredLong == null || !measuredLong.Matches(runs, face, maxWidth, 0, true, lineSpacing))
+        {
+            measuredLong = new Block { Long = new ParagraphText() };
+            measuredLong.Long.Build(runs, ParagraphMeasure(face, maxWidth, lineSpacing));
+            measuredLong.Remember(runs, face, maxWidth, 0, true, lineSpacing);
+        }
+        return measuredLong.Long!.Height;
+    }
+
+    // The long text measured last, which the draw that follows takes over instead of splitting it again.
+    private Block? measuredLong;
+
+    // A long text in a clipped box: its paragraphs measured (each once), the ones in sight laid out and drawn.
+    private void DrawLong(Block block, IReadOnlyList<StyledRun> runs, FontFace face, Rectangle box, float alignX, float alignY, float lineSpacing, Rectangle clip)
+    {
+        if (block.Long == null || !block.Matches(runs, face, box.Width, alignX, true, lineSpacing))
+        {
+            // The alignment moves lines sideways only: a measure of the same runs holds.
+            if (measuredLong != null && measuredLong.Matches(runs, face, box.Width, 0, true, lineSpacing))
+            {
+                block.Long = measuredLong.Long;
+                measuredLong = null;
+            }
+            else
+            {
+                block.Long = new ParagraphText();
+                block.Long.Build(runs, ParagraphMeasure(face, box.Width, lineSpacing));
+            }
+            block.Remember(runs, face, box.Width, alignX, true, lineSpacing);
+        }
+        var text = block.Long!;
+        var bold = Fonts.BoldFace(face);
+        var origin = new Vector2(MathF.Round(box.X), MathF.Round(box.Y + (box.Height - text.Height) * alignY));
+        foreach (var (layout, paragraph, top) in text.Between(clip.Y - origin.Y, clip.Y + clip.Height - origin.Y, p => LayOut(p, face, box.Width, alignX, lineSpacing)))
+        {
+            DrawGlyphs(layout, 0, layout.Glyphs.Count, paragraph, face, bold, origin + new Vector2(0, top));
+        }
+    }
+
+    private TextLayout LayOut(List<StyledRun> paragraph, FontFace face, float width, float alignX, float lineSpacing)
+    {
+        Prepare(paragraph, face);
+        var layout = new TextLayout();
+        layout.Build(paragraph, metrics, width, alignX, lineSpacing);
+        return layout;
+    }
+
+    // What each paragraph takes down the block (to the next paragraph, or its own height when last), kept by content.
+    private readonly Dictionary<string, (float Advance, float Height)> paragraphMeasures = new(StringComparer.Ordinal);
+    private (FontFace? Face, float Width, float LineSpacing) paragraphMeasuresFor;
+    private readonly TextLayout scratch = new();
+
+    private Func<List<StyledRun>, string, bool, float> ParagraphMeasure(FontFace face, float width, float lineSpacing)
+    {
+        // Heights do not depend on the alignment: a measure and the draw that follows share them.
+        if (paragraphMeasuresFor != (face, width, lineSpacing) || paragraphMeasures.Count > 200_000)
+        {
+            paragraphMeasures.Clear();
+            paragraphMeasuresFor = (face, width, lineSpacing);
+        }
+        return (paragraph, key, last) =>
+        {
+            if (!paragraphMeasures.TryGetValue(key, out var m))
+            {
+                Prepare(paragraph, face);
+                scratch.Build(paragraph, metrics, width, 0, lineSpacing);
+                paragraphMeasures[key] = m = (scratch.LastLineTop, scratch.Height);
+            }
+            return last ? m.Height : m.Advance;
+        };
+    }
+
     /// <remarks>The last measure is kept: measuring the same text again costs no layout, and the draw of it that follows takes it over.</remarks>
     public TextLayout Measure(IReadOnlyList<StyledRun> runs, string? font, float maxWidth, float lineSpacing = 1f)
     {
@@ -176,6 +261,9 @@ public sealed class TextRenderer : IDisposable
         private bool wrap;
 
         public TextLayout Layout { get; private set; } = new();
+
+        /// <summary>Set once the block has drawn a long text a paragraph at a time.</summary>
+        public ParagraphText? Long { get; set; }
 
         /// <summary>Whether the layout holds for these runs: colours are read from the runs at each draw, so they take no part.</summary>
         public bool Matches(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
