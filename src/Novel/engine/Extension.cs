@@ -47,6 +47,13 @@ public abstract class Extension
     /// <summary>True while a screen of this extension covers the paused game: the script state reads <c>MenuOpen</c> and stage clicks and keys are not the script's.</summary>
     public virtual bool Covers(SceneInit scene) => false;
 
+    /// <summary>
+    /// The screen the extension may cover the game with, or null when it has none. Extensions that
+    /// open the same screen name it alike, and only the first of them switched on is asked
+    /// <see cref="Covers"/> (the script state asks it several times a frame).
+    /// </summary>
+    public virtual string? ScreenName => null;
+
     /// <summary>A click would take the script on from the click wait ([l], [p]) it rests at. True keeps it there (nothing else is told it left).</summary>
     public virtual bool HoldsClickWait(SceneInit scene) => false;
 

@@ -74,47 +74,53 @@ public sealed partial class ExtensionSet
         return null;
     }
 
-    /// <summary>The extensions now switched on, in their order, read anew at each walk (a hook asked every frame allocates nothing).</summary>
-    public ActiveExtensions Active() => new(registered, ConfigScope());
+    private Variable? seenVariable;
+    private Dictionary<string, string>? seenConfig;
+    private int seenVersion;
+    private Extension[] active = [];
+    private Extension[] covering = [];
 
-    private static Dictionary<string, string>? ConfigScope()
+    /// <summary>
+    /// The extensions now switched on, in their order. Some hooks are asked several times a frame,
+    /// so the answer is kept until the configuration's scope changes (a new store, a new scope, a write).
+    /// </summary>
+    public Extension[] Active()
     {
-        if (!StatusManager.variable.dicVar.TryGetValue("config", out var config))
-        {
-            return null;
-        }
-        return config.TryGetValue(AllKey, out var all) && all == "false" ? Off : config;
+        Refresh();
+        return active;
     }
 
-    // Stands for a configuration that says extensions=false.
-    private static readonly Dictionary<string, string> Off = new();
-
-    /// <summary>A walk over the extensions switched on.</summary>
-    public readonly struct ActiveExtensions(Extension[] registered, Dictionary<string, string>? config)
+    /// <summary>Of the extensions switched on, the first of each <see cref="Extension.ScreenName"/>.</summary>
+    public Extension[] Covering()
     {
-        public Enumerator GetEnumerator() => new(registered, config);
+        Refresh();
+        return covering;
+    }
 
-        public struct Enumerator(Extension[] registered, Dictionary<string, string>? config)
+    private void Refresh()
+    {
+        var variable = StatusManager.variable;
+        variable.dicVar.TryGetValue("config", out var config);
+        if (!ReferenceEquals(variable, seenVariable) || !ReferenceEquals(config, seenConfig) || variable.configVersion != seenVersion)
         {
-            private int index = -1;
-
-            public readonly Extension Current => registered[index];
-
-            public bool MoveNext()
-            {
-                if (ReferenceEquals(config, Off))
-                {
-                    return false;
-                }
-                while (++index < registered.Length)
-                {
-                    if (config == null || !(config.TryGetValue(registered[index].ConfigKey, out var v) && v == "false"))
-                    {
-                        return true;
-                    }
-                }
-                return false;
-            }
+            seenVariable = variable;
+            seenConfig = config;
+            seenVersion = variable.configVersion;
+            active = Switched(config);
+            covering = active.Where(e => e.ScreenName != null).DistinctBy(e => e.ScreenName).ToArray();
         }
+    }
+
+    private Extension[] Switched(Dictionary<string, string>? config)
+    {
+        if (config == null)
+        {
+            return registered;
+        }
+        if (config.TryGetValue(AllKey, out var all) && all == "false")
+        {
+            return [];
+        }
+        return registered.Where(e => !(config.TryGetValue(e.ConfigKey, out var v) && v == "false")).ToArray();
     }
 }

@@ -8,15 +8,17 @@ public sealed partial class SceneInit
     // whichever of the two behaviours updated first.
     private bool viewerWasOpen;
 
+    private ExtensionSet? hooks;
+
     /// <summary>The extensions of this scene's host.</summary>
-    public ExtensionSet Hooks => ExtensionSet.Of(Host);
+    public ExtensionSet Hooks => hooks ??= ExtensionSet.Of(Host);
 
     /// <summary>True while a screen of an extension (the game menu) covers the paused game.</summary>
     public bool MenuOpen
     {
         get
         {
-            foreach (var e in Hooks.Active())
+            foreach (var e in Hooks.Covering())
             {
                 if (e.Covers(this))
                 {

@@ -17,6 +17,8 @@ public sealed class GameMenuExtension : Extension
         return false;
     }
 
+    public override string ScreenName => MenuScreens.GameMenuScreen;
+
     public override bool Covers(SceneInit scene) => MenuScreens.IsOpen(scene);
 
     // A right click in the window arrives as Escape.

@@ -5,6 +5,9 @@ namespace Novel;
 /// <summary>The menus of a scene, added to its driver's object on first use, and what the game menu, quick menu and quick save share.</summary>
 public static class MenuScreens
 {
+    /// <summary>The screen the game menu, the quick menu and quick save share.</summary>
+    public const string GameMenuScreen = "gameMenu";
+
     extension(SceneInit scene)
     {
         /// <summary>The game menu, quick save and quick load of this scene.</summary>

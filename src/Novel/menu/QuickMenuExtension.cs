@@ -17,6 +17,8 @@ public sealed class QuickMenuExtension : Extension
         return false;
     }
 
+    public override string ScreenName => MenuScreens.GameMenuScreen;
+
     public override bool Covers(SceneInit scene) => MenuScreens.IsOpen(scene);
 
     // A release on a button runs its item; one pressed on a button and released off it is spent.

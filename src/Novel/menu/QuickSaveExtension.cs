@@ -13,6 +13,8 @@ public sealed class QuickSaveExtension : Extension
         return false;
     }
 
+    public override string ScreenName => MenuScreens.GameMenuScreen;
+
     public override bool Covers(SceneInit scene) => MenuScreens.IsOpen(scene);
 
     public override bool KeyPressed(SceneInit scene, Input input)
