@@ -6,7 +6,8 @@ namespace Novel;
 /// The picture of the page a <c>[savesnap]</c> was taken at, kept beside the snapshot as
 /// "savesnap.png" (the frame drawn right after the tag, thumbnail size); a <c>[save]</c> that copies
 /// the snapshot copies the picture beside the save as "&lt;name&gt;.png", the file slot screens show.
-/// Where nothing is drawn (headless) there is no picture, and a copy removes the slot's old one.
+/// Where nothing is drawn (headless), or the picture cannot be written, there is no picture, and a
+/// copy removes the slot's old one.
 /// </summary>
 public static class SnapshotPicture
 {
@@ -42,6 +43,20 @@ public static class SnapshotPicture
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             host.Log.Error("could not copy the thumbnail \"" + from + "\" to \"" + to + "\": " + ex.Message);
+            Remove(host, to);
+        }
+    }
+
+    // A picture that could not be written must not leave one of an older page in its place.
+    private static void Remove(Host host, string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error("could not remove the old thumbnail \"" + file + "\": " + ex.Message);
         }
     }
 
@@ -60,6 +75,7 @@ public static class SnapshotPicture
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             host.Log.Error("could not write the thumbnail \"" + file + "\": " + ex.Message);
+            Remove(host, file);
         }
     }
 }

@@ -52,6 +52,35 @@ public class SnapshotPictureTests
         }
     }
 
+    [Faults.TmpfsFact]
+    public void APictureThatCannotBeWrittenLeavesNoPictureOfAnOlderPageBesideTheSave()
+    {
+        using var disk = Faults.TmpfsMount.Create(2048);
+        using var game = Save.SaveGame.New().ConfigWith("saveslot_max=10\nbacklogNum=100")
+            .Scenario("first", Script.Replace("三[l]\n", "三[l]\n[savesnap]\n四[l]\n[save name=save_1]\n五[l]\n", StringComparison.Ordinal))
+            .Start(new HostOptions { DataDir = disk.Dir });
+        game.Host.FrameSource = () => new FrameCapture(64, 36, Enumerable.Repeat((byte)120, 64 * 36 * 4).ToArray());
+        game.Advance(1).Click().Advance(1).Click().Advance(1);
+        string slotPicture = Path.Combine(disk.Dir, "novel", "save_1.png");
+        Assert.True(File.Exists(slotPicture));
+
+        // Noise packs into a picture far larger than the save; leave room for the save alone.
+        var noise = new byte[640 * 360 * 4];
+        new Random(3).NextBytes(noise);
+        game.Host.FrameSource = () => new FrameCapture(640, 360, noise);
+        disk.Fill();
+        using (var filler = new FileStream(Path.Combine(disk.Dir, "filler"), FileMode.Open))
+        {
+            filler.SetLength(filler.Length - 64 * 1024);
+        }
+        game.Click().Advance(1).Click().Advance(1);
+
+        Assert.EndsWith("五", game.Host.TextOf("message_area"), StringComparison.Ordinal);
+        Assert.Contains("\\u4E09", File.ReadAllText(Path.Combine(disk.Dir, "novel", "save_1.sav")));
+        Assert.False(File.Exists(slotPicture), "the picture of the first page beside a save of the third");
+        Assert.Contains(game.Errors, e => e.Contains("savesnap.png", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("gameMenu=false\nquickSave=false\nsaveslot_max=2", true)]
     [InlineData("extensions=false\nsaveslot_max=2", false)]
