@@ -1,26 +1,17 @@
-using System.Collections.Concurrent;
-
 namespace Novel;
 
 /// <summary>
 /// Defaults and given parameters. A declared tag's defaults are its declaration's table, shared
-/// by every instance; a component without a declaration (a test's) declares them in its
-/// constructor, and after its first instance they are kept once per class; the merged dictionary
-/// (<see cref="originalParam"/>) is made only for a component whose code asks for it. A parsed
-/// scenario thus holds, per tag, little more than the parameters the script wrote.
+/// by every instance (a component without a declaration, a test's, declares its own in its
+/// constructor); the merged dictionary (<see cref="originalParam"/>) is made only for a component
+/// whose code asks for it. A parsed scenario thus holds, per tag, little more than the parameters
+/// the script wrote.
 /// </summary>
 public abstract partial class AbstractComponent
 {
     private static readonly Dictionary<string, string> NoDefaults = new();
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, string>> classDefaults = new();
 
-    [ThreadStatic]
-    private static Type? lastClass;
-
-    [ThreadStatic]
-    private static Dictionary<string, string>? lastClassDefaults;
-
-    /// <summary>This component's defaults: its class's shared table (never written) or its own while it is built.</summary>
+    /// <summary>This component's defaults: its declaration's shared table (never written), or its own while a component without one is built.</summary>
     private Dictionary<string, string> defaults = NoDefaults;
     private bool defaultsShared;
 
@@ -71,41 +62,13 @@ public abstract partial class AbstractComponent
         }
         if (defaultsShared)
         {
-            return; // the class's table already holds what its constructor declares
-        }
-        var type = GetType();
-        if (ReferenceEquals(type, lastClass))
-        {
-            defaults = lastClassDefaults!;
-            defaultsShared = true;
-            return;
-        }
-        if (classDefaults.TryGetValue(type, out var table))
-        {
-            defaults = table;
-            defaultsShared = true;
-            lastClass = type;
-            lastClassDefaults = table;
-            return;
+            return; // a declared tag's defaults are its declaration's
         }
         if (ReferenceEquals(defaults, NoDefaults))
         {
             defaults = new Dictionary<string, string>();
         }
         defaults[name] = value;
-    }
-
-    /// <summary>At the end of construction: the first instance of a class gives the class its table.</summary>
-    private void ShareDefaults()
-    {
-        if (merged != null || defaultsShared || ReferenceEquals(defaults, NoDefaults))
-        {
-            return;
-        }
-        defaults = classDefaults.GetOrAdd(GetType(), defaults);
-        defaultsShared = true;
-        lastClass = GetType();
-        lastClassDefaults = defaults;
     }
 
     public void mergeDefaultParam()

@@ -106,7 +106,6 @@ public abstract partial class AbstractComponent
         {
             hasAfter = afterOverridden[type] = type.GetMethod(nameof(after), Type.EmptyTypes)!.DeclaringType != typeof(AbstractComponent);
         }
-        ShareDefaults();
     }
 
     public void checkVital()
