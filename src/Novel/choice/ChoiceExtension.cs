@@ -14,4 +14,7 @@ public sealed class ChoiceExtension : Extension
     ];
 
     public override void Install(Host host, BehaviourRegistry behaviours) => behaviours.Register<ChoiceMenu>();
+
+    public override bool OffersChoice(SceneInit scene) =>
+        scene.gameManager.CurrentComponent is ChoiceComponent && scene.Scene.Find(ChoiceMenu.ObjectName) != null;
 }

@@ -62,6 +62,14 @@ public abstract class Extension
     {
     }
 
+    /// <summary>True when the script is stopped at a tag of this extension that has the player pick among options now on screen; the tag run anew after a load offers them again.</summary>
+    public virtual bool OffersChoice(SceneInit scene) => false;
+
+    /// <summary>The player's pick takes the script on from the choice it rests at (<see cref="GameManager.RestsAtChoice"/>); it still rests there while this runs.</summary>
+    public virtual void LeavingChoice(SceneInit scene)
+    {
+    }
+
     /// <summary>A number the player chose in place of the configuration's <paramref name="key"/> (a preference), or null.</summary>
     public virtual float? Setting(SceneInit scene, string key) => null;
 

@@ -79,6 +79,34 @@ public sealed partial class GameManager
     public bool RestsAtClickWait =>
         ScriptRest == ScriptState.WaitingForClick && currentComponentIndex >= 0 && CurrentComponent is { WaitsForClick: true };
 
+    /// <summary>
+    /// True when the script is stopped where the player picks: at [s] with click events waiting
+    /// (no text being typed into an input box), or at a tag of an extension that has its options
+    /// on screen (the one-tag choice). The tag run anew after a load stops there again with the same options live, so a
+    /// save and a step back are sound here too.
+    /// </summary>
+    public bool RestsAtChoice
+    {
+        get
+        {
+            if (ScriptRest != ScriptState.Stopped || currentComponentIndex < 0 || scene is not { IsAttached: true } driver)
+            {
+                return false;
+            }
+            if (CurrentComponent is SComponent)
+            {
+                return Status.enableEventClick && eventManager.dicEvent.Count > 0 && driver.Scene.Find(InputComponent.ObjectName) == null;
+            }
+            return driver.OffersChoice();
+        }
+    }
+
+    /// <summary>True where a save (or a step back) returns to the same place: a click wait or a choice.</summary>
+    public bool RestsWhereSaveReturns => RestsAtClickWait || RestsAtChoice;
+
+    /// <summary>True while the player types into an input box: what is typed is in no save.</summary>
+    public bool InputOpen => scene is { IsAttached: true } driver && driver.Scene.Find(InputComponent.ObjectName) != null;
+
     private bool ViewerOpen()
     {
         if (scene is not { IsAttached: true })

@@ -115,6 +115,28 @@ public sealed partial class SceneInit
         return false;
     }
 
+    /// <summary>Whether an extension has the script stopped at its choice with the options on screen.</summary>
+    internal bool OffersChoice()
+    {
+        foreach (var e in Hooks.Active())
+        {
+            if (e.OffersChoice(this))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Tells every extension that the player's pick takes the script on from the choice it rests at.</summary>
+    internal void LeavingChoice()
+    {
+        foreach (var e in Hooks.Active())
+        {
+            e.LeavingChoice(this);
+        }
+    }
+
     /// <summary>The number the player chose for the configuration's <paramref name="key"/> through an extension, or null.</summary>
     public float? PlayerSetting(string key)
     {

@@ -59,6 +59,11 @@ public class EventManager
             return;
         }
         var gm = gameManager;
+        if (gm.RestsAtChoice && gm.scene is { } scene)
+        {
+            // A pick at a choice: the extensions hear it before the pick changes anything.
+            scene.LeavingChoice();
+        }
         variable.set("evt.caller_file", StatusManager.currentScenario);
         variable.set("evt.caller_index", callerIndex(gm).ToString(CultureInfo.InvariantCulture));
         foreach (var (k, v) in evt.param)

@@ -156,7 +156,7 @@ public sealed partial class GameMenu
         }
         if (saving && !CanSave)
         {
-            gui.Label(R(80, 660, 900, 40), Style.Text("cannotSave"), LabelLook(small, TextAnchor.MiddleLeft, "dimText"));
+            gui.Label(R(80, 660, 900, 40), CannotSaveReason, LabelLook(small, TextAnchor.MiddleLeft, "dimText"));
         }
         var names = PageSlots(saving);
         var panel = StyleFor("panel", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.94f)));

@@ -38,7 +38,11 @@ public sealed partial class GameMenu
     /// </summary>
     public static bool AtClickWait(GameManager gm) => gm.RestsAtClickWait;
 
-    public bool CanSave => AtClickWait(NovelSingleton.GameManager);
+    /// <summary>True where a save loads back to the same place: a page waiting for a click, or a choice with its options live.</summary>
+    public bool CanSave => NovelSingleton.GameManager.RestsWhereSaveReturns;
+
+    /// <summary>Why no save can be made now, in the player's words.</summary>
+    public string CannotSaveReason => Style.Text(NovelSingleton.GameManager.InputOpen ? "cannotSaveInput" : "cannotSave");
 
     public void ShowNotice(string text, float seconds = 2f)
     {
@@ -59,7 +63,7 @@ public sealed partial class GameMenu
     {
         if (!CanSave)
         {
-            ShowNotice(Style.Text("cannotSave"));
+            ShowNotice(CannotSaveReason);
             return false;
         }
         if (!DropPicture(name) || !Saves.save(name, false))
@@ -104,7 +108,7 @@ public sealed partial class GameMenu
     {
         if (!CanSave)
         {
-            ShowNotice(Style.Text("cannotSave"));
+            ShowNotice(CannotSaveReason);
             return;
         }
         if (IsOpen)

@@ -23,7 +23,11 @@ public static class Rollback
     public static string? CurrentPage(GameManager gm) =>
         WaitsAtPage(gm) ? ReadPages.KeyOf(StatusManager.currentScenario, gm.CurrentComponentIndex) : null;
 
-    /// <summary>Called just before the script goes on from the page it waits at: keeps it for a step back.</summary>
+    /// <summary>The key of the page or choice the script rests at, or null when it rests at neither.</summary>
+    public static string? CurrentStop(GameManager gm) =>
+        gm.RestsWhereSaveReturns ? ReadPages.KeyOf(StatusManager.currentScenario, gm.CurrentComponentIndex) : null;
+
+    /// <summary>Called just before the script goes on from the page or choice it rests at: keeps it for a step back.</summary>
     internal static void LeavingPage(GameManager gm, Host host, string page)
     {
         if (Take(gm, page) is { } taken)
@@ -47,7 +51,7 @@ public static class Rollback
         {
             return false;
         }
-        if (CurrentPage(gm) is { } here && Take(gm, here) is { } now)
+        if (CurrentStop(gm) is { } here && Take(gm, here) is { } now)
         {
             history.PushForward(now);
         }
@@ -68,7 +72,7 @@ public static class Rollback
         {
             return false;
         }
-        if (CurrentPage(gm) is { } here && Take(gm, here) is { } now)
+        if (CurrentStop(gm) is { } here && Take(gm, here) is { } now)
         {
             history.PushBack(now);
         }

@@ -81,23 +81,26 @@ public class RollbackTests
         Assert.Empty(game.Errors);
     }
 
-    public static TheoryData<string, string, string> Undone => new()
+    // Steps back: a choice is a stop of its own (the first step returns to it, options live); a typed name is not.
+    public static TheoryData<string, string, string, int> Undone => new()
     {
         {
             "a choice",
             "どちら？[p]\n[button_new name=yes storage=a val=はい y=-40]\n[button_show name=yes]\n[evt name=yes target=*yes]\n[s]\n*yes\n[calc exp='f.c = 1']はい[p]\n[s]",
-            "button:yes"
+            "button:yes",
+            2
         },
         {
             "a typed name",
             "名前は？[p]\n[input]\n[button_new name=ok storage=a val=OK y=-80]\n[button_show name=ok]\n[evt name=ok target=*take]\n[s]\n*take\n[input_set flag=f.name target=*named]\n[s]\n*named\n[calc exp='f.c = 1']{f.name}[p]\n[s]",
-            "type:ミナ,button:ok"
+            "type:ミナ,button:ok",
+            1
         },
     };
 
     [Theory]
     [MemberData(nameof(Undone))]
-    public void WhatThePlayerDidAfterThePageIsUndone(string name, string script, string act)
+    public void WhatThePlayerDidAfterThePageIsUndone(string name, string script, string act, int backs)
     {
         using var game = PageGame.New(script);
         string before = game.Seen();
@@ -116,7 +119,10 @@ public class RollbackTests
         }
         Assert.True(game.Var("f.c") == "1", name + ": the act did not reach its page: " + string.Join("\n", game.Errors));
 
-        game.Key(Key.Left);
+        for (int i = 0; i < backs; i++)
+        {
+            game.Key(Key.Left);
+        }
         Assert.Equal(before, game.Seen());
         Assert.Equal(Variable.NotFound, game.Var("f.c"));
         Assert.Equal(Variable.NotFound, game.Var("f.name"));

@@ -79,6 +79,11 @@ public sealed class ChoiceComponent : ExtensionTagComponent
     {
         if (Platform.Host.Current is { } host)
         {
+            // The choice is kept for a step back before the pick changes anything (the menu is gone already).
+            if (Extensions.On(Extensions.Rollback))
+            {
+                Rollback.LeavingPage(gameManager, host, ReadPages.KeyOf(StatusManager.currentScenario, gameManager.CurrentComponentIndex));
+            }
             ChosenOptions.Of(host, gameManager.saveManager.storagePath).Add(option.Key);
         }
         gameManager.startTag(option.Jump);
