@@ -9,6 +9,7 @@ namespace Novel.Raylib;
 public sealed partial class RaylibHost
 {
     private readonly StringBuilder typed = new();
+    private readonly HashSet<KeyboardKey> pressedKeys = new();
     private Vector2 lastPointer = new(float.NaN);
 
     /// <summary>
@@ -44,15 +45,22 @@ public sealed partial class RaylibHost
             input.QueueWheel(wheel);
         }
 
+        // Every press of the frame from raylib's queue, also one already released again: the key
+        // state, read once a frame, misses a tap shorter than a frame.
+        pressedKeys.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            pressedKeys.Add((KeyboardKey)k);
+        }
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        bool enter = pressedKeys.Contains(KeyboardKey.Enter) || pressedKeys.Contains(KeyboardKey.KpEnter);
+        if (pressedKeys.Contains(KeyboardKey.F11) || (alt && enter))
         {
             RL.ToggleBorderlessWindowed();
         }
 
         // Enter and Space are a click on empty stage, unless an input field has the keyboard.
-        bool space = RL.IsKeyPressed(KeyboardKey.Space);
+        bool space = pressedKeys.Contains(KeyboardKey.Space);
         if (((enter && !alt) || space) && !EmptyStage.InputFocused(Scenes.Current))
         {
             var at = DesignToScreen(EmptyStage.Point(this));
@@ -70,11 +78,12 @@ public sealed partial class RaylibHost
                 continue;
             }
             // A held editing key repeats as further presses, as text fields expect.
-            if (RL.IsKeyPressed(raylib) || (IsEditingKey(key) && RL.IsKeyPressedRepeat(raylib)))
+            bool down = pressedKeys.Contains(raylib);
+            if (down || (IsEditingKey(key) && RL.IsKeyPressedRepeat(raylib)))
             {
                 input.QueueKeyDown(key);
             }
-            if (RL.IsKeyReleased(raylib))
+            if (RL.IsKeyReleased(raylib) || (down && !RL.IsKeyDown(raylib)))
             {
                 input.QueueKeyUp(key);
             }
