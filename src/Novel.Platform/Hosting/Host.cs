@@ -103,6 +103,21 @@ public abstract partial class Host
         }
     }
 
+    /// <summary>
+    /// Asked when the player closes the window (its close button, the system's close request):
+    /// true when the game holds the run to ask first; unset or false, the run ends.
+    /// </summary>
+    public Func<bool>? CloseHandler { get; set; }
+
+    /// <summary>The player asks to close the window: the game may hold the run and ask first; else it ends after this frame.</summary>
+    public void RequestClose()
+    {
+        if (CloseHandler?.Invoke() != true)
+        {
+            Quit();
+        }
+    }
+
     private readonly List<Action<FrameCapture?>> captures = new();
 
     /// <summary>

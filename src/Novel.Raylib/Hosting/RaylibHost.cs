@@ -115,7 +115,7 @@ public sealed partial class RaylibHost : Host, IDisposable
     /// <summary>Runs frames until the window is closed (or the screenshot is taken, the time is up, or the game quits).</summary>
     public void Run()
     {
-        while (!this.closed && !QuitRequested && !RL.WindowShouldClose())
+        while (!this.closed && !QuitRequested)
         {
             Frame();
             if (this.window.CloseAfter is { } end && Clock.RealTime >= end)
@@ -129,6 +129,11 @@ public sealed partial class RaylibHost : Host, IDisposable
     public void Frame()
     {
         MakeCurrent();
+        // Raylib's close flag holds for the one frame after the request: the game may ask first.
+        if (RL.WindowShouldClose())
+        {
+            RequestClose();
+        }
         PollInput();
         BeforeFrame?.Invoke();
         float dt = this.window.FixedStep ?? Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);

@@ -23,6 +23,7 @@ public static class NovelGame
         dump.Provide("variables", () => StatusManager.variable.dicVar);
         dump.Provide("flags", () => Flags());
         LiveDump.Provide(dump, host);
+        host.CloseHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.HoldsClose();
         foreach (var e in ExtensionSet.Of(host).Registered)
         {
             e.Install(host, host.Behaviours);

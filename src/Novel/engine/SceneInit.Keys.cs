@@ -115,6 +115,19 @@ public sealed partial class SceneInit
         return false;
     }
 
+    /// <summary>Whether an extension holds a request to close the window (to ask first).</summary>
+    internal bool HoldsClose()
+    {
+        foreach (var e in Hooks.Active())
+        {
+            if (e.HoldsClose(this))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether an extension has the script stopped at its choice with the options on screen.</summary>
     internal bool OffersChoice()
     {

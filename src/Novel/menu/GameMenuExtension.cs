@@ -32,6 +32,20 @@ public sealed class GameMenuExtension : Extension
         return true;
     }
 
+    // The close button asks as the menu's Quit does; closing again while it asks quits.
+    public override bool HoldsClose(SceneInit scene)
+    {
+        var menu = scene.Menu;
+        string question = menu.Style.Text("askQuit");
+        if (menu.Question == question)
+        {
+            return false;
+        }
+        menu.Open();
+        menu.Ask(question, menu.QuitGame);
+        return true;
+    }
+
     public override void SlotPublished(SaveManager saves, string name, SaveObject? data, string variable) =>
         MenuScreens.PublishThumbnail(saves, name, data, variable);
 
