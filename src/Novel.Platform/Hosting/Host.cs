@@ -118,6 +118,21 @@ public abstract partial class Host
         }
     }
 
+    /// <summary>
+    /// Asked when the player toggles fullscreen with a key (F11, Alt+Enter): true when the game
+    /// made the change itself (and keeps the choice); unset or false, the window just toggles.
+    /// </summary>
+    public Func<bool>? FullscreenHandler { get; set; }
+
+    /// <summary>The player's key for fullscreen: the game's handler has it, else the window toggles.</summary>
+    public void RequestFullscreenToggle()
+    {
+        if (FullscreenHandler?.Invoke() != true)
+        {
+            Fullscreen = !Fullscreen;
+        }
+    }
+
     private readonly List<Action<FrameCapture?>> captures = new();
 
     /// <summary>

@@ -15,7 +15,8 @@ public sealed partial class RaylibHost
     /// <summary>
     /// Feeds the frame's keyboard and mouse into the platform's input. A click is the release of
     /// the primary button; a right click stands for Escape (it closes the backlog); F11 and
-    /// Alt+Enter toggle fullscreen and reach the game as nothing.
+    /// Alt+Enter toggle fullscreen through the game (its Display preference follows) and reach it
+    /// as nothing else.
     /// </summary>
     private void PollInput()
     {
@@ -56,7 +57,7 @@ public sealed partial class RaylibHost
         bool enter = pressedKeys.Contains(KeyboardKey.Enter) || pressedKeys.Contains(KeyboardKey.KpEnter);
         if (pressedKeys.Contains(KeyboardKey.F11) || (alt && enter))
         {
-            RL.ToggleBorderlessWindowed();
+            RequestFullscreenToggle();
         }
 
         // Enter and Space are a click on empty stage, unless an input field has the keyboard.

@@ -73,6 +73,9 @@ public abstract class Extension
     /// <summary>The player asks to close the window. True holds the run (the extension asks first); when no extension holds it, the game ends.</summary>
     public virtual bool HoldsClose(SceneInit scene) => false;
 
+    /// <summary>The player's fullscreen key (F11, Alt+Enter). True when the extension switched the window itself (and keeps the choice).</summary>
+    public virtual bool TogglesFullscreen(SceneInit scene) => false;
+
     /// <summary>A number the player chose in place of the configuration's <paramref name="key"/> (a preference), or null.</summary>
     public virtual float? Setting(SceneInit scene, string key) => null;
 

@@ -115,6 +115,19 @@ public sealed partial class SceneInit
         return false;
     }
 
+    /// <summary>Whether an extension switched fullscreen for the player's key itself.</summary>
+    internal bool TogglesFullscreen()
+    {
+        foreach (var e in Hooks.Active())
+        {
+            if (e.TogglesFullscreen(this))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether an extension holds a request to close the window (to ask first).</summary>
     internal bool HoldsClose()
     {

@@ -66,7 +66,8 @@ public sealed partial class GameMenu
         y += Row;
 
         gui.Label(R(160, y, 420, 56), Style.Text("display"), label);
-        if (Choice(gui, y, "window", "fullscreen", p.Fullscreen) is { } full)
+        // What the window is, however it got there (a --fullscreen start, the key).
+        if (Choice(gui, y, "window", "fullscreen", Host.Fullscreen) is { } full)
         {
             p.Set(Preferences.FullscreenKey, full);
         }

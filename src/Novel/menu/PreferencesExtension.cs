@@ -15,6 +15,13 @@ public sealed class PreferencesExtension : Extension
         return false;
     }
 
+    // The key and the Display preference are one setting: the key's choice is kept for the next start.
+    public override bool TogglesFullscreen(SceneInit scene)
+    {
+        Preferences.Of(scene.Host).Set(Preferences.FullscreenKey, !scene.Host.Fullscreen);
+        return true;
+    }
+
     public override float? Setting(SceneInit scene, string key)
     {
         if (key != Preferences.TextSpeedKey)
