@@ -21,6 +21,9 @@ internal sealed class CanvasPass
     private Rect design;
     private float scale;
 
+    // How far the text of the input field being drawn is moved left, so that its caret stays in the box.
+    private float fieldShift;
+
     public CanvasPass(TextureCache textures, TextRenderer text, ScissorState scissor)
     {
         this.textures = textures;
@@ -98,22 +101,30 @@ internal sealed class CanvasPass
                 DrawText(text, rt);
             }
         }
-        bool clip = rt != null && o.GetComponent<ScrollView>() is { Enabled: true };
+        // A text field keeps a text longer than itself inside it: cut at its edges, scrolled to the caret.
+        var field = rt != null ? o.GetComponent<InputField>() : null;
+        bool clip = rt != null && (o.GetComponent<ScrollView>() is { Enabled: true } || field != null);
         if (clip)
         {
             var box = ToScreen(rt!.DesignRect).Intersect(this.clips.Peek());
             this.clips.Push(box);
             Scissor(box);
         }
+        float shiftOutside = this.fieldShift;
+        if (field != null)
+        {
+            this.fieldShift = FieldShift(field);
+        }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
         {
             DrawTree(children[i]);
         }
-        if (o.GetComponent<InputField>() is { IsFocused: true } field)
+        if (field is { IsFocused: true })
         {
             DrawCaret(field);
         }
+        this.fieldShift = shiftOutside;
         if (clip)
         {
             this.clips.Pop();
@@ -159,7 +170,7 @@ internal sealed class CanvasPass
         }
         var box = ToScreen(rt.DesignRect);
         var (ax, ay) = TextStyles.Align(text.Alignment);
-        this.text.Draw(text, this.runs, text.Font, new Rectangle(box.X, box.Y, box.Width, box.Height), ax, ay, text.Wrap,
+        this.text.Draw(text, this.runs, text.Font, new Rectangle(box.X - this.fieldShift, box.Y, box.Width + this.fieldShift, box.Height), ax, ay, text.Wrap,
             text.LineSpacing);
     }
 
@@ -181,10 +192,29 @@ internal sealed class CanvasPass
         float width = before.Length == 0 ? 0 : this.text.Measure(runs, text.Font, 0).Width;
         float full = text.Text.Length == 0 ? 0 : this.text.Measure([runs[0] with { Text = text.PlainText }], text.Font, 0).Width;
         var (ax, ay) = TextStyles.Align(text.Alignment);
-        float x = box.X + (box.Width - full) * ax + width;
+        float x = box.X + (box.Width + this.fieldShift - full) * ax + width - this.fieldShift;
         float h = text.FontSize * scale * 1.2f;
         float y = box.Y + (box.Height - h) * ay;
         RL.DrawRectangleRec(new Rectangle(MathF.Round(x), y, MathF.Max(1, MathF.Round(scale * 2)), h), Quads.ToRaylib(text.Color));
+    }
+
+    // Past the box's width, the text moves left by as much as the caret would stand beyond its right edge.
+    private float FieldShift(InputField field)
+    {
+        if (field.TextComponent is not { } text || text.Owner.GetComponent<RectTransform>() is not { } rt || field.Text.Length == 0)
+        {
+            return 0;
+        }
+        float scale = this.scale * rt.CanvasScale.Y;
+        string before = field.Text[..Math.Min(field.CaretPosition, field.Text.Length)];
+        if (before.Length == 0)
+        {
+            return 0;
+        }
+        var run = new List<StyledRun> { new(before, Raylib_cs.Color.White, text.Bold, text.Italic, text.FontSize * scale) };
+        float caret = this.text.Measure(run, text.Font, 0).Width;
+        float room = ToScreen(rt.DesignRect).Width - MathF.Max(2, scale * 4);
+        return MathF.Max(0, caret - room);
     }
 
     // With a pixel to spare: the clip is drawn to whole pixels, which may reach past its edge.

@@ -31,7 +31,27 @@ public sealed class InputComponent : AbstractComponent
     public const string TemplatePath = "Prefabs/InputField";
     public const string ObjectName = "InputField";
 
+    /// <summary>
+    /// The switch of Enter in the box acting as the one button waiting beside it (see the README's
+    /// "Beyond the tags"). It changes the box itself, so the tag reads it rather than offering a hook.
+    /// </summary>
+    public const string EnterSubmitsKey = "inputEnter";
+
     protected override bool ReusesParam => true;
+
+    // Enter in the box is a click on the one thing with a click event waiting (the OK beside it); with more, it picks none.
+    private static void SubmitByEnter(GameManager gm)
+    {
+        if (!ExtensionSet.IsOn(EnterSubmitsKey))
+        {
+            return;
+        }
+        var waiting = gm.eventManager.dicEvent.Values.Where(e => e.act == "click").Select(e => e.name).Distinct().ToList();
+        if (waiting.Count == 1)
+        {
+            gm.eventManager.checkEvent(waiting[0], "click");
+        }
+    }
 
     public override void start()
     {
@@ -43,7 +63,12 @@ public sealed class InputComponent : AbstractComponent
         var box = scene.Instantiate(TemplatePath, canvas)
             ?? throw new ScriptException("テンプレート「" + TemplatePath + "」を読み込めません");
         box.Name = ObjectName;
-        box.GetComponentInChildren<InputField>()?.Focus();
+        if (box.GetComponentInChildren<InputField>() is { } field)
+        {
+            field.Focus();
+            var gm = gameManager;
+            field.Submitted += _ => SubmitByEnter(gm);
+        }
         gameManager.nextOrder();
     }
 }

@@ -48,6 +48,9 @@ public static class Extensions
     /// <summary>Closing History (Esc, a right click, BACK) returns to the page as it was instead of going on as a click would.</summary>
     public const string HistoryReturns = Backlog.ReturnsKey;
 
+    /// <summary>Enter in the text entry box acts as the one button waiting beside it.</summary>
+    public const string InputEnter = InputComponent.EnterSubmitsKey;
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }
