@@ -87,6 +87,17 @@ public abstract class Extension
     {
     }
 
+    /// <summary>Save <paramref name="name"/> was just written from the live game as <paramref name="record"/> (any save but a copy of the snapshot).</summary>
+    public virtual void Written(SaveManager saves, string name, SaveObject record)
+    {
+    }
+
+    /// <summary>
+    /// A load of save <paramref name="name"/> has read its scenario anew: the index to resume at
+    /// when the extension finds the saved page elsewhere (the script changed since), or null.
+    /// </summary>
+    public virtual int? ResumeIndex(SceneInit scene, string name, SaveObject data) => null;
+
     /// <summary>The summary of save <paramref name="name"/> (null when there is none) is published under <paramref name="variable"/>: its own members go beside the engine's.</summary>
     public virtual void SlotPublished(SaveManager saves, string name, SaveObject? data, string variable)
     {

@@ -60,6 +60,15 @@ public sealed partial class ExtensionSet
         }
     }
 
+    /// <summary>Tells the extensions switched on that a save was written from the live game (see <see cref="Extension.Written"/>).</summary>
+    public void Written(SaveManager saves, string name, SaveObject record)
+    {
+        foreach (var e in Active())
+        {
+            e.Written(saves, name, record);
+        }
+    }
+
     /// <summary>The extension of type <typeparamref name="T"/>, switched on or not; null when none is registered.</summary>
     public T? Find<T>()
         where T : Extension

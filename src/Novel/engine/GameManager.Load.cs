@@ -57,6 +57,11 @@ public sealed partial class GameManager
 
         // -1 is a save made before the first tag; anything else outside the scenario (an edited or
         // foreign save) is reported and resumes at the top of the file.
+        if (scene is { IsAttached: true } driver && driver.ResumeIndex(data_name, data) is { } found)
+        {
+            // The script changed since the save: its page stands elsewhere now.
+            data.currentIndex = found;
+        }
         int index = data.currentIndex;
         if (index < -1 || index > arrayComponents.Count)
         {

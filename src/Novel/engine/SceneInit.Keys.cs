@@ -115,6 +115,19 @@ public sealed partial class SceneInit
         return false;
     }
 
+    /// <summary>Where an extension finds the page of save <paramref name="name"/> in the scenario just read, or null.</summary>
+    internal int? ResumeIndex(string name, SaveObject data)
+    {
+        foreach (var e in Hooks.Active())
+        {
+            if (e.ResumeIndex(this, name, data) is { } index)
+            {
+                return index;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Whether an extension switched fullscreen for the player's key itself.</summary>
     internal bool TogglesFullscreen()
     {

@@ -16,5 +16,6 @@ public sealed partial class ExtensionSet
         into.Add(new RollbackExtension());
         into.Add(new ReadSkipExtension());
         into.Add(new ChoiceExtension());
+        into.Add(new FindPageExtension());
     }
 }

@@ -51,6 +51,9 @@ public static class Extensions
     /// <summary>Enter in the text entry box acts as the one button waiting beside it.</summary>
     public const string InputEnter = InputComponent.EnterSubmitsKey;
 
+    /// <summary>A save made before the script changed finds its page again (a <c>NAME.page</c> beside each save).</summary>
+    public const string FindPage = "findPage";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

@@ -39,16 +39,26 @@ public partial class SaveManager
         {
             return false;
         }
+        var record = SaveSnapshot.Build(save_name, plus, clock());
+        bool written;
         if (save_name != SnapName)
         {
-            return SaveToBinaryFile(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name));
+            written = SaveToBinaryFile(record, PathOf(save_name));
         }
-        // Until this snapshot is written whole, the file on disk is an older one.
-        run.snapFailed = true;
-        byte[]? json = Write(SaveSnapshot.Build(save_name, plus, clock()), PathOf(save_name), keep: true);
-        run.snapFailed = json == null;
-        run.snapWritten = json ?? run.snapWritten;
-        return json != null;
+        else
+        {
+            // Until this snapshot is written whole, the file on disk is an older one.
+            run.snapFailed = true;
+            byte[]? json = Write(record, PathOf(save_name), keep: true);
+            run.snapFailed = json == null;
+            run.snapWritten = json ?? run.snapWritten;
+            written = json != null;
+        }
+        if (written && Platform.Host.Current is { } host)
+        {
+            ExtensionSet.Of(host).Written(this, save_name, record);
+        }
+        return written;
     }
 
     /// <summary>Writes the JSON of <paramref name="obj"/> to <paramref name="path"/> atomically; false (and an error in the log) when it cannot.</summary>
