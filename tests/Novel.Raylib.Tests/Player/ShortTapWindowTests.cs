@@ -8,8 +8,12 @@ namespace Novel.Raylib.Tests.Player;
 /// Key taps as short as they come, sent to a real window through the X server: a press and its
 /// release arrive together, between two frames, and each must count (Space is a click).
 /// </summary>
+[Collection(Alone)]
 public sealed partial class ShortTapWindowTests : IDisposable
 {
+    /// <summary>Alone on the display: the keys go to the window that has the focus, which must be the player's.</summary>
+    public const string Alone = "short taps, alone on the display";
+
     private const int Taps = 5;
     private const nint Space = 0x20;
 
@@ -24,18 +28,19 @@ public sealed partial class ShortTapWindowTests : IDisposable
         string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.001\nmessageFontColor=FFFFFF\nmessageFontSize=26\n", pages);
         string data = Path.Combine(root, "data");
         // Not scripted, so the window runs on the wall clock as a player's does, and closes after its screenshot.
+        using var x = XTest.Open();
+        var before = x.Windows();
         var run = Task.Run(() => NovelProcess.Run("run", game, "--size", "1280x720", "--data-dir", data,
             "--screenshot", Path.Combine(root, "shot.png"), "--after", "8"));
 
-        using (var x = XTest.Open())
+        nint window = x.WaitForNewWindow(before, TimeSpan.FromSeconds(60));
+        Assert.True(window != 0, "no window appeared");
+        Thread.Sleep(2000);
+        x.Focus(window);
+        for (int i = 0; i < Taps; i++)
         {
-            Assert.True(x.WaitForWindow(TimeSpan.FromSeconds(60)), "no window appeared");
-            Thread.Sleep(2000);
-            for (int i = 0; i < Taps; i++)
-            {
-                x.TapKey(Space);
-                Thread.Sleep(400);
-            }
+            x.TapKey(Space);
+            Thread.Sleep(400);
         }
         var result = run.GetAwaiter().GetResult();
         Assert.True(result.ExitCode == 0, result.Stderr);
@@ -63,24 +68,46 @@ public sealed partial class ShortTapWindowTests : IDisposable
 
         public static XTest Open() => new(XOpenDisplay(0) is var d && d != 0 ? d : throw new InvalidOperationException("cannot open the display"));
 
-        /// <summary>True once a window is mapped on the screen (the player's).</summary>
-        public bool WaitForWindow(TimeSpan patience)
+        /// <summary>The windows on the screen now.</summary>
+        public HashSet<nint> Windows()
+        {
+            var set = new HashSet<nint>();
+            XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count);
+            for (int i = 0; i < count; i++)
+            {
+                set.Add(Marshal.ReadIntPtr(children, i * IntPtr.Size));
+            }
+            if (children != 0)
+            {
+                XFree(children);
+            }
+            return set;
+        }
+
+        /// <summary>The first window that is not in <paramref name="before"/> (the player's), or 0 when none comes.</summary>
+        public nint WaitForNewWindow(HashSet<nint> before, TimeSpan patience)
         {
             var waited = System.Diagnostics.Stopwatch.StartNew();
             while (waited.Elapsed < patience)
             {
-                XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out uint count);
-                if (children != 0)
+                foreach (var w in Windows())
                 {
-                    XFree(children);
-                }
-                if (count > 0)
-                {
-                    return true;
+                    if (!before.Contains(w))
+                    {
+                        return w;
+                    }
                 }
                 Thread.Sleep(100);
             }
-            return false;
+            return 0;
+        }
+
+        /// <summary>Raises the window and gives it the keyboard (there is no window manager to do so).</summary>
+        public void Focus(nint window)
+        {
+            XRaiseWindow(display, window);
+            XSetInputFocus(display, window, 2, 0);
+            XFlush(display);
         }
 
         /// <summary>Press and release sent at once: they reach the window in the same batch of events.</summary>
@@ -111,6 +138,12 @@ public sealed partial class ShortTapWindowTests : IDisposable
 
         [LibraryImport(X11)]
         private static partial int XFree(nint data);
+
+        [LibraryImport(X11)]
+        private static partial int XRaiseWindow(nint display, nint window);
+
+        [LibraryImport(X11)]
+        private static partial int XSetInputFocus(nint display, nint window, int revertTo, nint time);
 
         [LibraryImport(X11)]
         private static partial byte XKeysymToKeycode(nint display, nint keysym);
