@@ -86,7 +86,7 @@ public sealed class InputScript
     }
 
     // As a player's key in the window: pressed and released in one frame; Enter and Space are
-    // also a click on empty stage unless an input field has the keyboard.
+    // also a click on empty stage unless an input field, a menu or a viewer has the keyboard.
     private static void Press(Host host, ScriptedKey key)
     {
         if (key.Wheel != 0)
@@ -96,7 +96,7 @@ public sealed class InputScript
         }
         host.Input.QueueKeyDown(key.Key);
         host.Input.QueueKeyUp(key.Key);
-        if (key.Key is Key.Enter or Key.Space && !EmptyStage.InputFocused(host.Scenes.Current))
+        if (key.Key is Key.Enter or Key.Space && EmptyStage.KeysClick(host))
         {
             var at = host.DesignToScreen(EmptyStage.Point(host));
             host.Input.QueuePointerDown(at);

@@ -133,6 +133,13 @@ public abstract partial class Host
         }
     }
 
+    /// <summary>
+    /// True while a screen of the game (a menu, a viewer) covers the stage: Enter and Space are then
+    /// keys of that screen, never a click at a point of the stage, which would press whatever
+    /// button of the screen lies there.
+    /// </summary>
+    public Func<bool>? StageCovered { get; set; }
+
     private readonly List<Action<FrameCapture?>> captures = new();
 
     /// <summary>

@@ -83,6 +83,9 @@ public static class EmptyStage
         return false;
     }
 
+    /// <summary>Whether Enter and Space are a click on empty stage now: not while an input field has the keyboard, nor while a menu or viewer covers the stage.</summary>
+    public static bool KeysClick(Host host) => !InputFocused(host.Scenes.Current) && host.StageCovered?.Invoke() != true;
+
     /// <summary>Whether an input field has the keyboard (Enter and Space then belong to it).</summary>
     public static bool InputFocused(Scene scene)
     {

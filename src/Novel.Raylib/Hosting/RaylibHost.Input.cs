@@ -60,9 +60,9 @@ public sealed partial class RaylibHost
             RequestFullscreenToggle();
         }
 
-        // Enter and Space are a click on empty stage, unless an input field has the keyboard.
+        // Enter and Space are a click on empty stage, unless an input field, a menu or a viewer has the keyboard.
         bool space = pressedKeys.Contains(KeyboardKey.Space);
-        if (((enter && !alt) || space) && !EmptyStage.InputFocused(Scenes.Current))
+        if (((enter && !alt) || space) && EmptyStage.KeysClick(this))
         {
             var at = DesignToScreen(EmptyStage.Point(this));
             input.QueuePointerDown(at);

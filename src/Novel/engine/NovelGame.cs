@@ -24,6 +24,7 @@ public static class NovelGame
         dump.Provide("flags", () => Flags());
         LiveDump.Provide(dump, host);
         host.CloseHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.HoldsClose();
+        host.StageCovered = () => NovelSingleton.GameManager is { ScriptState: ScriptState.MenuOpen or ScriptState.ViewerOpen };
         host.FullscreenHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.TogglesFullscreen();
         foreach (var e in ExtensionSet.Of(host).Registered)
         {
