@@ -40,6 +40,12 @@ public sealed partial class RaylibHost
             input.QueueKeyDown(Key.Escape);
             input.QueueKeyUp(Key.Escape);
         }
+        // A middle click stands for H: it hides the message window, as in other engines.
+        if (RL.IsMouseButtonReleased(MouseButton.Middle))
+        {
+            input.QueueKeyDown(Key.H);
+            input.QueueKeyUp(Key.H);
+        }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
         {

@@ -17,5 +17,6 @@ public sealed partial class ExtensionSet
         into.Add(new ReadSkipExtension());
         into.Add(new ChoiceExtension());
         into.Add(new FindPageExtension());
+        into.Add(new HideWindowExtension());
     }
 }

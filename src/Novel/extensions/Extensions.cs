@@ -54,6 +54,9 @@ public static class Extensions
     /// <summary>A save made before the script changed finds its page again (a <c>NAME.page</c> beside each save).</summary>
     public const string FindPage = "findPage";
 
+    /// <summary>H or a middle click hides the message window, H or a click shows it again.</summary>
+    public const string HideWindow = "hideWindow";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

@@ -1,0 +1,40 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// H (and a middle click, which the window sends as H) hides the message window to look at the
+/// picture, as its close button does; H or a click shows it again, and the page waits as it was.
+/// </summary>
+public sealed class HideWindowExtension : Extension
+{
+    public override string ConfigKey => Extensions.HideWindow;
+
+    public override bool KeyPressed(SceneInit scene, Input input)
+    {
+        if (scene.MenuOpen || !input.WasKeyPressed(Key.H))
+        {
+            return false;
+        }
+        var gm = scene.gameManager;
+        var view = NovelSingleton.GameView;
+        if (!view.HasWindow)
+        {
+            return false;
+        }
+        switch (gm.ScriptRest)
+        {
+            case ScriptState.WindowClosed:
+                gm.clickNextOrder();
+                return true;
+            case ScriptState.WaitingForClick when StatusManager.visibleMessageFrame:
+                // What the window's close button does: the next click brings it back and nothing more.
+                StatusManager.enableClickOrder = false;
+                StatusManager.nextClickShowMessage = true;
+                view.hideMessageWithoutNextOrder(0.2f);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
