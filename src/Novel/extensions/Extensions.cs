@@ -57,6 +57,9 @@ public static class Extensions
     /// <summary>H or a middle click hides the message window, H or a click shows it again.</summary>
     public const string HideWindow = "hideWindow";
 
+    /// <summary>History reads oldest first, opened at the newest page; the wheel up reads back.</summary>
+    public const string HistoryOldestFirst = Backlog.OldestFirstKey;
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

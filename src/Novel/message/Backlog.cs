@@ -19,6 +19,15 @@ public sealed class Backlog : Behaviour
     /// </summary>
     public const string ReturnsKey = "historyReturns";
 
+    /// <summary>
+    /// The switch of History read as a story is: oldest page at the top, opened at the newest, the
+    /// wheel up reading back (see the README's "Beyond the tags"). The viewer reads it itself.
+    /// </summary>
+    public const string OldestFirstKey = "historyOldestFirst";
+
+    // Set when the viewer opens oldest first: the first pass that knows the text's height scrolls to its end.
+    private bool scrollToEnd;
+
     // The BACK button spans y 10 to 70 and x from width - 120 to width - 20 of the label's row: the
     // text starts below it and wraps short of its column, so scrolled lines never run under it.
     private const float TopPad = 84, RightPad = 150;
@@ -55,7 +64,9 @@ public sealed class Backlog : Behaviour
     public void showBacklog()
     {
         MoveMask(0);
-        text = NovelSingleton.GameManager.logManager.getLogText();
+        var log = NovelSingleton.GameManager.logManager;
+        scrollToEnd = ExtensionSet.IsOn(OldestFirstKey);
+        text = scrollToEnd ? OldestFirst(log) : log.getLogText();
         scrollViewVector = Vector2.Zero;
         pendingScroll = 0;
         visible = true;
@@ -124,12 +135,34 @@ public sealed class Backlog : Behaviour
             labelHeight = gui.LabelHeight(text, textStyle, Host.ScreenWidth);
             scrollViewAllRect = new Rect(0, 0, Host.ScreenWidth, labelHeight + 20);
         }
+        bool toEnd = scrollToEnd;
+        scrollToEnd = false;
+        if (toEnd)
+        {
+            scrollViewVector.Y = scrollMax;
+        }
         scrollViewVector.Y += pendingScroll;
         pendingScroll = 0;
         scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
+        if (toEnd)
+        {
+            // The wheel turn that opened the viewer is not also a step back.
+            scrollViewVector.Y = scrollMax;
+        }
         gui.Label(new Rect(10, 10, Host.ScreenWidth, labelHeight), text, textStyle);
         gui.EndScrollView();
         ScrollBar(gui);
+    }
+
+    // The pages in the order they were read, each followed by a blank line, as getLogText spaces them.
+    private static string OldestFirst(LogManager log)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (string entry in log.getLogList())
+        {
+            sb.Append(entry).Append("\n\n");
+        }
+        return sb.ToString();
     }
 
     /// <summary>A track down the right edge below BACK, and a thumb as long as the share of the text on screen, where the view is.</summary>

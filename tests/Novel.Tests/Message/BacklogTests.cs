@@ -112,7 +112,8 @@ public class BacklogTests
     [Fact]
     public void TheViewerOpensOnTheWheelAndPageUpAndClosesOnEscape()
     {
-        using var game = NovelTestGame.Run("first[p]second[p]third[p]");
+        // The viewer as the tags define it, newest first (historyOldestFirst off: see HistoryOrderTests).
+        using var game = new NovelTestGame().ConfigWith("historyOldestFirst=false").Scenario("first", "first[p]second[p]third[p]").Start();
         ReadAll(game, 1);
         var backlog = game.Host.Scenes.Current.Find("SceneInit")!.GetBehaviour<Backlog>()!;
         var mask = game.Host.Scenes.Current.FindIncludingInactive("MaskBlack")!;
@@ -194,7 +195,8 @@ public class BacklogTests
     public void TheViewerScrollsToTheOldestPageItKeepsWithKeysAndTheWheelAndShowsWhereItIs(int width, int height)
     {
         var script = string.Concat(Enumerable.Range(1, 60).Select(i => "Page " + i + " of a story long enough to take a line of its own.[p]\n")) + "[s]";
-        using var game = new NovelTestGame().ConfigWith("backlogNum=100").Scenario("first", script)
+        // Opened at the top, newest first, as the tags define the viewer (historyOldestFirst off).
+        using var game = new NovelTestGame().ConfigWith("backlogNum=100\nhistoryOldestFirst=false").Scenario("first", script)
             .Start(new HostOptions { ScreenWidth = width, ScreenHeight = height });
         ReadAll(game, 59);
         var backlog = game.Host.Scenes.Current.Find("SceneInit")!.GetBehaviour<Backlog>()!;
