@@ -150,12 +150,16 @@ public sealed class QuickMenu : Behaviour
         for (int i = 0; i < Items.Length; i++)
         {
             var r = Item(start, i);
-            bool lit = (Items[i] == "skip" && StatusManager.FlagSkiiping) || (Items[i] == "auto" && StatusManager.FlagAuto);
+            bool lit = (Items[i] == "skip" && StatusManager.FlagSkiiping) || (Items[i] == "auto" && AutoGoesOn());
             gui.Button(new Rect(v.X + r.X * s, v.Y + r.Y * s, r.Width * s, r.Height * s), style.Text(Items[i]), Look(i, lit, s));
         }
     }
 
     // The row's clicks are taken in the scene driver's update (before the script sees them); the GUI only draws.
+    // Auto shows lit while it still has pages to turn: not once the script has stopped for good (The End).
+    private static bool AutoGoesOn() =>
+        StatusManager.FlagAuto && NovelSingleton.GameManager.ScriptRest is not (ScriptState.Stopped or ScriptState.Ended or ScriptState.Idle);
+
     private GuiStyle Look(int i, bool lit, float scale)
     {
         while (looks.Count <= i)
