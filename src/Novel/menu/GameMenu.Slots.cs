@@ -38,11 +38,24 @@ public sealed partial class GameMenu
     /// </summary>
     public static bool AtClickWait(GameManager gm) => gm.RestsAtClickWait;
 
-    /// <summary>True where a save loads back to the same place: a page waiting for a click, or a choice with its options live.</summary>
-    public bool CanSave => NovelSingleton.GameManager.RestsWhereSaveReturns;
+    /// <summary>
+    /// True where a save loads back to the same place: a page waiting for a click, or a choice with
+    /// its options live once the story has begun (a choice before any page, such as a title
+    /// screen's buttons, holds nothing to save).
+    /// </summary>
+    public bool CanSave => NovelSingleton.GameManager is var gm && (gm.RestsAtClickWait || (gm.RestsAtChoice && !NothingRead(gm)));
 
     /// <summary>Why no save can be made now, in the player's words.</summary>
-    public string CannotSaveReason => Style.Text(NovelSingleton.GameManager.InputOpen ? "cannotSaveInput" : "cannotSave");
+    public string CannotSaveReason
+    {
+        get
+        {
+            var gm = NovelSingleton.GameManager;
+            return Style.Text(gm.InputOpen ? "cannotSaveInput" : gm.RestsAtChoice && NothingRead(gm) ? "nothingToSave" : "cannotSave");
+        }
+    }
+
+    private static bool NothingRead(GameManager gm) => gm.logManager.arrLog.Count == 0;
 
     public void ShowNotice(string text, float seconds = 2f)
     {

@@ -133,6 +133,7 @@ public class SaveAtChoiceTests
     {
         { "a name being typed", "[showmessage time=0]\n名前は？[p]\n[input]\n[button_new name=ok storage=a val=OK y=-80]\n[button_show name=ok time=0]\n[evt name=ok target=*take]\n[s]\n*take\n[s]", "Enter the name first; then you can save." },
         { "the end, nothing to pick", "[showmessage time=0]\n終わり[p]\n[s]", "You can save when the text waits for a click." },
+        { "a title's buttons, nothing read yet", "[showmessage time=0]\n[button_new name=start storage=a val=Start y=-40]\n[button_show name=start time=0]\n[evt name=start target=*go]\n[s]\n*go\n一[p]\n[s]", "There is nothing to save yet." },
     };
 
     [Theory]
