@@ -18,5 +18,6 @@ public sealed partial class ExtensionSet
         into.Add(new ChoiceExtension());
         into.Add(new FindPageExtension());
         into.Add(new HideWindowExtension());
+        into.Add(new ScreenshotKeyExtension());
     }
 }

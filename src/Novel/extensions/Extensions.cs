@@ -60,6 +60,9 @@ public static class Extensions
     /// <summary>History reads oldest first, opened at the newest page; the wheel up reads back.</summary>
     public const string HistoryOldestFirst = Backlog.OldestFirstKey;
 
+    /// <summary>S saves a picture of the game in the data folder, with a notice saying where.</summary>
+    public const string ScreenshotKey = "screenshotKey";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }
