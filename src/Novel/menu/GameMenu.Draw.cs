@@ -134,6 +134,9 @@ public sealed partial class GameMenu
     {
         float w = 640, h = 220;
         float x = (Scene.DesignWidth - w) / 2, y = (Scene.DesignHeight - h) / 2;
+        // The screen under the question dims, and the question stands in a frame of the accent colour.
+        gui.Box(new Rect(0, 0, Host.ScreenWidth, Host.ScreenHeight), "", StyleFor("askShade", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("askShade", new Color(0, 0, 0, 0.55f))));
+        gui.Box(R(x - 3, y - 3, w + 6, h + 6), "", StyleFor("askFrame", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("accent", Color.White)));
         gui.Box(R(x, y, w, h), "", StyleFor("panel", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.96f))));
         var textLook = LabelLook(Style.Size("fontSize", 26), TextAnchor.MiddleCenter);
         textLook.WordWrap = true;

@@ -37,6 +37,24 @@ public class CloseWindowTests
     }
 
     [Fact]
+    public void AQuestionStandsFramedOverTheDimmedScreen()
+    {
+        using var game = Game();
+        game.Host.RequestClose();
+        game.Host.Step();
+        var commands = game.Host.Gui.Commands.ToList();
+        int question = commands.FindIndex(c => c.Text == Question);
+        int underneath = commands.FindLastIndex(c => c.Kind == GuiCommandKind.Button && c.Text == "Return");
+        var screen = new Rect(0, 0, game.Host.ScreenWidth, game.Host.ScreenHeight);
+        // After what it covers and before the question: a shade over the whole screen, then a frame round the panel.
+        var between = commands.Skip(underneath + 1).Take(question - underneath - 1).Where(c => c.Kind == GuiCommandKind.Box).ToList();
+        Assert.Equal(3, between.Count);
+        Assert.Equal(screen, between[0].Rect);
+        Assert.True(between[1].Rect.Width > between[2].Rect.Width && between[1].Rect.Height > between[2].Rect.Height, "a frame round the panel");
+        Assert.NotEqual(between[1].Style!.Background, between[2].Style!.Background);
+    }
+
+    [Fact]
     public void ASecondCloseWhileAskingQuits()
     {
         using var game = Game();
