@@ -41,7 +41,24 @@ public sealed partial class GameMenu
     // drawn after it (a question asked by a click is not answered by the same click).
     private bool clickSpent;
 
-    private bool MenuButton(Gui gui, Rect r, string key, int size = 0) => Pressed(gui.Button(r, Style.Text(key), ButtonLook(size)));
+    private bool MenuButton(Gui gui, Rect r, string key, int size = 0) => Pressed(gui.Button(r, Style.Text(key), UnderPointer(gui, r) is { } held ? HoverLook(size, held) : ButtonLook(size)));
+
+    // Null when the pointer is elsewhere; else whether the button is held down there.
+    private bool? UnderPointer(Gui gui, Rect r)
+    {
+        var input = Host.Input;
+        if (!gui.Enabled || !r.Contains(input.PointerPosition))
+        {
+            return null;
+        }
+        return input.PointerHeld && r.Contains(input.PressPosition);
+    }
+
+    // A button under the pointer lights up; held down, it darkens.
+    private GuiStyle HoverLook(int size, bool held) =>
+        StyleFor(held ? "button-pressed" : "button-hover", size == 0 ? Style.Size("fontSize", 26) : size, TextAnchor.MiddleCenter,
+            Style.Colour("buttonText", Color.White),
+            held ? Style.Colour("buttonPressed", new Color(0.13f, 0.15f, 0.22f, 0.96f)) : Style.Colour("buttonHover", new Color(0.29f, 0.32f, 0.45f, 0.96f)));
 
     private bool Pressed(bool clicked)
     {
