@@ -155,7 +155,9 @@ public class GameMenuScreenTests
         Assert.Contains("No. 30", game.GuiTexts());
         Assert.DoesNotContain("No. 31", game.GuiTexts());
         game.ClickText("Q");
-        Assert.Contains(GameMenu.QuickSlot, game.GuiTexts());
+        // Named in the player's words, not by its file.
+        Assert.Contains("Quick save", game.GuiTexts());
+        Assert.DoesNotContain(GameMenu.QuickSlot, game.GuiTexts());
         Assert.Contains("first page", game.GuiTexts());
     }
 
