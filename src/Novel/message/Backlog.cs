@@ -33,7 +33,7 @@ public sealed class Backlog : Behaviour
     private const float TopPad = 84, RightPad = 150;
 
     private readonly GuiStyle textStyle = new() { FontSize = 26, WordWrap = true, RichText = true, TextColor = new Color(0.94f, 0.94f, 0.96f, 1) };
-    private static readonly GuiStyle ButtonStyle = new() { FontSize = 24, Alignment = TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.27f, 0.35f, 0.95f) };
+    private readonly GuiStyle buttonStyle = new() { FontSize = 24, Alignment = TextAnchor.MiddleCenter, Background = new Color(0.25f, 0.27f, 0.35f, 0.95f) };
 
     private const float LineStep = 40;
     private static readonly GuiStyle TrackStyle = new() { Background = new Color(1, 1, 1, 0.12f) };
@@ -99,7 +99,7 @@ public sealed class Backlog : Behaviour
                 hideBacklog();
                 return;
             }
-            float page = MathF.Max(LineStep, Host.ScreenHeight - TopPad);
+            float page = MathF.Max(LineStep, Host.ScreenHeight - TopPad * ButtonScale);
             pendingScroll += (input.WasKeyPressed(Key.PageDown) ? page : 0) - (input.WasKeyPressed(Key.PageUp) ? page : 0)
                 + (input.WasKeyPressed(Key.Down) ? LineStep : 0) - (input.WasKeyPressed(Key.Up) ? LineStep : 0);
             return;
@@ -118,7 +118,10 @@ public sealed class Backlog : Behaviour
         }
         // The screen may have been resized since the viewer was made.
         scrollViewRect = new Rect(scrollViewRect.X, scrollViewRect.Y, Host.ScreenWidth, Host.ScreenHeight);
-        if (gui.Button(new Rect(Host.ScreenWidth - 120, 10, 100, 60), "BACK", ButtonStyle))
+        // BACK and the margins kept clear of it grow with a screen taller than the design's, so it stays a button to hit.
+        float b = ButtonScale;
+        buttonStyle.FontSize = (int)MathF.Round(24 * b);
+        if (gui.Button(new Rect(Host.ScreenWidth - 120 * b, 10 * b, 100 * b, 60 * b), "BACK", buttonStyle))
         {
             hideBacklog();
             return;
@@ -126,7 +129,7 @@ public sealed class Backlog : Behaviour
         // The text grows with the window (the GUI is in screen pixels), never below a readable size.
         float scale = Math.Clamp(Host.ScreenHeight / 720f, 0.8f, 3f);
         textStyle.FontSize = (int)MathF.Round(26 * scale);
-        textStyle.Padding = (48 * scale, TopPad, RightPad, 8);
+        textStyle.Padding = (48 * scale, TopPad * b, RightPad * b, 8);
         var size = (Host.ScreenWidth, Host.ScreenHeight, textStyle.FontSize);
         if (!ReferenceEquals(measuredText, text) || measuredFor != size)
         {
@@ -173,12 +176,16 @@ public sealed class Backlog : Behaviour
         {
             return;
         }
-        var track = new Rect(Host.ScreenWidth - 16, TopPad, 8, MathF.Max(1, Host.ScreenHeight - TopPad - 12));
+        float top = TopPad * ButtonScale;
+        var track = new Rect(Host.ScreenWidth - 16, top, 8, MathF.Max(1, Host.ScreenHeight - top - 12));
         float thumb = MathF.Max(24, track.Height * scrollViewRect.Height / scrollViewAllRect.Height);
         float y = track.Y + (track.Height - thumb) * Math.Clamp(scrollViewVector.Y / max, 0, 1);
         gui.Box(track, "", TrackStyle);
         gui.Box(new Rect(track.X, y, track.Width, thumb), "", ThumbStyle);
     }
+
+    // 1 up to the design's 720 rows, then as the screen grows (3 at 4K).
+    private float ButtonScale => Math.Clamp(Host.ScreenHeight / 720f, 1f, 3f);
 
     // The wheel belongs to the log console's list while that is open.
     private bool LogConsoleOpen() => Scene.Find(CanvasLog.ObjectName)?.GetComponent<Canvas>() is { IsVisible: true };
