@@ -155,11 +155,11 @@ public sealed class QuickMenu : Behaviour
         }
     }
 
-    // The row's clicks are taken in the scene driver's update (before the script sees them); the GUI only draws.
     // Auto shows lit while it still has pages to turn: not once the script has stopped for good (The End).
     private static bool AutoGoesOn() =>
         StatusManager.FlagAuto && NovelSingleton.GameManager.ScriptRest is not (ScriptState.Stopped or ScriptState.Ended or ScriptState.Idle);
 
+    // The row's clicks are taken in the scene driver's update (before the script sees them); the GUI only draws.
     private GuiStyle Look(int i, bool lit, float scale)
     {
         while (looks.Count <= i)
