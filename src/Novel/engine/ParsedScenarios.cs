@@ -11,11 +11,20 @@ namespace Novel;
 /// warnings are kept with them and told again. A kept parse is moved into the new scene by its
 /// shared <see cref="SceneBinding"/>, so none of its components holds the old scene. The source
 /// text is not kept (a long chapter would be held twice over for the whole run), only its length
-/// and a digest of it to know it again.
+/// and a digest of it to know it again. What is kept has a budget, counted in the characters of the
+/// sources: past it the parse used least recently is dropped (it is parsed again when next used).
 /// </summary>
 internal sealed class ParsedScenarios
 {
+    /// <summary>The characters of source kept parsed unless set: a parse takes some eight bytes a character.</summary>
+    public const long DefaultBudget = 24L * 1024 * 1024;
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private long uses;
+    private long held;
+
+    /// <summary>The most characters of source whose parses are kept together.</summary>
+    public long Budget { get; set; } = DefaultBudget;
 
     /// <summary>
     /// The kept parse of <paramref name="name"/>, bound to <paramref name="gm"/>, when the file is
@@ -38,16 +47,31 @@ internal sealed class ParsedScenarios
             }
         }
         entry.Binding.MoveTo(gm);
+        entry.LastUse = ++uses;
         warnings = entry.Warnings;
         return entry.Scenario;
     }
 
-    public void Keep(string name, string text, Scenario scenario, SceneBinding binding, IReadOnlyList<string> warnings) =>
-        entries[name] = new Entry(text.Length, Digest(text), Stamp(name), scenario, binding, warnings.ToArray());
+    public void Keep(string name, string text, Scenario scenario, SceneBinding binding, IReadOnlyList<string> warnings)
+    {
+        Forget(name);
+        entries[name] = new Entry(text.Length, Digest(text), Stamp(name), scenario, binding, warnings.ToArray()) { LastUse = ++uses };
+        held += text.Length;
+        while (held > Budget && entries.Count > 1)
+        {
+            Forget(entries.Where(e => e.Key != name).MinBy(e => e.Value.LastUse).Key);
+        }
+    }
 
     private static byte[] Digest(string text) => SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
 
-    public void Forget(string name) => entries.Remove(name);
+    public void Forget(string name)
+    {
+        if (entries.Remove(name, out var entry))
+        {
+            held -= entry.Length;
+        }
+    }
 
     /// <summary>The names of the kept files.</summary>
     public IEnumerable<string> Names => entries.Keys;
@@ -63,5 +87,8 @@ internal sealed class ParsedScenarios
         return info.Exists ? (path, info.Length, info.LastWriteTimeUtc) : null;
     }
 
-    private sealed record Entry(int Length, byte[] Digest, (string, long, DateTime)? Stamp, Scenario Scenario, SceneBinding Binding, string[] Warnings);
+    private sealed record Entry(int Length, byte[] Digest, (string, long, DateTime)? Stamp, Scenario Scenario, SceneBinding Binding, string[] Warnings)
+    {
+        public long LastUse { get; set; }
+    }
 }

@@ -79,6 +79,22 @@ public class KeptScenarioTests
         Assert.Same(parsed, game.Game.arrayComponents);
     }
 
+    [Fact]
+    public void KeptParsesPastTheirBudgetDropTheLeastRecentlyUsedFirst()
+    {
+        // Three files of about a thousand characters each, and room kept for two and a half.
+        string padding = string.Concat(Enumerable.Repeat("; " + new string('x', 97) + "\n", 10));
+        using var game = new NovelTestGame()
+            .Scenario("first", padding + "one[l]\n[jump file=second]")
+            .Scenario("second", padding + "two[l]\n[jump file=third]")
+            .Scenario("third", padding + "three[s]")
+            .Start().Advance(1);
+        game.Status.parsed.Budget = 2500;
+        game.Click().Advance(1).Click().Advance(1);
+        Assert.EndsWith("three", game.Run(() => NovelSingleton.GameView.messageArea.Text));
+        Assert.Equal(["second", "third"], game.Status.parsed.Names.Order(StringComparer.Ordinal));
+    }
+
     /// <summary>
     /// The demo played through its title and first pages (many kinds of tag run), saved and loaded,
     /// then played on: no component of the new scene holds an object, a behaviour, a host, a game
