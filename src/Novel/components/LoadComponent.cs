@@ -27,6 +27,12 @@ public sealed class LoadComponent : AbstractComponent
 
     public override void start()
     {
+        // A save of a newer format is refused here, with the game still as it is; the script goes on.
+        if (gameManager.saveManager.RefusesNewer(param["name"]))
+        {
+            gameManager.nextOrder();
+            return;
+        }
         StatusManager.nextLoad = param["name"];
         Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
     }

@@ -25,11 +25,11 @@ public abstract class ExtensionTagComponent : AbstractComponent
             }
             return;
         }
-        startTag();
+        startAsTag();
     }
 
     /// <summary>What the tag does when it runs as itself.</summary>
-    protected abstract void startTag();
+    protected abstract void startAsTag();
 
     /// <summary>What the tag does while its extension is off and the game has no macro of its name; false calls the macro, as for any unknown name.</summary>
     protected virtual bool startSwitchedOff() => false;

@@ -158,6 +158,10 @@ public sealed partial class GameMenu
     /// <summary>Ends this scene and loads save <paramref name="name"/> in a fresh one.</summary>
     public void Load(string name)
     {
+        if (Saves.RefusesNewer(name))
+        {
+            return;
+        }
         Close();
         StatusManager.nextLoad = name;
         Host.Scenes.LoadScene(NovelGame.PlayerScene);

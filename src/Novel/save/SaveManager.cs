@@ -180,15 +180,64 @@ public partial class SaveManager
         {
             return null;
         }
+        T? read;
         try
         {
-            return SaveJsonReader.Read<T>(text);
+            read = SaveJsonReader.Read<T>(text);
         }
         catch (SaveFormatException ex)
         {
             Report("ファイル「" + path + "」は壊れています（" + ex.Message + "）");
             return null;
         }
+        if (read is SaveObject save && !SaveFormat.CanRead(save))
+        {
+            Report(SaveFormat.TooNew(Path.GetFileNameWithoutExtension(path), path, save));
+            return null;
+        }
+        return read;
+    }
+
+    /// <summary>
+    /// True (and reported) when save <paramref name="name"/> is of a format newer than this engine
+    /// reads: a load then leaves the game as it is instead of ending the scene for a save it cannot
+    /// restore. A missing or broken save is not refused here; the load reports it as it always did.
+    /// </summary>
+    public bool RefusesNewer(string name)
+    {
+        if (!SaveFiles.IsValidName(name))
+        {
+            return false;
+        }
+        string path = PathOf(name);
+        string? text;
+        try
+        {
+            text = SaveFiles.ReadText(path, FileLimits.Save, "a save");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(text) || !text.Contains("\"minReadVersion\"", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        SaveObject? save;
+        try
+        {
+            save = SaveJsonReader.Read<SaveObject>(text);
+        }
+        catch (SaveFormatException)
+        {
+            return false;
+        }
+        if (save == null || SaveFormat.CanRead(save))
+        {
+            return false;
+        }
+        Report(SaveFormat.TooNew(name, path, save));
+        return true;
     }
 
     private bool CheckName(string name)

@@ -30,4 +30,10 @@ public class SaveObject
 
     /// <summary>The volume of <see cref="currentPlayBgm"/> at the save; a save written without it plays at full volume.</summary>
     public float currentPlayBgmVol = 1f;
+
+    /// <summary>The format version that wrote the save; 0 (left out of the file) for the first (see <see cref="SaveFormat"/>).</summary>
+    public int saveVersion;
+
+    /// <summary>The oldest format version that can read the save; 0 (left out of the file) for the first.</summary>
+    public int minReadVersion;
 }

@@ -11,12 +11,15 @@ internal static class SaveRecords
     public static Dictionary<Type, SaveRecordShape> Declared() => new(
     [
         SaveRecordShape.Declare<SaveObject>(
-            nameof(SaveObject.currentFile), nameof(SaveObject.currentIndex), nameof(SaveObject.name), nameof(SaveObject.title),
-            nameof(SaveObject.description), nameof(SaveObject.date), nameof(SaveObject.currentMessage), nameof(SaveObject.visibleMessageFrame),
-            nameof(SaveObject.enableNextOrder), nameof(SaveObject.enableEventClick), nameof(SaveObject.enableClickOrder),
-            nameof(SaveObject.currentPlayBgm), nameof(SaveObject.isEventStop), nameof(SaveObject.cap_img_file), nameof(SaveObject.dicImage),
-            nameof(SaveObject.dicTag), nameof(SaveObject.dicEvent), nameof(SaveObject.scenarioManager), nameof(SaveObject.logManager),
-            nameof(SaveObject.variable), nameof(SaveObject.currentPlayBgmVol)),
+            [
+                nameof(SaveObject.currentFile), nameof(SaveObject.currentIndex), nameof(SaveObject.name), nameof(SaveObject.title),
+                nameof(SaveObject.description), nameof(SaveObject.date), nameof(SaveObject.currentMessage), nameof(SaveObject.visibleMessageFrame),
+                nameof(SaveObject.enableNextOrder), nameof(SaveObject.enableEventClick), nameof(SaveObject.enableClickOrder),
+                nameof(SaveObject.currentPlayBgm), nameof(SaveObject.isEventStop), nameof(SaveObject.cap_img_file), nameof(SaveObject.dicImage),
+                nameof(SaveObject.dicTag), nameof(SaveObject.dicEvent), nameof(SaveObject.scenarioManager), nameof(SaveObject.logManager),
+                nameof(SaveObject.variable), nameof(SaveObject.currentPlayBgmVol), nameof(SaveObject.saveVersion), nameof(SaveObject.minReadVersion),
+            ],
+            [nameof(SaveObject.saveVersion), nameof(SaveObject.minReadVersion)]),
         SaveRecordShape.Declare<SaveGlobalObject>(nameof(SaveGlobalObject.globalVar)),
         SaveRecordShape.Declare<ScenarioManager>(
             nameof(ScenarioManager.dicMacro), nameof(ScenarioManager.qStack), nameof(ScenarioManager.ifStack),

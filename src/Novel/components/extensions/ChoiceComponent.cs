@@ -47,7 +47,7 @@ public sealed class ChoiceComponent : ExtensionTagComponent
         return true;
     }
 
-    protected override void startTag()
+    protected override void startAsTag()
     {
         int index = gameManager.CurrentComponentIndex;
         int end = FindEnd(index);

@@ -25,7 +25,7 @@ public sealed class EndchoiceComponent : ExtensionTagComponent
 
     protected override bool ReusesParam => true;
 
-    protected override void startTag() => gameManager.nextOrder();
+    protected override void startAsTag() => gameManager.nextOrder();
 
     // Passed by itself as before the switch.
     protected override bool startSwitchedOff()
