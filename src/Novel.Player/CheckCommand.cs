@@ -9,7 +9,8 @@ public sealed class CheckCommand : ICommand
         "  novel check [--fix] [GAME_DIR]\n" +
         "      reports script errors, unknown tags and parameters, bad numbers and colours, missing labels,\n" +
         "      files, pictures, sounds and models as file:line: message; exit code 1 when there is an error.\n" +
-        "      --fix first turns ' and \" in text lines into ’ and “ ”. GAME_DIR defaults to \".\".";
+        "      --fix first turns ' and \" in text lines into ’ and “ ” (a file that is not UTF-8 text is left\n" +
+        "      as it is and reported). GAME_DIR defaults to \".\".";
 
     public int Run(IReadOnlyList<string> args)
     {

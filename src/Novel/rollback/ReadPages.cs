@@ -5,7 +5,7 @@ namespace Novel;
 /// <summary>
 /// The pages the player has read, in any run: a page is known by the scenario and the place of
 /// the click wait that ends it, and counts as read once the player has gone on from it. Kept in
-/// "read.dat" beside the global file, one page a line, rewritten whole when a page is added.
+/// "read.dat" beside the global file, one page a line, appended as a page is added.
 /// </summary>
 public sealed class ReadPages : KeptKeys
 {
