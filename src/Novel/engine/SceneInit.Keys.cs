@@ -129,37 +129,20 @@ public sealed partial class SceneInit
     }
 
     /// <summary>Whether an extension switched fullscreen for the player's key itself.</summary>
-    internal bool TogglesFullscreen()
-    {
-        foreach (var e in Hooks.Active())
-        {
-            if (e.TogglesFullscreen(this))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    internal bool TogglesFullscreen() => AnyExtension(static (e, s) => e.TogglesFullscreen(s));
 
     /// <summary>Whether an extension holds a request to close the window (to ask first).</summary>
-    internal bool HoldsClose()
-    {
-        foreach (var e in Hooks.Active())
-        {
-            if (e.HoldsClose(this))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    internal bool HoldsClose() => AnyExtension(static (e, s) => e.HoldsClose(s));
 
     /// <summary>Whether an extension has the script stopped at its choice with the options on screen.</summary>
-    internal bool OffersChoice()
+    internal bool OffersChoice() => AnyExtension(static (e, s) => e.OffersChoice(s));
+
+    // The first extension switched on that answers yes, in the list's order (a static question allocates nothing).
+    private bool AnyExtension(Func<Extension, SceneInit, bool> ask)
     {
         foreach (var e in Hooks.Active())
         {
-            if (e.OffersChoice(this))
+            if (ask(e, this))
             {
                 return true;
             }
