@@ -42,6 +42,15 @@ public static class GameStart
     }
 
     /// <summary>The text of every scenario file of the game (for collecting the characters in use).</summary>
+    /// <summary>The game's font fallback chains and its language (the configuration's <c>language</c> key).</summary>
+    public static void ConfigureFonts(Novel.Raylib.RaylibHost host, string game)
+    {
+        using var files = GameFiles.Open(game, _ => { });
+        string? config = GameInfo.ReadConfig(files.Source);
+        host.Renderer.Text.Fonts.Chains = Novel.Raylib.FontChains.FromConfig(config);
+        host.Renderer.Text.Fonts.Language = Novel.Platform.DataFolders.ConfigValue(config, "language");
+    }
+
     public static IEnumerable<string> ScenarioTexts(string game)
     {
         // A link out of the game folder, or a refused archive entry, is not read, here as anywhere.

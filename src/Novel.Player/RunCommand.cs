@@ -102,6 +102,7 @@ public sealed class RunCommand : ICommand
         {
             // Every character the scenarios can show goes into the first glyph atlases, so typing never stalls.
             host.Renderer.Text.Fonts.Prewarm(GameStart.ScenarioTexts(game));
+            GameStart.ConfigureFonts(host, game);
             GameStart.Start(host);
             var script = new InputScript(options);
             var dumps = new TimedDumps(options, log);

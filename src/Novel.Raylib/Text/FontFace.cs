@@ -16,12 +16,35 @@ public sealed class FontFace : IDisposable
         Known = known;
         this.warning = warning;
         Metrics = data != null ? FontMetrics.Read(data) : FontMetrics.BuiltIn;
+        if (data != null)
+        {
+            Shaping = new ShapingFont(data);
+            if (!Shaping.HasGlyphs)
+            {
+                Fail("cannot read font");
+            }
+        }
         string ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
         FileType = ext is ".ttf" or ".otf" ? ext : ".ttf";
     }
 
     public string Path { get; }
+
+    /// <summary>A bold cut shipped beside a regular font (bold is then not drawn twice).</summary>
+    internal bool IsBoldCut { get; init; }
     public byte[]? Data { get; private set; }
+
+    /// <summary>The font as the shaper reads it; null for the built-in font.</summary>
+    internal ShapingFont? Shaping { get; private set; }
+
+    /// <summary>The glyph the character map gives the character (the built-in font's glyphs are their characters).</summary>
+    public uint GlyphOf(int codepoint) => Shaping?.NominalGlyph(codepoint) ?? (uint)codepoint;
+
+    /// <summary>The advance of a glyph of this font at em size <paramref name="size"/>, in pixels.</summary>
+    public float GlyphAdvance(uint glyph, float size) => Shaping is { } s ? s.Advance(glyph) * size / s.UnitsPerEm : 0;
+
+    /// <summary>Whether this font draws the character (the built-in font only basic Latin).</summary>
+    public bool Has(int codepoint) => Shaping?.HasGlyph(codepoint) ?? codepoint is >= 32 and < 127;
     internal string FileType { get; }
 
     /// <summary>Vertical metrics per em (the built-in font's when this face fell back to it).</summary>
@@ -54,6 +77,8 @@ public sealed class FontFace : IDisposable
             return;
         }
         Data = null;
+        Shaping?.Dispose();
+        Shaping = null;
         Metrics = FontMetrics.BuiltIn;
         this.warning($"font \"{Path}\": {reason}; using the built-in font");
     }
@@ -65,5 +90,7 @@ public sealed class FontFace : IDisposable
             atlas.Dispose();
         }
         this.atlases.Clear();
+        Shaping?.Dispose();
+        Shaping = null;
     }
 }

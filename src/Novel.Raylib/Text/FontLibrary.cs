@@ -32,6 +32,58 @@ public sealed class FontLibrary : IDisposable
 
     public int KnownCodepointCount => known.Count;
 
+    /// <summary>
+    /// The game's fallback chains: the default one, and one per language (names of fonts, as a
+    /// text names its font). A text's own font comes first, then its language's chain, else the
+    /// default chain; a glyph missing from one font is drawn from the next that has it.
+    /// </summary>
+    public FontChains Chains
+    {
+        get => chains;
+        set
+        {
+            chains = value;
+            Version++;
+        }
+    }
+
+    /// <summary>The language whose chain applies (a language tag such as "ar"); null for the default chain.</summary>
+    public string? Language
+    {
+        get => language;
+        set
+        {
+            language = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Changes whenever the chains or the language do: layouts made before are made again.</summary>
+    public int Version { get; private set; }
+
+    private FontChains chains = FontChains.None;
+    private string? language;
+
+    private readonly List<FontFace> chain = new();
+
+    /// <summary>The fonts a text in <paramref name="font"/> draws from, in order; its own font first.</summary>
+    public IReadOnlyList<FontFace> Chain(string? font)
+    {
+        var names = Chains.For(Language);
+        string? own = font ?? (names.Count > 0 ? names[0] : null);
+        chain.Clear();
+        chain.Add(Face(own));
+        foreach (string name in names)
+        {
+            var face = Face(name);
+            if (!chain.Contains(face) && face.Data != null)
+            {
+                chain.Add(face);
+            }
+        }
+        return chain;
+    }
+
     /// <summary>Adds the code points of the given texts to every atlas built from now on.</summary>
     public void Prewarm(IEnumerable<string> texts)
     {
@@ -97,7 +149,7 @@ public sealed class FontLibrary : IDisposable
                 }
                 else
                 {
-                    bold = new FontFace(boldPath, data, known, this.warning);
+                    bold = new FontFace(boldPath, data, known, this.warning) { IsBoldCut = true };
                 }
             }
         }

@@ -4,12 +4,14 @@ namespace Novel.Raylib;
 
 /// <summary>
 /// The glyphs of one font at one pixel size, in one texture. Built from the code points in use
-/// and rebuilt, with every code point known so far, when text needs one it lacks: rebuilding is
-/// costly, so callers collect code points up front (<see cref="FontLibrary.Prewarm"/>).
+/// and grown, when text needs glyphs it lacks: each growth is an upload, so callers collect code
+/// points up front (<see cref="FontLibrary.Prewarm"/>). A font file's glyphs are drawn by glyph
+/// (so that shaped forms, ligatures and marks have theirs); the built-in font's by code point.
 /// </summary>
-public sealed unsafe class GlyphAtlas : IDisposable
+public sealed unsafe partial class GlyphAtlas : IDisposable
 {
     private readonly FontFace face;
+    private readonly Outlines? outlines;
     private readonly Dictionary<int, int> index = new();
     private readonly HashSet<int> absent = new(); // asked for, but the font has no glyph
     private Font font;
@@ -20,11 +22,15 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         this.face = face;
         PixelSize = pixelSize;
+        if (face.Shaping is { } shaping)
+        {
+            outlines = new Outlines(shaping, pixelSize);
+        }
     }
 
     /// <summary>The em size in pixels.</summary>
     public int PixelSize { get; }
-    public Texture2D Texture => this.font.Texture;
+    public Texture2D Texture => outlines?.Texture ?? this.font.Texture;
 
     /// <summary>Atlas pixels per requested pixel (the built-in font is drawn scaled up).</summary>
     public float Scale { get; private set; } = 1f;
@@ -34,6 +40,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Notes the code points of <paramref name="text"/>; the next <see cref="Flush"/> adds the new ones.</summary>
     public void Require(string text)
     {
+        if (outlines != null)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= 32 && this.face.Known.Add(rune.Value))
+                {
+                    dirty = true;
+                }
+            }
+            return;
+        }
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -52,6 +69,11 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public void Flush()
     {
+        if (outlines != null)
+        {
+            FlushOutlines();
+            return;
+        }
         if (!dirty)
         {
             return;
@@ -139,6 +161,18 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public bool TryGetGlyph(int codepoint, out GlyphInfo info, out Rectangle source)
     {
+        if (outlines != null)
+        {
+            info = default;
+            source = default;
+            if (!outlines.TryGet(outlines.Font.NominalGlyph(codepoint), out var slot))
+            {
+                return false;
+            }
+            info = new GlyphInfo { Value = codepoint, OffsetX = slot.Left, OffsetY = -slot.Top, AdvanceX = (int)MathF.Round(Advance(codepoint)) };
+            source = slot.Source;
+            return true;
+        }
         if (!index.TryGetValue(codepoint, out int i) && !index.TryGetValue('?', out i))
         {
             info = default;
@@ -153,6 +187,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Advance in requested pixels; characters the atlas lacks advance by half the size.</summary>
     public float Advance(int codepoint)
     {
+        if (outlines != null)
+        {
+            return outlines.Font.Advance(outlines.Font.NominalGlyph(codepoint)) * PixelSize / outlines.Font.UnitsPerEm;
+        }
         if (!TryGetGlyph(codepoint, out var info, out var rec))
         {
             return PixelSize * 0.5f;
@@ -170,6 +208,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private void Unload()
     {
+        outlines?.Dispose();
         if (owned)
         {
             global::Raylib_cs.Raylib.UnloadFont(this.font);

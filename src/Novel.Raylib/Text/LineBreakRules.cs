@@ -1,8 +1,8 @@
 namespace Novel.Raylib;
 
 /// <summary>
-/// Where a line may break. Japanese (and other CJK) text breaks between any two characters;
-/// other text breaks after spaces. Closing punctuation never starts a line and opening
+/// Where a line may break. Japanese and Chinese text breaks between any two characters; Korean
+/// and other text breaks after spaces. Closing punctuation never starts a line and opening
 /// brackets never end one, the usual Japanese line-breaking rule.
 /// </summary>
 public static class LineBreakRules
@@ -50,6 +50,11 @@ public static class LineBreakRules
         {
             return false; // break after the space run, not before it
         }
-        return IsCjk(before) || IsCjk(after);
+        return BreaksAnywhere(before) || BreaksAnywhere(after);
     }
+
+    // Korean is written with spaces between words: its syllables do not break like Japanese.
+    private static bool BreaksAnywhere(int c) => IsCjk(c) && !IsHangul(c);
+
+    public static bool IsHangul(int c) => (c >= 0xAC00 && c <= 0xD7AF) || (c >= 0x1100 && c <= 0x11FF) || (c >= 0x3130 && c <= 0x318F);
 }

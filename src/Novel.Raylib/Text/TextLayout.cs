@@ -1,15 +1,28 @@
+using System.Globalization;
+using System.Text;
+
 namespace Novel.Raylib;
 
 /// <summary>
-/// Breaks styled runs into lines and places every character (the top-left of its line box at
-/// its size; characters of different sizes share the line's baseline). Greedy: each line takes as much as
-/// fits and breaks at the last place <see cref="LineBreakRules"/> allows; a word longer than the
-/// line breaks between characters. Reused between frames so that drawing does not allocate.
+/// Lays out styled runs: the text in NFC, each paragraph's directions by the bidirectional
+/// algorithm, shaped into glyphs by cluster (a letter with its marks, a ligature), broken into
+/// lines where <see cref="LineBreaks"/> allows (greedy: each line takes as much as fits; a word
+/// longer than the line breaks between clusters), then each line reordered for display and
+/// placed (characters of different sizes share the line's baseline). A paragraph whose first
+/// strong character is right to left reads right to left and aligns from the right. Reused
+/// between frames so that drawing does not allocate.
 /// </summary>
-public sealed class TextLayout
+public sealed partial class TextLayout
 {
     private readonly List<Item> items = new();
     private readonly List<Line> lines = new();
+    private readonly List<ShapedGlyph> shaped = new();
+    private readonly List<int> runOfChar = new();
+    private readonly List<int> order = new();
+    private readonly List<int> dictionary = new();
+    private readonly StringBuilder builder = new();
+    private byte[] levels = [];
+    private string text = "";
 
     // Per line, its top and bottom and the index of its first placed glyph: what a clipped draw
     // looks up to skip the lines out of sight without walking their glyphs.
@@ -23,8 +36,11 @@ public sealed class TextLayout
     /// <summary>Where the last line starts: for a paragraph that ends in a line break, where the next paragraph's first line goes.</summary>
     public float LastLineTop { get; private set; }
 
+    /// <summary>Whether the first paragraph reads right to left (its alignment is mirrored).</summary>
+    public bool RightToLeft { get; private set; }
+
     /// <param name="maxWidth">Wrap width in pixels; 0 or less: no wrapping.</param>
-    /// <param name="alignX">0 left, 0.5 centre, 1 right, relative to the wrap width (or the widest line).</param>
+    /// <param name="alignX">0 start (left, or right for right-to-left text), 0.5 centre, 1 end, relative to the wrap width (or the widest line).</param>
     /// <param name="lineSpacing">Line height as a multiple of the font's own, for the line's largest size.</param>
     public void Build(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing = 1f)
     {
@@ -32,217 +48,169 @@ public sealed class TextLayout
         this.lines.Clear();
         boxes.Clear();
         Glyphs.Clear();
-        Flatten(runs, metrics);
-        BreakLines(maxWidth);
+        shaped.Clear();
+        var shaper = metrics as ITextShaper ?? new CodepointShaper(metrics);
+        Join(runs);
+        RightToLeft = false;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i == text.Length || text[i] == '\n')
+            {
+                byte level = Paragraph(runs, shaper, start, i - start);
+                if (start == 0)
+                {
+                    RightToLeft = level % 2 == 1;
+                }
+                BreakLines(start, maxWidth, level, i < text.Length ? runOfChar[i] : runs.Count - 1);
+                start = i + 1;
+            }
+        }
         Place(runs, metrics, maxWidth, alignX, lineSpacing);
     }
 
-    private void Flatten(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics)
+    // The runs' text as one string in NFC, with the run of each character.
+    private void Join(IReadOnlyList<StyledRun> runs)
     {
+        builder.Clear();
+        runOfChar.Clear();
         for (int r = 0; r < runs.Count; r++)
         {
-            var run = runs[r];
+            string t = runs[r].Text;
             // Decomposed accents become the precomposed letters the font draws best.
-            string text = run.Text.IsNormalized() ? run.Text : run.Text.Normalize();
-            for (int i = 0; i < text.Length; i++)
+            if (!t.IsNormalized())
             {
-                int cp = text[i];
-                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                    i++;
-                }
-                if (cp == '\r')
-                {
-                    continue;
-                }
-                float advance = cp == '\n' ? 0 : metrics.Advance(cp, run.Size, run.Bold);
-                items.Add(new Item(cp, r, advance, items.Count > 0 && ContinuesCluster(items[^1].Codepoint, cp)));
+                t = t.Normalize();
             }
+            foreach (char c in t)
+            {
+                if (c != '\r')
+                {
+                    builder.Append(c);
+                    runOfChar.Add(r);
+                }
+            }
+        }
+        text = builder.ToString();
+        if (levels.Length < text.Length)
+        {
+            levels = new byte[Math.Max(text.Length, levels.Length * 2)];
         }
     }
 
-    private void BreakLines(float maxWidth)
+    // Levels, then shaping of each piece of one run and one level; its clusters become items in logical order.
+    private byte Paragraph(IReadOnlyList<StyledRun> runs, ITextShaper shaper, int start, int length)
     {
-        int lineStart = 0;
-        int lastBreak = -1;
-        float x = 0;
-        for (int i = 0; i < items.Count; i++)
+        byte level = BidiLevels.Compute(text, start, length, levels.AsSpan(start, length));
+        int first = items.Count;
+        int end = start + length;
+        for (int s = start; s < end;)
         {
-            int cp = items[i].Codepoint;
-            if (cp == '\n')
+            int e = s + 1;
+            while (e < end && runOfChar[e] == runOfChar[s] && levels[e] == levels[s])
             {
-                AddLine(lineStart, i);
-                lineStart = i + 1;
-                lastBreak = -1;
-                x = 0;
-                continue;
+                e++;
             }
-            if (i > lineStart && !items[i].InCluster && LineBreakRules.CanBreakBetween(items[i - 1].Codepoint, cp))
+            // A surrogate pair split by the levels would be two pieces: keep it whole.
+            if (e < end && char.IsLowSurrogate(text[e]))
             {
-                lastBreak = i;
+                e++;
             }
-
-            float advance = items[i].Advance;
-            if (maxWidth > 0 && x + advance > maxWidth && i > lineStart && !LineBreakRules.IsSpace(cp) && !items[i].InCluster)
-            {
-                int next;
-                if (lastBreak > lineStart)
-                {
-                    next = lastBreak;
-                }
-                else if (!LineBreakRules.IsNoLineStart(cp))
-                {
-                    next = i;
-                }
-                else
-                {
-                    next = -1; // closing punctuation hangs past the edge rather than start a line
-                }
-                if (next >= 0)
-                {
-                    AddLine(lineStart, next);
-                    lineStart = next;
-                    while (lineStart < i && LineBreakRules.IsSpace(items[lineStart].Codepoint))
-                    {
-                        lineStart++;
-                    }
-                    lastBreak = -1;
-                    x = 0;
-                    for (int k = lineStart; k < i; k++)
-                    {
-                        x += items[k].Advance;
-                    }
-                }
-            }
-            x += advance;
+            bool rtl = levels[s] % 2 == 1;
+            int glyphStart = shaped.Count;
+            shaper.Shape(text, s, e - s, runs[runOfChar[s]], rtl, shaped);
+            AddClusters(glyphStart, s, e, rtl);
+            s = e;
         }
-        if (items.Count > 0 || this.lines.Count == 0)
-        {
-            AddLine(lineStart, items.Count);
-        }
+        MarkBreaks(start, length, first);
+        return level;
     }
 
-    private void AddLine(int start, int end)
+    // Glyphs of one shaped piece grouped by cluster; a right-to-left piece comes in visual order, so backwards.
+    private void AddClusters(int glyphStart, int start, int end, bool rtl)
     {
-        int visibleEnd = end;
-        while (visibleEnd > start && LineBreakRules.IsSpace(items[visibleEnd - 1].Codepoint))
+        int count = shaped.Count - glyphStart;
+        int firstItem = items.Count;
+        int g = 0;
+        while (g < count)
         {
-            visibleEnd--;
+            int cluster = shaped[glyphStart + g].Cluster;
+            int n = 1;
+            float advance = shaped[glyphStart + g].Advance;
+            while (g + n < count && shaped[glyphStart + g + n].Cluster == cluster)
+            {
+                advance += shaped[glyphStart + g + n].Advance;
+                n++;
+            }
+            items.Add(new Item(cluster, 0, runOfChar[Math.Clamp(cluster, 0, runOfChar.Count - 1)], levels[Math.Clamp(cluster, 0, levels.Length - 1)],
+                advance, glyphStart + g, n, CodepointAt(text, cluster, out _), false));
+            g += n;
         }
-        float width = 0;
-        for (int k = start; k < visibleEnd; k++)
+        if (rtl)
         {
-            width += items[k].Advance;
+            items.Reverse(firstItem, items.Count - firstItem);
         }
-        this.lines.Add(new Line(start, end, width));
+        // Each cluster ends where the next begins.
+        for (int i = firstItem; i < items.Count; i++)
+        {
+            int next = i + 1 < items.Count ? items[i + 1].Start : end;
+            items[i] = items[i] with { End = next };
+        }
     }
 
-    private void Place(IReadOnlyList<StyledRun> runs, IGlyphMetrics metrics, float maxWidth, float alignX, float lineSpacing)
+    /// <summary>The character at <paramref name="i"/> (a lone surrogate reads as U+FFFD).</summary>
+    internal static int CodepointAt(string text, int i, out int length)
     {
-        float widest = 0;
-        foreach (var line in this.lines)
+        if (i < 0 || i >= text.Length)
         {
-            widest = Math.Max(widest, line.Width);
+            length = 1;
+            return 0;
         }
-        float box = maxWidth > 0 ? maxWidth : widest;
+        Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out length);
+        length = Math.Max(1, length);
+        return rune.Value;
+    }
 
-        float y = 0, lastHeight = 0;
-        float fallbackSize = runs.Count > 0 ? runs[^1].Size : 0;
-        foreach (var line in this.lines)
+    private readonly record struct Item(int Start, int End, int Run, byte Level, float Advance, int GlyphStart, int GlyphCount,
+        int Codepoint, bool BreakBefore)
+    {
+        public bool IsSpace => LineBreakRules.IsSpace(Codepoint);
+    }
+
+    private readonly record struct Line(int Start, int End, int VisibleEnd, float Width, byte Level, int Run);
+
+    // Without a shaper each character is one glyph (a mark joins its letter's cluster), advanced as the metrics say.
+    private sealed class CodepointShaper(IGlyphMetrics metrics) : ITextShaper
+    {
+        public float Advance(int codepoint, float size, bool bold) => metrics.Advance(codepoint, size, bold);
+
+        public float Ascent(float size) => metrics.Ascent(size);
+
+        public float LineHeight(float size) => metrics.LineHeight(size);
+
+        public void Shape(string text, int start, int length, StyledRun run, bool rightToLeft, List<ShapedGlyph> into)
         {
-            float size = 0;
-            for (int k = line.Start; k < line.End; k++)
+            int first = into.Count;
+            int cluster = start;
+            for (int i = start; i < start + length;)
             {
-                size = Math.Max(size, runs[items[k].Run].Size);
-            }
-            if (size <= 0)
-            {
-                size = line.Start < items.Count ? runs[items[line.Start].Run].Size : fallbackSize;
-            }
-            float baseline = y + metrics.Ascent(size);
-            float x = (box - line.Width) * alignX;
-            boxes.Add((y, y + metrics.LineHeight(size), Glyphs.Count));
-            for (int k = line.Start; k < line.End; k++)
-            {
-                var item = items[k];
-                if (item.Codepoint == '\n')
+                int cp = CodepointAt(text, i, out int n);
+                if (i == start || !Joins(cp))
                 {
-                    continue;
+                    cluster = i;
                 }
-                float glyphSize = runs[item.Run].Size;
-                if (!LineBreakRules.IsSpace(item.Codepoint))
-                {
-                    Glyphs.Add(new PlacedGlyph(item.Codepoint, x, baseline - metrics.Ascent(glyphSize), glyphSize, item.Run));
-                }
-                x += item.Advance;
+                into.Add(new ShapedGlyph(cluster, (uint)cp, metrics.Advance(cp, run.Size, run.Bold), 0, 0, null));
+                i += n;
             }
-            lastHeight = metrics.LineHeight(size);
-            y += lastHeight * lineSpacing;
-        }
-        Width = widest;
-        // The last line takes its own height, not the spacing after it.
-        Height = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing + lastHeight;
-        LastLineTop = this.lines.Count == 0 ? 0 : y - lastHeight * lineSpacing;
-    }
-
-    /// <summary>
-    /// The glyphs of the lines that meet the band from <paramref name="top"/> to <paramref name="bottom"/>
-    /// (in layout pixels, a line's height of slack either side for marks drawn outside their box), as a range of <see cref="Glyphs"/>.
-    /// </summary>
-    public (int Start, int End) GlyphsBetween(float top, float bottom)
-    {
-        if (boxes.Count == 0)
-        {
-            return (0, Glyphs.Count);
-        }
-        int first = FirstLineEndingAfter(top);
-        int last = FirstLineEndingAfter(bottom);
-        // The first line starting below the band, a line further for the slack.
-        while (last < boxes.Count && boxes[last].Top <= bottom)
-        {
-            last++;
-        }
-        first = Math.Max(0, first - 1);
-        last = Math.Min(boxes.Count, last + 1);
-        int start = boxes[first].FirstGlyph;
-        int end = last < boxes.Count ? boxes[last].FirstGlyph : Glyphs.Count;
-        return (start, end);
-    }
-
-    // Lines go down the block in order: the first whose bottom is past y, by halving.
-    private int FirstLineEndingAfter(float y)
-    {
-        int lo = 0, hi = boxes.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (boxes[mid].Bottom <= y)
+            if (rightToLeft)
             {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
+                into.Reverse(first, into.Count - first);
             }
         }
-        return lo;
+
+        private static bool Joins(int cp) =>
+            CharUnicodeInfo.GetUnicodeCategory(cp) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark
+                or UnicodeCategory.EnclosingMark
+            || cp is 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
     }
-
-    // A mark, joiner or variation selector belongs to the character before it: no line starts with it.
-    private static bool ContinuesCluster(int before, int cp)
-    {
-        if (before == '\n')
-        {
-            return false;
-        }
-        var category = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp);
-        return category is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark
-            or System.Globalization.UnicodeCategory.EnclosingMark
-            || cp is 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF) || before == 0x200D;
-    }
-
-    private readonly record struct Item(int Codepoint, int Run, float Advance, bool InCluster);
-
-    private readonly record struct Line(int Start, int End, float Width);
 }

@@ -6,7 +6,8 @@ namespace Novel.Raylib;
 
 /// <summary>
 /// Draws styled text into screen rectangles. Layouts are kept per owner (a text element) and
-/// rebuilt only when its runs, font, box or scale change, so a still page costs no layout work.
+/// rebuilt (shaped and broken into lines) only when its runs, fonts, box or scale change, so a
+/// still page costs no layout work.
 /// Bold is drawn twice a pixel apart; italic is a sheared quad.
 /// </summary>
 public sealed class TextRenderer : IDisposable
@@ -14,12 +15,13 @@ public sealed class TextRenderer : IDisposable
     private const float ItalicShear = 0.2f;
 
     private readonly ConditionalWeakTable<object, Block> blocks = new();
-    private readonly Metrics metrics;
+    private readonly TextShaper metrics;
+    private readonly HashSet<GlyphAtlas> touched = new();
 
     public TextRenderer(FontLibrary fonts)
     {
         Fonts = fonts;
-        metrics = new Metrics();
+        metrics = new TextShaper(fonts);
     }
 
     public FontLibrary Fonts { get; }
@@ -35,12 +37,12 @@ public sealed class TextRenderer : IDisposable
         var block = blocks.GetValue(owner, _ => new Block());
         if (wrap && clip is { } seen && (block.Long != null || ParagraphText.IsLong(runs)))
         {
-            DrawLong(block, runs, face, box, alignX, alignY, lineSpacing, seen);
+            DrawLong(block, runs, font, face, box, alignX, alignY, lineSpacing, seen);
             return block.Layout;
         }
-        if (!block.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
+        if (!block.Matches(runs, face, Fonts.Version, box.Width, alignX, wrap, lineSpacing))
         {
-            if (measured != null && measured.Matches(runs, face, box.Width, alignX, wrap, lineSpacing))
+            if (measured != null && measured.Matches(runs, face, Fonts.Version, box.Width, alignX, wrap, lineSpacing))
             {
                 // A scroll view measured this very text a moment ago: its layout is the one to draw.
                 block.Take(measured);
@@ -48,13 +50,15 @@ public sealed class TextRenderer : IDisposable
             }
             else
             {
-                Prepare(runs, face);
+                Prepare(runs, font, face);
                 block.Layout.Build(runs, metrics, wrap ? box.Width : 0, alignX, lineSpacing);
-                block.Remember(runs, face, box.Width, alignX, wrap, lineSpacing);
+                block.Remember(runs, face, Fonts.Version, box.Width, alignX, wrap, lineSpacing);
             }
+            RequireGlyphs(block.Layout);
         }
         var layout = block.Layout;
-        float originX = box.X + (wrap ? 0 : (box.Width - layout.Width) * alignX);
+        float align = layout.RightToLeft ? 1 - alignX : alignX;
+        float originX = box.X + (wrap ? 0 : (box.Width - layout.Width) * align);
         float originY = box.Y + (box.Height - layout.Height) * alignY;
         var origin = new Vector2(MathF.Round(originX), MathF.Round(originY));
         var (start, end) = clip is { } c ? layout.GlyphsBetween(c.Y - origin.Y, c.Y + c.Height - origin.Y) : (0, layout.Glyphs.Count);
@@ -71,11 +75,11 @@ public sealed class TextRenderer : IDisposable
             return Measure(runs, font, maxWidth, lineSpacing).Height;
         }
         var face = Fonts.Face(font);
-        if (measuredLong == null || !measuredLong.Matches(runs, face, maxWidth, 0, true, lineSpacing))
+        if (measuredLong == null || !measuredLong.Matches(runs, face, Fonts.Version, maxWidth, 0, true, lineSpacing))
         {
             measuredLong = new Block { Long = new ParagraphText() };
-            measuredLong.Long.Build(runs, ParagraphMeasure(face, maxWidth, lineSpacing));
-            measuredLong.Remember(runs, face, maxWidth, 0, true, lineSpacing);
+            measuredLong.Long.Build(runs, ParagraphMeasure(font, face, maxWidth, lineSpacing));
+            measuredLong.Remember(runs, face, Fonts.Version, maxWidth, 0, true, lineSpacing);
         }
         return measuredLong.Long!.Height;
     }
@@ -84,12 +88,12 @@ public sealed class TextRenderer : IDisposable
     private Block? measuredLong;
 
     // A long text in a clipped box: its paragraphs measured (each once), the ones in sight laid out and drawn.
-    private void DrawLong(Block block, IReadOnlyList<StyledRun> runs, FontFace face, Rectangle box, float alignX, float alignY, float lineSpacing, Rectangle clip)
+    private void DrawLong(Block block, IReadOnlyList<StyledRun> runs, string? font, FontFace face, Rectangle box, float alignX, float alignY, float lineSpacing, Rectangle clip)
     {
-        if (block.Long == null || !block.Matches(runs, face, box.Width, alignX, true, lineSpacing))
+        if (block.Long == null || !block.Matches(runs, face, Fonts.Version, box.Width, alignX, true, lineSpacing))
         {
             // The alignment moves lines sideways only: a measure of the same runs holds.
-            if (measuredLong != null && measuredLong.Matches(runs, face, box.Width, 0, true, lineSpacing))
+            if (measuredLong != null && measuredLong.Matches(runs, face, Fonts.Version, box.Width, 0, true, lineSpacing))
             {
                 block.Long = measuredLong.Long;
                 measuredLong = null;
@@ -97,45 +101,46 @@ public sealed class TextRenderer : IDisposable
             else
             {
                 block.Long = new ParagraphText();
-                block.Long.Build(runs, ParagraphMeasure(face, box.Width, lineSpacing));
+                block.Long.Build(runs, ParagraphMeasure(font, face, box.Width, lineSpacing));
             }
-            block.Remember(runs, face, box.Width, alignX, true, lineSpacing);
+            block.Remember(runs, face, Fonts.Version, box.Width, alignX, true, lineSpacing);
         }
         var text = block.Long!;
         var bold = Fonts.BoldFace(face);
         var origin = new Vector2(MathF.Round(box.X), MathF.Round(box.Y + (box.Height - text.Height) * alignY));
-        foreach (var (layout, paragraph, top) in text.Between(clip.Y - origin.Y, clip.Y + clip.Height - origin.Y, p => LayOut(p, face, box.Width, alignX, lineSpacing)))
+        foreach (var (layout, paragraph, top) in text.Between(clip.Y - origin.Y, clip.Y + clip.Height - origin.Y, p => LayOut(p, font, face, box.Width, alignX, lineSpacing)))
         {
             DrawGlyphs(layout, 0, layout.Glyphs.Count, paragraph, face, bold, origin + new Vector2(0, top));
         }
     }
 
-    private TextLayout LayOut(List<StyledRun> paragraph, FontFace face, float width, float alignX, float lineSpacing)
+    private TextLayout LayOut(List<StyledRun> paragraph, string? font, FontFace face, float width, float alignX, float lineSpacing)
     {
-        Prepare(paragraph, face);
+        Prepare(paragraph, font, face);
         var layout = new TextLayout();
         layout.Build(paragraph, metrics, width, alignX, lineSpacing);
+        RequireGlyphs(layout);
         return layout;
     }
 
     // What each paragraph takes down the block (to the next paragraph, or its own height when last), kept by content.
     private readonly Dictionary<string, (float Advance, float Height)> paragraphMeasures = new(StringComparer.Ordinal);
-    private (FontFace? Face, float Width, float LineSpacing) paragraphMeasuresFor;
+    private (FontFace? Face, int Version, float Width, float LineSpacing) paragraphMeasuresFor;
     private readonly TextLayout scratch = new();
 
-    private Func<List<StyledRun>, string, bool, float> ParagraphMeasure(FontFace face, float width, float lineSpacing)
+    private Func<List<StyledRun>, string, bool, float> ParagraphMeasure(string? font, FontFace face, float width, float lineSpacing)
     {
         // Heights do not depend on the alignment: a measure and the draw that follows share them.
-        if (paragraphMeasuresFor != (face, width, lineSpacing) || paragraphMeasures.Count > 200_000)
+        if (paragraphMeasuresFor != (face, Fonts.Version, width, lineSpacing) || paragraphMeasures.Count > 200_000)
         {
             paragraphMeasures.Clear();
-            paragraphMeasuresFor = (face, width, lineSpacing);
+            paragraphMeasuresFor = (face, Fonts.Version, width, lineSpacing);
         }
         return (paragraph, key, last) =>
         {
             if (!paragraphMeasures.TryGetValue(key, out var m))
             {
-                Prepare(paragraph, face);
+                Prepare(paragraph, font, face);
                 scratch.Build(paragraph, metrics, width, 0, lineSpacing);
                 paragraphMeasures[key] = m = (scratch.LastLineTop, scratch.Height);
             }
@@ -148,20 +153,20 @@ public sealed class TextRenderer : IDisposable
     {
         var face = Fonts.Face(font);
         bool wrap = maxWidth > 0;
-        if (measured == null || !measured.Matches(runs, face, maxWidth, 0, wrap, lineSpacing))
+        if (measured == null || !measured.Matches(runs, face, Fonts.Version, maxWidth, 0, wrap, lineSpacing))
         {
-            Prepare(runs, face);
+            Prepare(runs, font, face);
             measured = new Block();
             measured.Layout.Build(runs, metrics, maxWidth, 0, lineSpacing);
-            measured.Remember(runs, face, maxWidth, 0, wrap, lineSpacing);
+            measured.Remember(runs, face, Fonts.Version, maxWidth, 0, wrap, lineSpacing);
         }
         return measured.Layout;
     }
 
     private Block? measured;
 
-    // Every character must be in its atlas before the layout measures it.
-    private void Prepare(IReadOnlyList<StyledRun> runs, FontFace face)
+    // Every character must be known to its atlas before the layout measures it.
+    private void Prepare(IReadOnlyList<StyledRun> runs, string? font, FontFace face)
     {
         var bold = Fonts.BoldFace(face);
         for (int i = 0; i < runs.Count; i++)
@@ -171,8 +176,28 @@ public sealed class TextRenderer : IDisposable
             atlas.Require(run.Text);
             atlas.Flush();
         }
+        metrics.Font = font;
         metrics.Face = face;
         metrics.Bold = bold;
+    }
+
+    // The shaped glyphs of a new layout go into their atlases at once, one upload per atlas.
+    private void RequireGlyphs(TextLayout layout)
+    {
+        touched.Clear();
+        foreach (var glyph in layout.Glyphs)
+        {
+            if (glyph.Face is { Shaping: not null } f)
+            {
+                var atlas = f.Atlas(PixelSize(glyph.Size));
+                atlas.RequireGlyph(glyph.Glyph);
+                touched.Add(atlas);
+            }
+        }
+        foreach (var atlas in touched)
+        {
+            atlas.Flush();
+        }
     }
 
     private static int PixelSize(float size) => Math.Max(1, (int)MathF.Round(size));
@@ -188,22 +213,55 @@ public sealed class TextRenderer : IDisposable
             {
                 continue;
             }
-            var atlas = (run.Bold && boldFace != null ? boldFace : face).Atlas(PixelSize(glyph.Size));
-            if (!atlas.TryGetGlyph(glyph.Codepoint, out var info, out var rec))
-            {
-                continue;
-            }
-            float s = atlas.Scale;
-            float x = origin.X + glyph.X + info.OffsetX / s;
-            float y = origin.Y + glyph.Y + info.OffsetY / s;
-            float w = rec.Width / s, h = rec.Height / s;
             float baseline = origin.Y + glyph.Y + face.Ascent(glyph.Size);
             float shear = run.Italic ? ItalicShear : 0f;
-            DrawQuad(atlas.Texture, rec, x, y, w, h, baseline, shear, run.Color);
-            if (run.Bold && boldFace == null)
+            bool doubled = run.Bold && (glyph.Face == null ? boldFace == null : !glyph.Face.IsBoldCut);
+            if (glyph.Face is { Shaping: not null } shaped)
             {
-                DrawQuad(atlas.Texture, rec, x + BoldOffset(glyph.Size), y, w, h, baseline, shear, run.Color);
+                var atlas = shaped.Atlas(PixelSize(glyph.Size));
+                if (!atlas.TryGetSlot(glyph.Glyph, out var slot))
+                {
+                    // Dropped from a full atlas since its layout was made: drawn again.
+                    Rlgl.DrawRenderBatchActive();
+                    atlas.RequireGlyph(glyph.Glyph);
+                    atlas.Flush();
+                    if (!atlas.TryGetSlot(glyph.Glyph, out slot))
+                    {
+                        continue;
+                    }
+                }
+                if (slot.Source.Width <= 0)
+                {
+                    continue;
+                }
+                float gx = origin.X + glyph.X + slot.Left, gy = baseline - slot.Top;
+                DrawQuad(atlas.Texture, slot.Source, gx, gy, slot.Source.Width, slot.Source.Height, baseline, shear, run.Color);
+                if (doubled)
+                {
+                    DrawQuad(atlas.Texture, slot.Source, gx + BoldOffset(glyph.Size), gy, slot.Source.Width, slot.Source.Height, baseline, shear, run.Color);
+                }
+                continue;
             }
+            DrawBuiltIn(glyph, run, run.Bold && boldFace != null ? boldFace : face, origin, baseline, shear, doubled);
+        }
+    }
+
+    // The built-in font's glyphs, by code point.
+    private static void DrawBuiltIn(PlacedGlyph glyph, StyledRun run, FontFace face, Vector2 origin, float baseline, float shear, bool doubled)
+    {
+        var atlas = face.Atlas(PixelSize(glyph.Size));
+        if (!atlas.TryGetGlyph(glyph.Codepoint, out var info, out var rec))
+        {
+            return;
+        }
+        float s = atlas.Scale;
+        float x = origin.X + glyph.X + info.OffsetX / s;
+        float y = origin.Y + glyph.Y + info.OffsetY / s;
+        float w = rec.Width / s, h = rec.Height / s;
+        DrawQuad(atlas.Texture, rec, x, y, w, h, baseline, shear, run.Color);
+        if (doubled)
+        {
+            DrawQuad(atlas.Texture, rec, x + BoldOffset(glyph.Size), y, w, h, baseline, shear, run.Color);
         }
     }
 
@@ -233,30 +291,11 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose() => Fonts.Dispose();
 
-    private sealed class Metrics : IGlyphMetrics
-    {
-        public FontFace? Face { get; set; }
-        public FontFace? Bold { get; set; }
-
-        public float Advance(int codepoint, float size, bool bold)
-        {
-            if (bold && Bold != null)
-            {
-                return Bold.Atlas(PixelSize(size)).Advance(codepoint);
-            }
-            float advance = Face!.Atlas(PixelSize(size)).Advance(codepoint);
-            return bold ? advance + BoldOffset(size) : advance;
-        }
-
-        public float Ascent(float size) => Face!.Ascent(size);
-
-        public float LineHeight(float size) => Face!.LineHeight(size);
-    }
-
     private sealed class Block
     {
         private readonly List<StyledRun> runs = new();
         private FontFace? face;
+        private int version;
         private float width, alignX, lineSpacing;
         private bool wrap;
 
@@ -266,9 +305,9 @@ public sealed class TextRenderer : IDisposable
         public ParagraphText? Long { get; set; }
 
         /// <summary>Whether the layout holds for these runs: colours are read from the runs at each draw, so they take no part.</summary>
-        public bool Matches(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
+        public bool Matches(IReadOnlyList<StyledRun> runs, FontFace face, int version, float width, float alignX, bool wrap, float lineSpacing)
         {
-            if (this.face != face || this.width != width || this.alignX != alignX || this.wrap != wrap || this.lineSpacing != lineSpacing
+            if (this.face != face || this.version != version || this.width != width || this.alignX != alignX || this.wrap != wrap || this.lineSpacing != lineSpacing
                 || this.runs.Count != runs.Count)
             {
                 return false;
@@ -289,11 +328,12 @@ public sealed class TextRenderer : IDisposable
         public void Take(Block other)
         {
             (Layout, other.Layout) = (other.Layout, Layout);
-            Remember(other.runs, other.face!, other.width, other.alignX, other.wrap, other.lineSpacing);
+            Remember(other.runs, other.face!, other.version, other.width, other.alignX, other.wrap, other.lineSpacing);
         }
 
-        public void Remember(IReadOnlyList<StyledRun> runs, FontFace face, float width, float alignX, bool wrap, float lineSpacing)
+        public void Remember(IReadOnlyList<StyledRun> runs, FontFace face, int version, float width, float alignX, bool wrap, float lineSpacing)
         {
+            this.version = version;
             this.runs.Clear();
             this.runs.AddRange(runs);
             this.face = face;
