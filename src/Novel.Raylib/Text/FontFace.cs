@@ -43,8 +43,46 @@ public sealed class FontFace : IDisposable
     /// <summary>The advance of a glyph of this font at em size <paramref name="size"/>, in pixels.</summary>
     public float GlyphAdvance(uint glyph, float size) => Shaping is { } s ? s.Advance(glyph) * size / s.UnitsPerEm : 0;
 
-    /// <summary>Whether this font draws the character (the built-in font only basic Latin).</summary>
-    public bool Has(int codepoint) => Shaping?.HasGlyph(codepoint) ?? codepoint is >= 32 and < 127;
+    /// <summary>
+    /// Whether this font draws the character (the built-in font only basic Latin): it has it, or
+    /// every character of its decomposition, which the shaper then draws ("ǵ" as g and a mark).
+    /// </summary>
+    public bool Has(int codepoint)
+    {
+        if (Shaping is not { } shaping)
+        {
+            return codepoint is >= 32 and < 127;
+        }
+        if (!coverage.TryGetValue(codepoint, out bool has))
+        {
+            has = shaping.HasGlyph(codepoint) || HasDecomposed(shaping, codepoint);
+            coverage[codepoint] = has;
+        }
+        return has;
+    }
+
+    private readonly Dictionary<int, bool> coverage = new();
+
+    private static bool HasDecomposed(ShapingFont shaping, int codepoint)
+    {
+        if (codepoint < 0xC0 || (codepoint >= 0xD800 && codepoint <= 0xDFFF) || codepoint > 0x10FFFF)
+        {
+            return false;
+        }
+        string decomposed = char.ConvertFromUtf32(codepoint).Normalize(System.Text.NormalizationForm.FormD);
+        if (decomposed.Length < 2 && !char.IsSurrogatePair(decomposed, 0))
+        {
+            return false;
+        }
+        foreach (var rune in decomposed.EnumerateRunes())
+        {
+            if (rune.Value == codepoint || !shaping.HasGlyph(rune.Value))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
     internal string FileType { get; }
 
     /// <summary>Vertical metrics per em (the built-in font's when this face fell back to it).</summary>

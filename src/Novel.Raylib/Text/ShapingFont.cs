@@ -66,6 +66,59 @@ internal sealed unsafe partial class ShapingFont : IDisposable
         }
     }
 
+    /// <summary>
+    /// As <see cref="Shape"/>, word by word (a word ends after its spaces), each word shaped once
+    /// and kept: typing lays a page out again at every character, and only its last word is new.
+    /// Joining and ligatures do not reach across a space, so the glyphs are those of the whole.
+    /// </summary>
+    public void ShapeByWord(string text, int start, int length, bool rightToLeft, List<ShapedGlyph> into, FontFace owner, float scale)
+    {
+        var cache = words[rightToLeft ? 1 : 0];
+        if (cache.Count > MaxWords)
+        {
+            cache.Clear();
+        }
+        var lookup = cache.GetAlternateLookup<ReadOnlySpan<char>>();
+        int end = start + length;
+        wordStarts.Clear();
+        for (int ws = start; ws < end;)
+        {
+            wordStarts.Add(ws);
+            while (ws < end && text[ws] != ' ')
+            {
+                ws++;
+            }
+            while (ws < end && text[ws] == ' ')
+            {
+                ws++;
+            }
+        }
+        wordStarts.Add(end);
+        // Right to left, the glyphs of the last word come first.
+        for (int k = 0; k < wordStarts.Count - 1; k++)
+        {
+            int w = rightToLeft ? wordStarts.Count - 2 - k : k;
+            int ws = wordStarts[w], we = wordStarts[w + 1];
+            var word = text.AsSpan(ws, we - ws);
+            if (!lookup.TryGetValue(word, out var glyphs))
+            {
+                scratch.Clear();
+                Shape(text, ws, we - ws, rightToLeft, scratch, owner, 1f);
+                glyphs = scratch.Select(g => g with { Cluster = g.Cluster - ws, Face = null }).ToArray();
+                lookup[word] = glyphs;
+            }
+            foreach (var g in glyphs)
+            {
+                into.Add(new ShapedGlyph(g.Cluster + ws, g.Glyph, g.Advance * scale, g.OffsetX * scale, g.OffsetY * scale, owner));
+            }
+        }
+    }
+
+    private readonly List<int> wordStarts = new();
+    private const int MaxWords = 8192;
+    private readonly Dictionary<string, ShapedGlyph[]>[] words = [new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
+    private readonly List<ShapedGlyph> scratch = new();
+
     /// <summary>The glyph's box in font units (y up), or false for a glyph with no outline.</summary>
     public bool Extents(uint glyph, out GlyphExtents extents) =>
         font.TryGetGlyphExtents(glyph, out extents) && extents.Width != 0 && extents.Height != 0;

@@ -47,7 +47,10 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
         for (int i = start; i < end;)
         {
             int n = Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(i, end - i)));
-            var face = Pick(chain, text, i, n);
+            // Spaces and punctuation the font of the stretch before also has stay in it: words of one
+            // script and what lies between them are shaped in one piece, in one style.
+            bool sticky = pieces.Count > 0 && !char.IsLetterOrDigit(text, i) && Covers(pieces[^1].Face, text, i, n);
+            var face = sticky ? pieces[^1].Face : Pick(chain, text, i, n);
             if (pieces.Count > 0 && pieces[^1].Face == face)
             {
                 pieces[^1] = pieces[^1] with { End = i + n };
@@ -69,19 +72,26 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
     {
         for (int f = 0; f < chain.Count; f++)
         {
-            bool all = true;
-            for (int i = start; i < start + length && all;)
-            {
-                int cp = TextLayout.CodepointAt(text, i, out int n);
-                all = chain[f].Has(cp) || IsInvisible(cp);
-                i += n;
-            }
-            if (all)
+            if (Covers(chain[f], text, start, length))
             {
                 return chain[f];
             }
         }
         return chain[0];
+    }
+
+    private static bool Covers(FontFace face, string text, int start, int length)
+    {
+        for (int i = start; i < start + length;)
+        {
+            int cp = TextLayout.CodepointAt(text, i, out int n);
+            if (!face.Has(cp) && !IsInvisible(cp))
+            {
+                return false;
+            }
+            i += n;
+        }
+        return true;
     }
 
     // Joiners, selectors and other format characters need no glyph of their own.
@@ -96,7 +106,7 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
         int first = into.Count;
         if (used.Shaping is { } shaping)
         {
-            shaping.Shape(text, start, end - start, rightToLeft, into, used, run.Size / shaping.UnitsPerEm);
+            shaping.ShapeByWord(text, start, end - start, rightToLeft, into, used, run.Size / shaping.UnitsPerEm);
         }
         else
         {

@@ -27,6 +27,7 @@ public sealed class LinuxPublishTests
         // The player's own demo copy, the sources, tests and debug files stay behind.
         Assert.False(Directory.Exists(Path.Combine(folder, "games")));
         Assert.Empty(Directory.GetFiles(folder, "*.pdb", SearchOption.AllDirectories));
+        Assert.True(File.Exists(Path.Combine(folder, "libHarfBuzzSharp.so")), "the text shaper's library is not beside the player");
         Assert.Empty(Directory.GetFiles(folder, "*.cs", SearchOption.AllDirectories));
         Assert.DoesNotContain(Directory.GetFiles(folder), f => Path.GetFileName(f).Contains("Tests", StringComparison.Ordinal));
         Assert.Contains("wrote " + folder, published.Output);

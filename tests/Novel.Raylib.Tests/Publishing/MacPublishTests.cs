@@ -28,6 +28,7 @@ public sealed class MacPublishTests
         Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(program)); // 64-bit Mach-O
         Assert.Equal(0x0100000Cu, BinaryPrimitives.ReadUInt32LittleEndian(program.AsSpan(4))); // arm64
         Assert.True(File.Exists(Path.Combine(contents, "MacOS", "libraylib.dylib")));
+        Assert.True(File.Exists(Path.Combine(contents, "MacOS", "libHarfBuzzSharp.dylib")));
         // --archive: the game is one file in the bundle's resources, where the player looks for it.
         Assert.True(File.Exists(Path.Combine(contents, "Resources", "game.pak")));
         Assert.Equal(Path.GetFullPath(Path.Combine(contents, "Resources", "game.pak")),

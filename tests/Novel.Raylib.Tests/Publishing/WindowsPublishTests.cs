@@ -16,6 +16,8 @@ public sealed class WindowsPublishTests
         string wine = WineFactAttribute.Wine!;
         using var published = new Published("win-x64");
         string exe = Path.Combine(published.Folder, Published.ExecutableName + ".exe");
+        Assert.True(File.Exists(Path.Combine(published.Folder, "libHarfBuzzSharp.dll")), "the text shaper's library is not beside the player");
+        Assert.Empty(Directory.GetFiles(published.Folder, "*.pdb", SearchOption.AllDirectories));
         byte[] pe = File.ReadAllBytes(exe);
         Assert.Equal((byte)'M', pe[0]);
         int header = BitConverter.ToInt32(pe, 0x3C);
