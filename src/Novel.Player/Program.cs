@@ -8,6 +8,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // novel check (and publish, and the language server) also ask whether the game's fonts draw its text.
+        if (!Novel.GameChecker.MoreChecks.Contains(FontCoverageCheck.Check))
+        {
+            Novel.GameChecker.MoreChecks.Add(FontCoverageCheck.Check);
+        }
         var commands = Commands();
         // A published player started with no arguments (a double-click) plays its own game.
         if (args.Length == 0 && BundledGame.Find() is { } game)

@@ -181,14 +181,14 @@ public sealed class WindowFrameCase : IBenchCase
     }
 
     /// <summary>The host's whole frame as the window runs it, timed from its input to its swap.</summary>
-    private static void Frame(RaylibHost host, Stopwatch frame)
+    internal static void Frame(RaylibHost host, Stopwatch frame)
     {
         frame.Start();
         host.Frame();
         frame.Stop();
     }
 
-    private static void Frames(RaylibHost host, int n)
+    internal static void Frames(RaylibHost host, int n)
     {
         var unused = new Stopwatch();
         for (int i = 0; i < n; i++)
@@ -213,7 +213,7 @@ public sealed class WindowFrameCase : IBenchCase
         return watch.Elapsed.TotalMilliseconds / Measured;
     }
 
-    private static void Click(Host host, Vector2 design)
+    internal static void Click(Host host, Vector2 design)
     {
         var screen = host.DesignToScreen(design);
         host.Input.QueuePointerMove(screen);

@@ -35,6 +35,12 @@ public sealed partial class GameChecker
         this.unsaved = unsaved;
     }
 
+    /// <summary>
+    /// Checks the engine cannot make by itself (whether the game's fonts draw its text needs the
+    /// desktop backend), added by the program that runs the checker; each takes the game folder.
+    /// </summary>
+    public static List<Func<string, IEnumerable<CheckFinding>>> MoreChecks { get; } = new();
+
     /// <summary>Whether the folder holds a game: its configuration or its scenario folder.</summary>
     public static bool IsGame(string folder)
     {
@@ -109,6 +115,10 @@ public sealed partial class GameChecker
             CheckTags();
             CheckBlocks();
             CheckLayers();
+            foreach (var check in MoreChecks)
+            {
+                findings.AddRange(check(root));
+            }
         }
         finally
         {
