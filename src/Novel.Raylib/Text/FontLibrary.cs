@@ -64,24 +64,41 @@ public sealed class FontLibrary : IDisposable
     private FontChains chains = FontChains.None;
     private string? language;
 
-    private readonly List<FontFace> chain = new();
+    private readonly List<string?> chainNames = new();
 
-    /// <summary>The fonts a text in <paramref name="font"/> draws from, in order; its own font first.</summary>
-    public IReadOnlyList<FontFace> Chain(string? font)
+    /// <summary>
+    /// The names of the fonts a text in <paramref name="font"/> draws from, in order: its own font
+    /// (null: the default font) first. Fonts are loaded as <see cref="Face"/> asks for them, so a
+    /// fallback is read only when a character needs it.
+    /// </summary>
+    public IReadOnlyList<string?> ChainNames(string? font)
     {
         var names = Chains.For(Language);
-        string? own = font ?? (names.Count > 0 ? names[0] : null);
-        chain.Clear();
-        chain.Add(Face(own));
+        chainNames.Clear();
+        chainNames.Add(font ?? (names.Count > 0 ? names[0] : null));
         foreach (string name in names)
         {
-            var face = Face(name);
-            if (!chain.Contains(face) && face.Data != null)
+            if (!chainNames.Contains(name))
             {
-                chain.Add(face);
+                chainNames.Add(name);
             }
         }
-        return chain;
+        return chainNames;
+    }
+
+    /// <summary>The fonts a text in <paramref name="font"/> draws from, in order, all loaded; its own font first.</summary>
+    public IReadOnlyList<FontFace> Chain(string? font)
+    {
+        var faces = new List<FontFace>();
+        foreach (string? name in ChainNames(font))
+        {
+            var face = Face(name);
+            if (faces.Count == 0 || (!faces.Contains(face) && face.Data != null))
+            {
+                faces.Add(face);
+            }
+        }
+        return faces;
     }
 
     /// <summary>Adds the code points of the given texts to every atlas built from now on.</summary>

@@ -19,7 +19,7 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
     /// <summary>The text's own font, whose line metrics the layout uses.</summary>
     public FontFace? Face
     {
-        get => face ??= fonts.Chain(Font)[0];
+        get => face ??= fonts.Face(fonts.ChainNames(Font)[0]);
         set => face = value;
     }
 
@@ -41,7 +41,7 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
 
     public void Shape(string text, int start, int length, StyledRun run, bool rightToLeft, List<ShapedGlyph> into)
     {
-        var chain = fonts.Chain(Font);
+        var chain = fonts.ChainNames(Font);
         pieces.Clear();
         int end = start + length;
         for (int i = start; i < end;)
@@ -50,7 +50,7 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
             // Spaces and punctuation the font of the stretch before also has stay in it: words of one
             // script and what lies between them are shaped in one piece, in one style.
             bool sticky = pieces.Count > 0 && !char.IsLetterOrDigit(text, i) && Covers(pieces[^1].Face, text, i, n);
-            var face = sticky ? pieces[^1].Face : Pick(chain, text, i, n);
+            var face = sticky ? pieces[^1].Face : Pick(fonts, chain, text, i, n);
             if (pieces.Count > 0 && pieces[^1].Face == face)
             {
                 pieces[^1] = pieces[^1] with { End = i + n };
@@ -68,16 +68,23 @@ public sealed class TextShaper(FontLibrary fonts) : ITextShaper
         }
     }
 
-    private static FontFace Pick(IReadOnlyList<FontFace> chain, string text, int start, int length)
+    // The first font of the chain that has the cluster, loading each only when the ones before it lack it.
+    private static FontFace Pick(FontLibrary fonts, IReadOnlyList<string?> chain, string text, int start, int length)
     {
-        for (int f = 0; f < chain.Count; f++)
+        var first = fonts.Face(chain[0]);
+        if (Covers(first, text, start, length))
         {
-            if (Covers(chain[f], text, start, length))
+            return first;
+        }
+        for (int f = 1; f < chain.Count; f++)
+        {
+            var face = fonts.Face(chain[f]);
+            if (face.Data != null && Covers(face, text, start, length))
             {
-                return chain[f];
+                return face;
             }
         }
-        return chain[0];
+        return first;
     }
 
     private static bool Covers(FontFace face, string text, int start, int length)
