@@ -27,6 +27,24 @@ public sealed unsafe partial class GlyphAtlas
         return outlines.TryGet(glyph, out slot);
     }
 
+    /// <summary>
+    /// Uploads the glyphs asked for by <see cref="RequireGlyph"/> only: a font drawn as a fallback
+    /// does not draw every character the game uses (most of them come from the fonts before it).
+    /// </summary>
+    internal void FlushRequired()
+    {
+        if (outlines == null)
+        {
+            Flush();
+            return;
+        }
+        dirty = false;
+        if (outlines.Upload())
+        {
+            RebuildCount++;
+        }
+    }
+
     private void FlushOutlines()
     {
         var o = outlines!;

@@ -196,7 +196,7 @@ public sealed class TextRenderer : IDisposable
         }
         foreach (var atlas in touched)
         {
-            atlas.Flush();
+            atlas.FlushRequired();
         }
     }
 
@@ -224,7 +224,7 @@ public sealed class TextRenderer : IDisposable
                     // Dropped from a full atlas since its layout was made: drawn again.
                     Rlgl.DrawRenderBatchActive();
                     atlas.RequireGlyph(glyph.Glyph);
-                    atlas.Flush();
+                    atlas.FlushRequired();
                     if (!atlas.TryGetSlot(glyph.Glyph, out slot))
                     {
                         continue;
