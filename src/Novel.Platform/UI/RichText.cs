@@ -22,6 +22,31 @@ public static class RichText
             }
             return;
         }
+        // A long text (a whole backlog) is parsed by its measure and then by its draw in the same frame: the same string, the same runs.
+        if (text.Length >= LongText && ReferenceEquals(text, lastLong) && lastLongRuns != null)
+        {
+            into.AddRange(lastLongRuns);
+            return;
+        }
+        int first = into.Count;
+        ParseMarkup(text, into);
+        if (text.Length >= LongText)
+        {
+            lastLong = text;
+            lastLongRuns = into.GetRange(first, into.Count - first);
+        }
+    }
+
+    private const int LongText = 64 * 1024;
+
+    [ThreadStatic]
+    private static string? lastLong;
+
+    [ThreadStatic]
+    private static List<TextRun>? lastLongRuns;
+
+    private static void ParseMarkup(string text, List<TextRun> into)
+    {
         var colors = new List<Color>();
         var sizes = new List<float>();
         int bold = 0, italic = 0;

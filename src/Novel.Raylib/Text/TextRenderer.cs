@@ -78,7 +78,7 @@ public sealed class TextRenderer : IDisposable
         if (measuredLong == null || !measuredLong.Matches(runs, face, Fonts.Version, maxWidth, 0, true, lineSpacing))
         {
             measuredLong = new Block { Long = new ParagraphText() };
-            measuredLong.Long.Build(runs, ParagraphMeasure(font, face, maxWidth, lineSpacing));
+            measuredLong.Long.Build(runs, ParagraphMeasures(face, maxWidth, lineSpacing), p => MeasureParagraph(p, font, face, maxWidth, lineSpacing));
             measuredLong.Remember(runs, face, Fonts.Version, maxWidth, 0, true, lineSpacing);
         }
         return measuredLong.Long!.Height;
@@ -101,7 +101,7 @@ public sealed class TextRenderer : IDisposable
             else
             {
                 block.Long = new ParagraphText();
-                block.Long.Build(runs, ParagraphMeasure(font, face, box.Width, lineSpacing));
+                block.Long.Build(runs, ParagraphMeasures(face, box.Width, lineSpacing), p => MeasureParagraph(p, font, face, box.Width, lineSpacing));
             }
             block.Remember(runs, face, Fonts.Version, box.Width, alignX, true, lineSpacing);
         }
@@ -128,7 +128,7 @@ public sealed class TextRenderer : IDisposable
     private (FontFace? Face, int Version, float Width, float LineSpacing) paragraphMeasuresFor;
     private readonly TextLayout scratch = new();
 
-    private Func<List<StyledRun>, string, bool, float> ParagraphMeasure(string? font, FontFace face, float width, float lineSpacing)
+    private Dictionary<string, (float Advance, float Height)> ParagraphMeasures(FontFace face, float width, float lineSpacing)
     {
         // Heights do not depend on the alignment: a measure and the draw that follows share them.
         if (paragraphMeasuresFor != (face, Fonts.Version, width, lineSpacing) || paragraphMeasures.Count > 200_000)
@@ -136,16 +136,14 @@ public sealed class TextRenderer : IDisposable
             paragraphMeasures.Clear();
             paragraphMeasuresFor = (face, Fonts.Version, width, lineSpacing);
         }
-        return (paragraph, key, last) =>
-        {
-            if (!paragraphMeasures.TryGetValue(key, out var m))
-            {
-                Prepare(paragraph, font, face);
-                scratch.Build(paragraph, metrics, width, 0, lineSpacing);
-                paragraphMeasures[key] = m = (scratch.LastLineTop, scratch.Height);
-            }
-            return last ? m.Height : m.Advance;
-        };
+        return paragraphMeasures;
+    }
+
+    private (float Advance, float Height) MeasureParagraph(List<StyledRun> paragraph, string? font, FontFace face, float width, float lineSpacing)
+    {
+        Prepare(paragraph, font, face);
+        scratch.Build(paragraph, metrics, width, 0, lineSpacing);
+        return (scratch.LastLineTop, scratch.Height);
     }
 
     /// <remarks>The last measure is kept: measuring the same text again costs no layout, and the draw of it that follows takes it over.</remarks>

@@ -46,12 +46,21 @@ public class ParagraphTextTests
 
         var text = new ParagraphText();
         var scratch = new TextLayout();
-        text.Build(runs, (paragraph, _, last) =>
+        var measures = new Dictionary<string, (float Advance, float Height)>();
+        int laidOut = 0;
+        (float, float) Measure(List<StyledRun> paragraph)
         {
+            laidOut++;
             scratch.Build(paragraph, metrics, width, 0, spacing);
-            return last ? scratch.Height : scratch.LastLineTop;
-        });
+            return (scratch.LastLineTop, scratch.Height);
+        }
+        text.Build(runs, measures, Measure);
         Assert.Equal(whole.Height, text.Height, 2);
+        // Pages repeat their shape: far fewer layouts than paragraphs, and none at all the second time.
+        Assert.InRange(laidOut, 1, text.Count / 2);
+        laidOut = 0;
+        text.Build(runs, measures, Measure);
+        Assert.Equal(0, laidOut);
 
         var placed = new List<(int Codepoint, float X, float Y)>();
         foreach (var (layout, paragraphRuns, top) in text.Between(float.MinValue, float.MaxValue, p =>
