@@ -92,7 +92,9 @@ public sealed partial class ShortTapWindowTests : IDisposable
             {
                 foreach (var w in Windows())
                 {
-                    if (!before.Contains(w))
+                    // The window library's own helper window is 1x1 and never shown: focusing it is an X error that ends the process.
+                    if (!before.Contains(w) && XGetGeometry(display, w, out _, out _, out _, out uint width, out uint height, out _, out _) != 0
+                        && width > 1 && height > 1)
                     {
                         return w;
                     }
@@ -141,6 +143,9 @@ public sealed partial class ShortTapWindowTests : IDisposable
 
         [LibraryImport(X11)]
         private static partial int XRaiseWindow(nint display, nint window);
+
+        [LibraryImport(X11)]
+        private static partial int XGetGeometry(nint display, nint drawable, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
         [LibraryImport(X11)]
         private static partial int XSetInputFocus(nint display, nint window, int revertTo, nint time);
