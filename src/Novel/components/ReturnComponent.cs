@@ -37,10 +37,10 @@ public sealed class ReturnComponent : AbstractComponent
         {
             if (frame != null)
             {
-                gameManager.startTag("[jump file='" + frame.scenarioNname + "' index='" + frame.index.ToString(CultureInfo.InvariantCulture) + "' ]");
+                gameManager.jumpTo(frame.scenarioNname, frame.index);
             }
             return;
         }
-        gameManager.startTag("[jump file='" + file + "' target='" + target + "' ]");
+        gameManager.jumpTo(file, target);
     }
 }

@@ -99,6 +99,30 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// As <see cref="startTag(string)"/>, with <paramref name="values"/> given to the tag as they
+    /// are: not written into its text, so a saved name or label with a quote mark, a bracket, an
+    /// equals sign or braces reaches the tag whole and is not substituted a second time.
+    /// </summary>
+    public void startTag(string tag, params (string Key, string Value)[] values)
+    {
+        if (looping)
+        {
+            parser.makeTag(tag, values).start();
+        }
+        else
+        {
+            Run(() => parser.makeTag(tag, values).start());
+        }
+    }
+
+    /// <summary>Goes to <paramref name="file"/> at <paramref name="target"/>, as <c>[jump]</c> does, with both names as they are.</summary>
+    public void jumpTo(string file, string target) => startTag("[jump]", ("file", file), ("target", target));
+
+    /// <summary>Goes to tag <paramref name="index"/> of <paramref name="file"/>, as <c>[jump]</c> with <c>index</c> does.</summary>
+    public void jumpTo(string file, int index) =>
+        startTag("[jump]", ("file", file), ("index", index.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
     /// <summary>Queues code to run after the chain now being dispatched has come to rest.</summary>
     private void Register(Action action)
     {

@@ -93,7 +93,7 @@ public sealed partial class GameManager
         }
         if (data.currentPlayBgm.Length != 0)
         {
-            startTag("[playbgm wait=false next=false storage='" + data.currentPlayBgm + "' vol=" + StageNumber.Format(data.currentPlayBgmVol) + "]");
+            startTag("[playbgm wait=false next=false vol=" + StageNumber.Format(data.currentPlayBgmVol) + "]", ("storage", data.currentPlayBgm));
         }
         if (scene != null)
         {

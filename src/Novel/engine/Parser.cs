@@ -78,6 +78,27 @@ public sealed partial class Parser
     }
 
     /// <summary>
+    /// A tag built at run time from <paramref name="line"/> with <paramref name="values"/> given as
+    /// they are: never written into the text (a quote mark or a bracket would cut them) and never
+    /// substituted, yet counted as written when the tag checks what it requires.
+    /// </summary>
+    public AbstractComponent makeTag(string line, params (string Key, string Value)[] values)
+    {
+        var tag = new Tag(line);
+        foreach (var (key, value) in values)
+        {
+            tag.dicParam[key] = value;
+        }
+        var component = makeTag(tag, 0);
+        component.calcVariable();
+        foreach (var (key, value) in values)
+        {
+            component.param[key] = value;
+        }
+        return component;
+    }
+
+    /// <summary>
     /// Builds the tag text from a name and parameters. Values are written unquoted, so a value with
     /// a space arrives split and its brackets and quote marks are lost; macros rely on this.
     /// </summary>

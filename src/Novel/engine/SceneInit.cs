@@ -73,7 +73,7 @@ public sealed partial class SceneInit : Behaviour
             string target = StatusManager.nextTargetName;
             StatusManager.nextFileName = "";
             StatusManager.nextTargetName = "";
-            gameManager.startTag("[jump file='" + file + "' target='" + target + "' ]");
+            gameManager.jumpTo(file, target);
         }
         else
         {

@@ -71,7 +71,7 @@ public class EventManager
             variable.set("evt." + k, v);
         }
         variable.set("evt.caller_name", name);
-        gm.startTag("[jump file='" + evt.file + "' target='" + evt.target + "' ]");
+        gm.jumpTo(evt.file, evt.target);
     }
 
     /// <summary>The running component's index, one less on an <c>s</c>: a jump to that index goes on after the tag, so a script returning from an event through <c>index</c> stands on the same <c>s</c> again.</summary>
