@@ -9,8 +9,9 @@ public sealed class CheckCommand : ICommand
         "  novel check [--fix] [GAME_DIR]\n" +
         "      reports script errors, unknown tags and parameters, bad numbers and colours, missing labels,\n" +
         "      files, pictures, sounds and models as file:line: message; exit code 1 when there is an error.\n" +
-        "      --fix first turns ' and \" in text lines into ’ and “ ” (a file that is not UTF-8 text is left\n" +
-        "      as it is and reported). GAME_DIR defaults to \".\".";
+        "      --fix first turns ' and \" in text lines into ‘ ’ and “ ” (a file that is not UTF-8 text is left\n" +
+        "      as it is and reported). GAME_DIR defaults to \".\"; inside a game's folders the game is found\n" +
+        "      above, as git finds its repository.";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -22,6 +23,12 @@ public sealed class CheckCommand : ICommand
         }
         string folder = rest.Count == 1 ? rest[0] : ".";
         string shown = rest.Count == 1 ? rest[0] : "";
+        // Inside a game's folders, as git does: the game is the nearest folder above that is one.
+        if (!Novel.GameChecker.IsGame(Path.GetFullPath(folder)) && Novel.GameChecker.FindGameAbove(folder) is { } above)
+        {
+            folder = above;
+            shown = Path.GetRelativePath(Environment.CurrentDirectory, above) is var r && r != "." ? r : "";
+        }
         bool refused = false;
         string Shown(string file) => shown.Length == 0 ? file : shown.TrimEnd('/', '\\') + "/" + file;
         if (fix && Novel.GameChecker.IsGame(Path.GetFullPath(folder)))

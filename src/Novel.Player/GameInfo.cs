@@ -6,9 +6,11 @@ namespace Novel.Player;
 public sealed record GameInfo(string Id, string Title, string ExecutableName)
 {
     /// <summary>The game of a folder or of an archive file.</summary>
-    public static GameInfo Of(string game)
+    public static GameInfo Of(string game) => FromConfig(ReadConfig(game), game);
+
+    /// <summary>The game of a folder or archive whose configuration text (or null) is already read.</summary>
+    public static GameInfo FromConfig(string? config, string game)
     {
-        string? config = ReadConfig(game);
         string folderName = Path.GetFileNameWithoutExtension(Path.TrimEndingDirectorySeparator(Path.GetFullPath(game)));
         string id = DataFolders.ConfigValue(config, "game_id") ?? folderName;
         string title = DataFolders.ConfigValue(config, "title") ?? id;

@@ -5,7 +5,8 @@ namespace Novel.Player;
 
 /// <summary>
 /// Copies or packs a game's files for publishing. Hidden files (".git", ".DS_Store") stay behind;
-/// a symbolic link is followed only to a file inside the game, as the player itself would.
+/// a symbolic link is followed only to a file inside the game, as the player itself would. The
+/// engine's tag sources that older <c>novel new</c> copied into <c>tagdoc/</c> stay behind too.
 /// </summary>
 public static class GamePacker
 {
@@ -71,6 +72,10 @@ public static class GamePacker
                 continue;
             }
             string relative = Path.GetRelativePath(game, entry);
+            if (IsEngineSource(relative))
+            {
+                continue;
+            }
             var info = new FileInfo(entry);
             bool isLink = info.LinkTarget != null;
             if (Directory.Exists(entry))
@@ -92,5 +97,13 @@ public static class GamePacker
             }
             found.Add((relative, isLink ? RealPaths.Resolve(entry)! : entry));
         }
+    }
+
+    // "tagdoc/Bg_newComponent.cs": the engine reads its reference from itself, never from the game.
+    private static bool IsEngineSource(string relative)
+    {
+        string path = relative.Replace('\\', '/');
+        return path.StartsWith(Novel.TagReference.ResourcePrefix, StringComparison.Ordinal)
+            && path.EndsWith("Component.cs", StringComparison.Ordinal) && path.IndexOf('/', Novel.TagReference.ResourcePrefix.Length) < 0;
     }
 }

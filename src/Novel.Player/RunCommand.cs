@@ -51,18 +51,17 @@ public sealed class RunCommand : ICommand
         return full;
     }
 
-    // The game's own title when its configuration gives one.
     /// <summary>Where a game keeps the picture of its window and its published executable.</summary>
     public const string IconPath = "novel/data/icon.png";
 
-    // The window's title (the game's own when its configuration gives one) and icon, read through
-    // one opening of the game's files (an archive's directory is read once).
-    private static (string Title, byte[]? Icon) WindowLook(string game)
+    /// <summary>
+    /// The window's title (the game's <c>title</c>, else its <c>game_id</c>, else its folder's name, as
+    /// a publish names it) and icon, read through one opening of the game's files.
+    /// </summary>
+    public static (string Title, byte[]? Icon) WindowLook(string game)
     {
         using var files = GameFiles.Open(game, _ => { });
-        string title = Novel.Platform.DataFolders.ConfigValue(GameInfo.ReadConfig(files.Source), "title")
-            ?? "Novel — " + Path.GetFileName(game.TrimEnd(Path.DirectorySeparatorChar));
-        return (title, files.Source.Read(IconPath));
+        return (GameInfo.FromConfig(GameInfo.ReadConfig(files.Source), game).Title, files.Source.Read(IconPath));
     }
 
     private static int WindowRun(string game, RunOptions options)

@@ -10,14 +10,23 @@ namespace Novel.Player;
 /// </summary>
 public sealed class StandardErrorSink(bool verbose = false) : ILogSink
 {
-    private static readonly string[] ChatterLines = ["init GameManager", "config end", "parse finish!", "GameStart"];
+    private static readonly string[] ChatterLines = ["init GameManager", "config end", "parse finish!", "GameStart", "finish!"];
     private static readonly string[] ChatterStarts = ["checkStorage ", "clicked---:"];
 
+    // The variables of the global file, listed as every scene start reads it: the next info line after "config end".
+    private const string GlobalTrace = "<color=green>[trace]global\n";
+
     private readonly bool ansi = !Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") == null;
+    private bool afterConfig;
 
     public void Write(LogLevel level, string line)
     {
-        string? shown = verbose ? line : Shown(level, line);
+        bool startUpTrace = afterConfig && level == LogLevel.Info && line.StartsWith(GlobalTrace, StringComparison.Ordinal);
+        if (level == LogLevel.Info)
+        {
+            afterConfig = line == "config end";
+        }
+        string? shown = verbose ? line : startUpTrace ? null : Shown(level, line);
         if (shown != null)
         {
             Console.Error.WriteLine(ansi ? RichText.ToAnsi(shown) : RichText.Strip(shown));

@@ -52,6 +52,19 @@ public sealed partial class GameChecker
         return File.Exists(config) || new[] { ".txt", ".ks", ".json" }.Any(e => File.Exists(config + e));
     }
 
+    /// <summary>The nearest folder above <paramref name="folder"/> (not itself) that holds a game, or null.</summary>
+    public static string? FindGameAbove(string folder)
+    {
+        for (var dir = Directory.GetParent(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder))); dir != null; dir = dir.Parent)
+        {
+            if (IsGame(dir.FullName))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Every finding, in file order and within a file in line order.</summary>
     /// <exception cref="DirectoryNotFoundException">The folder is not a game (<see cref="IsGame"/>).</exception>
     public static IReadOnlyList<CheckFinding> Check(string gameFolder) => Check(gameFolder, new Dictionary<string, string>());

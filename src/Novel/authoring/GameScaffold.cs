@@ -85,14 +85,15 @@ public static class GameScaffold
 
     /// <summary>
     /// The engine's built-in scene and template files, by resource path ("novel/data/scenes/Player.json",
-    /// "Prefabs/InputField.json"): every embedded file the project names by its path.
+    /// "Prefabs/InputField.json"): every embedded file the project names by its path, less the tag
+    /// reference's sources, which the engine reads from itself and a game has no use for.
     /// </summary>
     public static IEnumerable<(string Name, byte[] Bytes)> BuiltinFiles()
     {
         var assembly = typeof(NovelGame).Assembly;
         foreach (string name in assembly.GetManifestResourceNames().Order(StringComparer.Ordinal))
         {
-            if (!name.Contains('/'))
+            if (!name.Contains('/') || name.StartsWith(TagReference.ResourcePrefix, StringComparison.Ordinal))
             {
                 continue;
             }

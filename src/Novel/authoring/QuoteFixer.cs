@@ -4,7 +4,7 @@ namespace Novel;
 
 /// <summary>
 /// <c>novel check --fix</c>: the ASCII quote marks of text lines, which end the text where they stand,
-/// become typographic ones (' → ’, " → “ and ” in turn). Tags, labels, speakers, comments and
+/// become typographic ones (' → ‘ where it opens a quotation, ’ elsewhere; " → “ and ” in turn). Tags, labels, speakers, comments and
 /// everything inside brackets stay as written.
 /// </summary>
 public static class QuoteFixer
@@ -113,6 +113,7 @@ public static class QuoteFixer
         }
         var b = new StringBuilder(line.Length);
         bool inTag = false, open = true, changed = false;
+        char before = ' ';
         foreach (char ch in line)
         {
             char put = ch;
@@ -126,7 +127,8 @@ public static class QuoteFixer
             }
             else if (!inTag && ch == '\'')
             {
-                put = '’';
+                // After a space or an opening mark it opens a quotation ('you'); elsewhere it is an apostrophe or a closing quote.
+                put = char.IsWhiteSpace(before) || before is '(' or '“' or '‘' or '—' ? '‘' : '’';
             }
             else if (!inTag && ch == '"')
             {
@@ -135,6 +137,11 @@ public static class QuoteFixer
             }
             changed |= put != ch;
             b.Append(put);
+            // A tag between stands for nothing: what counts is the text before it.
+            if (!inTag && ch != ']')
+            {
+                before = put;
+            }
         }
         return changed ? b.ToString() : line;
     }

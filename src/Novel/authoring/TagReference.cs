@@ -8,7 +8,8 @@ namespace Novel;
 /// </summary>
 public static class TagReference
 {
-    private const string Prefix = "tagdoc/";
+    /// <summary>The resource folder of the tags' own sources, whose doc blocks the reference is read from.</summary>
+    public const string ResourcePrefix = "tagdoc/";
 
     private static readonly Lazy<IReadOnlyDictionary<string, DocObject>> entries = new(Load);
 
@@ -31,7 +32,7 @@ public static class TagReference
     {
         var assembly = typeof(TagReference).Assembly;
         var manager = new DocManager(null, TextWriter.Null);
-        foreach (string name in assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (string name in assembly.GetManifestResourceNames().Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             using var stream = assembly.GetManifestResourceStream(name)!;
             using var reader = new StreamReader(stream);
@@ -44,7 +45,7 @@ public static class TagReference
                 inBlock |= line == "[doc]";
                 if (inBlock)
                 {
-                    manager.addInfo(line, name[Prefix.Length..], number);
+                    manager.addInfo(line, name[ResourcePrefix.Length..], number);
                     inBlock = line != "[_doc]";
                 }
             }

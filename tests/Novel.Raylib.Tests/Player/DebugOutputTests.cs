@@ -45,4 +45,26 @@ public class DebugOutputTests
             Directory.Delete(root, true);
         }
     }
+
+    [Fact]
+    public void APlainRunPrintsNoGlobalListingNorFinishButAnAuthorsTraceStillShows()
+    {
+        string root = Directory.CreateTempSubdirectory("novel-chatter-").FullName;
+        try
+        {
+            string game = TinyGame.Write(root,
+                "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nbacklogNum=100\n",
+                "[showmessage time=0.1]\nHello.[p]\n[trace exp=global]\n[s]\n");
+
+            var plain = NovelProcess.Run("run", game, "--headless", "--for", "2", "--click-every", "0.5", "--data-dir", Path.Combine(root, "d"));
+
+            Assert.DoesNotContain("finish!", plain.Stderr);
+            // The author's [trace] is the only listing of the global scope.
+            Assert.Single(plain.Stderr.Split('\n'), l => l.Trim() == "[trace]global");
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -81,6 +81,10 @@ public class BadGameTests
 
     [Theory]
     [InlineData("I'm here.[p]", "I’m here.[p]")]
+    [InlineData("'you', she said.", "‘you’, she said.")]
+    [InlineData("She said 'no' (and 'why?') to the '90s.", "She said ‘no’ (and ‘why?’) to the ‘90s.")]
+    [InlineData("[font color=\"FF0000\"]'Run!'[resetfont] she cried.", "[font color=\"FF0000\"]‘Run!’[resetfont] she cried.")]
+    [InlineData("\"'Yes,' he said.\"", "“‘Yes,’ he said.”")]
     [InlineData("He said \"hi\" and \"bye\".", "He said “hi” and “bye”.")]
     [InlineData("[font color=\"FF0000\"]Akane's[resetfont] turn", "[font color=\"FF0000\"]Akane’s[resetfont] turn")]
     [InlineData("[chara_show name='akane']", "[chara_show name='akane']")]

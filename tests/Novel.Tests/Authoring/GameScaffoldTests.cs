@@ -62,6 +62,19 @@ public class GameScaffoldTests
     }
 
     [Fact]
+    public void NoEngineSourceGoesIntoTheGame()
+    {
+        using var folder = new TestGameFolder();
+        string game = Path.Combine(folder.Root, "g");
+
+        var written = GameScaffold.Create(game);
+
+        Assert.DoesNotContain(written, f => f.StartsWith("tagdoc/", StringComparison.Ordinal) || f.EndsWith(".cs", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Path.Combine(game, "tagdoc")));
+        Assert.Empty(Directory.GetFiles(game, "*.cs", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void FolderThatIsNotEmptyIsRefusedAndLeftAlone()
     {
         using var folder = new TestGameFolder().Text("notes.txt", "mine");

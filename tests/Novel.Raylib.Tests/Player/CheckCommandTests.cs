@@ -1,0 +1,34 @@
+namespace Novel.Raylib.Tests.Player;
+
+/// <summary><c>novel check</c> as an author types it.</summary>
+public sealed class CheckCommandTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("novel-checkcmd-").FullName;
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    [Theory]
+    [InlineData("novel/data/scenario")]
+    [InlineData("novel")]
+    public void InsideAGamesFolderTheGameIsFoundAbove(string inside)
+    {
+        string game = TinyGame.Write(root, "first_scenario=first\n", "Hello.[p]\n[qqqqq]\n[s]\n");
+
+        var run = NovelProcess.Run("check", Path.Combine(game, inside));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("not a game folder", run.Stderr);
+        Assert.Contains("novel/data/scenario/first.txt:2: error: \"qqqqq\" is neither a tag nor a defined macro", run.Stdout);
+    }
+
+    [Fact]
+    public void AFolderWithNoGameAboveIsStillNoGame()
+    {
+        string lone = Directory.CreateDirectory(Path.Combine(root, "notes", "deep")).FullName;
+
+        var run = NovelProcess.Run("check", lone);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("is not a game folder", run.Stderr);
+    }
+}
