@@ -8,7 +8,8 @@ public sealed class CheckCommand : ICommand
     public string Usage =>
         "  novel check [--fix] [GAME_DIR]\n" +
         "      reports script errors, unknown tags and parameters, bad numbers and colours, missing labels,\n" +
-        "      files, pictures, sounds and models as file:line: message; exit code 1 when there is an error.\n" +
+        "      files, pictures, sounds and models as file:line: message; exit code 1 when there is an error\n" +
+        "      or text that an unclosed [, /* or [if] swallows.\n" +
         "      --fix first turns ' and \" in text lines into ‘ ’ and “ ” (a file that is not UTF-8 text is left\n" +
         "      as it is and reported). GAME_DIR defaults to \".\"; inside a game's folders the game is found\n" +
         "      above, as git finds its repository.";
@@ -43,7 +44,7 @@ public sealed class CheckCommand : ICommand
                 Console.Out.WriteLine(Shown(file) + ": fixed: quote marks in " + lines + (lines == 1 ? " text line" : " text lines"));
             }
         }
-        int status = Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error);
+        int status = Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error, lostTextFails: true);
         return refused ? Math.Max(status, 1) : status;
     }
 }

@@ -4,7 +4,8 @@ using Novel.Platform;
 namespace Novel;
 
 /// <summary>
-/// The error overlay of <c>novel run --dev</c>: every script error the debug log receives is shown
+/// The error overlay of <c>novel run --dev</c>: every script error the debug log receives (and the
+/// warnings of a missing picture or sound and of text a parse swallowed) is shown
 /// over the game with its message, file and line and the line's text, oldest first. A click or Esc
 /// dismisses the one shown; while one is shown the game gets no clicks or keys, and otherwise goes on
 /// exactly as it would without the overlay. It hangs on the host, so scene loads keep it.
@@ -13,8 +14,11 @@ public sealed partial class DevOverlay : ILogSink
 {
     private const int MaxPending = 100;
 
-    [GeneratedRegex(@"^<color=green>Novel</color>\[(.*?)\]:<color=red>Error:(-?\d+)行目 (.*)</color>$", RegexOptions.Singleline)]
+    [GeneratedRegex(@"^<color=green>Novel</color>\[(.*?)\]:<color=(?:red>Error|yellow>Warning):(-?\d+)行目 (.*)</color>$", RegexOptions.Singleline)]
     private static partial Regex EngineError();
+
+    // The warnings an author must see while playing: a file that is not there, text the parse swallowed.
+    private static readonly string[] MissingFile = ["画像ファイル「", "音声ファイル「"];
 
     // The exception written after a failed tag ("[first] 3行目 [wait]: System.…"): its error line came just before.
     [GeneratedRegex(@"^\[[^\]]*\] -?\d+行目 \[[^\]]*\]: ")]
@@ -63,7 +67,15 @@ public sealed partial class DevOverlay : ILogSink
         {
             Show(error);
         }
+        else if (level == LogLevel.Warning && EngineError().IsMatch(line) && Read(line) is { } warning && Shows(warning.Message))
+        {
+            Show(warning);
+        }
     }
+
+    /// <summary>Whether an engine warning goes on the overlay as an error does: see <see cref="MissingFile"/>.</summary>
+    public static bool Shows(string warning) =>
+        Parser.LosesText(warning) || MissingFile.Any(m => warning.StartsWith(m, StringComparison.Ordinal) && warning.EndsWith("」が見つかりません", StringComparison.Ordinal));
 
     /// <summary>The error a debug-log line reports, with its file and line text when it names a scenario line.</summary>
     public ScriptError? Read(string line)

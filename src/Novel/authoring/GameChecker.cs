@@ -88,8 +88,10 @@ public sealed partial class GameChecker
     /// <summary>
     /// The command: findings printed one a line (paths shown below <paramref name="shownAs"/>).
     /// 0 when nothing is wrong or only warnings, 1 on an error, 2 when the folder is not a game.
+    /// <paramref name="lostTextFails"/>: 1 also for the warnings of text the engine would swallow (an
+    /// unclosed tag, comment or [if]), as <c>novel check</c> has it.
     /// </summary>
-    public static int Run(string gameFolder, string shownAs, TextWriter output, TextWriter error)
+    public static int Run(string gameFolder, string shownAs, TextWriter output, TextWriter error, bool lostTextFails = false)
     {
         IReadOnlyList<CheckFinding> found;
         try
@@ -105,7 +107,7 @@ public sealed partial class GameChecker
         {
             output.WriteLine(f.Format(shownAs));
         }
-        return found.Any(f => f.IsError) ? 1 : 0;
+        return found.Any(f => f.IsError || (lostTextFails && Parser.LosesText(f.Message))) ? 1 : 0;
     }
 
     private IReadOnlyList<CheckFinding> Run()

@@ -138,6 +138,8 @@ public static class GameScaffold
         *start
         ; The name box that #speaker lines fill.
         [text_new name=_sp_chara_name val=" " x=-460 y=-108 fontsize=26 color=FFFFFF]
+        ; Shown at once (it reads " " until someone speaks), so a load puts it back on screen.
+        [text_show name=_sp_chara_name time=0]
         @bg_new storage=room
         @bg_show time=0.5
         @chara_new name=guide storage=guide jname=Guide jcolor=#70C8C8 y=-0.6

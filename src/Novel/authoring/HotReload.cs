@@ -159,9 +159,11 @@ public sealed class HotReload
         try
         {
             gm.errorMessage.Clear();
+            gm.warningMessage.Clear();
             StatusManager.currentScenario = name;
             var list = new Parser("Novel").parseScript(text);
-            foreach (string m in gm.errorMessage)
+            // Text the new version would swallow is as bad as an error: the old version keeps running.
+            foreach (string m in gm.errorMessage.Concat(gm.warningMessage.Where(w => overlay.Read(w) is { } r && Parser.LosesText(r.Message))))
             {
                 if (overlay.Read(m) is { } e)
                 {

@@ -56,16 +56,28 @@ public sealed partial class Parser
         WarnOfText(text);
         if (inComment)
         {
-            Warn(commentOpenedAt, "「/*」のコメントが閉じていません。ファイルの終わりまでがコメントになります");
+            Warn(commentOpenedAt, UnclosedComment);
         }
         if (openIfs.Count > 0)
         {
             // The outermost [if] left open: everything after it belongs to its block.
-            Warn(openIfs[0], "[if] に対応する [endif] がありません");
+            Warn(openIfs[0], UnclosedIf);
         }
         NovelDebug.Log("parse finish!");
         return result;
     }
+
+    private const string UnclosedComment = "「/*」のコメントが閉じていません。ファイルの終わりまでがコメントになります";
+    private const string UnclosedIf = "[if] に対応する [endif] がありません";
+    private const string UnclosedTag = "「[」が閉じていません（「]」がありません）: ";
+
+    /// <summary>
+    /// Whether a parse warning says that text the author wrote is swallowed (the rest of a line by an
+    /// unclosed tag, the rest of the file by a comment or an [if] left open): the tools treat these as
+    /// errors though the log keeps them as the warnings they are.
+    /// </summary>
+    public static bool LosesText(string message) =>
+        message.StartsWith(UnclosedTag, StringComparison.Ordinal) || message == UnclosedComment || message == UnclosedIf;
 
     /// <summary>Lines of the [if] tags not yet closed by an [endif], outermost first.</summary>
     private readonly List<int> openIfs = new();
@@ -203,7 +215,7 @@ public sealed partial class Parser
                 end = close < 0 ? line.Length : rest[1 + close] == ']' ? start + close + 2 : start + close + 1;
                 if (close < 0 || rest[1 + close] == '[')
                 {
-                    Warn(lineNum, "「[」が閉じていません（「]」がありません）: " + new string(line[start..end]));
+                    Warn(lineNum, UnclosedTag + new string(line[start..end]));
                 }
                 else
                 {

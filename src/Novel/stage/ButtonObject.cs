@@ -44,7 +44,12 @@ public class ButtonObject : UiObject
         }
         filename = imagePath + param["storage"];
         var rect = picture?.Owner.GetComponent<RectTransform>();
-        if (Host.Resources.LoadSprite(filename) is { } sprite && picture != null)
+        var loaded = Host.Resources.LoadSprite(filename);
+        if (loaded == null)
+        {
+            gameManager.showWarning("画像ファイル「" + filename + "」が見つかりません");
+        }
+        if (loaded is { } sprite && picture != null)
         {
             picture.Sprite = sprite;
             if (rect != null)

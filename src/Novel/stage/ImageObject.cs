@@ -64,6 +64,11 @@ public class ImageObject : AbstractObject
         {
             filename = imagePath + valueOf(param, "storage");
             targetSprite = Host.Resources.LoadSprite(filename);
+            if (targetSprite == null && valueOf(param, "storage").Length > 0)
+            {
+                // Said at the tag's line, so the author's overlay can point at it.
+                gameManager.showWarning("画像ファイル「" + filename + "」が見つかりません");
+            }
         }
         if (spriteRenderBack != null)
         {

@@ -21,6 +21,21 @@ public sealed class CheckCommandTests : IDisposable
         Assert.Contains("novel/data/scenario/first.txt:2: error: \"qqqqq\" is neither a tag nor a defined macro", run.Stdout);
     }
 
+    [Theory]
+    [InlineData("Hello.[l\nWorld.[p]", 1)]
+    [InlineData("Hello.[p]\n/* a note\nWorld.[p]", 1)]
+    [InlineData("[if exp=\"1 == 1\"]\nHello.[p]", 1)]
+    [InlineData("Akane's bag.[p]", 0)]
+    public void TextTheParseSwallowsFailsTheCheck(string script, int code)
+    {
+        string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nbacklogNum=100\n", script + "\n[s]\n");
+
+        var run = NovelProcess.Run("check", game);
+
+        Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(code, run.ExitCode);
+    }
+
     [Fact]
     public void AFolderWithNoGameAboveIsStillNoGame()
     {

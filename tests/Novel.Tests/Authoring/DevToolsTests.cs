@@ -188,6 +188,57 @@ public sealed class DevToolsTests : IDisposable
         Assert.Equal("Here at last.", host.TextOf("message_area"));
     }
 
+    public static TheoryData<string, int, string> SwallowedText => new()
+    {
+        // a script whose rest the parse swallows, the line the overlay points at, what it says
+        { "One.[p]\nTwo.[l\nThree.[p]\n[s]", 2, "「[」が閉じていません" },
+        { "One.[p]\n/* a note\nTwo.[p]\n[s]", 2, "「/*」のコメントが閉じていません" },
+        { "One.[p]\n[if exp=\"1 == 1\"]\nTwo.[p]\n[s]", 2, "[if] に対応する [endif] がありません" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwallowedText))]
+    public void TextTheParseSwallowsIsAnErrorOnTheOverlayAndAReloadKeepsTheOldScene(string broken, int line, string message)
+    {
+        Start(broken);
+        var shown = Assert.Single(overlay.Pending);
+        Assert.Contains(message, shown.Message);
+        Assert.Equal((First, line), (shown.File, shown.Line));
+        host.Press(Key.Escape);
+
+        File.WriteAllText(folder.PathOf(First), "One, mended.[p]\n[s]");
+        Assert.Equal("reloaded", reload.Apply([First]));
+        host.Advance(1);
+        Assert.Equal("One, mended.", host.TextOf("message_area"));
+
+        File.WriteAllText(folder.PathOf(First), broken);
+        Assert.Equal("kept", reload.Apply([First]));
+        host.Advance(1);
+        Assert.Contains(message, Assert.Single(overlay.Pending).Message);
+        host.Press(Key.Escape);
+        host.Advance(0.5f);
+        Assert.Equal("One, mended.", host.TextOf("message_area"));
+    }
+
+    public static TheoryData<string, string, int> MissingFiles => new()
+    {
+        // a script that plays a file the game does not hold, what the overlay names, the tag's line
+        { "[bg_new storage=nowhere]\n[bg_show time=0]\nOne.[p]\n[s]", "画像ファイル「novel/data/images/background/nowhere」が見つかりません", 1 },
+        { "; a picture\n[image_new name=pic storage=nowhere]\nOne.[p]\n[s]", "画像ファイル「novel/data/images/image/nowhere」が見つかりません", 2 },
+        { "; music\n[playbgm storage=nowhere]\nOne.[p]\n[s]", "音声ファイル「novel/data/bgm/nowhere」が見つかりません", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingFiles))]
+    public void AMissingPictureOrMusicIsShownWithItsFileAndLine(string script, string message, int line)
+    {
+        Start(script);
+        host.Advance(0.5f);
+
+        var e = Assert.Single(overlay.Pending);
+        Assert.Equal((message, First, line), (e.Message, e.File, e.Line));
+    }
+
     [Theory]
     [InlineData("novel/data/scenario/first.txt", true)]
     [InlineData("novel/data/scenario/part/two.ks", true)]

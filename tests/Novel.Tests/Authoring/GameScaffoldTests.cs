@@ -61,6 +61,47 @@ public class GameScaffoldTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSpeakersNameIsStillOnScreenAfterAReload(bool extensions)
+    {
+        using var folder = new TestGameFolder();
+        string game = Path.Combine(folder.Root, "mygame");
+        GameScaffold.Create(game);
+        // The scaffold's own script keeps its name box on screen, whatever the engine adds.
+        File.AppendAllText(Path.Combine(game, GameScaffold.DataRoot + "config/config.txt"), "extensions=" + (extensions ? "true" : "false") + "\n");
+        var host = new HeadlessHost(game, new HostOptions { DataDir = folder.DataDir });
+        try
+        {
+            var reload = new HotReload(host, DevOverlay.Attach(host));
+            NovelGame.Install(host);
+            NovelGame.Start(host);
+            host.Advance(3);
+            host.ClickStage();
+            host.Advance(2);
+            Assert.Equal(("Guide", true), NameShown(host));
+
+            // A reload restarts the scene through the engine's own save and load, past the speaker line.
+            Assert.Equal("reloaded", reload.Apply([GameScaffold.DataRoot + "scenario/first.txt"]));
+            host.Advance(2);
+
+            Assert.Equal("This is novel/data/scenario/first.txt.", host.TextOf("message_area"));
+            Assert.Equal(("Guide", true), NameShown(host));
+            Assert.Empty(host.Errors());
+        }
+        finally
+        {
+            EngineHost.Retire(host);
+        }
+    }
+
+    private static (string Text, bool Visible) NameShown(HeadlessHost host)
+    {
+        var text = host.Scenes.Current.Find("_sp_chara_name")?.GetComponentInChildren<UiText>();
+        return text == null ? ("", false) : (text.PlainText, text.Enabled && text.Owner.ActiveInHierarchy && text.Color.A > 0.01f);
+    }
+
     [Fact]
     public void NoEngineSourceGoesIntoTheGame()
     {
