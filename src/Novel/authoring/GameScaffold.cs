@@ -4,7 +4,8 @@ namespace Novel;
 
 /// <summary>
 /// Writes a new game folder that runs at once: the configuration, a first scenario with a
-/// background, a character and a few lines, their pictures, and the engine's own "Player" scene and
+/// background, a character and a few lines, their pictures (with a night room, a smiling face and
+/// a button to try tags on), music and a sound, and the engine's own "Player" scene and
 /// object templates, copied from the engine so that they match the engine that made the game.
 /// </summary>
 public static class GameScaffold
@@ -44,7 +45,12 @@ public static class GameScaffold
         Write(DataRoot + "config/config.txt", utf8.GetBytes(Config(GameId(folder))));
         Write(DataRoot + "scenario/first.txt", utf8.GetBytes(FirstScenario));
         Write(GameSetting.PATH_BG_IMAGE + "room.png", ScaffoldPictures.Background());
+        Write(GameSetting.PATH_BG_IMAGE + "room_night.png", ScaffoldPictures.Background(night: true));
         Write(GameSetting.PATH_CHARA_IMAGE + "guide.png", ScaffoldPictures.Character());
+        Write(GameSetting.PATH_CHARA_IMAGE + "guide_smile.png", ScaffoldPictures.Character(smile: true));
+        Write(GameSetting.PATH_IMAGE + "button.png", ScaffoldPictures.Button());
+        Write(GameSetting.PATH_AUDIO_BGM + "theme.wav", ScaffoldSounds.Theme());
+        Write(GameSetting.PATH_AUDIO_SE + "chime.wav", ScaffoldSounds.Chime());
         foreach (var (name, bytes) in BuiltinFiles())
         {
             Write(name, bytes);

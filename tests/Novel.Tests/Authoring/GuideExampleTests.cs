@@ -81,38 +81,13 @@ public class GuideExampleTests
         Assert.Equal(files, Plays.Select(row => (string)row[0]).Distinct().Order(StringComparer.Ordinal).ToList());
     }
 
-    /// <summary>A game as <c>novel new</c> writes it, the example as its first scenario, and the few files the examples name beyond it.</summary>
+    /// <summary>A game as <c>novel new</c> writes it, the example as its first scenario: nothing the examples use is added.</summary>
     private static TestGameFolder NewGame(string example)
     {
         var folder = new TestGameFolder();
         GameScaffold.Create(folder.Root);
-        folder.Text("novel/data/scenario/first.txt", File.ReadAllText(Path.Combine(RepoRoot(), Examples, example)))
-            .Png("novel/data/images/image/button.png", 200, 48)
-            .Bytes("novel/data/bgm/theme.wav", Wav())
-            .Bytes("novel/data/sound/chime.wav", Wav());
+        folder.Text("novel/data/scenario/first.txt", File.ReadAllText(Path.Combine(RepoRoot(), Examples, example)));
         return folder;
-    }
-
-    /// <summary>A tenth of a second of silence, 16-bit mono at 22050 Hz.</summary>
-    private static byte[] Wav()
-    {
-        const int samples = 2205;
-        var s = new MemoryStream();
-        var w = new BinaryWriter(s);
-        w.Write("RIFF"u8);
-        w.Write(36 + samples * 2);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(22050);
-        w.Write(22050 * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        w.Write(new byte[samples * 2]);
-        return s.ToArray();
     }
 
     private static string RepoRoot()
