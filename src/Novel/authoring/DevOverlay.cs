@@ -52,6 +52,9 @@ public sealed partial class DevOverlay : ILogSink
         return overlay;
     }
 
+    /// <summary>Forgets every error waiting (a tool that reads them itself).</summary>
+    public void Clear() => pending.Clear();
+
     /// <summary>Shows an error that did not come through the debug log (a scenario that no longer parses).</summary>
     public void Show(ScriptError error)
     {

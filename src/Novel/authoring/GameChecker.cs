@@ -119,7 +119,7 @@ public sealed partial class GameChecker
             NovelGame.Install(host);
             gm = NovelSingleton.GameManager;
             CheckConfig();
-            foreach (var (name, file) in ScenarioFiles())
+            foreach (var (name, file) in ScenarioFiles(root, host.Resources))
             {
                 Parse(name, file);
             }
@@ -157,7 +157,7 @@ public sealed partial class GameChecker
     }
 
     /// <summary>(scenario name as scripts write it, file relative to the game folder), sorted.</summary>
-    private IEnumerable<(string Name, string File)> ScenarioFiles()
+    internal static IEnumerable<(string Name, string File)> ScenarioFiles(string root, Resources resources)
     {
         string folder = Path.Combine(root, ScenarioFolder);
         if (!Directory.Exists(folder))
@@ -176,7 +176,7 @@ public sealed partial class GameChecker
             string relative = Path.GetRelativePath(folder, path).Replace('\\', '/');
             string name = ext.Length == 0 ? relative : relative[..^ext.Length];
             // The engine loads "first" as the first file of that name it resolves to.
-            if (host.Resources.Resolve(ScenarioFolder + name, ResourceKind.Text, quiet: true) is { } r
+            if (resources.Resolve(ScenarioFolder + name, ResourceKind.Text, quiet: true) is { } r
                 && r.Path == ScenarioFolder + relative && seen.Add(name))
             {
                 result.Add((name, ScenarioFolder + relative));

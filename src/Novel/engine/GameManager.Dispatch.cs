@@ -261,6 +261,7 @@ public sealed partial class GameManager
                 break;
             }
         }
+        DispatchWatch.Watcher?.Invoke(c);
         c.calcVariable();
         c.validate();
         if (ShowLogOn(state.variable))
