@@ -10,6 +10,46 @@ public sealed partial class GameChecker
 
     private string configFile = ConfigPath;
 
+    /// <summary>
+    /// The other keys the engine reads and the kind of value each takes. A switch that is not
+    /// "false" is on: "flase" leaves an extension on, so a value that is neither is an error.
+    /// </summary>
+    private static readonly (string Key, ValueKind Kind)[] ConfigKinds =
+    [
+        ("backlogNum", ValueKind.Integer), ("saveslot_max", ValueKind.Integer), ("rollbackDepth", ValueKind.Integer),
+        ("autoWait", ValueKind.Number), ("bgmVolume", ValueKind.Number), ("seVolume", ValueKind.Number),
+        ("showLog", ValueKind.Boolean), ("fullscreen", ValueKind.Boolean), ("skipUnread", ValueKind.Boolean),
+        (Extensions.All, ValueKind.Boolean), (Extensions.GameMenu, ValueKind.Boolean), (Extensions.QuickMenu, ValueKind.Boolean),
+        (Extensions.QuickSave, ValueKind.Boolean), (Extensions.Preferences, ValueKind.Boolean), (Extensions.Rollback, ValueKind.Boolean),
+        (Extensions.ReadSkip, ValueKind.Boolean), (Extensions.Choice, ValueKind.Boolean), (Extensions.SlotSummary, ValueKind.Boolean),
+        (Extensions.SnapThumbnails, ValueKind.Boolean), (Extensions.LoadAsSeen, ValueKind.Boolean),
+    ];
+
+    private void CheckConfigKinds(Dictionary<string, string> config, Dictionary<string, int> lines)
+    {
+        foreach (var (key, kind) in ConfigKinds)
+        {
+            if (!config.TryGetValue(key, out string? value) || IsReference(value))
+            {
+                continue;
+            }
+            int line = lines.GetValueOrDefault(key);
+            if (kind == ValueKind.Boolean && !bool.TryParse(value, out _))
+            {
+                string? near = Nearest(value.ToLowerInvariant(), ["true", "false"]);
+                Add(configFile, line, true, "\"" + key + "\" is \"" + value + "\", neither true nor false" + DidYouMean(near), 0, near);
+            }
+            else if (kind == ValueKind.Integer && !int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                Error(configFile, line, "\"" + key + "\" is \"" + value + "\", not a whole number");
+            }
+            else if (kind == ValueKind.Number && !StageNumber.TryParse(value, out _))
+            {
+                Error(configFile, line, "\"" + key + "\" is \"" + value + "\", not a number");
+            }
+        }
+    }
+
     private void CheckConfig()
     {
         var resolved = host.Resources.Resolve(ConfigPath, ResourceKind.Text, quiet: true);
@@ -23,6 +63,7 @@ public sealed partial class GameChecker
         var config = gm.parser.parseConfig(text);
         StatusManager.variable.replaceAll("config", config);
         var lines = KeyLines(text);
+        CheckConfigKinds(config, lines);
         foreach (string key in RequiredConfigKeys)
         {
             if (!config.TryGetValue(key, out string? value))

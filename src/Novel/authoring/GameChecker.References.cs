@@ -43,6 +43,11 @@ public sealed partial class GameChecker
                 {
                     CheckTarget(s, c);
                 }
+                else if (c is ChoiceComponent && !macros.Contains(c.tagName))
+                {
+                    // (A macro of that name runs instead of the tag, and has no options.)
+                    CheckChoice(s, c);
+                }
             }
         }
     }
@@ -59,7 +64,55 @@ public sealed partial class GameChecker
         {
             return;
         }
-        string what = c.tagName.ToLowerInvariant();
+        if (!string.IsNullOrEmpty(c.tag.getParam("index")))
+        {
+            return;
+        }
+        CheckGoTo(from, c.line_num, c.tagName.ToLowerInvariant(), file, target);
+    }
+
+    /// <summary>
+    /// The options of a one-tag choice: each line's target as a jump's, and the [endchoice] the
+    /// engine looks for (without it the choice shows an error and the rest of the file is lost to it).
+    /// </summary>
+    private void CheckChoice(ParsedScenario from, AbstractComponent choice)
+    {
+        int at = from.Components.IndexOf(choice);
+        for (int i = at + 1; i < from.Components.Count; i++)
+        {
+            var c = from.Components[i];
+            if (c is EndchoiceComponent)
+            {
+                return;
+            }
+            if (c is ChoiceComponent)
+            {
+                break;
+            }
+            string text = c is StoryComponent ? c.tag.getParam("val") ?? "" : "";
+            int bar = text.LastIndexOf('|');
+            if (bar <= 0)
+            {
+                continue;
+            }
+            string target = text[(bar + 1)..].Trim(), file = "";
+            if (target.Contains('='))
+            {
+                var given = target.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=', 2)).Where(p => p.Length == 2)
+                    .ToDictionary(p => p[0], p => p[1].Trim('\'', '"'));
+                file = given.GetValueOrDefault("file", "");
+                target = given.GetValueOrDefault("target", "");
+            }
+            if (!IsReference(file) && !IsReference(target))
+            {
+                CheckGoTo(from, c.line_num, "choice option \"" + text[..bar].Trim() + "\"", file, target);
+            }
+        }
+        Error(from.File, choice.line_num, from.ColumnOf(choice.line_num, "choice"), "[choice] without an [endchoice] after it");
+    }
+
+    private void CheckGoTo(ParsedScenario from, int line, string what, string? file, string? target)
+    {
         ParsedScenario? to = from;
         if (!string.IsNullOrEmpty(file))
         {
@@ -67,13 +120,13 @@ public sealed partial class GameChecker
             if (to == null)
             {
                 string? near = Nearest(file, scenarios.Select(p => p.Name));
-                Add(from.File, c.line_num, true, what + " to file \"" + file + "\", which does not exist in " + ScenarioFolder
-                    + DidYouMean(near), from.ColumnOf(c.line_num, file), near);
+                Add(from.File, line, true, what + " to file \"" + file + "\", which does not exist in " + ScenarioFolder
+                    + DidYouMean(near), from.ColumnOf(line, file), near);
                 return;
             }
         }
         string label = Strings.Remove(target ?? "", '*').Trim();
-        if (label.Length == 0 || !string.IsNullOrEmpty(c.tag.getParam("index")))
+        if (label.Length == 0)
         {
             return;
         }
@@ -81,8 +134,8 @@ public sealed partial class GameChecker
         if (!labels.Contains(label))
         {
             string? near = Nearest(label, labels);
-            Add(from.File, c.line_num, true, what + " to label \"*" + label + "\", which " + to.Name + " does not have"
-                + DidYouMean(near, "*"), from.ColumnOf(c.line_num, label), near == null ? null : "*" + near);
+            Add(from.File, line, true, what + " to label \"*" + label + "\", which " + to.Name + " does not have"
+                + DidYouMean(near, "*"), from.ColumnOf(line, label), near == null ? null : "*" + near);
         }
     }
 

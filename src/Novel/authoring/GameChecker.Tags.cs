@@ -53,6 +53,10 @@ public sealed partial class GameChecker
     private void CheckParam(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes, string key, string value)
     {
         int column = s.ColumnOf(c.line_num, key + "=");
+        if (WideSigns.Any(w => key.Contains(w.Wide)))
+        {
+            return; // a full-width sign in its name, already reported where it stands
+        }
         if (!takes.Contains(key) && !c.TakesAnyParameter)
         {
             string? near = Nearest(key, takes);
@@ -72,6 +76,36 @@ public sealed partial class GameChecker
         {
             Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a colour RRGGBB (such as FF8800)");
         }
+        else if (declared is { Kind: ValueKind.Boolean } && !bool.TryParse(value, out _))
+        {
+            string? near = Nearest(value.ToLowerInvariant(), ["true", "false"]);
+            Add(s.File, c.line_num, true, c.tagName + ": " + key + "=\"" + value + "\" is neither true nor false" + DidYouMean(near), column, near);
+        }
+        else if (declared is { IsNumber: true } && OutOfRange(key, value) is { } range)
+        {
+            Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is out of its range, " + range);
+        }
+    }
+
+    /// <summary>The numbers that have a range whatever the tag: a volume, a time, a count of times.</summary>
+    private static readonly (string Param, double Min, double Max, string Says)[] Ranges =
+    [
+        ("vol", 0, 1, "0 to 1 (1 is full volume)"),
+        ("volume", 0, 1, "0 to 1 (1 is full volume)"),
+        ("time", 0, double.MaxValue, "0 seconds or more"),
+        ("opacity", 0, 1, "0 to 1"),
+    ];
+
+    private static string? OutOfRange(string key, string value)
+    {
+        foreach (var (param, min, max, says) in Ranges)
+        {
+            if (param == key && StageNumber.TryParse(value, out float n) && (n < min || n > max))
+            {
+                return says;
+            }
+        }
+        return null;
     }
 
     private void CheckExpression(ParsedScenario s, AbstractComponent c, string exp)

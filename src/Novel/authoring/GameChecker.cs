@@ -126,7 +126,10 @@ public sealed partial class GameChecker
             CheckFirstScenario();
             CheckReferences();
             CheckResources();
+            CheckPictures();
             CheckText();
+            CheckWideSigns();
+            CheckShownVariables();
             CheckTags();
             CheckBlocks();
             CheckLayers();

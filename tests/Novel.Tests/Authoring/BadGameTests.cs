@@ -35,6 +35,18 @@ public class BadGameTests
         { "[playse storage=clik]", "3: error: sound \"clik\" is not in novel/data/sound/" },
         { "[text_new name=t val=hi layer=Front]", "3:25: warning: layer \"Front\" is not among the sorting layers of novel/data/scenes/Player.json (background, Default, character), so [text_new] draws in \"Default\"" },
         { "[text_new name=t val=hi layer=charcter]", "3:25: warning: layer \"charcter\" is not among the sorting layers of novel/data/scenes/Player.json (background, Default, character), so [text_new] draws in \"Default\" (did you mean \"character\"?)" },
+        { "[choice]\nGo | *nowhere\n[endchoice]", "4:7: error: choice option \"Go\" to label \"*nowhere\", which first does not have" },
+        { "*top\n[choice]\nAgain | *tpo\n[endchoice]", "5:10: error: choice option \"Again\" to label \"*tpo\", which first does not have (did you mean \"*top\"?)" },
+        { "[choice]\nOn | file=sbu target=*top\n[endchoice]", "4:11: error: choice option \"On\" to file \"sbu\", which does not exist in novel/data/scenario/ (did you mean \"sub\"?)" },
+        { "*top\n[choice]\nAgain | *top", "4:2: error: [choice] without an [endchoice] after it" },
+        { "＃akane\nHello.[p]", "3:1: warning: \"＃\" (full width) where \"#\" starts a speaker line; the engine reads it as text" },
+        { "【wait time=1】", "3:1: warning: \"【\" (full width) where \"[\" opens a tag; the engine reads it as text" },
+        { "Hello.［p］", "3:7: warning: \"［\" (full width) where \"[\" opens a tag; the engine reads it as text" },
+        { "[font size＝30]", "3:11: warning: \"＝\" (full width) where \"=\" gives a parameter its value; the engine reads it as text" },
+        { "[chara_new name=akane storage=akane]\n[chara_show name=akane wait=ture]", "4:24: error: chara_show: wait=\"ture\" is neither true nor false (did you mean \"true\"?)" },
+        { "[playse storage=click vol=2]", "3:23: error: playse: vol=\"2\" is out of its range, 0 to 1 (1 is full volume)" },
+        { "[wait time=-1]", "3:7: error: wait: time=\"-1\" is out of its range, 0 seconds or more" },
+        { "[flag exp=\"f.name = Akane\"]\nHello, {f.nmae}.[p]", "4:9: warning: the text shows {f.nmae}, a variable no line of the game sets, so it shows \"null\" (did you mean \"f.name\"?)" },
     };
 
     [Theory]

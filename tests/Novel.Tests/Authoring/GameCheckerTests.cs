@@ -168,6 +168,42 @@ public class GameCheckerTests
     }
 
     [Theory]
+    [InlineData("backlogNum=lots", "novel/data/config/config.txt:5: error: \"backlogNum\" is \"lots\", not a whole number")]
+    [InlineData("choiceTag=flase", "novel/data/config/config.txt:5: error: \"choiceTag\" is \"flase\", neither true nor false (did you mean \"false\"?)")]
+    [InlineData("bgmVolume=loud", "novel/data/config/config.txt:5: error: \"bgmVolume\" is \"loud\", not a number")]
+    [InlineData("extensions=no", "novel/data/config/config.txt:5: error: \"extensions\" is \"no\", neither true nor false")]
+    public void AConfigurationValueOfTheWrongKindIsAnError(string line, string finding)
+    {
+        using var game = Game().Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\n" + line + "\n").Scenario("first", "[s]");
+
+        var (exit, lines, _) = Check(game.Root);
+
+        Assert.Equal([finding], lines);
+        Assert.Equal(1, exit);
+    }
+
+    [Fact]
+    public void APictureThatDoesNotDecodeIsReportedOnItsFile()
+    {
+        using var game = Game().Bytes("novel/data/images/image/broken.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]).Scenario("first", "[s]");
+
+        var (exit, lines, _) = Check(game.Root);
+
+        Assert.Equal(["novel/data/images/image/broken.png: error: the picture does not decode as a PNG or JPEG (a damaged or mislabelled file); every tag that shows it shows nothing"], lines);
+        Assert.Equal(1, exit);
+    }
+
+    [Fact]
+    public void AnIdeographicSpaceInATagIsNamedBesideTheTagItBreaks()
+    {
+        using var game = Game().Scenario("first", "[font\u3000size=30]\n[s]");
+
+        var (_, lines, _) = Check(game.Root);
+
+        Assert.Contains("novel/data/scenario/first.txt:1: warning: an ideographic space (U+3000) where an ASCII space parts a tag's parameters; the engine reads it as text", lines);
+    }
+
+    [Theory]
     [InlineData("[\"Background\", \"Default\", \"Chara\"]", "[bg_new name=b storage=room]\n[chara_new name=a storage=akane]\n[bg_new name=c storage=room]",
         "novel/data/scenario/first.txt:1: warning: layer \"background\" is not among the sorting layers of novel/data/scenes/Player.json (Background, Default, Chara), so [bg_new] draws in \"Default\"",
         "novel/data/scenario/first.txt:2: warning: layer \"character\" is not among the sorting layers of novel/data/scenes/Player.json (Background, Default, Chara), so [chara_new] draws in \"Default\"")]
