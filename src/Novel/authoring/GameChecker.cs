@@ -130,6 +130,7 @@ public sealed partial class GameChecker
             CheckText();
             CheckWideSigns();
             CheckShownVariables();
+            CheckObjects();
             CheckTags();
             CheckBlocks();
             CheckLayers();

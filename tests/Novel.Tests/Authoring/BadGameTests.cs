@@ -46,6 +46,9 @@ public class BadGameTests
         { "[chara_new name=akane storage=akane]\n[chara_show name=akane wait=ture]", "4:24: error: chara_show: wait=\"ture\" is neither true nor false (did you mean \"true\"?)" },
         { "[playse storage=click vol=2]", "3:23: error: playse: vol=\"2\" is out of its range, 0 to 1 (1 is full volume)" },
         { "[wait time=-1]", "3:7: error: wait: time=\"-1\" is out of its range, 0 seconds or more" },
+        { "[chara_new name=akane storage=akane]\n[chara_show name=akame]", "4:18: error: chara_show: no chara_new makes \"akame\" (did you mean \"akane\"?)" },
+        { "[chara_new name=akane storage=akane]\n[chara_face name=akane face=smile storage=akane]\n[chara_mod name=akane face=smiel]", "5:28: error: chara_mod: chara_face never gives \"akane\" the face \"smiel\" (did you mean \"smile\"?)" },
+        { "[chara_new name=akane storage=akane]\n[chara_pos name=akan x=1]", "4:17: error: chara_pos: no chara_new makes \"akan\" (did you mean \"akane\"?)" },
         { "[flag exp=\"f.name = Akane\"]\nHello, {f.nmae}.[p]", "4:9: warning: the text shows {f.nmae}, a variable no line of the game sets, so it shows \"null\" (did you mean \"f.name\"?)" },
     };
 
