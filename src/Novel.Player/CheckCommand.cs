@@ -6,18 +6,31 @@ public sealed class CheckCommand : ICommand
     public string Name => "check";
 
     public string Usage =>
-        "  novel check [--fix] [GAME_DIR]\n" +
+        "  novel check [--fix] [--lang en|ja] [GAME_DIR]\n" +
         "      reports script errors, unknown tags and parameters, bad numbers and colours, missing labels,\n" +
         "      files, pictures, sounds and models as file:line: message; exit code 1 when there is an error\n" +
         "      or text that an unclosed [, /* or [if] swallows.\n" +
         "      --fix first turns ' and \" in text lines into ‘ ’ and “ ” (a file that is not UTF-8 text is left\n" +
         "      as it is and reported). GAME_DIR defaults to \".\"; inside a game's folders the game is found\n" +
-        "      above, as git finds its repository.";
+        "      above, as git finds its repository. The engine's own messages are shown with their codes in\n" +
+        "      English, or Japanese with --lang ja (default: the system's language).";
 
     public int Run(IReadOnlyList<string> args)
     {
         bool fix = args.Contains("--fix");
-        var rest = args.Where(a => a != "--fix").ToList();
+        string lang = Novel.EngineMessages.SystemLanguage();
+        var rest = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--lang")
+            {
+                lang = i + 1 < args.Count && args[i + 1] is "en" or "ja" ? args[++i] : throw new UsageException("--lang takes en or ja", showUsage: true);
+            }
+            else if (args[i] != "--fix")
+            {
+                rest.Add(args[i]);
+            }
+        }
         if (rest.Count > 1 || rest.Any(a => a.StartsWith('-')))
         {
             throw new UsageException("expected at most one game folder and --fix", showUsage: true);
@@ -44,7 +57,7 @@ public sealed class CheckCommand : ICommand
                 Console.Out.WriteLine(Shown(file) + ": fixed: quote marks in " + lines + (lines == 1 ? " text line" : " text lines"));
             }
         }
-        int status = Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error, lostTextFails: true);
+        int status = Novel.GameChecker.Run(folder, shown, Console.Out, Console.Error, lostTextFails: true, lang: lang);
         return refused ? Math.Max(status, 1) : status;
     }
 }

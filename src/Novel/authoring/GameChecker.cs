@@ -89,9 +89,10 @@ public sealed partial class GameChecker
     /// The command: findings printed one a line (paths shown below <paramref name="shownAs"/>).
     /// 0 when nothing is wrong or only warnings, 1 on an error, 2 when the folder is not a game.
     /// <paramref name="lostTextFails"/>: 1 also for the warnings of text the engine would swallow (an
-    /// unclosed tag, comment or [if]), as <c>novel check</c> has it.
+    /// unclosed tag, comment or [if]), as <c>novel check</c> has it. <paramref name="lang"/>: "en" or
+    /// "ja" to print the engine's messages in that language with their codes; null prints them as logged.
     /// </summary>
-    public static int Run(string gameFolder, string shownAs, TextWriter output, TextWriter error, bool lostTextFails = false)
+    public static int Run(string gameFolder, string shownAs, TextWriter output, TextWriter error, bool lostTextFails = false, string? lang = null)
     {
         IReadOnlyList<CheckFinding> found;
         try
@@ -105,7 +106,8 @@ public sealed partial class GameChecker
         }
         foreach (var f in found)
         {
-            output.WriteLine(f.Format(shownAs));
+            // The engine's own messages in the author's language, with their codes, when one is asked for.
+            output.WriteLine((lang == null ? f : f with { Message = EngineMessages.Say(f.Message, lang) }).Format(shownAs));
         }
         return found.Any(f => f.IsError || (lostTextFails && Parser.LosesText(f.Message))) ? 1 : 0;
     }

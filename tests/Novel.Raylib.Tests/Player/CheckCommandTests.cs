@@ -36,6 +36,21 @@ public sealed class CheckCommandTests : IDisposable
         Assert.Equal(code, run.ExitCode);
     }
 
+    [Theory]
+    [InlineData(null, "novel/data/scenario/first.txt:2: error: NV1001: the required parameter \"name\" is missing")]
+    [InlineData("en", "novel/data/scenario/first.txt:2: error: NV1001: the required parameter \"name\" is missing")]
+    [InlineData("ja", "novel/data/scenario/first.txt:2: error: NV1001: 必須パラメータ「name」が不足しています")]
+    public void TheEnginesMessagesComeWithTheirCodesInTheAuthorsLanguage(string? lang, string line)
+    {
+        string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nbacklogNum=100\n", "Hello.[p]\n[label]\n[s]\n");
+        string[] args = lang == null ? ["check", game] : ["check", "--lang", lang, game];
+
+        var run = NovelProcess.RunWith(new Dictionary<string, string?> { ["LANG"] = "C", ["LC_ALL"] = null }, args);
+
+        Assert.Contains(game + "/" + line, run.Stdout.Split('\n').Select(l => l.TrimEnd('\r')));
+        Assert.Equal(1, run.ExitCode);
+    }
+
     [Fact]
     public void AFolderWithNoGameAboveIsStillNoGame()
     {
