@@ -19,6 +19,12 @@ public sealed class ShowmessageComponent : AbstractComponent
     internal static readonly TagDeclaration Declared = new TagDeclaration("showmessage", "Message")
         .Param("time", ValueKind.Number, "0.5", "Seconds the fade takes (default 0.5)");
 
+    /// <summary>
+    /// The switch of a window shown again empty when the page it showed had ended (see the
+    /// README's "Beyond the tags"); the tag reads it itself.
+    /// </summary>
+    public const string FreshWindowKey = "freshWindow";
+
     public override TagDeclaration Declaration => Declared;
 
     public override void start()
@@ -26,6 +32,12 @@ public sealed class ShowmessageComponent : AbstractComponent
         StatusManager.enableClickOrder = false;
         StatusManager.nextClickShowMessage = false;
         StatusManager.enableNextOrder = false;
-        gameView.showMessage(StageNumber.Parse(param["time"]));
+        float time = StageNumber.Parse(param["time"]);
+        // A page the player clicked past (a [p] before a change of scene) does not come back with the window.
+        if (!StatusManager.visibleMessageFrame && gameView.HasWindow && gameManager.scene is { CurrentMessage.Length: 0 } && ExtensionSet.IsOn(FreshWindowKey))
+        {
+            gameView.messageArea.Text = "";
+        }
+        gameView.showMessage(time);
     }
 }

@@ -63,6 +63,9 @@ public static class Extensions
     /// <summary>S saves a picture of the game in the data folder, with a notice saying where.</summary>
     public const string ScreenshotKey = "screenshotKey";
 
+    /// <summary>A message window shown again after its page ended comes back empty, not with the page the player left.</summary>
+    public const string FreshWindow = ShowmessageComponent.FreshWindowKey;
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }
