@@ -6,8 +6,10 @@ namespace Novel.Bench;
 /// <summary>
 /// The demo published for Linux by <c>novel publish</c> (self-contained, ReadyToRun), from process
 /// start to the frame on which it first shows text in a real window (under Xvfb), and its peak
-/// resident memory; baseline: the same publish without ReadyToRun, measured in the same run,
-/// interleaved, best of several starts.
+/// resident memory; baseline: the bare Raylib-cs program of <see cref="WindowStartupCase"/> (this
+/// bench with a flag) opening the same window and drawing as many frames, measured in the same run,
+/// interleaved, best of several starts. Goals: within 1.25 times the bare program's time and 1.12
+/// times its memory.
 /// </summary>
 public sealed class PublishStartupCase : IBenchCase
 {
@@ -30,19 +32,21 @@ public sealed class PublishStartupCase : IBenchCase
         string root = Directory.CreateTempSubdirectory("novel-bench-publish-").FullName;
         try
         {
-            string readyToRun = Publish(root, "r2r");
-            string jit = Publish(root, "jit", "--no-ready-to-run");
-            string at = WindowStartupCase.FirstTextTime(WindowBench.Demo).ToString("0.####", CultureInfo.InvariantCulture);
-            string[] Command(string exe) => [exe, "run", Path.Combine(Path.GetDirectoryName(exe)!, "game"), "--for", at, "--data-dir", Path.Combine(root, "data")];
+            string published = Publish(root, "r2r");
+            float firstText = WindowStartupCase.FirstTextTime(WindowBench.Demo);
+            string at = firstText.ToString("0.####", CultureInfo.InvariantCulture);
+            string[] player = [published, "run", Path.Combine(Path.GetDirectoryName(published)!, "game"), "--for", at, "--data-dir", Path.Combine(root, "data")];
+            var (bench, benchArgs) = StartupHeadlessCase.Self();
+            string[] bare = [bench, .. benchArgs, WindowStartupCase.BareWindowFlag, ((int)Math.Round(firstText * 60)).ToString(CultureInfo.InvariantCulture)];
             double best = double.MaxValue, baseline = double.MaxValue;
             for (int i = 0; i < Runs; i++)
             {
-                best = Math.Min(best, WindowStartupCase.Wall(Command(readyToRun)));
-                baseline = Math.Min(baseline, WindowStartupCase.Wall(Command(jit)));
+                best = Math.Min(best, WindowStartupCase.Wall(player));
+                baseline = Math.Min(baseline, WindowStartupCase.Wall(bare));
             }
-            yield return new BenchResult("publish_startup.first_frame", best, "s", Baseline: baseline);
-            yield return new BenchResult("publish_startup.peak_rss", StartupHeadlessCase.MeasureInFreshProcess(Command(readyToRun)), "MB",
-                Baseline: StartupHeadlessCase.MeasureInFreshProcess(Command(jit)));
+            double bareRss = StartupHeadlessCase.MeasureInFreshProcess(bare);
+            yield return new BenchResult("publish_startup.first_frame", best, "s", Goal: 1.25 * baseline, Baseline: baseline);
+            yield return new BenchResult("publish_startup.peak_rss", StartupHeadlessCase.MeasureInFreshProcess(player), "MB", Goal: 1.12 * bareRss, Baseline: bareRss);
         }
         finally
         {
