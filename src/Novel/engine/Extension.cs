@@ -98,6 +98,16 @@ public abstract class Extension
     /// </summary>
     public virtual int? ResumeIndex(SceneInit scene, string name, SaveObject data) => null;
 
+    /// <summary>A save (or a rollback page) is being made: the extension adds its own members, which go in the file only when it adds some.</summary>
+    public virtual void Saving(Dictionary<string, string> members)
+    {
+    }
+
+    /// <summary>A load (or a step back) has put the engine's state back, just before the script goes on: the members this extension wrote into that save (none for a save without).</summary>
+    public virtual void Loaded(IReadOnlyDictionary<string, string> members)
+    {
+    }
+
     /// <summary>The summary of save <paramref name="name"/> (null when there is none) is published under <paramref name="variable"/>: its own members go beside the engine's.</summary>
     public virtual void SlotPublished(SaveManager saves, string name, SaveObject? data, string variable)
     {

@@ -13,7 +13,7 @@ public sealed partial class ExtensionSet
     /// <summary>The key that switches every extension off at once.</summary>
     public const string AllKey = "extensions";
 
-    private readonly Extension[] registered;
+    private Extension[] registered;
 
     public ExtensionSet()
     {
@@ -66,6 +66,44 @@ public sealed partial class ExtensionSet
         foreach (var e in Active())
         {
             e.Written(saves, name, record);
+        }
+    }
+
+    private static readonly Dictionary<string, string> NoMembers = new();
+
+    /// <summary>
+    /// Adds an extension of the program that embeds the engine, after the listed ones: its hooks are
+    /// called as theirs from then on, switched by its key as they are (tags it declares are not
+    /// added: the tag table is made once for every host).
+    /// </summary>
+    public void Add(Extension extension)
+    {
+        registered = [.. registered, extension];
+        seenVariable = null;
+    }
+
+    /// <summary>The members the extensions switched on add to the save being made, by key; null when none adds any.</summary>
+    public Dictionary<string, Dictionary<string, string>>? Saving()
+    {
+        Dictionary<string, Dictionary<string, string>>? all = null;
+        foreach (var e in Active())
+        {
+            var members = new Dictionary<string, string>(StringComparer.Ordinal);
+            e.Saving(members);
+            if (members.Count > 0)
+            {
+                (all ??= new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal))[e.ConfigKey] = members;
+            }
+        }
+        return all;
+    }
+
+    /// <summary>Gives each extension switched on its members of the save just restored.</summary>
+    public void Loaded(SaveObject save)
+    {
+        foreach (var e in Active())
+        {
+            e.Loaded(save.extensionData?.GetValueOrDefault(e.ConfigKey) ?? NoMembers);
         }
     }
 

@@ -128,7 +128,7 @@ internal static class SaveJsonWriter
                 for (int i = 0; i < shape.Fields.Length; i++)
                 {
                     object? field = shape.Fields[i].GetValue(value);
-                    if (shape.OmittedWhenFalse[i] && field is (false or 0))
+                    if (shape.OmittedWhenFalse[i] && field is false or 0 or null)
                     {
                         continue;
                     }

@@ -36,4 +36,7 @@ public class SaveObject
 
     /// <summary>The oldest format version that can read the save; 0 (left out of the file) for the first.</summary>
     public int minReadVersion;
+
+    /// <summary>The extensions' own members, by extension key; null (left out of the file) when none wrote any.</summary>
+    public Dictionary<string, Dictionary<string, string>>? extensionData;
 }

@@ -34,7 +34,7 @@ internal sealed class SaveRecordShape
 
     public Dictionary<string, FieldInfo> ByName { get; }
 
-    /// <summary>Per field: a member added after files were written, left out while false (or 0) so that such files stay byte for byte as before.</summary>
+    /// <summary>Per field: a member added after files were written, left out while false (or 0, or null) so that such files stay byte for byte as before.</summary>
     public bool[] OmittedWhenFalse { get; }
 
     /// <summary>The parameterless construction.</summary>
@@ -60,7 +60,7 @@ internal sealed class SaveRecordShape
     internal static KeyValuePair<Type, SaveRecordShape> Declare<[DynamicallyAccessedMembers(Kept)] T>(params string[] order)
         where T : class, new() => Declare<T>(order, []);
 
-    /// <summary>As <see cref="Declare{T}(string[])"/>, with the boolean (or integer) members of <paramref name="omittedWhenFalse"/> written only when true (or not 0).</summary>
+    /// <summary>As <see cref="Declare{T}(string[])"/>, with the members of <paramref name="omittedWhenFalse"/> written only when not false, 0 or null.</summary>
     internal static KeyValuePair<Type, SaveRecordShape> Declare<[DynamicallyAccessedMembers(Kept)] T>(string[] order, string[] omittedWhenFalse)
         where T : class, new()
     {

@@ -18,8 +18,9 @@ internal static class SaveRecords
                 nameof(SaveObject.currentPlayBgm), nameof(SaveObject.isEventStop), nameof(SaveObject.cap_img_file), nameof(SaveObject.dicImage),
                 nameof(SaveObject.dicTag), nameof(SaveObject.dicEvent), nameof(SaveObject.scenarioManager), nameof(SaveObject.logManager),
                 nameof(SaveObject.variable), nameof(SaveObject.currentPlayBgmVol), nameof(SaveObject.saveVersion), nameof(SaveObject.minReadVersion),
+                nameof(SaveObject.extensionData),
             ],
-            [nameof(SaveObject.saveVersion), nameof(SaveObject.minReadVersion)]),
+            [nameof(SaveObject.saveVersion), nameof(SaveObject.minReadVersion), nameof(SaveObject.extensionData)]),
         SaveRecordShape.Declare<SaveGlobalObject>(nameof(SaveGlobalObject.globalVar)),
         SaveRecordShape.Declare<ScenarioManager>(
             nameof(ScenarioManager.dicMacro), nameof(ScenarioManager.qStack), nameof(ScenarioManager.ifStack),
