@@ -102,9 +102,19 @@ internal sealed unsafe partial class ShapingFont : IDisposable
             var word = text.AsSpan(ws, we - ws);
             if (!lookup.TryGetValue(word, out var glyphs))
             {
+                // A word the text ends in without a space may still be being typed: shaped, not kept.
+                if (we == end && text[we - 1] != ' ')
+                {
+                    Shape(text, ws, we - ws, rightToLeft, into, owner, scale);
+                    continue;
+                }
                 scratch.Clear();
                 Shape(text, ws, we - ws, rightToLeft, scratch, owner, 1f);
-                glyphs = scratch.Select(g => g with { Cluster = g.Cluster - ws, Face = null }).ToArray();
+                glyphs = new ShapedGlyph[scratch.Count];
+                for (int g = 0; g < glyphs.Length; g++)
+                {
+                    glyphs[g] = scratch[g] with { Cluster = scratch[g].Cluster - ws, Face = null };
+                }
                 lookup[word] = glyphs;
             }
             foreach (var g in glyphs)

@@ -74,6 +74,17 @@ public sealed partial class TextLayout
     {
         builder.Clear();
         runOfChar.Clear();
+        // One run already in NFC (typing, a label) is the text as it stands: no copy of it.
+        if (runs.Count == 1 && runs[0].Text.IndexOf('\r') < 0 && runs[0].Text.IsNormalized())
+        {
+            text = runs[0].Text;
+            for (int i = 0; i < text.Length; i++)
+            {
+                runOfChar.Add(0);
+            }
+            GrowLevels();
+            return;
+        }
         for (int r = 0; r < runs.Count; r++)
         {
             string t = runs[r].Text;
@@ -92,6 +103,11 @@ public sealed partial class TextLayout
             }
         }
         text = builder.ToString();
+        GrowLevels();
+    }
+
+    private void GrowLevels()
+    {
         if (levels.Length < text.Length)
         {
             levels = new byte[Math.Max(text.Length, levels.Length * 2)];
