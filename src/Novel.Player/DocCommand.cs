@@ -6,10 +6,11 @@ public sealed class DocCommand : ICommand
     public string Name => "doc";
 
     public string Usage =>
-        "  novel doc [--components DIR] [--out FILE]\n" +
+        "  novel doc [--components DIR] [--out FILE] [--lang en|ja]\n" +
         "      DIR defaults to " + Novel.DocGenerator.DefaultComponentsFolder + " below the current folder,\n" +
         "      FILE to ./doc.txt; outside the source tree the sources built into the player are used and\n" +
-        "      FILE defaults to ./" + BuiltInReference + "; on a bad block: one error with file and line, nothing written.";
+        "      FILE defaults to ./" + BuiltInReference + "; on a bad block: one error with file and line, nothing written.\n" +
+        "      --lang en gives the reference's own headers in English (Japanese, as the tag set has them, by default).";
 
     /// <summary>Where the reference goes when it is made from the sources built into the player.</summary>
     public const string BuiltInReference = "novel-tags.html";
@@ -35,9 +36,15 @@ public sealed class DocCommand : ICommand
     {
         string? components = null;
         string? output = null;
+        string lang = "ja";
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
+            if (option == "--lang")
+            {
+                lang = i + 1 < args.Count && args[i + 1] is "en" or "ja" ? args[++i] : throw new UsageException("--lang takes en or ja", showUsage: true);
+                continue;
+            }
             if (option is not ("--components" or "--out"))
             {
                 throw new UsageException($"unknown option \"{option}\"", showUsage: true);
@@ -63,11 +70,11 @@ public sealed class DocCommand : ICommand
             // Progress goes nowhere: the command prints what it wrote, or the one error.
             if (builtIn)
             {
-                Novel.DocGenerator.start(BuiltInSources(), output, TextWriter.Null);
+                Novel.DocGenerator.start(BuiltInSources(), output, TextWriter.Null, lang: lang);
             }
             else
             {
-                Novel.DocGenerator.start(Path.GetFullPath(components ?? Novel.DocGenerator.DefaultComponentsFolder), output, TextWriter.Null);
+                Novel.DocGenerator.start(Path.GetFullPath(components ?? Novel.DocGenerator.DefaultComponentsFolder), output, TextWriter.Null, lang: lang);
             }
         }
         catch (Novel.DocException e)

@@ -16,11 +16,13 @@ public static class DocGenerator
     /// <param name="outputFile">The reference to write.</param>
     /// <param name="output">Progress lines; the console when null.</param>
     /// <param name="componentFactory">Creates the component of a tag name; the engine's registry when null.</param>
+    /// <param name="lang">The language of the reference's own headers: "ja" (as the tag set has them) or "en".</param>
     public static void start(
         string componentsFolder,
         string outputFile,
         TextWriter? output = null,
-        Func<string, AbstractComponent?>? componentFactory = null)
+        Func<string, AbstractComponent?>? componentFactory = null,
+        string lang = "ja")
     {
         output ??= Console.Out;
         output.WriteLine("start document generator " + Directory.GetCurrentDirectory());
@@ -33,7 +35,7 @@ public static class DocGenerator
         // Sorted so that the reference comes out the same on every machine.
         string[] files = Directory.GetFiles(componentsFolder, "*", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
-        Generate(files.Select(f => (f, DisplayPath(f), (IEnumerable<string>)File.ReadLines(f))), outputFile, output, componentFactory);
+        Generate(files.Select(f => (f, DisplayPath(f), (IEnumerable<string>)File.ReadLines(f))), outputFile, output, componentFactory, lang);
     }
 
     /// <summary>The reference from sources given as (name shown in errors, lines), in that order.</summary>
@@ -41,11 +43,12 @@ public static class DocGenerator
         IEnumerable<(string Name, IEnumerable<string> Lines)> sources,
         string outputFile,
         TextWriter? output = null,
-        Func<string, AbstractComponent?>? componentFactory = null)
+        Func<string, AbstractComponent?>? componentFactory = null,
+        string lang = "ja")
     {
         output ??= Console.Out;
         output.WriteLine("start document generator " + Directory.GetCurrentDirectory());
-        Generate(sources.Select(s => (s.Name, s.Name, s.Lines)), outputFile, output, componentFactory);
+        Generate(sources.Select(s => (s.Name, s.Name, s.Lines)), outputFile, output, componentFactory, lang);
     }
 
     // Each source as (progress line, name shown in errors, lines).
@@ -53,9 +56,10 @@ public static class DocGenerator
         IEnumerable<(string Progress, string Shown, IEnumerable<string> Lines)> sources,
         string outputFile,
         TextWriter output,
-        Func<string, AbstractComponent?>? componentFactory)
+        Func<string, AbstractComponent?>? componentFactory,
+        string lang)
     {
-        var manager = new DocManager(componentFactory, output);
+        var manager = new DocManager(componentFactory, output) { Lang = lang };
         foreach (var (progress, shown, lines) in sources)
         {
             output.WriteLine(progress);

@@ -7,6 +7,22 @@ public sealed partial class DocManager
 {
     public const string DefaultOutputFile = "./doc.txt";
 
+    /// <summary>The language of the reference's own words: "ja", as the tag set writes them, or "en".</summary>
+    public string Lang { get; init; } = "ja";
+
+    // The reference's own words, Japanese as written and English beside them.
+    private string Say(string ja) => Lang != "en" ? ja : ja switch
+    {
+        "パラメータ名" => "Parameter",
+        "必須 " => "Required",
+        "ﾃﾞﾌｫﾙﾄ" => "Default",
+        "説明 " => "Description",
+        "指定できるパラメータはありません" => "This tag takes no parameters",
+        "◯" => "yes",
+        "×" => "no",
+        _ => ja,
+    };
+
     public void showInfo() => showInfo(DefaultOutputFile);
 
     /// <summary>Writes the reference to <paramref name="outputFile"/>, replacing it whole or not at all.</summary>
@@ -79,7 +95,7 @@ public sealed partial class DocManager
         sb.Append("\t</div>\n");
     }
 
-    private static void AppendSection(StringBuilder sb, DocObject doc)
+    private void AppendSection(StringBuilder sb, DocObject doc)
     {
         string tag = doc.dicTag["tag"];
         sb.Append("\t<hr><br>\n");
@@ -89,15 +105,16 @@ public sealed partial class DocManager
 
         sb.Append("\t<table>\n");
         sb.Append("\t<tbody><tr>\n");
-        sb.Append("\t\t<th>パラメータ名</th><th>必須 </th><th>ﾃﾞﾌｫﾙﾄ</th><th>説明 </th></tr>\n");
+        sb.Append("\t\t<th>").Append(Say("パラメータ名")).Append("</th><th>").Append(Say("必須 ")).Append("</th><th>")
+            .Append(Say("ﾃﾞﾌｫﾙﾄ")).Append("</th><th>").Append(Say("説明 ")).Append("</th></tr>\n");
         if (doc.dicParam.Count == 0)
         {
-            sb.Append("\t\t<tr><td colspan='4'>指定できるパラメータはありません</td></tr>\n");
+            sb.Append("\t\t<tr><td colspan='4'>").Append(Say("指定できるパラメータはありません")).Append("</td></tr>\n");
         }
 
         foreach (KeyValuePair<string, string> entry in doc.dicParam)
         {
-            string vital = doc.dicParamVital.ContainsKey(entry.Key) ? "◯" : "×";
+            string vital = Say(doc.dicParamVital.ContainsKey(entry.Key) ? "◯" : "×");
             string defaultValue = doc.dicParamDefault.TryGetValue(entry.Key, out string? value) ? value : string.Empty;
             sb.Append("\t\t<tr>\n");
             sb.Append("\t\t\t<td>").Append(entry.Key).Append("</td>\n");
