@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Novel.Raylib;
@@ -76,7 +77,9 @@ public sealed unsafe partial class GlyphAtlas
         private readonly List<uint> pending = new();
         private readonly HashSet<uint> wanted = new();
         private readonly GlyphRasterizer rasterizer = new();
-        private byte[] pixels = [];
+        // Grey and alpha, two bytes a pixel, in native memory: an atlas is megabytes that live as
+        // long as its font, and the managed heap would keep them among its large objects.
+        private byte* pixels;
         private byte[] coverage = [];
         private int height, shelfX, shelfY, shelfHeight;
         private Texture2D texture;
@@ -118,21 +121,15 @@ public sealed unsafe partial class GlyphAtlas
             }
             if (texture.Id != 0 && textureHeight == height)
             {
-                fixed (byte* p = pixels)
-                {
-                    global::Raylib_cs.Raylib.UpdateTexture(texture, p);
-                }
+                global::Raylib_cs.Raylib.UpdateTexture(texture, pixels);
                 return true;
             }
             if (texture.Id != 0)
             {
                 global::Raylib_cs.Raylib.UnloadTexture(texture);
             }
-            fixed (byte* p = pixels)
-            {
-                var image = new Image { Data = p, Width = Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                texture = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
-            }
+            var image = new Image { Data = pixels, Width = Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
             textureHeight = height;
             global::Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return true;
@@ -184,11 +181,7 @@ public sealed unsafe partial class GlyphAtlas
                 // Full: start again; glyphs drawn later that are gone are drawn anew.
                 slots.Clear();
                 wanted.Clear();
-                Array.Fill(pixels, (byte)0);
-                for (int i = 0; i < pixels.Length; i += 2)
-                {
-                    pixels[i] = 255;
-                }
+                Blank(0, height);
                 shelfX = shelfY = shelfHeight = 0;
                 needed = h + Padding;
             }
@@ -209,14 +202,16 @@ public sealed unsafe partial class GlyphAtlas
 
         private void Grow(int newHeight)
         {
-            var bigger = new byte[Width * newHeight * 2];
-            pixels.CopyTo(bigger, 0);
-            for (int i = pixels.Length; i < bigger.Length; i += 2)
-            {
-                bigger[i] = 255;
-            }
-            pixels = bigger;
+            pixels = (byte*)NativeMemory.Realloc(pixels, (nuint)(Width * newHeight * 2));
+            Blank(height, newHeight);
             height = newHeight;
+        }
+
+        // White with no coverage, rows from `from` to `to`.
+        private void Blank(int from, int to)
+        {
+            var rows = new Span<ushort>(pixels + (long)from * Width * 2, (to - from) * Width);
+            rows.Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         }
 
         public void Dispose()
@@ -226,6 +221,8 @@ public sealed unsafe partial class GlyphAtlas
                 global::Raylib_cs.Raylib.UnloadTexture(texture);
             }
             texture = default;
+            NativeMemory.Free(pixels);
+            pixels = null;
         }
     }
 }
