@@ -49,7 +49,7 @@ public static class Program
     {
         // Listed, not found by reflection, so that a trimmed or native player keeps them all.
         var found = new SortedDictionary<string, ICommand>(StringComparer.Ordinal);
-        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand(), new PublishCommand(), new LspCommand(), new GrammarCommand(), new ExploreCommand() })
+        foreach (ICommand command in new ICommand[] { new RunCommand(), new CheckCommand(), new DocCommand(), new NewCommand(), new PublishCommand(), new LspCommand(), new GrammarCommand(), new ExploreCommand(), new TranslateCommand() })
         {
             found[command.Name] = command;
         }

@@ -152,6 +152,11 @@ public sealed partial class Parser
             line = new string(span).Replace("\r", "").Replace("\n", "");
             span = line;
         }
+        if (LineId.Split(span, out var body, out _))
+        {
+            // A translation tool's line ID: never text, on or off.
+            span = body;
+        }
         if (span.Length == 0)
         {
             return;
