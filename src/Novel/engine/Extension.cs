@@ -33,6 +33,13 @@ public abstract class Extension
     /// </summary>
     public virtual bool SceneStarted(SceneInit scene) => false;
 
+    /// <summary>
+    /// The text of scenario <paramref name="name"/> as read, before it is parsed: the text the engine
+    /// parses in its place (a translation), or <paramref name="text"/> as it is. A parse kept across
+    /// scenes is kept with the text given here.
+    /// </summary>
+    public virtual string ScenarioText(string name, string text) => text;
+
     /// <summary>The scene is being destroyed (a scene load, a load, the end of the run).</summary>
     public virtual void SceneEnding(SceneInit scene)
     {

@@ -51,6 +51,16 @@ public sealed partial class ExtensionSet
         return !(config.TryGetValue(AllKey, out var all) && all == "false") && !(config.TryGetValue(key, out var v) && v == "false");
     }
 
+    /// <summary>The scenario text to parse, as the extensions switched on give it in turn (see <see cref="Extension.ScenarioText"/>).</summary>
+    public string ScenarioText(string name, string text)
+    {
+        foreach (var e in Active())
+        {
+            text = e.ScenarioText(name, text);
+        }
+        return text;
+    }
+
     /// <summary>Tells the extensions switched on that a save was written (see <see cref="Extension.Saved"/>).</summary>
     public void Saved(Host host, SaveManager saves, string name, bool fromSnapshot)
     {

@@ -47,6 +47,10 @@ public sealed partial class GameManager
             if (!read)
             {
                 text = fm.load("scenario/" + scenario_name);
+                if (text != null && ExtensionSet.Current is { } extensions)
+                {
+                    text = extensions.ScenarioText(scenario_name, text);
+                }
                 read = true;
             }
             return text;

@@ -19,5 +19,6 @@ public sealed partial class ExtensionSet
         into.Add(new FindPageExtension());
         into.Add(new HideWindowExtension());
         into.Add(new ScreenshotKeyExtension());
+        into.Add(new TranslationExtension());
     }
 }

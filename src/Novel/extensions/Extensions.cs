@@ -66,6 +66,9 @@ public static class Extensions
     /// <summary>A message window shown again after its page ended comes back empty, not with the page the player left.</summary>
     public const string FreshWindow = ShowmessageComponent.FreshWindowKey;
 
+    /// <summary>Scenarios are read in the player's language from the game's string tables (<c>novel/data/tl/LANG/strings.po</c>).</summary>
+    public const string Translation = "translation";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

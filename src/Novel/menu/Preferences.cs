@@ -23,6 +23,9 @@ public sealed class Preferences
     public const string FullscreenKey = "fullscreen";
     public const string SkipUnreadKey = "skipUnread";
 
+    /// <summary>The language the player reads the game in (a table of <c>novel/data/tl/</c>), read at each scene start.</summary>
+    public const string LanguageKey = "language";
+
     public const float DefaultAutoWait = 2f;
 
     /// <summary>Slowest text speed offered (seconds a character).</summary>
@@ -70,7 +73,10 @@ public sealed class Preferences
 
     public void Set(string key, bool value) => Set(key, value ? "true" : "false");
 
-    private void Set(string key, string value)
+    /// <summary>The text the player set for <paramref name="key"/>, or null.</summary>
+    public string? Text(string key) => values.GetValueOrDefault(key);
+
+    public void Set(string key, string value)
     {
         values[key] = value;
         Write();

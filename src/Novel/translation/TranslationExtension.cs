@@ -1,0 +1,90 @@
+using Novel.Platform;
+
+namespace Novel;
+
+/// <summary>
+/// Plays the game in the player's language: the preference <c>language</c>, else the
+/// configuration's <c>language</c> (the language the scenarios are written in). For any other
+/// language with a table at <c>novel/data/tl/LANG/strings.po</c>, every scenario is read with its
+/// tagged lines translated before it is parsed; a line the table does not translate (or marks
+/// fuzzy) shows its source text. Without a table, or switched off, scenarios are read as written.
+/// </summary>
+public sealed class TranslationExtension : Extension
+{
+    private string language = "";
+    private Dictionary<string, string> table = new(StringComparer.Ordinal);
+    private string tableText = "";
+
+    public override string ConfigKey => Extensions.Translation;
+
+    /// <summary>The language the scenarios are read in now ("" for the source text).</summary>
+    public string Language => language;
+
+    public override bool SceneStarted(SceneInit scene)
+    {
+        var gm = NovelSingleton.GameManager;
+        string source = gm.getConfig("language") is { } configured && configured != Variable.NotFound ? configured : "";
+        string? chosen = ExtensionSet.IsOn(Extensions.Preferences) ? Preferences.Of(scene.Host).Text(Preferences.LanguageKey) : null;
+        string wanted = string.IsNullOrEmpty(chosen) ? source : chosen;
+        string text = "";
+        if (wanted != source && TranslationTables.IsLanguage(wanted))
+        {
+            text = scene.Host.Resources.LoadText(TranslationTables.TableOf(wanted), quiet: true) ?? "";
+            if (text.Length == 0)
+            {
+                NovelDebug.Warning("no table for the language \"" + wanted + "\" (" + TranslationTables.TableOf(wanted) + "): the game shows its own text");
+            }
+        }
+        if (text != tableText)
+        {
+            // The parses kept across scenes were read in the language before.
+            var parsed = StatusManager.State.parsed;
+            foreach (string name in parsed.Names.ToList())
+            {
+                parsed.Forget(name);
+            }
+            tableText = text;
+            table = Read(text);
+        }
+        language = text.Length > 0 ? wanted : "";
+        return false;
+    }
+
+    public override string ScenarioText(string name, string text)
+    {
+        if (table.Count == 0)
+        {
+            return text;
+        }
+        return TranslatedScenario.Apply(FileKey(name), text, context => table.GetValueOrDefault(ContextKey(context)),
+            (line, why) => NovelSingleton.GameManager.addMessage(MessageType.Warning, name, line, why + " (" + language + "); the source text shows"));
+    }
+
+    /// <summary>The translations a table gives, by context: fuzzy, empty and obsolete messages give none.</summary>
+    private static Dictionary<string, string> Read(string text)
+    {
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (text.Length == 0)
+        {
+            return found;
+        }
+        foreach (var e in PoFile.Parse(text).Entries)
+        {
+            if (!e.Fuzzy && !e.Obsolete && e.Text.Length > 0)
+            {
+                found.TryAdd(ContextKey(e.Context), e.Text);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>A scenario is named with or without its extension: contexts are compared without it.</summary>
+    private static string ContextKey(string context)
+    {
+        int hash = context.LastIndexOf('#');
+        return hash < 0 ? context : FileKey(context[..hash]) + context[hash..];
+    }
+
+    private static string FileKey(string file) =>
+        file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ks", StringComparison.OrdinalIgnoreCase) ? file[..file.LastIndexOf('.')] : file;
+}

@@ -1,0 +1,115 @@
+using Novel.Platform;
+using Novel.Tests.Harness;
+using Novel.Tests.Message;
+
+namespace Novel.Tests.Extensions;
+
+/// <summary>
+/// A game written in English played in French through its table: what the page shows for each
+/// source line and translation, and that without the player's choice, without the table or with
+/// the extension off the game shows its own text.
+/// </summary>
+public class TranslationTests
+{
+    private const string NameBox = "[text_new name=_sp_chara_name val=\" \" x=-460 y=-108 fontsize=26 color=FFFFFF]\n[flag exp=\"f.name = Ann\"]\n";
+
+    /// <summary>Source line, its translation (null: none), whether the table marks it fuzzy, and what the page shows.</summary>
+    public static TheoryData<string, string?, bool, string> Pages => new()
+    {
+        { "Hello[p]", "Bonjour[p]", false, "Bonjour" },
+        { "Hello[p]", null, false, "Hello" },
+        { "Hello[p]", "", false, "Hello" },
+        { "Hello, {f.name}.[p]", "Salut, {f.name}.[p]", false, "Salut, Ann." },
+        { "One[r]two[p]", "Un[r]deux[p]", false, "Un\ndeux" },
+        { "One[r]two[p]", "Un\ndeux[p]", false, "Un\ndeux" },
+        { "The <color=#FF0000>red</color> door[p]", "La porte <color=#FF0000>rouge</color>[p]", false, "La porte rouge" },
+        { "Hello again[p]", "Bonjour[p]", true, "Hello again" },
+        { "Hello[p]", "# pas un nom[p]", false, "Hello" },
+        { "Hello[p]", "Bon /* jour[p]", false, "Hello" },
+        { "One[r]two[p]", "Un deux[p]", false, "One\ntwo" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void ThePageShowsTheTranslationOrElseTheSource(string source, string? translation, bool fuzzy, string shown)
+    {
+        using var game = Game(source + " ;tl:00000001", Table(("first.txt#00000001", source, translation, fuzzy)), "fr");
+        Assert.Equal(shown, game.Text());
+        if (source.Contains("<color") && translation != null)
+        {
+            Assert.Contains("<color=#FF0000>rouge</color>", game.Host.Scenes.Current.Find("message_area")!.GetComponentInChildren<UiText>()!.Text);
+        }
+        bool refused = translation is { Length: > 0 } t && (t.StartsWith('#') || t.Contains("/*") || t == "Un deux[p]");
+        Assert.Equal(refused, game.Warnings.Any(w => w.Contains("the source text shows")));
+        Assert.True(game.Errors.Count == 0, string.Join("\n", game.Errors));
+    }
+
+    [Fact]
+    public void SpeakerNamesAndTranslatableParametersAreTranslatedToo()
+    {
+        string script = "[text_new name=b val=\"Go\" x=0 y=0] ;tl:00000002\n#Alice ;tl:00000003\nHello[p] ;tl:00000004";
+        using var game = Game(script, Table(("first.txt#00000002", "Go", "Allez « vite »", false), ("first.txt#00000003", "Alice", "Alicia", false), ("first#00000004", "Hello[p]", "Salut[p]", false)), "fr");
+        Assert.Equal(("Allez « vite »", "Alicia", "Salut"), (game.Host.TextOf("Canvas/b"), Name(game), game.Text()));
+        Assert.Empty(game.Errors);
+    }
+
+    public static TheoryData<string, string> SourceShown => new()
+    {
+        { "", "" },
+        { "en", "" },
+        { "de", "" },
+        { "fr", "translation=false" },
+        { "fr", "extensions=false" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SourceShown))]
+    public void WithoutAChoiceATableOrTheExtensionTheGameShowsItsOwnText(string chosen, string config)
+    {
+        using var game = Game("#Alice ;tl:00000003\nHello[p] ;tl:00000004", Table(("first.txt#00000003", "Alice", "Alicia", false), ("first.txt#00000004", "Hello[p]", "Salut[p]", false)), chosen, config);
+        Assert.Equal(("Alice", "Hello"), (Name(game), game.Text()));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ALanguageChosenBetweenScenesIsReadFromTheNextScene()
+    {
+        using var game = Game("Hello[p] ;tl:00000004\n[jump scene=new]", Table(("first.txt#00000004", "Hello[p]", "Salut[p]", false)), "");
+        Assert.Equal("Hello", game.Text());
+        game.Run(() => Preferences.Of(game.Host).Set(Preferences.LanguageKey, "fr"));
+        game.Click().Advance(1);
+        Assert.Equal("Salut", game.Text());
+        Assert.Equal("fr", game.Run(() => ExtensionSet.Of(game.Host).Find<TranslationExtension>()!.Language));
+    }
+
+    private static NovelTestGame Game(string script, string table, string chosen, string config = "")
+    {
+        var game = new NovelTestGame().ConfigWith("backlogNum=10\nlanguage=en\n" + config).Scenario("first", NameBox + script);
+        game.Folder.Text("novel/data/tl/fr/strings.po", table);
+        if (chosen.Length > 0)
+        {
+            Directory.CreateDirectory(Path.Combine(game.Folder.DataDir, "novel"));
+            File.WriteAllText(Path.Combine(game.Folder.DataDir, "novel", Preferences.FileName), Preferences.LanguageKey + "=" + chosen + "\n");
+        }
+        game.Start().Advance(1);
+        return game;
+    }
+
+    private static string Table(params (string Context, string Source, string? Translation, bool Fuzzy)[] entries)
+    {
+        var po = new PoFile();
+        po.SetHeader("Language", "fr");
+        po.SetHeader("Content-Type", "text/plain; charset=UTF-8");
+        foreach (var (context, source, translation, fuzzy) in entries)
+        {
+            if (translation != null)
+            {
+                po.Entries.Add(new PoEntry { Context = context, Id = source, Text = translation, Fuzzy = fuzzy });
+            }
+        }
+        return po.ToString();
+    }
+
+    private static string Name(NovelTestGame game) =>
+        game.Host.Scenes.Current.Find("Canvas/_sp_chara_name")!.GetComponentInChildren<UiText>()!.PlainText;
+}
