@@ -57,8 +57,9 @@ public static class PictureCheck
     private static string? Png(ReadOnlySpan<byte> d)
     {
         int p = 8;
-        bool header = false, palette = false, data = false;
+        bool header = false, palette = false;
         int colourType = 0;
+        var data = new List<Range>();
         while (true)
         {
             if (p + 12 > d.Length)
@@ -116,14 +117,80 @@ public static class PictureCheck
                 {
                     return "its palette is missing";
                 }
-                data = true;
+                data.Add(new Range(p + 8, p + 8 + (int)length));
             }
             else if (type.SequenceEqual("IEND"u8))
             {
-                return data ? null : "it has no picture data";
+                return data.Count == 0 ? "it has no picture data" : Inflates(d, data, d.Slice(16, 13));
             }
             p += 12 + (int)length;
         }
+    }
+
+    /// <summary>
+    /// The bytes the picture data must inflate to: each row (of each interlace pass) is a filter
+    /// byte and its pixels' bits rounded up to whole bytes.
+    /// </summary>
+    public static long InflatedSize(long width, long height, int depth, int colourType, bool interlaced)
+    {
+        int channels = colourType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+        long Rows(long cols, long rows) => cols > 0 && rows > 0 ? rows * (1 + ((cols * channels * depth) + 7) / 8) : 0;
+        if (!interlaced)
+        {
+            return Rows(width, height);
+        }
+        long total = 0;
+        foreach (var (x, y, dx, dy) in Adam7)
+        {
+            total += Rows((width - x + dx - 1) / dx, (height - y + dy - 1) / dy);
+        }
+        return total;
+    }
+
+    private static readonly (int X, int Y, int Dx, int Dy)[] Adam7 =
+        [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+
+    /// <summary>
+    /// The picture data inflated and counted, never kept: the native decoder grows its buffer to
+    /// whatever the data inflates to, so a few megabytes of file could ask it for gigabytes. Data
+    /// that inflates past the picture's size, or that the inflater refuses (the native one is less
+    /// strict, and would go on), is refused here.
+    /// </summary>
+    private static string? Inflates(ReadOnlySpan<byte> d, List<Range> chunks, ReadOnlySpan<byte> ihdr)
+    {
+        long expected = InflatedSize(BinaryPrimitives.ReadUInt32BigEndian(ihdr), BinaryPrimitives.ReadUInt32BigEndian(ihdr[4..]), ihdr[8], ihdr[9], ihdr[12] == 1);
+        var joined = new byte[chunks.Sum(c => c.End.Value - c.Start.Value)];
+        int at = 0;
+        foreach (var c in chunks)
+        {
+            d[c].CopyTo(joined.AsSpan(at));
+            at += c.End.Value - c.Start.Value;
+        }
+        if (joined.Length < 2)
+        {
+            return "its picture data is damaged";
+        }
+        // The two bytes of the zlib header are the native decoder's to judge; the deflate data after them is counted.
+        using var inflater = new System.IO.Compression.DeflateStream(new MemoryStream(joined, 2, joined.Length - 2), System.IO.Compression.CompressionMode.Decompress);
+        var buffer = new byte[64 * 1024];
+        long inflated = 0;
+        try
+        {
+            int n;
+            while ((n = inflater.Read(buffer)) > 0)
+            {
+                inflated += n;
+                if (inflated > expected)
+                {
+                    return $"its picture data inflates past the {expected} bytes of its size";
+                }
+            }
+        }
+        catch (InvalidDataException)
+        {
+            return "its picture data is damaged";
+        }
+        return null;
     }
 
     private static string? Jpeg(ReadOnlySpan<byte> d)
