@@ -33,12 +33,8 @@ public sealed partial class GameManager
         var cached = scenarioManager.getScenario(scenario_name);
         if (cached != null)
         {
-            bool fatal = fatalScenarios.Contains(scenario_name);
-            if (fatal)
-            {
-                NovelDebug.Error(FatalLine);
-            }
-            return new OpenedScenario(cached.arrayComponent, fatal, Cached: true);
+            scenarioManager.used(scenario_name);
+            return new OpenedScenario(cached.arrayComponent, toldFatal(scenario_name), Cached: true);
         }
         string? text = null;
         bool read = false;
@@ -55,8 +51,12 @@ public sealed partial class GameManager
             }
             return text;
         }
+        if (scenarioManager.parsedHere.TryGetValue(scenario_name, out var use))
+        {
+            return reopenScenario(scenario_name, use, Read);
+        }
         var kept = StatusManager.State.parsed;
-        var scenario = kept.Take(scenario_name, Read, this, out var keptWarnings);
+        var scenario = kept.Take(scenario_name, Read, this, out var keptWarnings, out var mark);
         if (scenario != null)
         {
             warningMessage.AddRange(keptWarnings);
@@ -71,16 +71,24 @@ public sealed partial class GameManager
             }
             var parsed = parser.parseScript(source, scenario_name);
             scenario = scenarioManager.addScenario(scenario_name, parsed);
+            mark = SourceMark.Of(scenario_name, source);
             if (errorMessage.Count == 0 && enableGameStart)
             {
-                kept.Keep(scenario_name, source, scenario, parser.LastBinding!, warningMessage);
+                kept.Keep(scenario_name, mark, scenario, parser.LastBinding!, warningMessage);
             }
             else
             {
                 kept.Forget(scenario_name);
             }
         }
-        var list = scenario.arrayComponent;
+        scenarioManager.used(scenario_name, mark);
+        scenarioManager.makeRoom(kept.Budget, scenario_name, StatusManager.currentScenario, arrayComponents);
+        return reportParse(scenario_name, scenario.arrayComponent);
+    }
+
+    /// <summary>The messages of a first parse in this scene told, and whether it leaves the game unable to start.</summary>
+    private OpenedScenario reportParse(string scenario_name, List<AbstractComponent> list)
+    {
         if (errorMessage.Count > 0)
         {
             enableGameStart = false;
@@ -102,6 +110,64 @@ public sealed partial class GameManager
         errorMessage.Clear();
         warningMessage.Clear();
         return new OpenedScenario(list, Fatal: false, Cached: false);
+    }
+
+    private bool toldFatal(string scenario_name)
+    {
+        bool fatal = fatalScenarios.Contains(scenario_name);
+        if (fatal)
+        {
+            NovelDebug.Error(FatalLine);
+        }
+        return fatal;
+    }
+
+    /// <summary>
+    /// A scenario this scene parsed and then dropped for room, taken kept or parsed again as though
+    /// it had stayed: its messages were told at its first parse and are not told again, and which
+    /// scenario is current does not change. A file written since is read as it now is, with a warning.
+    /// </summary>
+    private OpenedScenario? reopenScenario(string scenario_name, ScenarioUse use, Func<string?> read)
+    {
+        var kept = StatusManager.State.parsed;
+        var scenario = kept.Take(scenario_name, read, this, out _, out var mark);
+        if (scenario == null || !mark!.SameText(use.Mark))
+        {
+            if (read() is not { } source)
+            {
+                kept.Forget(scenario_name);
+                return null;
+            }
+            mark = SourceMark.Of(scenario_name, source);
+            if (!mark.SameText(use.Mark))
+            {
+                NovelDebug.Warning("シナリオ「" + scenario_name + "」はこのシーンで読んだ後に書き換えられています。新しい内容で続けます");
+            }
+            scenario = reparse(scenario_name, source, mark, kept);
+        }
+        else
+        {
+            scenarioManager.addScenario(scenario);
+        }
+        scenarioManager.used(scenario_name, mark);
+        scenarioManager.makeRoom(kept.Budget, scenario_name, StatusManager.currentScenario, arrayComponents);
+        return new OpenedScenario(scenario.arrayComponent, toldFatal(scenario_name), Cached: true);
+    }
+
+    /// <summary>A parse made again: what it reports was told the first time, and is kept only for a later scene to tell.</summary>
+    private Scenario reparse(string scenario_name, string source, SourceMark mark, ParsedScenarios kept)
+    {
+        int errors = errorMessage.Count, warnings = warningMessage.Count;
+        var scenario = scenarioManager.addScenario(scenario_name, parser.parseScript(source, scenario_name));
+        var told = warningMessage.GetRange(warnings, warningMessage.Count - warnings);
+        bool sound = errorMessage.Count == errors && !fatalScenarios.Contains(scenario_name);
+        errorMessage.RemoveRange(errors, errorMessage.Count - errors);
+        warningMessage.RemoveRange(warnings, told.Count);
+        if (sound)
+        {
+            kept.Keep(scenario_name, mark, scenario, parser.LastBinding!, told);
+        }
+        return scenario;
     }
 
     /// <summary>Makes an opened scenario current; false when its parse was fatal (it is current all the same, and runs nothing).</summary>

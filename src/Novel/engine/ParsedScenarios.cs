@@ -1,7 +1,3 @@
-using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using Novel.Platform;
-
 namespace Novel;
 
 /// <summary>
@@ -31,63 +27,44 @@ internal sealed class ParsedScenarios
     /// unchanged: the same file, size and time of writing, or failing those the same text
     /// (<paramref name="read"/> gives it, once; null when the file is gone).
     /// </summary>
-    public Scenario? Take(string name, Func<string?> read, GameManager gm, out IReadOnlyList<string> warnings)
+    public Scenario? Take(string name, Func<string?> read, GameManager gm, out IReadOnlyList<string> warnings, out SourceMark? mark)
     {
         warnings = [];
-        if (!entries.TryGetValue(name, out var entry))
+        mark = null;
+        if (!entries.TryGetValue(name, out var entry) || !entry.Mark.Matches(name, read))
         {
             return null;
-        }
-        var stamp = Stamp(name);
-        if (stamp == null || stamp != entry.Stamp)
-        {
-            if (read() is not { } text || text.Length != entry.Length || !Digest(text).AsSpan().SequenceEqual(entry.Digest))
-            {
-                return null;
-            }
         }
         entry.Binding.MoveTo(gm);
         entry.LastUse = ++uses;
         warnings = entry.Warnings;
+        mark = entry.Mark;
         return entry.Scenario;
     }
 
-    public void Keep(string name, string text, Scenario scenario, SceneBinding binding, IReadOnlyList<string> warnings)
+    public void Keep(string name, SourceMark mark, Scenario scenario, SceneBinding binding, IReadOnlyList<string> warnings)
     {
         Forget(name);
-        entries[name] = new Entry(text.Length, Digest(text), Stamp(name), scenario, binding, warnings.ToArray()) { LastUse = ++uses };
-        held += text.Length;
+        entries[name] = new Entry(mark, scenario, binding, warnings.ToArray()) { LastUse = ++uses };
+        held += mark.Length;
         while (held > Budget && entries.Count > 1)
         {
             Forget(entries.Where(e => e.Key != name).MinBy(e => e.Value.LastUse).Key);
         }
     }
 
-    private static byte[] Digest(string text) => SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
-
     public void Forget(string name)
     {
         if (entries.Remove(name, out var entry))
         {
-            held -= entry.Length;
+            held -= entry.Mark.Length;
         }
     }
 
     /// <summary>The names of the kept files.</summary>
     public IEnumerable<string> Names => entries.Keys;
 
-    /// <summary>Which file a scenario name reads, with its size and time of writing; null when it is not a plain file of the game folder.</summary>
-    private static (string Path, long Length, DateTime Written)? Stamp(string name)
-    {
-        if (EngineHost.Current?.Resources.FilePathOf(FileManager.DataRoot + "scenario/" + name) is not { } path)
-        {
-            return null;
-        }
-        var info = new FileInfo(path);
-        return info.Exists ? (path, info.Length, info.LastWriteTimeUtc) : null;
-    }
-
-    private sealed record Entry(int Length, byte[] Digest, (string, long, DateTime)? Stamp, Scenario Scenario, SceneBinding Binding, string[] Warnings)
+    private sealed record Entry(SourceMark Mark, Scenario Scenario, SceneBinding Binding, string[] Warnings)
     {
         public long LastUse { get; set; }
     }

@@ -26,6 +26,54 @@ public sealed class ScenarioManager
     /// </summary>
     internal bool passingDefinition;
 
+    /// <summary>
+    /// Every scenario parsed in this scene, by name: the mark of its source and when it was last
+    /// used. A parse dropped from <see cref="dicScenario"/> for room keeps its entry, and is parsed
+    /// again when next used as though it had stayed (the same text gives the same components,
+    /// labels and macro positions).
+    /// </summary>
+    internal readonly Dictionary<string, ScenarioUse> parsedHere = new(StringComparer.Ordinal);
+
+    private long uses;
+
+    /// <summary>Notes a use of <paramref name="name"/>, with the mark of its source when it has just been read.</summary>
+    internal void used(string name, SourceMark? mark = null)
+    {
+        if (parsedHere.TryGetValue(name, out var use))
+        {
+            use.Mark = mark ?? use.Mark;
+            use.LastUse = ++uses;
+        }
+        else if (mark != null)
+        {
+            parsedHere[name] = new ScenarioUse(mark) { LastUse = ++uses };
+        }
+    }
+
+    /// <summary>
+    /// Drops the parses used least recently until those held have no more than
+    /// <paramref name="budget"/> characters of source. Never dropped: <paramref name="kept"/>, the
+    /// scenario now running (by name and by its components), every one a call will return to, and
+    /// any added without a mark (it could not be known again).
+    /// </summary>
+    internal void makeRoom(long budget, string kept, string current, List<AbstractComponent> running)
+    {
+        long held = dicScenario.Keys.Sum(n => parsedHere.TryGetValue(n, out var u) ? u.Mark.Length : 0);
+        while (held > budget)
+        {
+            string? oldest = dicScenario
+                .Where(e => e.Key != kept && e.Key != current && !ReferenceEquals(e.Value.arrayComponent, running)
+                    && parsedHere.ContainsKey(e.Key) && !qStack.Any(f => f.scenarioNname == e.Key))
+                .Select(e => e.Key).MinBy(n => parsedHere[n].LastUse);
+            if (oldest == null)
+            {
+                return;
+            }
+            dicScenario.Remove(oldest);
+            held -= parsedHere[oldest].Mark.Length;
+        }
+    }
+
     /// <summary>Adds a scenario parsed before (in this scene or an earlier one).</summary>
     internal void addScenario(Scenario scenario) => dicScenario[scenario.name] = scenario;
 
