@@ -82,8 +82,25 @@ public sealed partial class GameManager
             }
         }
         scenarioManager.used(scenario_name, mark);
-        scenarioManager.makeRoom(kept.Budget, scenario_name, StatusManager.currentScenario, arrayComponents);
+        makeRoom(scenario_name, kept.Budget);
         return reportParse(scenario_name, scenario.arrayComponent);
+    }
+
+    /// <summary>The source characters dropped at once past which the memory of the dropped parses is taken back at once.</summary>
+    private const long CollectAfter = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// Drops parses past the budget. What a long chapter's parse held (some eight bytes a character)
+    /// is garbage then, but left to itself the collector lets the heap grow by several such before
+    /// taking it back: a run through many long chapters would still pass a gigabyte.
+    /// </summary>
+    private void makeRoom(string scenario_name, long budget)
+    {
+        if (scenarioManager.makeRoom(budget, scenario_name, StatusManager.currentScenario, arrayComponents) >= CollectAfter)
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }
     }
 
     /// <summary>The messages of a first parse in this scene told, and whether it leaves the game unable to start.</summary>
@@ -150,7 +167,7 @@ public sealed partial class GameManager
             scenarioManager.addScenario(scenario);
         }
         scenarioManager.used(scenario_name, mark);
-        scenarioManager.makeRoom(kept.Budget, scenario_name, StatusManager.currentScenario, arrayComponents);
+        makeRoom(scenario_name, kept.Budget);
         return new OpenedScenario(scenario.arrayComponent, toldFatal(scenario_name), Cached: true);
     }
 

@@ -54,10 +54,11 @@ public sealed class ScenarioManager
     /// Drops the parses used least recently until those held have no more than
     /// <paramref name="budget"/> characters of source. Never dropped: <paramref name="kept"/>, the
     /// scenario now running (by name and by its components), every one a call will return to, and
-    /// any added without a mark (it could not be known again).
+    /// any added without a mark (it could not be known again). Returns the characters of source dropped.
     /// </summary>
-    internal void makeRoom(long budget, string kept, string current, List<AbstractComponent> running)
+    internal long makeRoom(long budget, string kept, string current, List<AbstractComponent> running)
     {
+        long dropped = 0;
         long held = dicScenario.Keys.Sum(n => parsedHere.TryGetValue(n, out var u) ? u.Mark.Length : 0);
         while (held > budget)
         {
@@ -67,11 +68,13 @@ public sealed class ScenarioManager
                 .Select(e => e.Key).MinBy(n => parsedHere[n].LastUse);
             if (oldest == null)
             {
-                return;
+                break;
             }
             dicScenario.Remove(oldest);
             held -= parsedHere[oldest].Mark.Length;
+            dropped += parsedHere[oldest].Mark.Length;
         }
+        return dropped;
     }
 
     /// <summary>Adds a scenario parsed before (in this scene or an earlier one).</summary>
