@@ -136,6 +136,7 @@ public sealed partial class GameChecker
             CheckTags();
             CheckBlocks();
             CheckLayers();
+            CheckTranslations();
             foreach (var check in MoreChecks)
             {
                 findings.AddRange(check(root));

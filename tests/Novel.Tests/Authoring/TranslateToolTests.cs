@@ -119,6 +119,31 @@ public class TranslateToolTests
         Assert.False(Directory.Exists(game.PathOf("novel/data/tl")));
     }
 
+    [Fact]
+    public void CheckWarnsOfLinesWithoutIdsIdsWrittenTwiceAndMessagesWhoseLineIsGone()
+    {
+        using var game = Game("One[p] ;tl:00000001\nTwo[p] ;tl:00000002\n");
+        TranslationTables.Export(game.Root, "fr", Now);
+        game.Text("novel/data/scenario/first.txt", "One[p] ;tl:00000001\nNew[p]\nAgain[p] ;tl:00000001\n");
+        var found = GameChecker.Check(game.Root).Where(f => !f.IsError).Select(f => (f.File, f.Line, f.Message.Split(':')[0])).ToList();
+        int gone = Array.IndexOf(Read(game, "novel/data/tl/fr/strings.po").Split('\n'), "msgctxt \"first.txt#00000002\"") + 1;
+        Assert.Equal(
+            [
+                ("novel/data/scenario/first.txt", 2, "translatable line without an ID"),
+                ("novel/data/scenario/first.txt", 3, "line ID 00000001 is written twice (first at novel/data/scenario/first.txt"),
+                ("novel/data/tl/fr/strings.po", gone, "message first.txt#00000002 has no line any more (its ID is gone); novel translate update keeps it as obsolete"),
+            ],
+            found.Where(f => f.Item3.Contains("ID") || f.Item3.Contains("message")));
+        Assert.True(gone > 0);
+    }
+
+    [Fact]
+    public void AGameWithoutTablesGetsNoTranslationWarnings()
+    {
+        using var game = Game();
+        Assert.DoesNotContain(GameChecker.Check(game.Root), f => f.Message.Contains("ID") || f.File.Contains("/tl/"));
+    }
+
     [MsgfmtFact]
     public void MsgfmtChecksTheExportedAndUpdatedTable()
     {
