@@ -66,4 +66,22 @@ public class SceneParseBudgetTests
         Assert.Contains(roomy, p => p.StartsWith("A1B" + "a" + "A2CB" + "cA3F", StringComparison.Ordinal));
         Assert.Equal(string.Join("\n", roomy), string.Join("\n", tight));
     }
+
+    [Fact]
+    public void AFileWrittenAgainAfterItsParseWasDroppedIsReadAsItNowIsWithAWarning()
+    {
+        using var game = new NovelTestGame()
+            .Scenario("first", Padding + "one[l]\n[jump file=second]\n*back\nback[s]\n")
+            .Scenario("second", Padding + "two[l]\n[jump file=third]\n")
+            .Scenario("third", Padding + "three[l]\n[jump file=first target=*back]\n")
+            .Start();
+        game.Status.parsed.Budget = 2500;
+        game.Advance(1).Click().Advance(1).Click().Advance(1);
+        Assert.DoesNotContain("first", game.Game.scenarioManager.dicScenario.Keys);
+        System.IO.File.WriteAllText(Path.Combine(game.Folder.Root, "novel", "data", "scenario", "first.txt"), Padding + "*back\nnew[s]\n");
+        game.Click().Advance(1);
+        Assert.EndsWith("new", game.Run(() => NovelSingleton.GameView.messageArea.Text));
+        Assert.Contains(game.Warnings, w => w.Contains("シナリオ「first」はこのシーンで読んだ後に書き換えられています", StringComparison.Ordinal));
+        Assert.Empty(game.Errors);
+    }
 }
