@@ -111,6 +111,33 @@ public sealed class Resources
             ResourceKind.Json => JsonExt,
             _ => AnyExt,
         };
+        if (overlay is { } o && p.StartsWith(o.From, StringComparison.Ordinal) && !p.StartsWith(o.To, StringComparison.Ordinal)
+            && ResolveIn(o.To + p[o.From.Length..], exts, path, quiet) is { } over)
+        {
+            return over;
+        }
+        return ResolveIn(p, exts, path, quiet);
+    }
+
+    private (string From, string To)? overlay;
+
+    /// <summary>
+    /// From now on a path below <paramref name="from"/> (a folder, "a/b/") resolves first to the
+    /// same relative path below <paramref name="to"/>, when a file is there (a translated title
+    /// card in place of the original); null for either puts paths back as they are.
+    /// </summary>
+    public void Overlay(string? from, string? to)
+    {
+        var next = from == null || to == null ? ((string, string)?)null : (from, to);
+        if (next != overlay)
+        {
+            overlay = next;
+            cache.Clear();
+        }
+    }
+
+    private (IResourceSource Source, string Path)? ResolveIn(string p, string[] exts, string path, bool quiet)
+    {
         foreach (var s in sources)
         {
             string? found = s.Exists(p) ? p : null;

@@ -7,7 +7,8 @@ namespace Novel;
 /// configuration's <c>language</c> (the language the scenarios are written in). For any other
 /// language with a table at <c>novel/data/tl/LANG/strings.po</c>, every scenario is read with its
 /// tagged lines translated before it is parsed; a line the table does not translate (or marks
-/// fuzzy) shows its source text. Without a table, or switched off, scenarios are read as written.
+/// fuzzy) shows its source text, and a file below <c>novel/data/tl/LANG/</c> stands in for the
+/// file of the same path below <c>novel/data/</c>. Without a table, or switched off, the game is read as written.
 /// </summary>
 public sealed class TranslationExtension : Extension
 {
@@ -47,6 +48,8 @@ public sealed class TranslationExtension : Extension
             table = Read(text);
         }
         language = text.Length > 0 ? wanted : "";
+        // A picture, sound or scenario of the same path below tl/LANG/ stands in for the original.
+        scene.Host.Resources.Overlay(language.Length > 0 ? FileManager.DataRoot : null, FileManager.DataRoot + "tl/" + language + "/");
         return false;
     }
 

@@ -82,6 +82,21 @@ public class TranslationTests
         Assert.Equal("fr", game.Run(() => ExtensionSet.Of(game.Host).Find<TranslationExtension>()!.Language));
     }
 
+    [Fact]
+    public void AScenarioBelowTheLanguagesFolderStandsInForTheOriginal()
+    {
+        string table = Table(("first.txt#00000004", "Hello[p]", "Salut[p]", false));
+        using var game = new NovelTestGame().ConfigWith("backlogNum=10\nlanguage=en").Scenario("first", "Hello[p] ;tl:00000004\n[jump file=card]").Scenario("card", "Title card[p]");
+        game.Folder.Text("novel/data/tl/fr/strings.po", table).Text("novel/data/tl/fr/scenario/card.txt", "Carte de titre[p]");
+        Directory.CreateDirectory(Path.Combine(game.Folder.DataDir, "novel"));
+        File.WriteAllText(Path.Combine(game.Folder.DataDir, "novel", Preferences.FileName), "language=fr\n");
+        game.Start().Advance(1);
+        Assert.Equal("Salut", game.Text());
+        game.Click().Advance(1);
+        Assert.Equal("Carte de titre", game.Text());
+        Assert.Empty(game.Errors);
+    }
+
     private static NovelTestGame Game(string script, string table, string chosen, string config = "")
     {
         var game = new NovelTestGame().ConfigWith("backlogNum=10\nlanguage=en\n" + config).Scenario("first", NameBox + script);
