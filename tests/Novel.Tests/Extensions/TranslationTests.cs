@@ -97,6 +97,30 @@ public class TranslationTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void ASaveMadeInOneLanguageGoesOnFromTheSamePlaceInAnother()
+    {
+        // A translated line gives as many components as its source, so the saved index holds in
+        // every language. (The page the load puts back is the saved one, in the words it was read in;
+        // findPage, which knows a page by the hash of its text, is left out here.)
+        string table = Table(("first.txt#00000001", "One[r]two[p]", "Un[r]deux[p]", false), ("first.txt#00000003", "Four[p]", "Quatre[p]", false));
+        using var game = new NovelTestGame().ConfigWith("backlogNum=10\nsaveslot_max=10\nlanguage=en\nfindPage=false")
+            .Scenario("first", "One[r]two[p] ;tl:00000001\nThree[p]\nFour[p] ;tl:00000003\nFive[p]\n[s]");
+        game.Folder.Text("novel/data/tl/fr/strings.po", table);
+        game.Start().Advance(1);
+        game.Click().Advance(1);
+        Assert.Equal("Three", game.Text());
+        game.Key(Key.F5).Advance(0.2f);
+        game.Run(() => Preferences.Of(game.Host).Set(Preferences.LanguageKey, "fr"));
+        game.Key(Key.F9).Advance(1);
+        Assert.Equal("Three", game.Text());
+        game.Click().Advance(1);
+        Assert.Equal("Quatre", game.Text());
+        game.Click().Advance(1);
+        Assert.Equal("Five", game.Text());
+        Assert.Empty(game.Errors);
+    }
+
     private static NovelTestGame Game(string script, string table, string chosen, string config = "")
     {
         var game = new NovelTestGame().ConfigWith("backlogNum=10\nlanguage=en\n" + config).Scenario("first", NameBox + script);
