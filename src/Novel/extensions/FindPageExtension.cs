@@ -21,7 +21,7 @@ public sealed class FindPageExtension : Extension
         {
             return;
         }
-        Write(saves, name, PageLocator.Of(record.currentFile, gm.arrayComponents, record.currentIndex).ToJson());
+        Write(saves, name, (PageLocator.Of(record.currentFile, gm.arrayComponents, record.currentIndex) with { Lang = Language() }).ToJson());
     }
 
     // [save] copies the snapshot: its page goes with it, and no locator of an older save stays behind.
@@ -61,7 +61,7 @@ public sealed class FindPageExtension : Extension
         {
             return null;
         }
-        int? found = locator.Find(scene.gameManager.arrayComponents, out bool gone);
+        int? found = locator.Find(scene.gameManager.arrayComponents, out bool gone, Language());
         if (gone)
         {
             NovelDebug.Warning("save " + name + ": its page is gone from " + data.currentFile + "; it resumes at the label " + locator.Label);
@@ -72,6 +72,9 @@ public sealed class FindPageExtension : Extension
         }
         return found;
     }
+
+    // The language the scenarios are read in now: a translation changes the words a page is hashed by.
+    private static string Language() => ExtensionSet.IsOn(Extensions.Translation) ? ExtensionSet.Current?.Find<TranslationExtension>()?.Language ?? "" : "";
 
     private static string PathOf(SaveManager saves, string name) => saves.storagePath + "/" + name + PageLocator.Extension;
 

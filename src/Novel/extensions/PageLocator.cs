@@ -6,10 +6,11 @@ namespace Novel;
 /// <summary>
 /// Where a save stands in its scenario, told in terms that survive edits above it: the last label
 /// before it, the count of stops (click waits and choices) from that label to the page, how far
-/// past that stop the save stands, the tag there, and a hash of the page's text. Kept beside the
-/// save as <c>NAME.page</c>; saves and their readers do without it.
+/// past that stop the save stands, the tag there, a hash of the page's text, and the language that
+/// text was read in ("" for the source). Kept beside the save as <c>NAME.page</c>; saves and their
+/// readers do without it.
 /// </summary>
-public sealed record PageLocator(string File, int Index, string Label, int Stops, int Offset, string Tag, string Hash)
+public sealed record PageLocator(string File, int Index, string Label, int Stops, int Offset, string Tag, string Hash, string Lang = "")
 {
     public const string Extension = ".page";
 
@@ -42,12 +43,16 @@ public sealed record PageLocator(string File, int Index, string Label, int Stops
     /// <summary>
     /// Where this save's page is in <paramref name="components"/> now: null when it stands where it
     /// was saved; the new index when it moved; the start of its label (<paramref name="gone"/>) when
-    /// its page is no longer there; null also when even its label is gone.
+    /// its page is no longer there; null also when even its label is gone. Read in another language
+    /// (<paramref name="lang"/>), the words of a page differ from those hashed, so only where the page
+    /// stands (its label, the count of stops, the tag) can find it.
     /// </summary>
-    public int? Find(IReadOnlyList<AbstractComponent> components, out bool gone)
+    public int? Find(IReadOnlyList<AbstractComponent> components, out bool gone, string lang = "")
     {
         gone = false;
-        if (Index >= 0 && Index <= components.Count && Of(File, components, Index) == this)
+        bool sameWords = lang == Lang;
+        if (Index >= 0 && Index <= components.Count && Of(File, components, Index) with { Lang = Lang } is var here
+            && (here == this || (!sameWords && here == this with { Hash = here.Hash })))
         {
             return null;
         }
@@ -70,13 +75,13 @@ public sealed record PageLocator(string File, int Index, string Label, int Stops
                 anchor = i;
             }
         }
-        if (count == Stops && Fits(components, anchor))
+        if (count == Stops && Fits(components, anchor, sameWords))
         {
             return anchor + Offset;
         }
-        for (int i = label + 1; i < components.Count; i++)
+        for (int i = label + 1; i < components.Count && sameWords; i++)
         {
-            if (IsStop(components[i]) && Fits(components, i))
+            if (IsStop(components[i]) && Fits(components, i, true))
             {
                 return i + Offset;
             }
@@ -85,16 +90,25 @@ public sealed record PageLocator(string File, int Index, string Label, int Stops
         return Math.Max(label, 0);
     }
 
-    public string ToJson() => SaveJsonWriter.Write(new Dictionary<string, string>
+    public string ToJson()
     {
-        ["file"] = File,
-        ["index"] = Index.ToString(CultureInfo.InvariantCulture),
-        ["label"] = Label,
-        ["stops"] = Stops.ToString(CultureInfo.InvariantCulture),
-        ["offset"] = Offset.ToString(CultureInfo.InvariantCulture),
-        ["tag"] = Tag,
-        ["hash"] = Hash,
-    });
+        var members = new Dictionary<string, string>
+        {
+            ["file"] = File,
+            ["index"] = Index.ToString(CultureInfo.InvariantCulture),
+            ["label"] = Label,
+            ["stops"] = Stops.ToString(CultureInfo.InvariantCulture),
+            ["offset"] = Offset.ToString(CultureInfo.InvariantCulture),
+            ["tag"] = Tag,
+            ["hash"] = Hash,
+        };
+        // Only a page read in a translation says so: one read as written keeps the file as before.
+        if (Lang.Length != 0)
+        {
+            members["lang"] = Lang;
+        }
+        return SaveJsonWriter.Write(members);
+    }
 
     /// <summary>The locator in <paramref name="json"/>, or null when it is not one.</summary>
     public static PageLocator? FromJson(string json)
@@ -107,7 +121,7 @@ public sealed record PageLocator(string File, int Index, string Label, int Stops
                 return null;
             }
             int Int(string key) => int.Parse(d[key], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            return new PageLocator(d["file"], Int("index"), d["label"], Int("stops"), Int("offset"), d["tag"], d["hash"]);
+            return new PageLocator(d["file"], Int("index"), d["label"], Int("stops"), Int("offset"), d["tag"], d["hash"], d.GetValueOrDefault("lang") ?? "");
         }
         catch (Exception e) when (e is SaveFormatException or KeyNotFoundException or FormatException or OverflowException)
         {
@@ -115,10 +129,10 @@ public sealed record PageLocator(string File, int Index, string Label, int Stops
         }
     }
 
-    private bool Fits(IReadOnlyList<AbstractComponent> components, int anchor) =>
+    private bool Fits(IReadOnlyList<AbstractComponent> components, int anchor, bool sameWords) =>
         anchor + Offset <= components.Count
         && (anchor + Offset < components.Count ? components[anchor + Offset].tagName : "") == Tag
-        && PageHash(components, anchor) == Hash;
+        && (!sameWords || PageHash(components, anchor) == Hash);
 
     private int FindLabel(IReadOnlyList<AbstractComponent> components)
     {

@@ -1,5 +1,6 @@
 using Novel.Platform;
 using Novel.Tests.Harness;
+using Novel.Tests.Menus;
 using Novel.Tests.Message;
 
 namespace Novel.Tests.Extensions;
@@ -118,6 +119,27 @@ public class TranslationTests
         Assert.Equal("Quatre", game.Text());
         game.Click().Advance(1);
         Assert.Equal("Five", game.Text());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ASaveOnATranslatedPageLoadsAtThatPageInAnotherLanguageWithFindPageOn()
+    {
+        // findPage knows a page by the hash of its words, which a translation changes: loaded in
+        // another language, the page must still be found where it stands, not taken for one gone.
+        string table = Table(("first.txt#00000001", "One[p]", "Un[p]", false), ("first.txt#00000002", "Two[p]", "Deux[p]", false));
+        using var game = new NovelTestGame().ConfigWith("backlogNum=10\nsaveslot_max=10\nlanguage=en")
+            .Scenario("first", "[showmessage time=0]\n*top\nOne[p] ;tl:00000001\nTwo[p] ;tl:00000002\nThree[p]\n[s]");
+        game.Folder.Text("novel/data/tl/fr/strings.po", table);
+        game.Start().Advance(1);
+        game.Click().Advance(1);
+        Assert.Equal("Two", game.Text());
+        game.Key(Key.F5).Advance(0.2f);
+        game.Run(() => Preferences.Of(game.Host).Set(Preferences.LanguageKey, "fr"));
+        game.Key(Key.F9).Advance(1);
+        Assert.Equal("", game.Menu().Notice);
+        game.Click().Advance(1);
+        Assert.Equal("Three", game.Text());
         Assert.Empty(game.Errors);
     }
 
