@@ -25,10 +25,9 @@ public sealed class SaveComponent : AbstractComponent
 
     public override void start()
     {
-        if (gameManager.saveManager.saveFromSnap(param["name"]))
+        if (gameManager.saveManager.saveFromSnap(param["name"]) && gameManager.scene is { } scene)
         {
-            var host = EngineHost.Current!;
-            ExtensionSet.Of(host).Saved(host, gameManager.saveManager, param["name"], true);
+            scene.Hooks.Saved(scene.Host, gameManager.saveManager, param["name"], true);
         }
         gameManager.nextOrder();
     }

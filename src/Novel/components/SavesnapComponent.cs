@@ -26,8 +26,7 @@ public sealed class SavesnapComponent : AbstractComponent
     public override void start()
     {
         gameManager.saveManager.save("savesnap", true);
-        var host = EngineHost.Current!;
-        ExtensionSet.Of(host).Saved(host, gameManager.saveManager, SaveManager.SnapName, false);
+        gameManager.scene?.Hooks.Saved(gameManager.scene.Host, gameManager.saveManager, SaveManager.SnapName, false);
         gameManager.nextOrder();
     }
 }

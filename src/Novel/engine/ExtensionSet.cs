@@ -28,9 +28,6 @@ public sealed partial class ExtensionSet
     /// <summary>The extensions of <paramref name="host"/>.</summary>
     public static ExtensionSet Of(Host host) => host.State<ExtensionSet>();
 
-    /// <summary>The extensions of the engine now running (none without a host).</summary>
-    public static ExtensionSet? Current => EngineHost.Current is { } host ? Of(host) : null;
-
     /// <summary>Every registered extension, on or off.</summary>
     public IReadOnlyList<Extension> Registered => registered;
 

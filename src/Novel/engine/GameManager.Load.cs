@@ -99,7 +99,7 @@ public sealed partial class GameManager
         {
             scene.MessageSpeed = LoadedMessageSpeed;
         }
-        ExtensionSet.Current?.Loaded(data);
+        scene?.Hooks.Loaded(data);
         // The [p] run again ends its page once more; the backlog already has it.
         var kept = ResumesAtEndedPage(data) && ExtensionSet.IsOn(LoadAsSeenKey) ? new List<string>(logManager.arrLog) : null;
         nextOrder();

@@ -43,7 +43,7 @@ public sealed partial class GameManager
             if (!read)
             {
                 text = fm.load("scenario/" + scenario_name);
-                if (text != null && ExtensionSet.Current is { } extensions)
+                if (text != null && scene?.Hooks is { } extensions)
                 {
                     text = extensions.ScenarioText(scenario_name, text);
                 }

@@ -21,7 +21,7 @@ public sealed class FindPageExtension : Extension
         {
             return;
         }
-        Write(saves, name, (PageLocator.Of(record.currentFile, gm.arrayComponents, record.currentIndex) with { Lang = Language() }).ToJson());
+        Write(saves, name, (PageLocator.Of(record.currentFile, gm.arrayComponents, record.currentIndex) with { Lang = Language(gm.scene) }).ToJson());
     }
 
     // [save] copies the snapshot: its page goes with it, and no locator of an older save stays behind.
@@ -61,7 +61,7 @@ public sealed class FindPageExtension : Extension
         {
             return null;
         }
-        int? found = locator.Find(scene.gameManager.arrayComponents, out bool gone, Language());
+        int? found = locator.Find(scene.gameManager.arrayComponents, out bool gone, Language(scene));
         if (gone)
         {
             NovelDebug.Warning("save " + name + ": its page is gone from " + data.currentFile + "; it resumes at the label " + locator.Label);
@@ -74,7 +74,8 @@ public sealed class FindPageExtension : Extension
     }
 
     // The language the scenarios are read in now: a translation changes the words a page is hashed by.
-    private static string Language() => ExtensionSet.IsOn(Extensions.Translation) ? ExtensionSet.Current?.Find<TranslationExtension>()?.Language ?? "" : "";
+    private static string Language(SceneInit? scene) =>
+        ExtensionSet.IsOn(Extensions.Translation) ? scene?.Hooks.Find<TranslationExtension>()?.Language ?? "" : "";
 
     private static string PathOf(SaveManager saves, string name) => saves.storagePath + "/" + name + PageLocator.Extension;
 

@@ -22,14 +22,19 @@ public partial class SaveManager
 
     private readonly SaveRunState run;
 
+    /// <summary>The extensions of the host this manager was made in (none without a host).</summary>
+    private readonly ExtensionSet? hooks;
+
     public SaveManager()
     {
         // Without a host (pure tests, benchmarks) each manager gets a folder of its own, so nothing is shared.
-        string data = Host.Current?.DataDir ?? Path.Combine(Path.GetTempPath(), "novel-detached-" + Guid.NewGuid().ToString("N"));
+        var host = Host.Current;
+        string data = host?.DataDir ?? Path.Combine(Path.GetTempPath(), "novel-detached-" + Guid.NewGuid().ToString("N"));
         storagePath = data + "/novel";
-        var hostClock = Host.Current?.State<SaveClock>();
+        var hostClock = host?.State<SaveClock>();
         clock = hostClock != null ? () => hostClock.Now() : () => DateTime.Now;
-        run = Host.Current?.State<SaveRunState>() ?? new SaveRunState();
+        run = host?.State<SaveRunState>() ?? new SaveRunState();
+        hooks = host != null ? ExtensionSet.Of(host) : null;
     }
 
     /// <summary>Saves the live game under <paramref name="save_name"/>; <paramref name="plus"/> makes a load resume after the saving tag.</summary>
@@ -54,9 +59,9 @@ public partial class SaveManager
             run.snapWritten = json ?? run.snapWritten;
             written = json != null;
         }
-        if (written && Platform.Host.Current is { } host)
+        if (written)
         {
-            ExtensionSet.Of(host).Written(this, save_name, record);
+            hooks?.Written(this, save_name, record);
         }
         return written;
     }
@@ -151,9 +156,9 @@ public partial class SaveManager
         v.set(var_name + ".description", data != null ? data.description : "");
         v.set(var_name + ".name", save_name);
         // What the extensions add to a slot (its summary, its picture) goes beside these.
-        if (ExtensionSet.Current is { } extensions)
+        if (hooks != null)
         {
-            foreach (var e in extensions.Active())
+            foreach (var e in hooks.Active())
             {
                 e.SlotPublished(this, save_name, data, var_name);
             }

@@ -27,7 +27,7 @@ internal static class SaveSnapshot
             logManager = gm.logManager,
             variable = StatusManager.variable,
             currentPlayBgmVol = BgmVolume(gm),
-            extensionData = ExtensionSet.Current?.Saving(),
+            extensionData = gm.scene?.Hooks.Saving(),
         };
     }
 

@@ -77,14 +77,15 @@ public sealed class ChoiceComponent : ExtensionTagComponent
 
     private void Picked(ChoiceOption option)
     {
-        if (Platform.Host.Current is { } host)
+        if (gameManager.scene is { } scene)
         {
-            // The choice is kept for a step back before the pick changes anything (the menu is gone already).
+            // The choice is kept for a step back before the pick changes anything. The menu is gone by
+            // now, so the script no longer rests at the choice and rollback's own hook would not see it.
             if (Extensions.On(Extensions.Rollback))
             {
-                Rollback.LeavingPage(gameManager, host, ReadPages.KeyOf(StatusManager.currentScenario, gameManager.CurrentComponentIndex));
+                Rollback.LeavingPage(gameManager, scene.Host, ReadPages.KeyOf(StatusManager.currentScenario, gameManager.CurrentComponentIndex));
             }
-            ChosenOptions.Of(host, gameManager.saveManager.storagePath).Add(option.Key);
+            ChosenOptions.Of(scene.Host, gameManager.saveManager.storagePath).Add(option.Key);
         }
         gameManager.startTag(option.Jump);
     }
