@@ -2,7 +2,8 @@ namespace Novel;
 
 // The one place that names the engine's extensions. Their hooks are called in this order: the
 // slot members first (the summary is published before the thumbnail), then the keys as they are
-// routed (Esc, F5/F9, Left/Right, A). Adding an extension is its folder and its line here.
+// routed (Esc, F5/F9, Left/Right, A); the developer overlay last, as a tool wakes it and not the
+// configuration. Adding an extension is its folder and its line here.
 public sealed partial class ExtensionSet
 {
     static partial void Register(List<Extension> into)
@@ -20,5 +21,6 @@ public sealed partial class ExtensionSet
         into.Add(new HideWindowExtension());
         into.Add(new ScreenshotKeyExtension());
         into.Add(new TranslationExtension());
+        into.Add(new DevOverlay());
     }
 }

@@ -10,8 +10,14 @@ namespace Novel;
 /// dismisses the one shown; while one is shown the game gets no clicks or keys, and otherwise goes on
 /// exactly as it would without the overlay. It hangs on the host, so scene loads keep it.
 /// </summary>
-public sealed partial class DevOverlay : ILogSink
+/// <remarks>
+/// An extension of every host, as the others are, but asleep until an author's tool attaches it
+/// (<c>novel run --dev</c>, the explorer): the game's configuration does not switch it, and once
+/// attached it reads the debug log and draws over every scene, with or without the script's scene.
+/// </remarks>
+public sealed partial class DevOverlay : Extension, ILogSink
 {
+
     private const int MaxPending = 100;
 
     [GeneratedRegex(@"^<color=green>Novel</color>\[(.*?)\]:<color=(?:red>Error|yellow>Warning):(-?\d+)行目 (.*)</color>$", RegexOptions.Singleline)]
@@ -34,21 +40,29 @@ public sealed partial class DevOverlay : ILogSink
     private static readonly GuiStyle Hint = new() { FontSize = 16, TextColor = new Color(0.75f, 0.75f, 0.75f, 1f), Alignment = TextAnchor.UpperRight };
     private static readonly GuiStyle Panel = new() { Background = new Color(0.12f, 0.02f, 0.02f, 0.92f) };
 
-    private readonly Host host;
     private readonly List<ScriptError> pending = new();
+    private Host host = null!;
+    private bool attached;
 
-    private DevOverlay(Host host) => this.host = host;
+    // A key as every extension has; the configuration leaves it alone (see the remarks).
+    public override string ConfigKey => "devOverlay";
 
     /// <summary>The errors waiting to be read; the first is on screen.</summary>
     public IReadOnlyList<ScriptError> Pending => pending;
 
-    /// <summary>Puts an overlay on the host: it reads the debug log from now on and draws over every scene.</summary>
+    /// <summary>Wakes the host's overlay: it reads the debug log from now on and draws over every scene.</summary>
     public static DevOverlay Attach(Host host)
     {
-        var overlay = new DevOverlay(host);
-        host.Log.AddSink(overlay);
-        host.InputReady += overlay.TakeInput;
-        host.GuiDrawn += overlay.Draw;
+        var overlay = ExtensionSet.Of(host).Find<DevOverlay>() ?? throw new InvalidOperationException("the overlay is not in the extension list");
+        // Attached twice, it would read every error twice.
+        if (!overlay.attached)
+        {
+            overlay.attached = true;
+            overlay.host = host;
+            host.Log.AddSink(overlay);
+            host.InputReady += overlay.TakeInput;
+            host.GuiDrawn += overlay.Draw;
+        }
         return overlay;
     }
 
