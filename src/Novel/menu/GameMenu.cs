@@ -63,6 +63,7 @@ public sealed partial class GameMenu : Behaviour
             CaptureOnOpen();
             slots.Clear();
             thumbnails.Clear();
+            preferencePages = null;
         }
         Current = screen;
         confirm = null;
