@@ -31,25 +31,16 @@ public sealed class InputComponent : AbstractComponent
     public const string TemplatePath = "Prefabs/InputField";
     public const string ObjectName = "InputField";
 
-    /// <summary>
-    /// The switch of Enter in the box acting as the one button waiting beside it (see the README's
-    /// "Beyond the tags"). It changes the box itself, so the tag reads it rather than offering a hook.
-    /// </summary>
-    public const string EnterSubmitsKey = "inputEnter";
-
     protected override bool ReusesParam => true;
 
-    // Enter in the box is a click on the one thing with a click event waiting (the OK beside it); with more, it picks none.
-    private static void SubmitByEnter(GameManager gm)
+    private static void Entered(GameManager gm)
     {
-        if (!ExtensionSet.IsOn(EnterSubmitsKey))
+        if (gm.scene is { } scene)
         {
-            return;
-        }
-        var waiting = gm.eventManager.dicEvent.Values.Where(e => e.act == "click").Select(e => e.name).Distinct().ToList();
-        if (waiting.Count == 1)
-        {
-            gm.eventManager.checkEvent(waiting[0], "click");
+            foreach (var e in scene.Hooks.Active())
+            {
+                e.InputEntered(gm);
+            }
         }
     }
 
@@ -67,7 +58,7 @@ public sealed class InputComponent : AbstractComponent
         {
             field.Focus();
             var gm = gameManager;
-            field.Submitted += _ => SubmitByEnter(gm);
+            field.Submitted += _ => Entered(gm);
         }
         gameManager.nextOrder();
     }

@@ -19,12 +19,6 @@ public sealed class ShowmessageComponent : AbstractComponent
     internal static readonly TagDeclaration Declared = new TagDeclaration("showmessage", "Message")
         .Param("time", ValueKind.Number, "0.5", "Seconds the fade takes (default 0.5)");
 
-    /// <summary>
-    /// The switch of a window shown again empty when the page it showed had ended (see the
-    /// README's "Beyond the tags"); the tag reads it itself.
-    /// </summary>
-    public const string FreshWindowKey = "freshWindow";
-
     public override TagDeclaration Declaration => Declared;
 
     public override void start()
@@ -33,10 +27,12 @@ public sealed class ShowmessageComponent : AbstractComponent
         StatusManager.nextClickShowMessage = false;
         StatusManager.enableNextOrder = false;
         float time = StageNumber.Parse(param["time"]);
-        // A page the player clicked past (a [p] before a change of scene) does not come back with the window.
-        if (!StatusManager.visibleMessageFrame && gameView.HasWindow && gameManager.scene is { CurrentMessage.Length: 0 } && ExtensionSet.IsOn(FreshWindowKey))
+        if (!StatusManager.visibleMessageFrame && gameView.HasWindow && gameManager.scene is { } scene)
         {
-            gameView.messageArea.Text = "";
+            foreach (var e in scene.Hooks.Active())
+            {
+                e.WindowShowing(scene, gameView);
+            }
         }
         gameView.showMessage(time);
     }

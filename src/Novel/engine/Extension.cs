@@ -72,8 +72,31 @@ public abstract class Extension
     /// <summary>True when the script is stopped at a tag of this extension that has the player pick among options now on screen; the tag run anew after a load offers them again.</summary>
     public virtual bool OffersChoice(SceneInit scene) => false;
 
-    /// <summary>The player's pick takes the script on from the choice it rests at (<see cref="GameManager.RestsAtChoice"/>); it still rests there while this runs.</summary>
-    public virtual void LeavingChoice(SceneInit scene)
+    /// <summary>
+    /// The player's pick takes the script on from the choice at component <paramref name="index"/> of
+    /// <paramref name="scenario"/>: the one it rests at (<see cref="GameManager.RestsAtChoice"/>), or the
+    /// tag whose options were just picked from and closed. The script has not moved on yet.
+    /// </summary>
+    public virtual void LeavingChoice(SceneInit scene, string scenario, int index)
+    {
+    }
+
+    /// <summary>True when a load (or a step back) gives back what the player saw: an object a change tag showed comes back shown, and the page resumed is not put in History twice.</summary>
+    public virtual bool LoadsAsSeen => false;
+
+    /// <summary>True when History lists the pages oldest first, opened at the newest.</summary>
+    public virtual bool ReadsHistoryOldestFirst => false;
+
+    /// <summary>True when closing History returns to the page as it was instead of going on as a click would.</summary>
+    public virtual bool ReturnsFromHistory => false;
+
+    /// <summary><c>[showmessage]</c> shows again the message window <paramref name="view"/> holds, closed until now; it has not faded in yet.</summary>
+    public virtual void WindowShowing(SceneInit scene, GameView view)
+    {
+    }
+
+    /// <summary>The player pressed Enter in the text entry box of <c>[input]</c>.</summary>
+    public virtual void InputEntered(GameManager gm)
     {
     }
 

@@ -48,6 +48,19 @@ public sealed partial class ExtensionSet
         return !(config.TryGetValue(AllKey, out var all) && all == "false") && !(config.TryGetValue(key, out var v) && v == "false");
     }
 
+    /// <summary>True when an extension switched on answers yes (a static question allocates nothing).</summary>
+    public bool Any(Func<Extension, bool> ask)
+    {
+        foreach (var e in Active())
+        {
+            if (ask(e))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The scenario text to parse, as the extensions switched on give it in turn (see <see cref="Extension.ScenarioText"/>).</summary>
     public string ScenarioText(string name, string text)
     {

@@ -11,7 +11,6 @@ public sealed partial class GameManager
     /// The switch of a load that gives back what the player saw (see the README's "Beyond the
     /// tags"). It changes the load itself, so the load reads it rather than offering a hook.
     /// </summary>
-    public const string LoadAsSeenKey = "loadAsSeen";
 
     /// <summary>
     /// Restores save <paramref name="data_name"/> into this fresh scene and continues the script at
@@ -35,7 +34,7 @@ public sealed partial class GameManager
     /// <summary>Restores <paramref name="data"/> (named <paramref name="data_name"/> in messages) as <see cref="loadData"/> does after reading it.</summary>
     public void restoreSave(SaveObject data, string data_name)
     {
-        if (Host.Current is { } host && !host.Resources.Exists(FileManager.DataRoot + "scenario/" + data.currentFile))
+        if (Host is { } host && !host.Resources.Exists(FileManager.DataRoot + "scenario/" + data.currentFile))
         {
             showError("セーブデータ「" + data_name + "」のシナリオ「" + data.currentFile + "」が見つかりません。最初から始めます");
             scene?.beginFresh();
@@ -101,13 +100,15 @@ public sealed partial class GameManager
         }
         scene?.Hooks.Loaded(data);
         // The [p] run again ends its page once more; the backlog already has it.
-        var kept = ResumesAtEndedPage(data) && ExtensionSet.IsOn(LoadAsSeenKey) ? new List<string>(logManager.arrLog) : null;
+        var kept = ResumesAtEndedPage(data) && LoadsAsSeen ? new List<string>(logManager.arrLog) : null;
         nextOrder();
         if (kept != null)
         {
             logManager.arrLog = kept;
         }
     }
+
+    private bool LoadsAsSeen => Hooks?.Any(static e => e.LoadsAsSeen) == true;
 
     private bool ResumesAtEndedPage(SaveObject data) =>
         EndsPageAt(data.currentIndex) && PageEnded(data.currentMessage, data.logManager);
@@ -146,7 +147,7 @@ public sealed partial class GameManager
     {
         imageManager.restore(data.dicImage, data.dicTag, (image, ex) =>
             showError("セーブデータ「" + data_name + "」の画像「" + image.dicSave.GetValueOrDefault("name", "") + "」を作り直せませんでした: " + ex.Message));
-        if (ExtensionSet.IsOn(LoadAsSeenKey))
+        if (LoadsAsSeen)
         {
             // What a change tag showed while its record said hidden was on screen at the save.
             foreach (var image in imageManager.dicImage.Values)

@@ -36,6 +36,12 @@ public sealed partial class GameManager
 
     private int currentComponentIndex;
 
+    /// <summary>The host this manager's scene runs on; null when it runs detached (tests of pure pieces, benchmarks).</summary>
+    public Host? Host { get; }
+
+    /// <summary>The extensions of its host; null when it runs detached.</summary>
+    public ExtensionSet? Hooks => Host is { } host ? ExtensionSet.Of(host) : null;
+
     /// <summary>The run state this manager's script runs on, fixed when the manager is made.</summary>
     public StatusState Status { get; }
 
@@ -49,7 +55,8 @@ public sealed partial class GameManager
     {
         Status = status;
         enableGameStart = true;
-        mirranSetting = EngineHost.Current?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
+        Host = EngineHost.Current;
+        mirranSetting = Host?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
         currentComponentIndex = -1;
         fm = new FileManager();
         binding = new SceneBinding(this);

@@ -150,12 +150,12 @@ public sealed partial class SceneInit
         return false;
     }
 
-    /// <summary>Tells every extension that the player's pick takes the script on from the choice it rests at.</summary>
-    internal void LeavingChoice()
+    /// <summary>Tells every extension that the player's pick takes the script on from the choice at <paramref name="index"/> of <paramref name="scenario"/>.</summary>
+    public void LeavingChoice(string scenario, int index)
     {
         foreach (var e in Hooks.Active())
         {
-            e.LeavingChoice(this);
+            e.LeavingChoice(this, scenario, index);
         }
     }
 

@@ -62,7 +62,7 @@ public class EventManager
         if (gm.RestsAtChoice && gm.scene is { } scene)
         {
             // A pick at a choice: the extensions hear it before the pick changes anything.
-            scene.LeavingChoice();
+            scene.LeavingChoice(StatusManager.currentScenario, gm.CurrentComponentIndex);
         }
         variable.set("evt.caller_file", StatusManager.currentScenario);
         variable.set("evt.caller_index", callerIndex(gm).ToString(CultureInfo.InvariantCulture));

@@ -21,6 +21,11 @@ public sealed partial class ExtensionSet
         into.Add(new HideWindowExtension());
         into.Add(new ScreenshotKeyExtension());
         into.Add(new TranslationExtension());
+        into.Add(new LoadAsSeenExtension());
+        into.Add(new HistoryReturnsExtension());
+        into.Add(new HistoryOldestFirstExtension());
+        into.Add(new FreshWindowExtension());
+        into.Add(new InputEnterExtension());
         into.Add(new DevOverlay());
     }
 }

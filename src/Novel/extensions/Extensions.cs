@@ -43,13 +43,13 @@ public static class Extensions
     /// a change tag showed without marking its record shown comes back shown, and the page the load
     /// returns to is not put into the backlog a second time.
     /// </summary>
-    public const string LoadAsSeen = GameManager.LoadAsSeenKey;
+    public const string LoadAsSeen = "loadAsSeen";
 
     /// <summary>Closing History (Esc, a right click, BACK) returns to the page as it was instead of going on as a click would.</summary>
-    public const string HistoryReturns = Backlog.ReturnsKey;
+    public const string HistoryReturns = "historyReturns";
 
     /// <summary>Enter in the text entry box acts as the one button waiting beside it.</summary>
-    public const string InputEnter = InputComponent.EnterSubmitsKey;
+    public const string InputEnter = "inputEnter";
 
     /// <summary>A save made before the script changed finds its page again (a <c>NAME.page</c> beside each save).</summary>
     public const string FindPage = "findPage";
@@ -58,13 +58,13 @@ public static class Extensions
     public const string HideWindow = "hideWindow";
 
     /// <summary>History reads oldest first, opened at the newest page; the wheel up reads back.</summary>
-    public const string HistoryOldestFirst = Backlog.OldestFirstKey;
+    public const string HistoryOldestFirst = "historyOldestFirst";
 
     /// <summary>S saves a picture of the game in the data folder, with a notice saying where.</summary>
     public const string ScreenshotKey = "screenshotKey";
 
     /// <summary>A message window shown again after its page ended comes back empty, not with the page the player left.</summary>
-    public const string FreshWindow = ShowmessageComponent.FreshWindowKey;
+    public const string FreshWindow = "freshWindow";
 
     /// <summary>Scenarios are read in the player's language from the game's string tables (<c>novel/data/tl/LANG/strings.po</c>).</summary>
     public const string Translation = "translation";

@@ -13,18 +13,6 @@ public sealed class Backlog : Behaviour
 {
     public const string MaskName = "MaskBlack";
 
-    /// <summary>
-    /// The switch of closing that returns to the page as it was (see the README's "Beyond the
-    /// tags"). It changes the viewer itself, so the viewer reads it rather than offering a hook.
-    /// </summary>
-    public const string ReturnsKey = "historyReturns";
-
-    /// <summary>
-    /// The switch of History read as a story is: oldest page at the top, opened at the newest, the
-    /// wheel up reading back (see the README's "Beyond the tags"). The viewer reads it itself.
-    /// </summary>
-    public const string OldestFirstKey = "historyOldestFirst";
-
     // Set when the viewer opens oldest first: the first pass that knows the text's height scrolls to its end.
     private bool scrollToEnd;
 
@@ -65,7 +53,7 @@ public sealed class Backlog : Behaviour
     {
         MoveMask(0);
         var log = NovelSingleton.GameManager.logManager;
-        scrollToEnd = ExtensionSet.IsOn(OldestFirstKey);
+        scrollToEnd = ExtensionSet.Of(Host).Any(static e => e.ReadsHistoryOldestFirst);
         text = scrollToEnd ? OldestFirst(log) : log.getLogText();
         scrollViewVector = Vector2.Zero;
         pendingScroll = 0;
@@ -73,8 +61,8 @@ public sealed class Backlog : Behaviour
     }
 
     /// <summary>
-    /// Closes the viewer and lets events fire again. With the historyReturns extension the page
-    /// waits as it was; without, the script goes on only when it was resting at a click wait:
+    /// Closes the viewer and lets events fire again. When an extension returns from History
+    /// the page waits as it was; without, the script goes on only when it was resting at a click wait:
     /// closing acts like one click (the page is marked read and kept for a step back), never like a
     /// second one after a wait or a fade.
     /// </summary>
@@ -82,7 +70,7 @@ public sealed class Backlog : Behaviour
     {
         visible = false;
         StatusManager.enableEventClick = true;
-        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder && !ExtensionSet.IsOn(ReturnsKey))
+        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder && !ExtensionSet.Of(Host).Any(static e => e.ReturnsFromHistory))
         {
             NovelSingleton.GameManager.goOnFromClickWait();
         }

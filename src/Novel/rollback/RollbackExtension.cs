@@ -51,13 +51,8 @@ public sealed class RollbackExtension : Extension
     }
 
     // A choice is kept as a page is: a step back from what the pick led to returns to it, options live.
-    public override void LeavingChoice(SceneInit scene)
-    {
-        if (Rollback.CurrentStop(scene.gameManager) is { } choice)
-        {
-            Rollback.LeavingPage(scene.gameManager, scene.Host, choice);
-        }
-    }
+    public override void LeavingChoice(SceneInit scene, string scenario, int index) =>
+        Rollback.LeavingPage(scene.gameManager, scene.Host, ReadPages.KeyOf(scenario, index));
 
     /// <summary>Rollback and read skip: pages to step back and forward through, and the page waited at (null when none) and whether it was read.</summary>
     private static Dictionary<string, object?> Pages(Host host)

@@ -225,7 +225,7 @@ public sealed class Image
 
     private void MarkShownByChange()
     {
-        if (imageObject != null && valueOr("isShow") != "true" && ExtensionSet.IsOn(GameManager.LoadAsSeenKey))
+        if (imageObject != null && valueOr("isShow") != "true" && ExtensionSet.Of(imageObject.Host).Any(static e => e.LoadsAsSeen))
         {
             shownUnmarked = true;
         }

@@ -53,6 +53,64 @@ public partial class CoreFoldersTests
         Assert.True(named.Count == 0, "core files name extension types:\n" + string.Join("\n", named));
     }
 
+    /// <summary>The author's tools over the engine: the core names none of their types either.</summary>
+    public static readonly string[] ToolFolders = ["authoring", "docgen"];
+
+    [Fact]
+    public void NoCoreFileNamesAToolType()
+    {
+        string src = Path.Combine(RepositoryRoot(), "src", "Novel");
+        string[] coreFiles = CoreFiles(src);
+        var coreTypes = coreFiles.SelectMany(Declared).ToHashSet(StringComparer.Ordinal);
+        var toolTypes = ToolFolders
+            .SelectMany(f => Directory.GetFiles(Path.Combine(src, f), "*.cs", SearchOption.AllDirectories))
+            .SelectMany(Declared)
+            .Where(t => !coreTypes.Contains(t))
+            .ToHashSet(StringComparer.Ordinal);
+        var named = NamedIn(src, coreFiles, toolTypes);
+
+        Assert.True(toolTypes.Count > 10, "the tool folders declare " + toolTypes.Count + " types");
+        Assert.True(named.Count == 0, "core files name tool types:\n" + string.Join("\n", named));
+    }
+
+    /// <summary>
+    /// A switch is the extension's own: the core asks the extensions' hooks, and reads no switch by its
+    /// key; only the set itself and the base of the tags extensions add (asking for its own tag's key) do.
+    /// </summary>
+    [Fact]
+    public void OnlyTheSetAndTheExtensionTagBaseReadASwitch()
+    {
+        string src = Path.Combine(RepositoryRoot(), "src", "Novel");
+        var reading = CoreFiles(src)
+            .Where(file => IsOnCall().IsMatch(CommentOrLiteral().Replace(File.ReadAllText(file), " ")))
+            .Select(file => Path.GetRelativePath(src, file).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+        Assert.Equal(["engine/ExtensionSet.cs", "engine/ExtensionTagComponent.cs"], reading);
+    }
+
+    [GeneratedRegex(@"\bIsOn\s*\(")]
+    private static partial Regex IsOnCall();
+
+    private static string[] CoreFiles(string src)
+    {
+        string extensionTags = Path.Combine(src, "components", "extensions") + Path.DirectorySeparatorChar;
+        return Core
+            .SelectMany(f => Directory.GetFiles(Path.Combine(src, f), "*.cs", SearchOption.AllDirectories))
+            .Where(file => !file.StartsWith(extensionTags, StringComparison.Ordinal))
+            .ToArray();
+    }
+
+    private static List<string> NamedIn(string src, string[] files, HashSet<string> types) =>
+        files
+            .SelectMany(file => Identifier().Matches(CommentOrLiteral().Replace(File.ReadAllText(file), " "))
+                .Select(m => m.Value)
+                .Where(types.Contains)
+                .Distinct()
+                .Select(type => Path.GetRelativePath(src, file) + ": " + type))
+            .ToList();
+
     private static IEnumerable<string> Declared(string file) =>
         TypeDeclaration().Matches(CommentOrLiteral().Replace(File.ReadAllText(file), " ")).Select(m => m.Groups[1].Value);
 

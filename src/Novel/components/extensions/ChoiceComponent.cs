@@ -79,12 +79,9 @@ public sealed class ChoiceComponent : ExtensionTagComponent
     {
         if (gameManager.scene is { } scene)
         {
-            // The choice is kept for a step back before the pick changes anything. The menu is gone by
-            // now, so the script no longer rests at the choice and rollback's own hook would not see it.
-            if (Extensions.On(Extensions.Rollback))
-            {
-                Rollback.LeavingPage(gameManager, scene.Host, ReadPages.KeyOf(StatusManager.currentScenario, gameManager.CurrentComponentIndex));
-            }
+            // The extensions hear of the pick before it changes anything (rollback keeps the choice for a
+            // step back). The menu is gone by now, so the script no longer rests at a choice: it says where.
+            scene.LeavingChoice(StatusManager.currentScenario, gameManager.CurrentComponentIndex);
             ChosenOptions.Of(scene.Host, gameManager.saveManager.storagePath).Add(option.Key);
         }
         gameManager.startTag(option.Jump);
