@@ -134,9 +134,9 @@ public abstract partial class Host
     }
 
     /// <summary>
-    /// True while a screen of the game (a menu, a viewer) covers the stage: Enter and Space are then
-    /// keys of that screen, never a click at a point of the stage, which would press whatever
-    /// button of the screen lies there.
+    /// True while a screen of the game (a menu, a viewer) covers the stage, or a focused item has
+    /// Enter and Space: they are then keys of that screen or item, never a click at a point of the
+    /// stage, which would press whatever button lies there.
     /// </summary>
     public Func<bool>? StageCovered { get; set; }
 

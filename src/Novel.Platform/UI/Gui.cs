@@ -24,6 +24,15 @@ public sealed class Gui
     /// <summary>When false, buttons draw but do not react.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The keyboard focus over the GUI's buttons, or null (none: the keys reach no button).</summary>
+    public GuiFocus? Focus { get; set; }
+
+    /// <summary>When false, buttons drawn next are left out of the focus (the cells of a bar the focus steps as one).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>True when the last button that reported a click was pressed by a key of the focus, not by the pointer.</summary>
+    public bool PressedByKey { get; private set; }
+
     /// <summary>
     /// The height the backend's fonts give a text laid out at a width (padding left out); set by a
     /// backend that draws text. Without it <see cref="LabelHeight"/> estimates.
@@ -65,6 +74,8 @@ public sealed class Gui
         scopes.Clear();
         Color = Color.White;
         Enabled = true;
+        Focusable = true;
+        Focus?.BeginPass();
     }
 
     internal void ResetAfterBehaviour()
@@ -72,6 +83,7 @@ public sealed class Gui
         scopes.Clear();
         Color = Color.White;
         Enabled = true;
+        Focusable = true;
     }
 
     private Rect Place(Rect r) => new(r.X + Offset.X, r.Y + Offset.Y, r.Width, r.Height);
@@ -91,13 +103,57 @@ public sealed class Gui
     {
         var placed = Place(rect);
         commands.Add(new GuiCommand(GuiCommandKind.Button, placed, text, style, Color, Clip));
-        var input = host.Input;
-        if (!Enabled || !input.PointerReleased)
+        if (!Enabled)
         {
             return false;
         }
         var visible = placed.Intersect(Clip);
-        return visible.Contains(input.PointerPosition) && visible.Contains(input.PressPosition);
+        if (Focus != null && Focusable && Focus.Offer(this, visible, text, steps: false).Pressed)
+        {
+            PressedByKey = true;
+            return true;
+        }
+        var input = host.Input;
+        if (!input.PointerReleased)
+        {
+            return false;
+        }
+        bool clicked = visible.Contains(input.PointerPosition) && visible.Contains(input.PressPosition);
+        if (clicked)
+        {
+            PressedByKey = false;
+        }
+        return clicked;
+    }
+
+    /// <summary>
+    /// Lists <paramref name="rect"/> with the focus as one control that Left and Right step (a bar
+    /// drawn by other calls, its cells left out with <see cref="Focusable"/>): the steps the keys
+    /// moved it by this pass, 0 when none (always 0 without a focus).
+    /// </summary>
+    public int Stepper(Rect rect, string text = "")
+    {
+        if (Focus == null || !Enabled || !Focusable)
+        {
+            return 0;
+        }
+        return Focus.Offer(this, Place(rect).Intersect(Clip), text, steps: true).Step;
+    }
+
+    private readonly GuiStyle ringStyle = new();
+
+    /// <summary>A frame of <paramref name="width"/> pixels just outside <paramref name="rect"/> (screen pixels, scroll offsets left out): the focus ring.</summary>
+    public void Ring(Rect rect, Color colour, float width)
+    {
+        var style = ringStyle;
+        style.Background = colour;
+        float w = MathF.Max(1, width);
+        var r = new Rect(rect.X - w, rect.Y - w, rect.Width + 2 * w, rect.Height + 2 * w);
+        var clip = Clip;
+        commands.Add(new GuiCommand(GuiCommandKind.Box, new Rect(r.X, r.Y, r.Width, w), "", style, Color.White, clip));
+        commands.Add(new GuiCommand(GuiCommandKind.Box, new Rect(r.X, r.YMax - w, r.Width, w), "", style, Color.White, clip));
+        commands.Add(new GuiCommand(GuiCommandKind.Box, new Rect(r.X, r.Y + w, w, r.Height - 2 * w), "", style, Color.White, clip));
+        commands.Add(new GuiCommand(GuiCommandKind.Box, new Rect(r.XMax - w, r.Y + w, w, r.Height - 2 * w), "", style, Color.White, clip));
     }
 
     /// <summary>Starts a scroll view showing <paramref name="viewRect"/> through <paramref name="position"/>; returns the scroll after this frame's wheel.</summary>

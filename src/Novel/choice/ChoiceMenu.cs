@@ -132,6 +132,11 @@ public sealed class ChoiceMenu : Behaviour
                 }
             }
         }
+        // With the focus on, its keys move this menu's selection (and Tab and Space too).
+        if (Extensions.On(Extensions.Focus))
+        {
+            return;
+        }
         if (input.WasKeyPressed(Key.Down))
         {
             Select((Selection + 1) % rows.Count);

@@ -48,6 +48,9 @@ public abstract class Extension
     /// <summary>A key was pressed this frame and no viewer has the keys. True when it was this extension's: no other is offered it.</summary>
     public virtual bool KeyPressed(SceneInit scene, Input input) => false;
 
+    /// <summary>True while Enter and Space press something of this extension (a focused item): the window then sends them as keys only, never as a click on the stage.</summary>
+    public virtual bool TakesPressKeys(SceneInit scene) => false;
+
     /// <summary>The pointer was released over the game. True when the click was this extension's: the script never sees it.</summary>
     public virtual bool PointerReleased(SceneInit scene, Input input) => false;
 

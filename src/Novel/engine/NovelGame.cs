@@ -24,7 +24,8 @@ public static class NovelGame
         dump.Provide("flags", () => Flags());
         LiveDump.Provide(dump, host);
         host.CloseHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.HoldsClose();
-        host.StageCovered = () => NovelSingleton.GameManager is { ScriptState: ScriptState.MenuOpen or ScriptState.ViewerOpen };
+        host.StageCovered = () => NovelSingleton.GameManager is { } gm
+            && (gm.ScriptState is ScriptState.MenuOpen or ScriptState.ViewerOpen || (gm.scene is { IsAttached: true } scene && scene.TakesPressKeys()));
         host.FullscreenHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.TogglesFullscreen();
         foreach (var e in ExtensionSet.Of(host).Registered)
         {

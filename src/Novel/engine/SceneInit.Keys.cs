@@ -131,6 +131,9 @@ public sealed partial class SceneInit
     /// <summary>Whether an extension switched fullscreen for the player's key itself.</summary>
     internal bool TogglesFullscreen() => AnyExtension(static (e, s) => e.TogglesFullscreen(s));
 
+    /// <summary>Whether Enter and Space press something of an extension now rather than clicking on the stage.</summary>
+    internal bool TakesPressKeys() => AnyExtension(static (e, s) => e.TakesPressKeys(s));
+
     /// <summary>Whether an extension holds a request to close the window (to ask first).</summary>
     internal bool HoldsClose() => AnyExtension(static (e, s) => e.HoldsClose(s));
 

@@ -2,14 +2,16 @@ namespace Novel;
 
 // The one place that names the engine's extensions. Their hooks are called in this order: the
 // slot members first (the summary is published before the thumbnail), then the keys as they are
-// routed (Esc, F5/F9, Left/Right, A); the developer overlay last, as a tool wakes it and not the
-// configuration. Adding an extension is its folder and its line here.
+// routed (the focus's Tab, arrows, Enter and Space before the others, then Esc, F5/F9, Left/Right,
+// A); the developer overlay last, as a tool wakes it and not the configuration. Adding an
+// extension is its folder and its line here.
 public sealed partial class ExtensionSet
 {
     static partial void Register(List<Extension> into)
     {
         into.Add(new SlotSummaryExtension());
         into.Add(new SnapThumbnailsExtension());
+        into.Add(new FocusExtension());
         into.Add(new GameMenuExtension());
         into.Add(new QuickMenuExtension());
         into.Add(new QuickSaveExtension());

@@ -11,6 +11,9 @@ public static class Extensions
     /// <summary>Every extension at once.</summary>
     public const string All = ExtensionSet.AllKey;
 
+    /// <summary>Tab, the arrows, Enter and Space reach and press every button, slot, bar and box, with a focus ring.</summary>
+    public const string Focus = "focus";
+
     /// <summary>Esc or a right click opens the game menu over the paused game.</summary>
     public const string GameMenu = "gameMenu";
 

@@ -115,7 +115,7 @@ public sealed partial class GameMenu
         switch (row.Kind)
         {
             case PreferenceRowKind.Bar:
-                if (Bar(gui, y, row.Chosen(), row.Steps) is { } step)
+                if (Bar(gui, y, row.Chosen(), row.Steps, Style.Text(row.Label)) is { } step)
                 {
                     row.Choose(step);
                 }
@@ -137,11 +137,13 @@ public sealed partial class GameMenu
     }
 
     /// <summary>A bar of <see cref="Steps"/> + 1 cells, lit up to <paramref name="step"/>; the cell clicked, if any.</summary>
-    private int? Bar(Gui gui, float y, int step, int steps = Steps)
+    private int? Bar(Gui gui, float y, int step, int steps = Steps, string label = "")
     {
         var on = StyleFor("bar-on", 10, TextAnchor.MiddleCenter, Color.White, Style.Colour("accent", Color.White));
         var off = StyleFor("bar-off", 10, TextAnchor.MiddleCenter, Color.White, Style.Colour("button", new Color(0.2f, 0.22f, 0.31f, 0.94f)));
-        int? clicked = null;
+        // The keys' focus takes the bar as one item that Left and Right step; its cells are the pointer's.
+        int? clicked = gui.Stepper(R(600, y + 12, steps * 36 + 30, 32), label) is var by && by != 0 && Pressed(true) ? Math.Clamp(step + by, 0, steps) : null;
+        gui.Focusable = false;
         for (int i = 0; i <= steps; i++)
         {
             if (Pressed(gui.Button(R(600 + i * 36, y + 12, 30, 32), "", i <= step ? on : off)))
@@ -149,6 +151,7 @@ public sealed partial class GameMenu
                 clicked = i;
             }
         }
+        gui.Focusable = true;
         return clicked;
     }
 

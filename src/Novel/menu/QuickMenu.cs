@@ -151,7 +151,11 @@ public sealed class QuickMenu : Behaviour
         {
             var r = Item(start, i);
             bool lit = (Items[i] == "skip" && StatusManager.FlagSkiiping) || (Items[i] == "auto" && AutoGoesOn());
-            gui.Button(new Rect(v.X + r.X * s, v.Y + r.Y * s, r.Width * s, r.Height * s), style.Text(Items[i]), Look(i, lit, s));
+            // A pointer's click is taken before the script sees it (PointerReleased); a key's press of the focus is answered here.
+            if (gui.Button(new Rect(v.X + r.X * s, v.Y + r.Y * s, r.Width * s, r.Height * s), style.Text(Items[i]), Look(i, lit, s)) && gui.PressedByKey)
+            {
+                Press(i);
+            }
         }
     }
 

@@ -13,7 +13,8 @@ public sealed class MenuKeysRunTests : IDisposable
     [Fact]
     public void SpaceAndEnterInTheMenuPressNothingUnderTheCentre()
     {
-        string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\n", "first[p]second[p]\n");
+        // With the focus off: Space and Enter are then no key of any menu item at all.
+        string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nfocus=false\n", "first[p]second[p]\n");
         string dump = Path.Combine(root, "menu.json");
         var result = NovelProcess.Run("run", game, "--headless", "--data-dir", Path.Combine(root, "data"),
             "--key", "Escape@1", "--key", "Space@1.3", "--key", "Enter@1.5", "--dump", dump + "@2");

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Novel.Platform;
+using Novel.Tests.Harness;
+using Novel.Tests.Menus;
+using Novel.Tests.Message;
+using Novel.Tests.Save;
+
+namespace Novel.Tests.Extensions;
+
+/// <summary>The keys' focus as a player without a pointer meets it: a title's buttons, the game menu, the slots, the preferences.</summary>
+public class FocusKeysTests
+{
+    private const string Title = """
+        [showmessage time=0]
+        [button_new name=start storage=a val=Start y=40]
+        [button_new name=extra storage=b val=Extra y=-40]
+        [button_show name=start time=0]
+        [button_show name=extra time=0]
+        [evt name=start target=*start]
+        [evt name=extra target=*extra]
+        [s]
+        *start
+        [button_remove name=start]
+        [button_remove name=extra]
+        started[p]
+        second[p]
+        [s]
+        *extra
+        [button_remove name=start]
+        [button_remove name=extra]
+        extras[p]
+        [s]
+        """;
+
+    /// <summary>A key as the window sends it: Enter and Space are also a click on empty stage unless the stage is covered or the focus has them.</summary>
+    internal static void Hit(NovelTestGame game, Key key, bool shift = false)
+    {
+        var host = game.Host;
+        if (shift)
+        {
+            host.KeyDown(Key.LeftShift);
+        }
+        host.PressKey(key);
+        if (key is Key.Enter or Key.Space && game.Run(() => host.StageCovered?.Invoke()) != true)
+        {
+            var s = host.Scenes.Current;
+            host.Click(new Vector2(s.DesignWidth / 2f, s.DesignHeight / 2f));
+        }
+        host.Step();
+        if (shift)
+        {
+            host.KeyUp(Key.LeftShift);
+        }
+        game.Advance(0.3f);
+    }
+
+    private static string? Ring(NovelTestGame game) => game.Run(() => FocusControl.FocusedLabel(game.Host));
+
+    [Fact]
+    public void TheFirstKeyFocusesTheTopButtonAndTheNextPressesIt()
+    {
+        using var game = PageGame.New(Title);
+        Assert.Null(Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Equal("Start", Ring(game));
+        Assert.Equal("", game.Text());
+        Hit(game, Key.Down);
+        Assert.Equal("Extra", Ring(game));
+        Hit(game, Key.Up);
+        Assert.Equal("Start", Ring(game));
+        Hit(game, Key.Space);
+        Assert.Equal("started", game.Text());
+        // Nothing focusable on the page: Enter takes the text on as before.
+        Assert.Null(Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Equal("second", game.Text());
+    }
+
+    [Fact]
+    public void AFocusOrderOnTheButtonTagsWinsOverReadingOrder()
+    {
+        using var game = PageGame.New(Title.Replace("val=Extra y=-40]", "val=Extra y=-40 focus=1]"));
+        Hit(game, Key.Tab);
+        Assert.Equal("Extra", Ring(game));
+        Hit(game, Key.Tab);
+        Assert.Equal("Start", Ring(game));
+        Hit(game, Key.Tab, shift: true);
+        Assert.Equal("Extra", Ring(game));
+    }
+
+    [Fact]
+    public void APointerMoveHidesTheRingAndTheNextKeyShowsItWhereItWas()
+    {
+        using var game = PageGame.New(Title);
+        Hit(game, Key.Tab);
+        Hit(game, Key.Tab);
+        Assert.Equal("Extra", Ring(game));
+        game.Host.PointerMove(new Vector2(10, 10));
+        game.Host.Step();
+        Assert.Null(Ring(game));
+        Hit(game, Key.Down);
+        Assert.Equal("Extra", Ring(game));
+    }
+
+    [Fact]
+    public void InTheMenuEnterAndSpaceActOnTheFocusedItemOnly()
+    {
+        using var game = PageGame.New("[showmessage time=0]\nfirst[p]\nsecond[p]\n");
+        Hit(game, Key.Escape);
+        Assert.Equal("game", game.OpenMenu());
+        Hit(game, Key.Space);
+        Assert.Equal("Save", Ring(game));
+        Assert.Equal("game", game.OpenMenu());
+        Hit(game, Key.Down);
+        Hit(game, Key.Down);
+        Assert.Equal("Preferences", Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Equal("preferences", game.OpenMenu());
+        Assert.Equal("first", game.Text());
+    }
+
+    [Fact]
+    public void SpaceInThePreferencesChangesNoVolumeAndLeftAndRightStepTheFocusedBar()
+    {
+        using var game = PageGame.New("[showmessage time=0]\nfirst[p]\n");
+        var prefs = game.Run(() => Preferences.Of(game.Host));
+        game.Run(() => game.Scene.Menu.Open(GameMenu.Screen.Preferences));
+        game.Host.Step();
+        Hit(game, Key.Space);
+        Hit(game, Key.Space);
+        Hit(game, Key.Enter);
+        Assert.Equal(1f, prefs.SoundVolume, 3);
+        Assert.Equal(1f, prefs.MusicVolume, 3);
+        // First the text speed bar, then down to the music and sound rows.
+        Hit(game, Key.Down);
+        Hit(game, Key.Down);
+        Hit(game, Key.Down);
+        Hit(game, Key.Left);
+        Hit(game, Key.Left);
+        Assert.Equal(0.8f, prefs.SoundVolume, 3);
+        Assert.Equal(1f, prefs.MusicVolume, 3);
+        Hit(game, Key.Up);
+        Hit(game, Key.Left);
+        Assert.Equal(0.9f, prefs.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void ASaveSlotIsReachedAndPressedWithKeys()
+    {
+        using var game = PageGame.New("[showmessage time=0]\nfirst[p]\nsecond[p]\n");
+        Hit(game, Key.Escape);
+        Hit(game, Key.Enter);
+        Hit(game, Key.Enter);
+        Assert.Equal("save", game.OpenMenu());
+        // The screen a press opened carries the focus on: its first item (the first page's tab), then
+        // down to the nearest slot, left to the first.
+        Assert.Equal("1", Ring(game));
+        Hit(game, Key.Down);
+        Hit(game, Key.Left);
+        Hit(game, Key.Enter);
+        game.Run(() => game.Scene.Menu.WaitForThumbnails(2000));
+        Assert.True(File.Exists(game.SavePath(GameMenu.SlotName(0))), string.Join(" | ", game.GuiTexts()));
+    }
+
+    [Fact]
+    public void TheActionsOfTheFocusAreOpenToOtherInput()
+    {
+        using var game = PageGame.New(Title);
+        Assert.True(game.Run(() => FocusControl.Act(game.Host, FocusAction.Next)));
+        Assert.Equal("Start", Ring(game));
+        Assert.True(game.Run(() => FocusControl.Act(game.Host, FocusAction.Down)));
+        Assert.True(game.Run(() => FocusControl.Act(game.Host, FocusAction.Up)));
+        Assert.True(game.Run(() => FocusControl.TakesPress(game.Host)));
+        Assert.True(game.Run(() => FocusControl.Act(game.Host, FocusAction.Press)));
+        game.Advance(0.5f);
+        Assert.Equal("started", game.Text());
+        Assert.False(game.Run(() => FocusControl.TakesPress(game.Host)));
+        Assert.False(game.Run(() => FocusControl.Act(game.Host, FocusAction.Press)));
+    }
+
+    [Fact]
+    public void SwitchedOffTheKeysReachNoButton()
+    {
+        using var game = PageGame.New(Title, "focus=false");
+        Hit(game, Key.Tab);
+        Hit(game, Key.Enter);
+        Hit(game, Key.Enter);
+        Assert.Null(Ring(game));
+        Assert.Equal("", game.Text());
+        Assert.Null(game.Host.Gui.Focus);
+    }
+}
