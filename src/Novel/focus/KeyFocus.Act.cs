@@ -71,8 +71,9 @@ public sealed partial class KeyFocus
             FocusAction.Press => PressFocusesFirst(scene),
             FocusAction.Next or FocusAction.Previous => targets.Count > 0,
             // On the game screen Left and Right step through the pages read until the focus is taken up.
-            FocusAction.Left or FocusAction.Right => Covered() && targets.Count > 0,
-            _ => targets.Count > 0 && (Covered() || Primaries() > 0),
+            FocusAction.Left or FocusAction.Right => MenuCovers() && targets.Count > 0,
+            // History scrolls with Up and Down until Tab takes the focus up.
+            _ => targets.Count > 0 && (MenuCovers() || (!Covered() && Primaries() > 0)),
         };
         if (!engage)
         {

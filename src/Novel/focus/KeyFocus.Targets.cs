@@ -12,6 +12,8 @@ public sealed partial class KeyFocus
     // A menu or a viewer over the game: only what it drew takes the focus.
     private bool Covered() => Driver is { } s && (s.MenuOpen || s.gameManager is { ScriptState: ScriptState.ViewerOpen });
 
+    private bool MenuCovers() => Driver is { MenuOpen: true };
+
     private ChoiceMenu? Choices() => Scene.Find(ChoiceMenu.ObjectName)?.GetBehaviour<ChoiceMenu>() is { Options.Count: > 0 } m ? m : null;
 
     private int Primaries() => targets.Count(t => t.Primary);
