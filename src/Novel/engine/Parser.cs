@@ -111,9 +111,8 @@ public sealed partial class Parser
             sb.Append(k).Append('=').Append(v).Append(' ');
         }
         sb.Append(']');
-        string text = sb.ToString();
-        NovelDebug.Log(text);
-        return makeTag(text);
+        // Not logged: a macro's every call would print its call tag; showLog lists the tag as written.
+        return makeTag(sb.ToString());
     }
 
     /// <summary>

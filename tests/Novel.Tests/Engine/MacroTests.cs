@@ -16,6 +16,19 @@ public class MacroTests
         Assert.Equal((0, 0), (sm.countStack(), sm.macroNum));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMacroCallPutsNoCallTagInTheLogAndShowLogListsTheInvocationAsWritten(bool showLog)
+    {
+        using var game = new NovelTestGame().ConfigWith(showLog ? "showLog=true" : "")
+            .Scenario("first", Greet + "[greet who=guest]\n[s]").Start();
+
+        Assert.Equal("Hi_guest", game.Var("f.said"));
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("[call ", StringComparison.Ordinal));
+        Assert.Equal(showLog, game.Log.Any(l => l.StartsWith("[greet who=guest", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void MacroBeforeItsDefinitionReportsBothErrorsAndStops()
     {
