@@ -135,6 +135,7 @@ public sealed partial class GameChecker
             CheckObjects();
             CheckTags();
             CheckBlocks();
+            CheckRecursion();
             CheckLayers();
             CheckTranslations();
             foreach (var check in MoreChecks)

@@ -49,6 +49,8 @@ public class BadGameTests
         { "[chara_new name=akane storage=akane]\n[chara_show name=akame]", "4:18: error: chara_show: no chara_new makes \"akame\" (did you mean \"akane\"?)" },
         { "[chara_new name=akane storage=akane]\n[chara_face name=akane face=smile storage=akane]\n[chara_mod name=akane face=smiel]", "5:28: error: chara_mod: chara_face never gives \"akane\" the face \"smiel\" (did you mean \"smile\"?)" },
         { "[chara_new name=akane storage=akane]\n[chara_pos name=akan x=1]", "4:17: error: chara_pos: no chara_new makes \"akan\" (did you mean \"akane\"?)" },
+        { "[macro name=again]\nOnce more.[p]\n[again]\n[endmacro]", "5:2: error: macro \"again\" calls itself with no way out (no [if] around the call), so it never ends: each call calls again until the call stack runs out" },
+        { "[macro name=ping][pong][endmacro]\n[macro name=pong]\n[ping]\n[endmacro]", "3:19: error: macro \"ping\" calls \"pong\", which calls \"ping\" again with no way out (no [if] around the call), so it never ends: each call calls again until the call stack runs out" },
         { "[flag exp=\"f.name = Akane\"]\nHello, {f.nmae}.[p]", "4:9: warning: the text shows {f.nmae}, a variable no line of the game sets, so it shows \"null\" (did you mean \"f.name\"?)" },
     };
 
@@ -62,6 +64,18 @@ public class BadGameTests
 
         string at = f.Line + (f.Column > 0 ? ":" + f.Column : "");
         Assert.Equal(("novel/data/scenario/first.txt", expected), (f.File, at + ": " + f.Severity.ToString().ToLowerInvariant() + ": " + f.Message));
+    }
+
+    [Theory]
+    [InlineData("[macro name=count][calc exp='f.n = f.n + 1'][if exp='f.n < 3'][count][endif][endmacro]")]
+    [InlineData("[macro name=count][calc exp='f.n = f.n + 1'][if exp='f.n >= 3'][jump target=*done][endif][count][endmacro]")]
+    [InlineData("[macro name=away][jump target=*done][away][endmacro]")]
+    [InlineData("[macro name=stop][s][stop][endmacro]")]
+    public void AMacroThatCallsItselfWithAWayOutIsNoMistake(string definition)
+    {
+        using var game = Game().Scenario("first", definition + "\n*done\n[s]");
+
+        Assert.Empty(GameChecker.Check(game.Root).Select(f => f.Format("")));
     }
 
     [Theory]
