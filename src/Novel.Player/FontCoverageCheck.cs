@@ -13,7 +13,7 @@ public static class FontCoverageCheck
 {
     private const string ScenarioFolder = "novel/data/scenario/";
 
-    public static IEnumerable<CheckFinding> Check(string game)
+    public static IEnumerable<Diagnostic> Check(string game)
     {
         using var files = GameFiles.Open(game, _ => { });
         string? config = GameInfo.ReadConfig(files.Source);
@@ -38,7 +38,7 @@ public static class FontCoverageCheck
         {
             return [];
         }
-        var findings = new List<CheckFinding>();
+        var findings = new List<Diagnostic>();
         var seen = new HashSet<int>();
         foreach (string file in files.FilesBelow(ScenarioFolder.TrimEnd('/')).Order(StringComparer.Ordinal))
         {
@@ -62,7 +62,7 @@ public static class FontCoverageCheck
                     {
                         continue;
                     }
-                    findings.Add(new CheckFinding(file, i + 1, false,
+                    findings.Add(new Diagnostic(file, i + 1, false,
                         $"no font of the game has \"{rune}\" (U+{cp:X4}); add a font that has it to the configuration's {FontChains.Key}= chain"));
                 }
             }

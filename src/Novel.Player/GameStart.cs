@@ -76,6 +76,7 @@ public static class GameStart
             return null;
         }
         var overlay = DevOverlay.Attach(host);
+        overlay.Language = AuthorLanguage.Of(game);
         if (!options.Dev)
         {
             return null;

@@ -317,7 +317,7 @@ public sealed partial class LanguageServer
         {
             var index = new GameIndex(root, documents);
             var open = documents.Keys.Where(d => GameIndex.RootOf(d) == root).ToList();
-            IReadOnlyList<CheckFinding> findings;
+            IReadOnlyList<Diagnostic> findings;
             try
             {
                 findings = GameChecker.Check(root, open.ToDictionary(index.Relative, d => documents[d]));
@@ -327,6 +327,7 @@ public sealed partial class LanguageServer
                 Console.Error.WriteLine("novel lsp: cannot check " + root + ": " + e.Message);
                 continue;
             }
+            string lang = AuthorLanguage.Of(root);
             foreach (string path in open)
             {
                 string relative = index.Relative(path);
@@ -334,7 +335,7 @@ public sealed partial class LanguageServer
                 var diagnostics = new JsonArray();
                 foreach (var f in findings.Where(f => f.File == relative))
                 {
-                    diagnostics.Add((JsonNode)Diagnostic(f, lines));
+                    diagnostics.Add((JsonNode)Diagnostic(f, lines, lang, path));
                 }
                 Publish(path, diagnostics);
                 published.Add(path);
@@ -342,7 +343,8 @@ public sealed partial class LanguageServer
         }
     }
 
-    private static JsonObject Diagnostic(CheckFinding finding, string[] lines)
+    /// <summary>A finding as the editor shows it: the message in the author's language with its code, and what tells more beside it.</summary>
+    private static JsonObject Diagnostic(Diagnostic finding, string[] lines, string lang, string path)
     {
         int line = Math.Max(finding.Line - 1, 0);
         string text = line < lines.Length ? lines[line] : "";
@@ -352,8 +354,27 @@ public sealed partial class LanguageServer
             ["range"] = Range(line, start, line, Math.Max(text.Length, start)),
             ["severity"] = finding.IsError ? 1 : 2,
             ["source"] = "novel",
-            ["message"] = finding.Message,
+            // Not every editor shows related places: their words go in the message as well.
+            ["message"] = string.Join("\n", finding.Notes.Select(n => n.Message).Prepend(finding.Say(lang))),
         };
+        if (finding.Code != null)
+        {
+            diagnostic["code"] = finding.Code;
+        }
+        if (finding.Notes.Count > 0)
+        {
+            var related = new JsonArray();
+            foreach (var n in finding.Notes)
+            {
+                int at = Math.Max(n.Column - 1, 0);
+                related.Add((JsonNode)new JsonObject
+                {
+                    ["location"] = new JsonObject { ["uri"] = UriOf(path), ["range"] = Range(n.Line - 1, at, n.Line - 1, at) },
+                    ["message"] = n.Message,
+                });
+            }
+            diagnostic["relatedInformation"] = related;
+        }
         if (finding.Suggestion != null)
         {
             diagnostic["data"] = new JsonObject { ["suggestion"] = finding.Suggestion };

@@ -36,7 +36,7 @@ public abstract class AudioTag : AbstractComponent
         var a = audioManager.getAudio(path, type);
         if (a.audioSource.Clip == null)
         {
-            NovelDebug.Warning(GameManager.FormatWarning(sourceFile, line_num, "音声ファイル「" + path + "」が見つかりません"));
+            gameManager.showWarning(this, "音声ファイル「" + path + "」が見つかりません");
         }
         return a;
     }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Novel.Platform;
 
 namespace Novel;
@@ -17,14 +16,9 @@ public sealed partial class GameChecker
 
     private static readonly string[] ScenarioExtensions = [".txt", ".ks", ""];
 
-    // "<color=green>Novel</color>[first]:<color=red>Error:3行目 text</color>"
-    private static readonly Regex EngineMessage = new(
-        @"^<color=green>Novel</color>\[.*?\]:<color=(?:red|yellow)>(?:Error|Warning):(-?\d+)行目 (.*)</color>$",
-        RegexOptions.Singleline | RegexOptions.CultureInvariant);
-
     private readonly string root;
     private readonly IReadOnlyDictionary<string, string> unsaved;
-    private readonly List<CheckFinding> findings = new();
+    private readonly List<Diagnostic> findings = new();
     private readonly List<ParsedScenario> scenarios = new();
     private HeadlessHost host = null!;
     private GameManager gm = null!;
@@ -39,7 +33,7 @@ public sealed partial class GameChecker
     /// Checks the engine cannot make by itself (whether the game's fonts draw its text needs the
     /// desktop backend), added by the program that runs the checker; each takes the game folder.
     /// </summary>
-    public static List<Func<string, IEnumerable<CheckFinding>>> MoreChecks { get; } = new();
+    public static List<Func<string, IEnumerable<Diagnostic>>> MoreChecks { get; } = new();
 
     /// <summary>Whether the folder holds a game: its configuration or its scenario folder.</summary>
     public static bool IsGame(string folder)
@@ -67,14 +61,14 @@ public sealed partial class GameChecker
 
     /// <summary>Every finding, in file order and within a file in line order.</summary>
     /// <exception cref="DirectoryNotFoundException">The folder is not a game (<see cref="IsGame"/>).</exception>
-    public static IReadOnlyList<CheckFinding> Check(string gameFolder) => Check(gameFolder, new Dictionary<string, string>());
+    public static IReadOnlyList<Diagnostic> Check(string gameFolder) => Check(gameFolder, new Dictionary<string, string>());
 
     /// <summary>
     /// As <see cref="Check(string)"/>, with some scenarios read from <paramref name="unsaved"/> (file
     /// relative to the game folder, "novel/data/scenario/first.txt", to its text) instead of the disk:
     /// what an editor holds while the author types.
     /// </summary>
-    public static IReadOnlyList<CheckFinding> Check(string gameFolder, IReadOnlyDictionary<string, string> unsaved)
+    public static IReadOnlyList<Diagnostic> Check(string gameFolder, IReadOnlyDictionary<string, string> unsaved)
     {
         string full = Path.GetFullPath(gameFolder);
         if (!IsGame(full))
@@ -94,7 +88,7 @@ public sealed partial class GameChecker
     /// </summary>
     public static int Run(string gameFolder, string shownAs, TextWriter output, TextWriter error, bool lostTextFails = false, string? lang = null)
     {
-        IReadOnlyList<CheckFinding> found;
+        IReadOnlyList<Diagnostic> found;
         try
         {
             found = Check(gameFolder);
@@ -106,13 +100,18 @@ public sealed partial class GameChecker
         }
         foreach (var f in found)
         {
-            // The engine's own messages in the author's language, with their codes, when one is asked for.
-            output.WriteLine((lang == null ? f : f with { Message = EngineMessages.Say(f.Message, lang) }).Format(shownAs));
+            // The engine's own messages in the author's language, with their codes, when one is asked for;
+            // then what tells more, as a compiler's notes follow its error.
+            output.WriteLine(f.Format(shownAs, lang));
+            foreach (var note in lang == null ? [] : f.Notes)
+            {
+                output.WriteLine(note.Format(shownAs));
+            }
         }
         return found.Any(f => f.IsError || (lostTextFails && Parser.LosesText(f.Message))) ? 1 : 0;
     }
 
-    private IReadOnlyList<CheckFinding> Run()
+    private IReadOnlyList<Diagnostic> Run()
     {
         var previous = Host.Current;
         host = new HeadlessHost(root, new HostOptions { DataDir = Path.Combine(Path.GetTempPath(), "novel-check-unused") });
@@ -209,11 +208,11 @@ public sealed partial class GameChecker
         gm.scenarioManager.addScenario(name, components);
         foreach (string m in gm.errorMessage)
         {
-            EngineFinding(file, m, true);
+            EngineFinding(file, components, m, true);
         }
         foreach (string m in gm.warningMessage)
         {
-            EngineFinding(file, m, false);
+            EngineFinding(file, components, m, false);
         }
         // Anything else the engine complained of while reading the file.
         for (int i = logged; i < host.Memory.Lines.Count; i++)
@@ -226,12 +225,11 @@ public sealed partial class GameChecker
         scenarios.Add(new ParsedScenario(name, file, components, text.Split('\n')));
     }
 
-    private void EngineFinding(string file, string formatted, bool isError)
+    private void EngineFinding(string file, List<AbstractComponent> components, string formatted, bool isError)
     {
-        var m = EngineMessage.Match(formatted);
-        if (m.Success && int.TryParse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture, out int line))
+        if (EngineMessages.TryRead(formatted, out _, out int line, out string message, out _))
         {
-            Add(file, line, isError, m.Groups[2].Value);
+            findings.Add(new Diagnostic(file, line, isError, message) { Notes = MissingParameterNotes(file, components, line, message) });
         }
         else
         {
@@ -239,10 +237,32 @@ public sealed partial class GameChecker
         }
     }
 
+    /// <summary>For a missing required parameter: the tag that lacks it, where it stands, and what the parameter is for.</summary>
+    private IReadOnlyList<DiagnosticNote> MissingParameterNotes(string file, List<AbstractComponent> components, int line, string message)
+    {
+        const string Code = "NV1001";
+        if (EngineMessages.CodeOf(message) != Code)
+        {
+            return [];
+        }
+        var notes = new List<DiagnosticNote>();
+        string lineText = unsaved.TryGetValue(file, out string? typed) ? typed : host.Resources.LoadText(file, quiet: true, reportRefusal: false) ?? "";
+        string[] lines = lineText.Split('\n');
+        foreach (var c in components.Where(c => c.line_num == line && c.Declaration != null))
+        {
+            foreach (var p in c.Declaration!.Parameters.Where(p => p.Required && c.tag.getParam(p.Name) == null && message.Contains("「" + p.Name + "」", StringComparison.Ordinal)))
+            {
+                int at = line <= lines.Length ? lines[line - 1].IndexOf(c.tagName, StringComparison.Ordinal) : -1;
+                notes.Add(new DiagnosticNote(file, line, at + 1, "[" + c.tagName + "] needs the parameter \"" + p.Name + "\"" + (p.Description.Length > 0 ? ": " + p.Description : "")));
+            }
+        }
+        return notes;
+    }
+
     private void Error(string file, int line, string message) => Add(file, line, true, message);
 
     private void Add(string file, int line, bool isError, string message, int column = 0, string? suggestion = null) =>
-        findings.Add(new CheckFinding(file, line, isError, message) { Column = column, Suggestion = suggestion });
+        findings.Add(new Diagnostic(file, line, isError, message) { Column = column, Suggestion = suggestion });
 
     private sealed record ParsedScenario(string Name, string File, List<AbstractComponent> Components, string[] Lines)
     {

@@ -137,7 +137,7 @@ public sealed class HotReload
 
     private static bool IsWait(AbstractComponent c) => c.WaitsForClick;
 
-    private List<ScriptError>? ParseErrors(GameManager gm, string file)
+    private List<Diagnostic>? ParseErrors(GameManager gm, string file)
     {
         string name = Path.ChangeExtension(file[GameChecker.ScenarioFolder.Length..], null) ?? "";
         Parse(gm, name, out var errors);
@@ -145,9 +145,9 @@ public sealed class HotReload
     }
 
     /// <summary>The new text of a scenario parsed aside (the running game is not touched), with its errors.</summary>
-    private List<AbstractComponent>? Parse(GameManager gm, string name, out List<ScriptError> errors)
+    private List<AbstractComponent>? Parse(GameManager gm, string name, out List<Diagnostic> errors)
     {
-        errors = new List<ScriptError>();
+        errors = new List<Diagnostic>();
         string? text = host.Resources.LoadText(GameChecker.ScenarioFolder + name, quiet: true);
         if (text == null)
         {

@@ -228,7 +228,7 @@ public sealed partial class StoryExplorer
         }
         foreach (var e in overlay.Pending)
         {
-            var place = new StoryPlace(e.File ?? "", e.Line);
+            var place = new StoryPlace(e.File, e.Line);
             string key = place + "\n" + e.Message;
             if (!errors.TryGetValue(key, out var known) || known.Choices.Count > path.Choices.Count)
             {

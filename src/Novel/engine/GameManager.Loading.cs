@@ -111,12 +111,12 @@ public sealed partial class GameManager
             enableGameStart = false;
             foreach (var m in errorMessage)
             {
-                NovelDebug.Error(m);
+                tellQueued(m, true);
             }
         }
         foreach (var m in warningMessage)
         {
-            NovelDebug.Warning(m);
+            tellQueued(m, false);
         }
         if (!enableGameStart)
         {

@@ -1,7 +1,15 @@
+using Novel.Platform;
+
 namespace Novel;
 
 public sealed partial class GameManager
 {
+    /// <summary>The configuration key that writes the engine's messages to the log in English with their codes ("en"); otherwise they are as the tag set defines them.</summary>
+    public const string LogLanguageKey = "logLanguage";
+
+    /// <summary>The open calls a run-time error lists at most.</summary>
+    private const int MaxFrames = 20;
+
     /// <summary>Queues an error or warning for the report at the end of the next scenario parse; info and empty texts are dropped.</summary>
     public void addMessage(MessageType type, int num, string message) => addMessage(type, StatusManager.currentScenario, num, message);
 
@@ -28,11 +36,14 @@ public sealed partial class GameManager
 
     /// <summary>Writes an error at once, at the file and line of <paramref name="at"/> (the current scenario, line 0, when null).</summary>
     public void showError(AbstractComponent? at, string message) =>
-        NovelDebug.Error(at == null ? FormatError(0, message) : FormatError(at.sourceFile, at.line_num, message));
+        tell(true, at?.sourceFile ?? StatusManager.currentScenario, at?.line_num ?? 0, message);
 
     /// <summary>Writes a warning at once, at the file and line of the component now running (line 0 when there is none).</summary>
-    public void showWarning(string message) =>
-        NovelDebug.Warning(CurrentComponent is { } at ? FormatWarning(at.sourceFile, at.line_num, message) : FormatWarning(0, message));
+    public void showWarning(string message) => showWarning(CurrentComponent, message);
+
+    /// <summary>Writes a warning at once, at the file and line of <paramref name="at"/> (the current scenario, line 0, when null).</summary>
+    public void showWarning(AbstractComponent? at, string message) =>
+        tell(false, at?.sourceFile ?? StatusManager.currentScenario, at?.line_num ?? 0, message);
 
     /// <summary>Writes to the debug log when the configuration says <c>showLog=true</c>.</summary>
     public void showLog(string message)
@@ -52,4 +63,82 @@ public sealed partial class GameManager
 
     public static string FormatWarning(string file, int num, string message) =>
         "<color=green>Novel</color>[" + file + "]:<color=yellow>Warning:" + num + "行目 " + message + "</color>";
+
+    /// <summary>A line queued by <see cref="addMessage(MessageType, string, int, string)"/> written to the log, and told as a record.</summary>
+    private void tellQueued(string formatted, bool isError)
+    {
+        if (EngineMessages.TryRead(formatted, out string scenario, out int line, out string message, out _))
+        {
+            tell(isError, scenario, line, message, frames: false);
+        }
+        else if (isError)
+        {
+            NovelDebug.Error(formatted);
+        }
+        else
+        {
+            NovelDebug.Warning(formatted);
+        }
+    }
+
+    /// <summary>
+    /// One error or warning: its line to the log (as the tag set defines it, or in the language of
+    /// <see cref="LogLanguageKey"/>) and, when a tool listens, its record with the calls open around it.
+    /// </summary>
+    private void tell(bool isError, string scenario, int line, string message, bool frames = true)
+    {
+        string logged = EngineMessages.LogLine(isError, scenario, line, message, getConfig(LogLanguageKey));
+        if (EngineHost.Current is { } host && DiagnosticChannel.Of(host) is { Listening: true } channel)
+        {
+            var (file, text) = Place(host.Resources, scenario, line);
+            channel.Tell(new Diagnostic(file, line, isError, message) { LineText = text, Frames = frames ? CallFrames(host.Resources) : [] }, logged);
+        }
+        if (isError)
+        {
+            NovelDebug.Error(logged);
+        }
+        else
+        {
+            NovelDebug.Warning(logged);
+        }
+    }
+
+    /// <summary>The file of a scenario relative to the game folder ("" for none) and the text of its line (null when not at hand).</summary>
+    internal static (string File, string? Text) Place(Resources resources, string scenario, int line)
+    {
+        if (scenario.Length == 0)
+        {
+            return ("", null);
+        }
+        const string folder = "novel/data/scenario/";
+        string? file = resources.Resolve(folder + scenario, ResourceKind.Text, quiet: true)?.Path;
+        string? text = null;
+        if (file != null && line > 0 && resources.LoadText(file, quiet: true) is { } source)
+        {
+            string[] lines = source.Split('\n');
+            text = line <= lines.Length ? lines[line - 1].TrimEnd('\r') : null;
+        }
+        return (file ?? folder + scenario, text);
+    }
+
+    /// <summary>The calls open now, innermost first: the macro each runs (or the label of a plain call) and the line that called it.</summary>
+    private List<DiagnosticFrame> CallFrames(Resources resources)
+    {
+        var frames = new List<DiagnosticFrame>();
+        var stack = scenarioManager.qStack;
+        var scope = StatusManager.variable.dicVar.TryGetValue("mp", out var mp) ? mp : null;
+        for (int i = stack.Count - 1; i >= 0 && frames.Count < MaxFrames; i--)
+        {
+            var caller = stack[i];
+            var list = scenarioManager.getScenario(caller.scenarioNname)?.arrayComponent;
+            int line = list != null && caller.index >= 0 && caller.index < list.Count ? list[caller.index].line_num : 0;
+            // A macro's call carries the macro's name and place; a [call] its target.
+            bool macro = scope != null && scope.ContainsKey("index") && scope.ContainsKey("name");
+            string? label = !macro && scope != null && scope.TryGetValue("target", out var t) ? "*" + t.TrimStart('*') : null;
+            string file = resources.Resolve("novel/data/scenario/" + caller.scenarioNname, ResourceKind.Text, quiet: true)?.Path ?? "novel/data/scenario/" + caller.scenarioNname;
+            frames.Add(new DiagnosticFrame(macro ? scope!["name"] : null, label, file, line));
+            scope = caller.dicVar;
+        }
+        return frames;
+    }
 }

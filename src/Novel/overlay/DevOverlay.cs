@@ -20,9 +20,6 @@ public sealed partial class DevOverlay : Extension, ILogSink
 
     private const int MaxPending = 100;
 
-    [GeneratedRegex(@"^<color=green>Novel</color>\[(.*?)\]:<color=(?:red>Error|yellow>Warning):(-?\d+)行目 (.*)</color>$", RegexOptions.Singleline)]
-    private static partial Regex EngineError();
-
     // The warnings an author must see while playing: a file that is not there, text the parse swallowed.
     private static readonly string[] MissingFile = ["画像ファイル「", "音声ファイル「"];
 
@@ -40,7 +37,7 @@ public sealed partial class DevOverlay : Extension, ILogSink
     private static readonly GuiStyle Hint = new() { FontSize = 16, TextColor = new Color(0.75f, 0.75f, 0.75f, 1f), Alignment = TextAnchor.UpperRight };
     private static readonly GuiStyle Panel = new() { Background = new Color(0.12f, 0.02f, 0.02f, 0.92f) };
 
-    private readonly List<ScriptError> pending = new();
+    private readonly List<Diagnostic> pending = new();
     private Host host = null!;
     private bool attached;
 
@@ -48,7 +45,10 @@ public sealed partial class DevOverlay : Extension, ILogSink
     public override string ConfigKey => "devOverlay";
 
     /// <summary>The errors waiting to be read; the first is on screen.</summary>
-    public IReadOnlyList<ScriptError> Pending => pending;
+    public IReadOnlyList<Diagnostic> Pending => pending;
+
+    /// <summary>"en" or "ja": the engine's messages are shown in that language with their codes; null (the default) shows them as logged.</summary>
+    public string? Language { get; set; }
 
     /// <summary>Wakes the host's overlay: it reads the debug log from now on and draws over every scene.</summary>
     public static DevOverlay Attach(Host host)
@@ -59,6 +59,7 @@ public sealed partial class DevOverlay : Extension, ILogSink
         {
             overlay.attached = true;
             overlay.host = host;
+            DiagnosticChannel.Of(host).Told += overlay.Hear;
             host.Log.AddSink(overlay);
             host.InputReady += overlay.TakeInput;
             host.GuiDrawn += overlay.Draw;
@@ -70,7 +71,7 @@ public sealed partial class DevOverlay : Extension, ILogSink
     public void Clear() => pending.Clear();
 
     /// <summary>Shows an error that did not come through the debug log (a scenario that no longer parses).</summary>
-    public void Show(ScriptError error)
+    public void Show(Diagnostic error)
     {
         if (pending.Count < MaxPending)
         {
@@ -80,13 +81,26 @@ public sealed partial class DevOverlay : Extension, ILogSink
 
     public void Write(LogLevel level, string line)
     {
+        // An engine error comes as its record (Hear); what else the log says is read as it stands.
+        if (line == DiagnosticChannel.Of(host).LastLogged)
+        {
+            return;
+        }
         if (level == LogLevel.Error && Read(line) is { } error)
         {
             Show(error);
         }
-        else if (level == LogLevel.Warning && EngineError().IsMatch(line) && Read(line) is { } warning && Shows(warning.Message))
+        else if (level == LogLevel.Warning && EngineMessages.TryRead(line, out _, out _, out _, out _) && Read(line) is { } warning && Shows(warning.Message))
         {
             Show(warning);
+        }
+    }
+
+    private void Hear(Diagnostic d)
+    {
+        if (d.IsError || Shows(d.Message))
+        {
+            Show(d);
         }
     }
 
@@ -95,33 +109,19 @@ public sealed partial class DevOverlay : Extension, ILogSink
         Parser.LosesText(warning) || MissingFile.Any(m => warning.StartsWith(m, StringComparison.Ordinal) && warning.EndsWith("」が見つかりません", StringComparison.Ordinal));
 
     /// <summary>The error a debug-log line reports, with its file and line text when it names a scenario line.</summary>
-    public ScriptError? Read(string line)
+    public Diagnostic? Read(string line)
     {
         if (FailedTagException().IsMatch(line))
         {
             return null;
         }
-        var m = EngineError().Match(line);
-        if (!m.Success)
+        if (!EngineMessages.TryRead(line, out string scenario, out int number, out string message, out bool isError))
         {
             int stack = line.IndexOf("\n   at ", StringComparison.Ordinal);
-            return new ScriptError(RichText.Strip(stack < 0 ? line : line[..stack]).Trim(), null, 0, null);
+            return new Diagnostic("", 0, true, RichText.Strip(stack < 0 ? line : line[..stack]).Trim());
         }
-        string scenario = m.Groups[1].Value;
-        int number = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
-        string message = RichText.Strip(m.Groups[3].Value).Trim();
-        if (scenario.Length == 0)
-        {
-            return new ScriptError(message, null, 0, null);
-        }
-        string? file = host.Resources.Resolve(GameChecker.ScenarioFolder + scenario, ResourceKind.Text, quiet: true)?.Path;
-        string? text = null;
-        if (file != null && number > 0 && host.Resources.LoadText(file, quiet: true) is { } source)
-        {
-            string[] lines = source.Split('\n');
-            text = number <= lines.Length ? lines[number - 1].TrimEnd('\r') : null;
-        }
-        return new ScriptError(message, file ?? GameChecker.ScenarioFolder + scenario, number, text);
+        var (file, text) = GameManager.Place(host.Resources, scenario, number);
+        return new Diagnostic(file, number, isError, RichText.Strip(message).Trim()) { LineText = text };
     }
 
     private void TakeInput()
@@ -156,13 +156,14 @@ public sealed partial class DevOverlay : Extension, ILogSink
             return;
         }
         var e = pending[0];
+        string message = e.Say(Language);
         float w = host.ScreenWidth, margin = MathF.Min(48, w / 20);
         float x = margin, width = w - 2 * margin, inner = width - 40;
         // Breaking at spaces leaves lines short of full: one line of room more once the text wraps.
-        float textWidth = Ems(e.Message) * Body.FontSize;
+        float textWidth = Ems(message) * Body.FontSize;
         int wrapped = textWidth <= inner ? 1 : (int)MathF.Ceiling(textWidth / inner) + 1;
         float messageHeight = wrapped * Body.FontSize * 1.35f + 8;
-        float height = 20 + 34 + messageHeight + (e.Where.Length > 0 ? 30 : 0) + (e.LineText != null ? 44 : 0) + 16;
+        float height = 20 + 34 + messageHeight + (e.Where.Length > 0 ? 30 : 0) + e.Frames.Count * 26 + (e.LineText != null ? 44 : 0) + 16;
         float y = margin;
         gui.Box(new Rect(x, y, width, height), "", Panel);
         gui.Label(new Rect(x + 20, y + 16, inner, 30), "Script error", Title);
@@ -170,12 +171,17 @@ public sealed partial class DevOverlay : Extension, ILogSink
             ? "click or Esc: next (" + (pending.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more)"
             : "click or Esc to close", Hint);
         float at = y + 50;
-        gui.Label(new Rect(x + 20, at, inner, messageHeight), e.Message, Body);
+        gui.Label(new Rect(x + 20, at, inner, messageHeight), message, Body);
         at += messageHeight;
         if (e.Where.Length > 0)
         {
             gui.Label(new Rect(x + 20, at, inner, 26), e.Where, Place);
             at += 30;
+        }
+        foreach (var frame in e.Frames)
+        {
+            gui.Label(new Rect(x + 40, at, inner - 20, 24), frame.Say(Language ?? "en"), Place);
+            at += 26;
         }
         if (e.LineText != null)
         {

@@ -8,12 +8,12 @@ namespace Novel;
 public static class TranslatableLines
 {
     /// <summary>One physical line of a scenario: its number (from 1), the text as written, the text without its ID and the ID (null without one).</summary>
-    public sealed record Line(int Number, string Raw, string Body, string? Id, IReadOnlyList<TranslatablePiece> Pieces);
+    public sealed record TextLine(int Number, string Raw, string Body, string? Id, IReadOnlyList<TranslatablePiece> Pieces);
 
     /// <summary>Every line of <paramref name="scenario"/> that holds a translatable piece, in order.</summary>
-    public static List<Line> Read(string scenario)
+    public static List<TextLine> Read(string scenario)
     {
-        var found = new List<Line>();
+        var found = new List<TextLine>();
         bool inComment = false;
         string[] lines = scenario.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -37,7 +37,7 @@ public static class TranslatableLines
             var pieces = PiecesOf(text);
             if (pieces.Count > 0)
             {
-                found.Add(new Line(i + 1, lines[i], text, id, pieces));
+                found.Add(new TextLine(i + 1, lines[i], text, id, pieces));
             }
         }
         return found;

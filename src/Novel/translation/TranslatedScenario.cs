@@ -35,7 +35,7 @@ public static class TranslatedScenario
     }
 
     /// <summary>The line as translated, or null when nothing of it changes.</summary>
-    private static string? Translate(string file, TranslatableLines.Line line, Func<string, string?> translation, Action<string> refused)
+    private static string? Translate(string file, TranslatableLines.TextLine line, Func<string, string?> translation, Action<string> refused)
     {
         var first = line.Pieces[0];
         if (first.Kind != TranslatableKind.Tags)
@@ -66,7 +66,7 @@ public static class TranslatedScenario
         return TranslateTags(file, line, translation, refused);
     }
 
-    private static string? TranslateTags(string file, TranslatableLines.Line line, Func<string, string?> translation, Action<string> refused)
+    private static string? TranslateTags(string file, TranslatableLines.TextLine line, Func<string, string?> translation, Action<string> refused)
     {
         bool at = line.Body[0] == '@';
         var parts = at ? ["[" + line.Body[1..] + "]"] : TranslatableLines.Cut(line.Body);

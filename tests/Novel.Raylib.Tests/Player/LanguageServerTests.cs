@@ -138,6 +138,35 @@ public sealed class LanguageServerTests : IDisposable
         Assert.Equal(0, server.Exit());
     }
 
+    [Theory]
+    [InlineData("en", "NV1001: the required parameter \"name\" is missing")]
+    [InlineData("ja", "NV1001: 必須パラメータ「name」が不足しています")]
+    public void AFindingComesWithItsCodeInTheLanguageTheGameAsksForAndTheTagItIsAbout(string lang, string message)
+    {
+        string config = Path.Combine(root, "novel", "data", "config", "config.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+        File.WriteAllText(config, "first_scenario=first\nlogLanguage=" + lang + "\n");
+        using var server = new Server();
+        server.Request("initialize", new JsonObject { ["processId"] = null, ["rootUri"] = Uri(root), ["capabilities"] = new JsonObject() });
+        server.Notify("initialized", new JsonObject());
+        string uri = Uri(Scenario("first"));
+
+        server.Notify("textDocument/didOpen", new JsonObject
+        {
+            ["textDocument"] = new JsonObject { ["uri"] = uri, ["languageId"] = "novel", ["version"] = 1, ["text"] = "Hello.[p]\n  [label]\n[s]\n" },
+        });
+
+        var d = Assert.Single(server.Diagnostics(uri));
+        Assert.Equal("NV1001", d["code"]!.GetValue<string>());
+        Assert.Equal(message + "\n[label] needs the parameter \"name\": Name of the label, without the *", d["message"]!.GetValue<string>());
+        var related = Assert.Single(d["relatedInformation"]!.AsArray())!;
+        Assert.Equal((uri, 1, 3), (related["location"]!["uri"]!.GetValue<string>(), related["location"]!["range"]!["start"]!["line"]!.GetValue<int>(),
+            related["location"]!["range"]!["start"]!["character"]!.GetValue<int>()));
+        server.Request("shutdown", null);
+        server.Notify("exit", null);
+        Assert.Equal(0, server.Exit());
+    }
+
     private static string Frame(string body) => "Content-Length: " + Encoding.UTF8.GetByteCount(body) + "\r\n\r\n" + body;
 
     public static TheoryData<string, string, int?> Malformed() => new()

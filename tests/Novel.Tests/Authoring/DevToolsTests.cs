@@ -57,6 +57,56 @@ public sealed class DevToolsTests : IDisposable
         Assert.Equal(("novel/data/scenario/lib.txt", 3, "[chara_show name=ghost time=0]"), (e.File, e.Line, e.LineText));
     }
 
+    [Fact]
+    public void AnErrorInAMacroNamesEachOpenCallAndTheLineThatCalledIt()
+    {
+        folder.Text("novel/data/scenario/lib.txt", "*define\n[macro name=inner]\n[chara_show name=ghost time=0]\n[endmacro]\n[macro name=outer]\n\n[inner]\n[endmacro]\n[return]\n*sub\n[outer]\n[return]");
+        Start("[call file=lib target=*define]\n[call file=lib target=*sub]\nAfter.[p]\n[s]");
+
+        var e = Assert.Single(overlay.Pending);
+
+        Assert.Equal(("novel/data/scenario/lib.txt", 3), (e.File, e.Line));
+        Assert.Equal(
+            [
+                new DiagnosticFrame("inner", null, "novel/data/scenario/lib.txt", 7),
+                new DiagnosticFrame("outer", null, "novel/data/scenario/lib.txt", 11),
+                new DiagnosticFrame(null, "*sub", First, 2),
+            ],
+            e.Frames);
+        string[] drawn = host.Gui.Commands.Select(c => c.Text).ToArray();
+        Assert.Contains("in macro [inner], called from novel/data/scenario/lib.txt:7", drawn);
+        Assert.Contains("in the call of *sub, called from " + First + ":2", drawn);
+    }
+
+    [Theory]
+    [InlineData(null, "必須パラメータ「name」が不足しています")]
+    [InlineData("en", "NV1001: the required parameter \"name\" is missing")]
+    [InlineData("ja", "NV1001: 必須パラメータ「name」が不足しています")]
+    public void TheOverlaySpeaksTheAuthorsLanguageWithTheMessagesCode(string? lang, string shown)
+    {
+        folder.Text(First, "; top\n[label]\n[s]");
+        host = folder.StartHost();
+        overlay = DevOverlay.Attach(host);
+        overlay.Language = lang;
+        NovelGame.Install(host);
+        NovelGame.Start(host);
+        host.Step();
+
+        Assert.Contains(shown, host.Gui.Commands.Select(c => c.Text));
+        Assert.Contains(host.Errors(), l => l.Contains("Error:2行目 必須パラメータ「name」が不足しています", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheLogLanguageKeyWritesTheEnginesMessagesInEnglishAndTheOverlayStillShowsThemOnce()
+    {
+        folder.Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\nbacklogNum=100\nlogLanguage=en");
+        Start("Hello.\n[jump target=*nowhere]\n[s]");
+
+        Assert.Contains("<color=green>Novel</color>[first]:<color=red>Error: line 2: NV1101: first has no label \"*nowhere\"</color>", host.Errors());
+        var e = Assert.Single(overlay.Pending);
+        Assert.Equal((First, 2, "NV1101"), (e.File, e.Line, e.Code));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

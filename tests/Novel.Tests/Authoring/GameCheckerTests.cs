@@ -93,6 +93,20 @@ public class GameCheckerTests
         Assert.Equal(1, code);
     }
 
+    [Theory]
+    [InlineData("[label]", "en", "NV1001: the required parameter \"name\" is missing", "3:2: note: [label] needs the parameter \"name\": Name of the label, without the *")]
+    [InlineData("Wait. [wait]", "ja", "NV1001: 必須パラメータ「time」が不足しています", "3:8: note: [wait] needs the parameter \"time\": Seconds to wait; a decimal number")]
+    public void AMissingParameterIsFollowedByANoteNamingItsTagAndWhatTheParameterIsFor(string line, string lang, string message, string note)
+    {
+        using var game = Game().Scenario("first", "; a comment\n\n" + line + "\n[s]");
+        var output = new StringWriter();
+
+        int code = GameChecker.Run(game.Root, "", output, new StringWriter(), lang: lang);
+
+        Assert.Equal(["novel/data/scenario/first.txt:3: error: " + message, "novel/data/scenario/first.txt:" + note], Lines(output));
+        Assert.Equal(1, code);
+    }
+
     [Fact]
     public void WhatPlaysOtherwiseThanItReadsIsAWarning()
     {

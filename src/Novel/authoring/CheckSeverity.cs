@@ -1,8 +1,0 @@
-namespace Novel;
-
-/// <summary>How bad a <see cref="CheckFinding"/> is: an error fails <c>novel check</c>, a warning does not.</summary>
-public enum CheckSeverity
-{
-    Warning,
-    Error,
-}
