@@ -84,12 +84,15 @@ public static class GameStart
         // An archive is read once when the game starts; a watcher needs a folder.
         if (!Directory.Exists(game))
         {
+            DevConsole.Attach(host, overlay, null, game);
             host.Log.Warning("--dev cannot reload an archive (" + game + "): the game runs with the error overlay only; run the folder it was made from to reload changes");
             return null;
         }
+        var reload = new HotReload(host, overlay);
+        DevConsole.Attach(host, overlay, reload, game);
         try
         {
-            return new GameWatcher(host, game, new HotReload(host, overlay));
+            return new GameWatcher(host, game, reload);
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or PlatformNotSupportedException)
         {

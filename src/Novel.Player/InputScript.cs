@@ -94,8 +94,16 @@ public sealed class InputScript
             host.Input.QueueWheel(key.Wheel);
             return;
         }
+        if (key.Shift)
+        {
+            host.Input.QueueKeyDown(Key.LeftShift);
+        }
         host.Input.QueueKeyDown(key.Key);
         host.Input.QueueKeyUp(key.Key);
+        if (key.Shift)
+        {
+            host.Input.QueueKeyUp(Key.LeftShift);
+        }
         if (key.Key is Key.Enter or Key.Space && EmptyStage.KeysClick(host))
         {
             var at = host.DesignToScreen(EmptyStage.Point(host));

@@ -156,7 +156,7 @@ public sealed partial class GameChecker
     private static string DidYouMean(string? near, string prefix = "") => near == null ? "" : " (did you mean \"" + prefix + near + "\"?)";
 
     /// <summary>The known name nearest to what was written, when it is near enough to be a typo; else null.</summary>
-    private static string? Nearest(string written, IEnumerable<string> known)
+    internal static string? Nearest(string written, IEnumerable<string> known)
     {
         string? best = null;
         int bestDistance = int.MaxValue;

@@ -65,19 +65,82 @@ public sealed class HotReload
         var (label, page) = Position(gm.arrayComponents, gm.CurrentComponentIndex);
         var fresh = Parse(gm, scenario, out _);
         int resume = fresh == null ? 0 : Resume(fresh, label, page);
+        if (!Restart(scenario, resume))
+        {
+            return "";
+        }
+        host.Log.Log("reloaded " + string.Join(", ", files) + ": " + scenario + (label == null ? "" : " *" + label) + " page " + (page + 1));
+        return "reloaded";
+    }
+
+    /// <summary>Reloads the running scenario as a change of its file would, whether or not it changed: "reloaded", "kept" (it no longer parses) or "".</summary>
+    public string ReloadNow()
+    {
+        string scenario = StatusManager.currentScenario;
+        return scenario.Length == 0 ? "" : Apply([GameManager.Place(host.Resources, scenario, 0).File]);
+    }
+
+    /// <summary>
+    /// Goes to a label of a scenario (the running one when <paramref name="scenario"/> is empty) as a
+    /// reload does, stage and variables as they are; null when it went, else why not.
+    /// </summary>
+    public string? JumpTo(string scenario, string label)
+    {
+        if (NovelSingleton.GameManager is not { } gm || gm.scene == null)
+        {
+            return "no game is running";
+        }
+        string file = scenario.Length == 0 ? StatusManager.currentScenario : scenario;
+        string name = label.TrimStart('*');
+        if (Parse(gm, file, out var errors) is not { } list)
+        {
+            return "there is no scenario \"" + file + "\"";
+        }
+        if (errors.Count > 0)
+        {
+            return file + " has errors: " + errors[0].Message;
+        }
+        int at = list.FindIndex(c => c.tagName == "label" && c.originalValue("name") == name);
+        if (at < 0)
+        {
+            string? near = GameChecker.Nearest("*" + name, list.Where(c => c.tagName == "label").Select(c => "*" + c.originalValue("name")));
+            return file + " has no label *" + name + (near == null ? "" : " (did you mean " + near + "?)");
+        }
+        if (!Restart(file, at, fromRest: true))
+        {
+            return "the game could not be restarted there";
+        }
+        host.Log.Log("jumped to " + file + " *" + name);
+        return null;
+    }
+
+    /// <summary>
+    /// Restarts the scene through the engine's own save and load, resuming at tag <paramref name="index"/>
+    /// of <paramref name="scenario"/>; <paramref name="fromRest"/>: as from a tag that goes on, whatever
+    /// the script was doing (typing, waiting), so the script runs on from there.
+    /// </summary>
+    private bool Restart(string scenario, int index, bool fromRest = false)
+    {
         var data = SaveSnapshot.Build(ReloadSave, plus: false, DateTime.Now);
-        data.currentIndex = resume;
+        if (fromRest)
+        {
+            data.enableNextOrder = true;
+            data.isEventStop = false;
+        }
+        data.currentFile = scenario;
+        data.currentIndex = index;
         data.currentMessage = "";
         var saves = NovelSingleton.SaveManager;
         if (!saves.SaveToBinaryFile(data, saves.PathOf(ReloadSave)))
         {
-            return "";
+            return false;
         }
         StatusManager.nextLoad = ReloadSave;
+        // The page being typed goes with the old scene: the new one types its page from the start.
+        StatusManager.isMessageShowing = false;
         host.Scenes.LoadScene(NovelGame.PlayerScene);
         cleanUp = true;
-        host.Log.Log("reloaded " + string.Join(", ", files) + ": " + scenario + (label == null ? "" : " *" + label) + " page " + (page + 1));
-        return "reloaded";
+        return true;
     }
 
     /// <summary>

@@ -122,7 +122,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The calls open now, innermost first: the macro each runs (or the label of a plain call) and the line that called it.</summary>
-    private List<DiagnosticFrame> CallFrames(Resources resources)
+    internal List<DiagnosticFrame> CallFrames(Resources resources)
     {
         var frames = new List<DiagnosticFrame>();
         var stack = scenarioManager.qStack;

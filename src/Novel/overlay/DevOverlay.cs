@@ -36,6 +36,7 @@ public sealed partial class DevOverlay : Extension, ILogSink
     };
     private static readonly GuiStyle Hint = new() { FontSize = 16, TextColor = new Color(0.75f, 0.75f, 0.75f, 1f), Alignment = TextAnchor.UpperRight };
     private static readonly GuiStyle Panel = new() { Background = new Color(0.12f, 0.02f, 0.02f, 0.92f) };
+    private static readonly GuiStyle Keys = new() { FontSize = 16, TextColor = new Color(0.75f, 0.75f, 0.75f, 1f) };
 
     private readonly List<Diagnostic> pending = new();
     private Host host = null!;
@@ -46,6 +47,12 @@ public sealed partial class DevOverlay : Extension, ILogSink
 
     /// <summary>The errors waiting to be read; the first is on screen.</summary>
     public IReadOnlyList<Diagnostic> Pending => pending;
+
+    /// <summary>The developer console (<c>--dev</c>), whose actions the overlay offers too; null without one.</summary>
+    public DevConsole? Console { get; set; }
+
+    /// <summary>What the last action on an error answered ("opened first.txt:3 in vim"), shown under it; null before any.</summary>
+    public string? Answer { get; private set; }
 
     /// <summary>"en" or "ja": the engine's messages are shown in that language with their codes; null (the default) shows them as logged.</summary>
     public string? Language { get; set; }
@@ -126,16 +133,36 @@ public sealed partial class DevOverlay : Extension, ILogSink
 
     private void TakeInput()
     {
-        if (pending.Count == 0)
+        var input = host.Input;
+        if (Console?.TakeInput(input) == true || pending.Count == 0)
         {
             return;
         }
-        var input = host.Input;
         if (input.PointerReleased || input.WasKeyPressed(Key.Escape))
         {
             pending.RemoveAt(0);
+            Answer = null;
+        }
+        else if (Console != null)
+        {
+            Act(Console, input);
         }
         input.Swallow();
+    }
+
+    // The console's actions on the error shown: back a page and reload put it away, the editor opens at its line.
+    private void Act(DevConsole console, Input input)
+    {
+        var e = pending[0];
+        if (input.WasKeyPressed(Key.E))
+        {
+            Answer = console.Edit((e.File, e.Line, e.LineText));
+        }
+        else if (input.WasKeyPressed(Key.B) || input.WasKeyPressed(Key.R))
+        {
+            pending.RemoveAt(0);
+            Answer = input.WasKeyPressed(Key.B) ? console.Back() : console.Reload();
+        }
     }
 
     // A rough width in ems, enough to size the panel: CJK characters are a full em, others about half.
@@ -151,6 +178,11 @@ public sealed partial class DevOverlay : Extension, ILogSink
 
     private void Draw(Gui gui)
     {
+        if (Console is { IsOpen: true })
+        {
+            Console.Draw(gui);
+            return;
+        }
         if (pending.Count == 0)
         {
             return;
@@ -163,7 +195,8 @@ public sealed partial class DevOverlay : Extension, ILogSink
         float textWidth = Ems(message) * Body.FontSize;
         int wrapped = textWidth <= inner ? 1 : (int)MathF.Ceiling(textWidth / inner) + 1;
         float messageHeight = wrapped * Body.FontSize * 1.35f + 8;
-        float height = 20 + 34 + messageHeight + (e.Where.Length > 0 ? 30 : 0) + e.Frames.Count * 26 + (e.LineText != null ? 44 : 0) + 16;
+        float height = 20 + 34 + messageHeight + (e.Where.Length > 0 ? 30 : 0) + e.Frames.Count * 26 + (e.LineText != null ? 44 : 0) + 16
+            + (Console != null ? 28 : 0) + (Answer != null ? 26 : 0);
         float y = margin;
         gui.Box(new Rect(x, y, width, height), "", Panel);
         gui.Label(new Rect(x + 20, y + 16, inner, 30), "Script error", Title);
@@ -186,6 +219,16 @@ public sealed partial class DevOverlay : Extension, ILogSink
         if (e.LineText != null)
         {
             gui.Label(new Rect(x + 20, at, inner, 36), e.LineText.Trim(), Code);
+            at += 44;
+        }
+        if (Console != null)
+        {
+            gui.Label(new Rect(x + 20, at, inner, 24), "Esc: ignore and go on · B: back one page · R: reload · E: open in editor · Shift+D: console", Keys);
+            at += 28;
+        }
+        if (Answer != null)
+        {
+            gui.Label(new Rect(x + 20, at, inner, 24), Answer, Place);
         }
     }
 }

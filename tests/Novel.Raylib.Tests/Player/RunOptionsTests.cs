@@ -44,6 +44,24 @@ public class RunOptionsTests
         Assert.Throws<UsageException>(() => RunOptions.Parse(args));
     }
 
+    [Theory]
+    [InlineData("Shift+D@2", Key.D, true)]
+    [InlineData("shift+esc@2", Key.Escape, true)]
+    [InlineData("D@2", Key.D, false)]
+    public void AKeyMayBePressedWithShiftHeld(string written, Key key, bool shift)
+    {
+        Assert.Equal([(new ScriptedKey(key, 0, shift), 2f)], RunOptions.Parse(["--key", written]).Keys);
+    }
+
+    [Theory]
+    [InlineData("Shift+WheelUp@1")]
+    [InlineData("Shift+@1")]
+    [InlineData("Shift+Shift+D@1")]
+    public void ShiftGoesOnlyWithAKey(string written)
+    {
+        Assert.Throws<UsageException>(() => RunOptions.Parse(["--key", written]));
+    }
+
     [Fact]
     public void ScreenshotWithoutATimeTakesItAfterOneSecond()
     {
