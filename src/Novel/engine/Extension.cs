@@ -136,6 +136,11 @@ public abstract class Extension
     {
     }
 
+    /// <summary>A load (or a step back) is about to rebuild the stage from <paramref name="data"/>: the extension may mend the records first (the members it wrote into that save are given, none for a save without).</summary>
+    public virtual void Restoring(SaveObject data, IReadOnlyDictionary<string, string> members)
+    {
+    }
+
     /// <summary>A load (or a step back) has put the engine's state back, just before the script goes on: the members this extension wrote into that save (none for a save without).</summary>
     public virtual void Loaded(IReadOnlyDictionary<string, string> members)
     {

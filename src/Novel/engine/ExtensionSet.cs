@@ -118,6 +118,15 @@ public sealed partial class ExtensionSet
         return all;
     }
 
+    /// <summary>Gives each extension switched on the save about to be restored, with its members of it.</summary>
+    public void Restoring(SaveObject save)
+    {
+        foreach (var e in Active())
+        {
+            e.Restoring(save, save.extensionData?.GetValueOrDefault(e.ConfigKey) ?? NoMembers);
+        }
+    }
+
     /// <summary>Gives each extension switched on its members of the save just restored.</summary>
     public void Loaded(SaveObject save)
     {

@@ -40,6 +40,7 @@ public sealed partial class GameManager
             scene?.beginFresh();
             return;
         }
+        scene?.Hooks.Restoring(data);
         RestoreStage(data, data_name);
         RestoreEvents(data);
         scenarioManager = data.scenarioManager ?? new ScenarioManager();

@@ -16,13 +16,14 @@ public sealed partial class ExtensionSet
         into.Add(new QuickMenuExtension());
         into.Add(new QuickSaveExtension());
         into.Add(new PreferencesExtension());
+        // The language is set before a step back or a language switch reads the scenario again.
+        into.Add(new TranslationExtension());
         into.Add(new RollbackExtension());
         into.Add(new ReadSkipExtension());
         into.Add(new ChoiceExtension());
         into.Add(new FindPageExtension());
         into.Add(new HideWindowExtension());
         into.Add(new ScreenshotKeyExtension());
-        into.Add(new TranslationExtension());
         into.Add(new LoadAsSeenExtension());
         into.Add(new HistoryReturnsExtension());
         into.Add(new HistoryOldestFirstExtension());

@@ -171,4 +171,23 @@ public sealed partial class GameMenu
         }
         return clicked;
     }
+
+    /// <summary>A language as its readers name it: the menu template's <c>language-LANG</c>, else the system's name of it in its own words.</summary>
+    public string LanguageName(string lang)
+    {
+        if (Style.Has("language-" + lang))
+        {
+            return Style.Text("language-" + lang);
+        }
+        try
+        {
+            var culture = CultureInfo.GetCultureInfo(lang);
+            string name = culture.NativeName;
+            return name.Length > 0 && culture.Name.Length > 0 ? char.ToUpper(name[0], culture) + name[1..] : lang;
+        }
+        catch (CultureNotFoundException)
+        {
+            return lang;
+        }
+    }
 }

@@ -63,6 +63,9 @@ public sealed class MenuStyle
     /// <summary>The words of <paramref name="key"/>, or the key itself when no file names it.</summary>
     public string Text(string key) => values.TryGetValue(key, out var v) && v.Length > 0 ? v : key;
 
+    /// <summary>True when a file names <paramref name="key"/> with words.</summary>
+    public bool Has(string key) => values.TryGetValue(key, out var v) && v.Length > 0;
+
     public int Size(string key, int fallback) =>
         values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 && n < 400 ? n : fallback;
 

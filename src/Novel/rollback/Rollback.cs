@@ -115,6 +115,17 @@ public static class Rollback
         }
     }
 
+    /// <summary>Shows the page or choice the script rests at again through a scene restart, the history kept (a language switch); false when it rests at neither.</summary>
+    internal static bool Reshow(GameManager gm, Host host)
+    {
+        if (CurrentStop(gm) is not { } here || Take(gm, here) is not { } now)
+        {
+            return false;
+        }
+        Go(host, History(host), now);
+        return true;
+    }
+
     private static void Go(Host host, RollbackHistory history, RollbackPage target)
     {
         history.Pending = target;

@@ -10,27 +10,38 @@ namespace Novel;
 /// fuzzy) shows its source text, and a file below <c>novel/data/tl/LANG/</c> stands in for the
 /// file of the same path below <c>novel/data/</c>. Without a table, or switched off, the game is read as written.
 /// </summary>
-public sealed class TranslationExtension : Extension
+public sealed partial class TranslationExtension : Extension
 {
     private string language = "";
+    private string source = "";
     private Dictionary<string, string> table = new(StringComparer.Ordinal);
     private string tableText = "";
+    private IReadOnlyList<string> offered = [];
+    private Host? host;
 
     public override string ConfigKey => Extensions.Translation;
 
     /// <summary>The language the scenarios are read in now ("" for the source text).</summary>
     public string Language => language;
 
+    /// <summary>The language the player reads now: the translated one, else the game's own (the configuration's <c>language</c>, "" when it names none).</summary>
+    public string Shown => language.Length > 0 ? language : source;
+
+    /// <summary>The languages the player may choose: the game's own first, then those it has tables for; empty when it has none.</summary>
+    public IReadOnlyList<string> Offered => offered;
+
     public override bool SceneStarted(SceneInit scene)
     {
         var gm = NovelSingleton.GameManager;
-        string source = gm.getConfig("language") is { } configured && configured != Variable.NotFound ? configured : "";
+        host = scene.Host;
+        source = gm.getConfig("language") is { } configured && configured != Variable.NotFound ? configured : "";
+        offered = OfferedBy(scene.Host, gm, source);
         string? chosen = ExtensionSet.IsOn(Extensions.Preferences) ? Preferences.Of(scene.Host).Text(Preferences.LanguageKey) : null;
         string wanted = string.IsNullOrEmpty(chosen) ? source : chosen;
         string text = "";
         if (wanted != source && TranslationTables.IsLanguage(wanted))
         {
-            text = scene.Host.Resources.LoadText(TranslationTables.TableOf(wanted), quiet: true) ?? "";
+            text = TableText(scene.Host, wanted);
             if (text.Length == 0)
             {
                 NovelDebug.Warning("no table for the language \"" + wanted + "\" (" + TranslationTables.TableOf(wanted) + "): the game shows its own text");
@@ -46,11 +57,12 @@ public sealed class TranslationExtension : Extension
             }
             tableText = text;
             table = Read(text);
+            values.Clear();
         }
         language = text.Length > 0 ? wanted : "";
         // A picture, sound or scenario of the same path below tl/LANG/ stands in for the original.
         scene.Host.Resources.Overlay(language.Length > 0 ? FileManager.DataRoot : null, FileManager.DataRoot + "tl/" + language + "/");
-        return false;
+        return ResumeAfterSwitch(scene);
     }
 
     public override string ScenarioText(string name, string text)
@@ -62,6 +74,40 @@ public sealed class TranslationExtension : Extension
         return TranslatedScenario.Apply(FileKey(name), text, context => table.GetValueOrDefault(ContextKey(context)),
             (line, why) => NovelSingleton.GameManager.addMessage(MessageType.Warning, name, line, why + " (" + language + "); the source text shows"));
     }
+
+    /// <summary>What the table of the language read now gives for <paramref name="context"/> (file#ID), or null.</summary>
+    public string? Translation(string context) => table.Count == 0 ? null : table.GetValueOrDefault(ContextKey(context));
+
+    /// <summary>
+    /// The languages offered: the configuration's <c>languages</c> (a list) when it names them, else
+    /// the tables found in the game's folder; with the game's own language first.
+    /// </summary>
+    private static IReadOnlyList<string> OfferedBy(Host host, GameManager gm, string source)
+    {
+        IEnumerable<string> found;
+        if (gm.getConfig("languages") is { } listed && listed != Variable.NotFound)
+        {
+            found = listed.Split([',', ' '], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(l => TranslationTables.IsLanguage(l) && (l == source || host.Resources.Exists(TranslationTables.TableOf(l))));
+        }
+        else if (host.Resources.Game is FolderSource folder)
+        {
+            found = TranslationTables.Languages(folder.Root);
+        }
+        else
+        {
+            found = [];
+        }
+        var list = found.Where(l => l != source).Distinct(StringComparer.Ordinal).ToList();
+        if (list.Count == 0)
+        {
+            return [];
+        }
+        return source.Length > 0 ? [source, .. list] : list;
+    }
+
+    private static string TableText(Host host, string lang) =>
+        host.Resources.LoadText(TranslationTables.TableOf(lang), quiet: true) ?? "";
 
     /// <summary>The translations a table gives, by context: fuzzy, empty and obsolete messages give none.</summary>
     private static Dictionary<string, string> Read(string text)
