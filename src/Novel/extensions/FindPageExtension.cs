@@ -67,7 +67,7 @@ public sealed class FindPageExtension : Extension
             NovelDebug.Warning("save " + name + ": its page is gone from " + data.currentFile + "; it resumes at the label " + locator.Label);
             if (scene.Owner.GetBehaviour<GameMenu>() is { } menu)
             {
-                menu.ShowNotice(GoneNotice, 5f);
+                menu.ShowNotice(menu.Style.Text("storyChanged"), 5f);
             }
         }
         return found;

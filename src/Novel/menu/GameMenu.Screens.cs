@@ -180,7 +180,7 @@ public sealed partial class GameMenu
                 gui.Box(picture, "", StyleFor("nothumb", 10, TextAnchor.UpperLeft, Color.White, new Color(0, 0, 0, 0.45f)));
             }
             // The quick page names its slots in the player's words ("Quick save", "Autosave"), not by file.
-            string number = Page < PageCount ? "No. " + (Page * SlotsPerPage + i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) : Style.Text("slot-" + names[i]);
+            string number = Page < PageCount ? Style.Text("slotNumber").Replace("{n}", (Page * SlotsPerPage + i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) : Style.Text("slot-" + names[i]);
             gui.Label(R(x + 284, y + 10, 244, 26), number, dim);
             if (slot.Exists)
             {

@@ -48,7 +48,14 @@ public sealed partial class GameMenu : Behaviour
 
     private sealed record Confirmation(string Text, Action Yes);
 
-    internal MenuStyle Style => style ??= MenuStyle.Load(Host);
+    internal MenuStyle Style => style ??= LoadStyle();
+
+    // The menus speak the language the game is read in, with the words its template and tables give for it.
+    private MenuStyle LoadStyle()
+    {
+        var translation = ExtensionSet.IsOn(Extensions.Translation) ? ExtensionSet.Of(Host).Find<TranslationExtension>() : null;
+        return translation == null ? MenuStyle.Load(Host) : MenuStyle.Load(Host, translation.Shown, translation.Translation);
+    }
 
     /// <summary>Opens the menu on <paramref name="screen"/> over the game as it is now, and pauses it.</summary>
     public void Open(Screen screen = Screen.Main)
