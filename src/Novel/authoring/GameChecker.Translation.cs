@@ -36,6 +36,10 @@ public sealed partial class GameChecker
                 }
             }
         }
+        foreach (var e in TranslationTables.MenuMessages(root))
+        {
+            contexts.Add(Unsuffixed(e.Context));
+        }
         foreach (string lang in languages)
         {
             CheckTable(TranslationTables.TableOf(lang), contexts);

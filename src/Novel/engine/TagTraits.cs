@@ -26,4 +26,10 @@ public enum TagTraits
 
     /// <summary>Written inside a text line, it shapes the text where it stands (a line break, a click wait, a page end).</summary>
     InText = 64,
+
+    /// <summary>
+    /// The lines after it, up to its end tag (<c>[endNAME]</c>), are options the player reads, each its
+    /// text, a "|" and where it leads: the text is translatable, the target is not.
+    /// </summary>
+    OptionLines = 128,
 }

@@ -11,6 +11,9 @@ public enum TranslatableKind
 
     /// <summary>A line of tags: the translatable parameters written as literals, each its own piece.</summary>
     Tags,
+
+    /// <summary>An option of a tag whose lines are options (<c>[choice]</c>): its text before the "|", not where it leads.</summary>
+    Option,
 }
 
 /// <summary>One translatable piece of a scenario line: its source text and, for a tag, which parameter holds it.</summary>

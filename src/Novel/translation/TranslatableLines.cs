@@ -15,6 +15,7 @@ public static class TranslatableLines
     {
         var found = new List<TextLine>();
         bool inComment = false;
+        string? optionsEnd = null;
         string[] lines = scenario.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -34,13 +35,44 @@ public static class TranslatableLines
                 continue;
             }
             string text = new(span);
-            var pieces = PiecesOf(text);
+            if (optionsEnd != null && (text.Contains("[" + optionsEnd, StringComparison.Ordinal) || text.StartsWith("@" + optionsEnd, StringComparison.Ordinal)))
+            {
+                optionsEnd = null;
+                continue;
+            }
+            var pieces = optionsEnd != null && OptionOf(text) is { } option ? [option] : PiecesOf(text);
+            optionsEnd ??= OptionsEnd(text);
             if (pieces.Count > 0)
             {
                 found.Add(new TextLine(i + 1, lines[i], text, id, pieces));
             }
         }
         return found;
+    }
+
+    /// <summary>The text of an option line ("Walk to the park | *park"), or null for a line of tags or without a "|".</summary>
+    private static TranslatablePiece? OptionOf(string line)
+    {
+        int bar = line.LastIndexOf('|');
+        if (line[0] is '[' or '@' or '#' || bar <= 0 || line.Contains('['))
+        {
+            return null;
+        }
+        string text = line[..bar].Trim();
+        return text.Length == 0 ? null : new TranslatablePiece(TranslatableKind.Option, text);
+    }
+
+    /// <summary>The end tag after which options stop, when the line holds a tag whose lines are options.</summary>
+    private static string? OptionsEnd(string line)
+    {
+        foreach (string part in line[0] == '@' ? ["[" + line[1..] + "]"] : Cut(line))
+        {
+            if (part.Length > 2 && part[0] == '[' && ComponentRegistry.DeclarationOf(new Tag(part).name) is { } declared && declared.Is(TagTraits.OptionLines))
+            {
+                return "end" + declared.Name;
+            }
+        }
+        return null;
     }
 
     /// <summary>The translatable pieces of one trimmed line without its ID.</summary>

@@ -38,6 +38,10 @@ public static class TranslatedScenario
     private static string? Translate(string file, TranslatableLines.TextLine line, Func<string, string?> translation, Action<string> refused)
     {
         var first = line.Pieces[0];
+        if (first.Kind == TranslatableKind.Option)
+        {
+            return TranslateOption(file, line, translation, refused);
+        }
         if (first.Kind != TranslatableKind.Tags)
         {
             if (translation(TranslationTables.Context(file, line.Id!, 0)) is not { Length: > 0 } text)
@@ -64,6 +68,22 @@ public static class TranslatedScenario
             return text;
         }
         return TranslateTags(file, line, translation, refused);
+    }
+
+    // An option keeps where it leads as written: only its text before the "|" is the translator's.
+    private static string? TranslateOption(string file, TranslatableLines.TextLine line, Func<string, string?> translation, Action<string> refused)
+    {
+        if (translation(TranslationTables.Context(file, line.Id!, 0)) is not { Length: > 0 } text)
+        {
+            return null;
+        }
+        text = OneLine(text, " ").Trim();
+        if (text.Length == 0 || text.IndexOfAny(['|', '[', ']']) >= 0 || text[0] is ';' or '*' or '@' or '#' || OpensComment(text))
+        {
+            refused("the translation would not read as the option's text: " + text);
+            return null;
+        }
+        return text + " " + line.Body[line.Body.LastIndexOf('|')..];
     }
 
     private static string? TranslateTags(string file, TranslatableLines.TextLine line, Func<string, string?> translation, Action<string> refused)

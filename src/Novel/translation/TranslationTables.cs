@@ -87,7 +87,24 @@ public static partial class TranslationTables
                 }
             }
         }
+        messages.AddRange(MenuMessages(gameFolder));
         return messages;
+    }
+
+    /// <summary>The words of the game's own menu template (its labels and questions), a message each: context <c>system/menu.txt#KEY</c>.</summary>
+    public static IEnumerable<PoEntry> MenuMessages(string gameFolder)
+    {
+        string path = Path.Combine(gameFolder, MenuStyle.TemplatePath);
+        if (!File.Exists(path))
+        {
+            yield break;
+        }
+        foreach (var (key, words, line) in MenuStyle.WordsOf(File.ReadAllText(path)))
+        {
+            var e = new PoEntry { Context = MenuStyle.ContextFile + "#" + key, Id = words };
+            e.References.Add(MenuStyle.TemplatePath + ":" + line.ToString(CultureInfo.InvariantCulture));
+            yield return e;
+        }
     }
 
     /// <summary>Writes (or merges into) the table of <paramref name="lang"/>.</summary>

@@ -27,7 +27,7 @@ Visit the shop | file=town target=*shop
 /// <summary>Shows the options written up to <c>endchoice</c> and waits for the player to pick one.</summary>
 public sealed class ChoiceComponent : ExtensionTagComponent
 {
-    internal static readonly TagDeclaration Declared = new TagDeclaration("choice", "Choices (extension)", TagTraits.StopsScript | TagTraits.Extension);
+    internal static readonly TagDeclaration Declared = new TagDeclaration("choice", "Choices (extension)", TagTraits.StopsScript | TagTraits.Extension | TagTraits.OptionLines);
 
     public override TagDeclaration Declaration => Declared;
 
