@@ -262,7 +262,7 @@ public sealed partial class GameChecker
     private void Error(string file, int line, string message) => Add(file, line, true, message);
 
     private void Add(string file, int line, bool isError, string message, int column = 0, string? suggestion = null) =>
-        findings.Add(new Diagnostic(file, line, isError, message) { Column = column, Suggestion = suggestion });
+        findings.Add(new Diagnostic(file, line, isError, message) { Column = column, Suggestion = suggestion, Code = CheckCodes.Of(message) });
 
     private sealed record ParsedScenario(string Name, string File, List<AbstractComponent> Components, string[] Lines)
     {

@@ -5,7 +5,7 @@ namespace Novel;
 
 public sealed partial class DevConsole
 {
-    private static readonly GuiStyle Panel = new() { Background = new Color(0.04f, 0.06f, 0.1f, 0.94f) };
+    private static readonly GuiStyle Panel = new() { Background = new Color(0.04f, 0.06f, 0.1f, 0.97f) };
     private static readonly GuiStyle Title = new() { FontSize = 22, TextColor = new Color(0.55f, 0.8f, 1f, 1f) };
     private static readonly GuiStyle Hint = new() { FontSize = 15, TextColor = new Color(0.7f, 0.7f, 0.7f, 1f), Alignment = TextAnchor.UpperRight };
     private static readonly GuiStyle Heading = new() { FontSize = 17, TextColor = new Color(1f, 0.85f, 0.5f, 1f) };

@@ -36,6 +36,25 @@ public sealed class DevWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void ShiftDOpensTheConsoleWhereWhatIsTypedSetsAVariableAndEscClosesIt()
+    {
+        WriteGame("@showmessage time=0\nThe page under the console.[p]\n[s]\n");
+        string open = Shot("console.png"), closed = Shot("console-closed.png"), dump = Path.Combine(root, "state.json");
+
+        var result = NovelProcess.Run("run", Game, "--dev", "--size", "1280x720", "--data-dir", Path.Combine(root, "data"),
+            "--key", "Shift+D@1", "--type", "f.seen = 3 + 4@1.3", "--key", "Enter@1.6", "--screenshot", open + "@2",
+            "--key", "Escape@2.3", "--screenshot", closed + "@2.8", "--for", "3", "--dump", dump);
+
+        Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.Stderr);
+        static bool Panel(Color c) => c.R < 30 && c.G < 35 && c.B is > 15 and < 60 && c.B > c.R;
+        // Above the message window, whose own colour is much the same.
+        Assert.True(Pixels.Load(open).Count(40, 140, 1240, 440, Panel) > 250000, "the console's panel over the game");
+        Assert.True(Pixels.Load(closed).Count(40, 140, 1240, 440, Panel) < 1000, "gone once Esc closed it");
+        var variables = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(dump))!["variables"]!;
+        Assert.Equal("7", variables["f"]!["seen"]!.GetValue<string>());
+    }
+
+    [WindowFact]
     public void AChangedScenarioAndPictureShowOnThePageThePlayerIsOn()
     {
         WriteGame("[bg_new storage=room]\n[bg_show time=0]\n@showmessage time=0\n*top\nFirst page.[p]\nSecond page, as it was.[p]\n[s]\n");

@@ -67,6 +67,17 @@ public class BadGameTests
     }
 
     [Theory]
+    [MemberData(nameof(Games))]
+    public void EachMistakeHasAStableCode(string script, string expected)
+    {
+        using var game = Game().Scenario("first", "; a mistake\n\n" + script + "\n[s]").Scenario("sub", "*top\n[return]");
+
+        var f = Assert.Single(GameChecker.Check(game.Root));
+
+        Assert.True(f.Code is { Length: 6 } code && code.StartsWith("NV", StringComparison.Ordinal) && code[2..].All(char.IsAsciiDigit), expected + ": " + f.Code);
+    }
+
+    [Theory]
     [InlineData("[macro name=count][calc exp='f.n = f.n + 1'][if exp='f.n < 3'][count][endif][endmacro]")]
     [InlineData("[macro name=count][calc exp='f.n = f.n + 1'][if exp='f.n >= 3'][jump target=*done][endif][count][endmacro]")]
     [InlineData("[macro name=away][jump target=*done][away][endmacro]")]
