@@ -44,6 +44,31 @@ public static class EngineMessages
         E("NV1120", "^設定「(.+)」がありません$", "the configuration has no \"{0}\""),
         E("NV1121", "^設定「(.+)」の値「(.*)」は数値ではありません$", "the configuration's \"{0}\" is \"{1}\", not a number"),
         E("NV1122", "^セーブデータ「(.+)」がありません（(.*)）。最初から始めます$", "there is no save \"{0}\" ({1}); the game starts from the beginning"),
+        E("NV1123", "^セーブデータ「(.+)」のシナリオ「(.+)」が見つかりません。最初から始めます$", "the save \"{0}\" goes on in the scenario \"{1}\", which is not in the game; the game starts from the beginning"),
+        E("NV1124", "^セーブデータ「(.+)」の位置 (.+) はシナリオ「(.+)」（0 から (.+) まで）の外です。ファイルの最初から始めます$", "the save \"{0}\" stands at {1}, outside the scenario \"{2}\" (0 to {3}); it resumes at the top of the file"),
+        E("NV1125", "^セーブデータ「(.+)」の「(.+)」の値 (.+) は (.+) から (.+) までの外です。(.+) とします$", "the save \"{0}\" has {1} = {2}, outside {3} to {4}; {5} is taken instead"),
+        E("NV1126", "^セーブデータ「(.+)」の画像「(.*)」を作り直せませんでした: (.*)$", "the picture \"{1}\" of the save \"{0}\" could not be made again: {2}"),
+        E("NV1127", "^設定「(.+)」の値「(.*)」は色（RRGGBB）ではありません$", "the configuration's {0} \"{1}\" is not a colour RRGGBB"),
+        E("NV1128", "^設定「(.+)」の値「(.*)」は 1 から (\\d+) までの外です。(\\d+) とします$", "the configuration's {0} \"{1}\" is outside 1 to {2}; {3} is taken instead"),
+        E("NV1129", "^設定「backlogNum」の値「(.*)」は (\\d+) より大きいです。バックログは (\\d+) 件まで残します$", "the configuration's backlogNum \"{0}\" is more than {1}; the backlog keeps {2} pages"),
+        E("NV1130", "^設定「backlogNum」が整数ではありません（(.*)）。バックログは (\\d+) 件まで残します$", "the configuration's backlogNum \"{0}\" is not a whole number; the backlog keeps {1} pages"),
+        E("NV1131", "^選択肢のテンプレート「(.+)」がありません$", "the choice's template \"{0}\" is not in the game"),
+        E("NV1132", "^\\[choice\\] は設定 choiceTag=false で切られています。選択肢を飛ばします$", "[choice] is switched off (choiceTag=false): its options are passed over"),
+        E("NV1133", "^(\\d+)行目: 選択肢は「文 \\| \\*ラベル」の形で一行に一つ書いて下さい$", "line {0}: write one option a line, as \"text | *label\""),
+        E("NV1134", "^動画プレイヤー「(.+)」がシーンにありません$", "the scene has no video player \"{0}\""),
+        E("NV1135", "^ファイル「(.+)」を書き込めませんでした: (.*)$", "the file \"{0}\" could not be written: {1}"),
+        E("NV1136", "^ファイル「(.+)」を読み込めませんでした: (.*)$", "the file \"{0}\" could not be read: {1}"),
+        E("NV1137", "^戻る先のページを読めませんでした: (.*)$", "the page to go back to could not be read: {0}"),
+        E("NV1138", "^randomのnumは0以上の整数で指定して下さい: (.*)$", "random's num must be a whole number 0 or more, not {0}"),
+        E("NV1139", "^入力欄「(.+)」がありません。先にinputタグで表示して下さい$", "there is no input box \"{0}\": show it with [input] first"),
+        E("NV1140", "^「(.+)」の値「(.*)」が整数ではありません$", "{0} \"{1}\" is not a whole number"),
+        E("NV1141", "^タグが (\\d+) 個続けて実行されました。待つタグのない無限ループを止めます$", "{0} tags ran in a row without a tag that waits: an endless loop, stopped"),
+        E("NV1143", "^音声の種類「(.+)」は使えません$", "there is no kind of sound \"{0}\""),
+        E("NV1144", "^パラメータ「(.+)」は数値で指定してください: (.*)$", "the parameter \"{0}\" takes a number, not {1}"),
+        E("NV1145", "^パラメータ「(.+)」は true か false で指定してください: (.*)$", "the parameter \"{0}\" takes true or false, not {1}"),
+        E("NV1146", "^変数のスコープ「(.+)」は存在しません$", "there is no variable scope \"{0}\" (f, sf, tf, mp, global)"),
+        E("NV1147", "^変数名「(.+)」にスコープがありません（scope.key の形で書いて下さい）$", "the variable \"{0}\" has no scope: write it as scope.key"),
+        E("NV1148", "^代入先「(.*)」にスコープがありません（scope.key = 式 の形で書いて下さい）$", "\"{0}\" has no scope: write scope.key = expression"),
     ];
 
     // "<color=green>Novel</color>[first]:<color=red>Error:3行目 text</color>", as the tag set writes a script error.
@@ -56,6 +81,18 @@ public static class EngineMessages
 
     /// <summary>"ja" when the system speaks Japanese, else "en": the language when none is asked for.</summary>
     public static string SystemLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "ja" ? "ja" : "en";
+
+    // A failed tag's reason is itself an engine message most of the time: it is said in English too.
+    private static string English(Entry e, Match m)
+    {
+        var values = m.Groups.Values.Skip(1).Select(g => (object)g.Value).ToArray();
+        if (e.Code == "NV1104" && values[1] is string reason && reason.StartsWith(": ", StringComparison.Ordinal)
+            && Table.FirstOrDefault(t => t.Japanese.IsMatch(reason[2..])) is { } inner)
+        {
+            values[1] = ": " + English(inner, inner.Japanese.Match(reason[2..]));
+        }
+        return string.Format(CultureInfo.InvariantCulture, e.English, values);
+    }
 
     /// <summary>The stable code of an engine message, or null when the table does not know it.</summary>
     public static string? CodeOf(string message) => Table.FirstOrDefault(e => e.Japanese.IsMatch(message))?.Code;
@@ -93,8 +130,7 @@ public static class EngineMessages
             var m = e.Japanese.Match(message);
             if (m.Success)
             {
-                string text = lang == "ja" ? message : string.Format(CultureInfo.InvariantCulture, e.English, m.Groups.Values.Skip(1).Select(g => (object)g.Value).ToArray());
-                return e.Code + ": " + text;
+                return e.Code + ": " + (lang == "ja" ? message : English(e, m));
             }
         }
         return message;
