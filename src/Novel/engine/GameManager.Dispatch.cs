@@ -322,7 +322,7 @@ public sealed partial class GameManager
         int line = c?.line_num ?? 0;
         string name = c?.tagName ?? "";
         string file = c?.sourceFile ?? StatusManager.currentScenario;
-        tell(true, file, line, "タグ「" + name + "」の実行中にエラーが発生しました: " + e.Message);
+        tell(true, file, line, "タグ「" + name + "」の実行中にエラーが発生しました: " + e.Message, tag: name);
         NovelDebug.Exception(e, "[" + file + "] " + line + "行目 [" + name + "]");
     }
 

@@ -36,14 +36,14 @@ public sealed partial class GameManager
 
     /// <summary>Writes an error at once, at the file and line of <paramref name="at"/> (the current scenario, line 0, when null).</summary>
     public void showError(AbstractComponent? at, string message) =>
-        tell(true, at?.sourceFile ?? StatusManager.currentScenario, at?.line_num ?? 0, message);
+        tell(true, at?.sourceFile ?? StatusManager.currentScenario, at?.line_num ?? 0, message, tag: at?.tagName);
 
     /// <summary>Writes a warning at once, at the file and line of the component now running (line 0 when there is none).</summary>
     public void showWarning(string message) => showWarning(CurrentComponent, message);
 
     /// <summary>Writes a warning at once, at the file and line of <paramref name="at"/> (the current scenario, line 0, when null).</summary>
     public void showWarning(AbstractComponent? at, string message) =>
-        tell(false, at?.sourceFile ?? StatusManager.currentScenario, at?.line_num ?? 0, message);
+        tell(false, at?.sourceFile ?? StatusManager.currentScenario, at?.line_num ?? 0, message, tag: at?.tagName);
 
     /// <summary>Writes to the debug log when the configuration says <c>showLog=true</c>.</summary>
     public void showLog(string message)
@@ -85,13 +85,16 @@ public sealed partial class GameManager
     /// One error or warning: its line to the log (as the tag set defines it, or in the language of
     /// <see cref="LogLanguageKey"/>) and, when a tool listens, its record with the calls open around it.
     /// </summary>
-    private void tell(bool isError, string scenario, int line, string message, bool frames = true)
+    private void tell(bool isError, string scenario, int line, string message, bool frames = true, string? tag = null)
     {
         string logged = EngineMessages.LogLine(isError, scenario, line, message, getConfig(LogLanguageKey));
         if (EngineHost.Current is { } host && DiagnosticChannel.Of(host) is { Listening: true } channel)
         {
             var (file, text) = Place(host.Resources, scenario, line);
-            channel.Tell(new Diagnostic(file, line, isError, message) { LineText = text, Frames = frames ? CallFrames(host.Resources) : [] }, logged);
+            channel.Tell(new Diagnostic(file, line, isError, message)
+            {
+                Column = ColumnOf(text, tag), LineText = text, Frames = frames ? CallFrames(host.Resources) : [],
+            }, logged);
         }
         if (isError)
         {
@@ -101,6 +104,24 @@ public sealed partial class GameManager
         {
             NovelDebug.Warning(logged);
         }
+    }
+
+    /// <summary>1-based column of a tag's name on its line ("[wait" or "@wait"), or 0 when it is not found there.</summary>
+    private static int ColumnOf(string? text, string? tag)
+    {
+        if (text == null || string.IsNullOrEmpty(tag))
+        {
+            return 0;
+        }
+        for (int at = text.IndexOf(tag, StringComparison.Ordinal); at > 0; at = text.IndexOf(tag, at + 1, StringComparison.Ordinal))
+        {
+            bool ends = at + tag.Length == text.Length || text[at + tag.Length] is ' ' or ']' or '\t';
+            if (text[at - 1] is '[' or '@' && ends)
+            {
+                return at + 1;
+            }
+        }
+        return 0;
     }
 
     /// <summary>The file of a scenario relative to the game folder ("" for none) and the text of its line (null when not at hand).</summary>

@@ -65,7 +65,7 @@ public sealed class DevToolsTests : IDisposable
 
         var e = Assert.Single(overlay.Pending);
 
-        Assert.Equal(("novel/data/scenario/lib.txt", 3), (e.File, e.Line));
+        Assert.Equal(("novel/data/scenario/lib.txt", 3, 2), (e.File, e.Line, e.Column));
         Assert.Equal(
             [
                 new DiagnosticFrame("inner", null, "novel/data/scenario/lib.txt", 7),
