@@ -13,12 +13,12 @@ public sealed class CheckCommand : ICommand
         "      --fix first turns ' and \" in text lines into ‘ ’ and “ ” (a file that is not UTF-8 text is left\n" +
         "      as it is and reported). GAME_DIR defaults to \".\"; inside a game's folders the game is found\n" +
         "      above, as git finds its repository. The engine's own messages are shown with their codes in\n" +
-        "      English, or Japanese with --lang ja (default: the system's language).";
+        "      English, or Japanese with --lang ja (default: the configuration's logLanguage, else the system's language).";
 
     public int Run(IReadOnlyList<string> args)
     {
         bool fix = args.Contains("--fix");
-        string lang = Novel.EngineMessages.SystemLanguage();
+        string? lang = null;
         var rest = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -43,6 +43,8 @@ public sealed class CheckCommand : ICommand
             folder = above;
             shown = Path.GetRelativePath(Environment.CurrentDirectory, above) is var r && r != "." ? r : "";
         }
+        // The author's language: --lang, else the game's logLanguage, else the system's.
+        lang ??= Novel.GameChecker.IsGame(Path.GetFullPath(folder)) ? AuthorLanguage.Of(folder) : Novel.EngineMessages.SystemLanguage();
         bool refused = false;
         string Shown(string file) => shown.Length == 0 ? file : shown.TrimEnd('/', '\\') + "/" + file;
         if (fix && Novel.GameChecker.IsGame(Path.GetFullPath(folder)))

@@ -51,6 +51,19 @@ public sealed class CheckCommandTests : IDisposable
         Assert.Equal(1, run.ExitCode);
     }
 
+    [Theory]
+    [InlineData(null, "NV1001: 必須パラメータ「name」が不足しています")]
+    [InlineData("en", "NV1001: the required parameter \"name\" is missing")]
+    public void WithoutLangTheGamesLogLanguageChooses(string? lang, string message)
+    {
+        string game = TinyGame.Write(root, "first_scenario=first\nmessageSpeed=0.02\nmessageFontColor=FFFFFF\nmessageFontSize=24\nbacklogNum=100\nlogLanguage=ja\n", "Hello.[p]\n[label]\n[s]\n");
+        string[] args = lang == null ? ["check", game] : ["check", "--lang", lang, game];
+
+        var run = NovelProcess.RunWith(new Dictionary<string, string?> { ["LANG"] = "C", ["LC_ALL"] = null }, args);
+
+        Assert.Contains(game + "/novel/data/scenario/first.txt:2: error: " + message, run.Stdout.Split('\n').Select(l => l.TrimEnd('\r')));
+    }
+
     [Fact]
     public void AFolderWithNoGameAboveIsStillNoGame()
     {
