@@ -13,6 +13,10 @@ public sealed class FocusExtension : Extension
 
     public override void Install(Host host, BehaviourRegistry behaviours) => behaviours.Register<KeyFocus>();
 
+    /// <summary>The words of the item the ring is on (null while the ring does not show).</summary>
+    public override void Dump(DumpSources dump, Host host) =>
+        dump.Provide("focus", () => new Dictionary<string, object?> { ["ring"] = FocusControl.FocusedLabel(host) });
+
     public override bool SceneStarted(SceneInit scene)
     {
         if (scene.Owner.GetBehaviour<KeyFocus>() == null)

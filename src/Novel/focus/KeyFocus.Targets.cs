@@ -78,11 +78,11 @@ public sealed partial class KeyFocus
         {
             return;
         }
-        if (o.GetComponent<UiButton>() is { Enabled: true, Interactable: true } button && Seen(o) && o.GetComponent<RectTransform>() is { } rt)
+        if (o.GetComponent<UiButton>() is { Enabled: true, Interactable: true } button && Seen(o) && Live(o) && o.GetComponent<RectTransform>() is { } rt)
         {
             var label = o.GetComponentInChildren<UiText>()?.Text ?? "";
             bool close = o.Name == EventManager.CloseButtonName;
-            stage.Add(new FocusTarget(FocusKind.Button, ScreenRect(rt), label, 0, button, !close, OrderOf(o.Name)));
+            stage.Add(new FocusTarget(FocusKind.Button, ScreenRect(rt), label, 0, button, !close, OrderOf(RecordOf(o) ?? o.Name)));
         }
         else if (o.GetComponent<InputField>() is { Enabled: true, Interactable: true } field && o.GetComponent<RectTransform>() is { } fr)
         {
@@ -97,6 +97,23 @@ public sealed partial class KeyFocus
     // A stage button shows once its fade has brought it in; one faded out takes no focus.
     private static bool Seen(SceneObject o) =>
         o.GetComponent<UiImage>() is not { Color.A: < 0.05f } || o.GetComponentInChildren<UiText>() is { Color.A: >= 0.05f };
+
+    // A stage button whose event is gone (a locked entry, a way already taken) does nothing when pressed: the focus passes it by.
+    private static bool Live(SceneObject o) => RecordOf(o) is not { } name || NovelSingleton.EventManager.dicEvent.ContainsKey(name);
+
+    // The stage record a UI part belongs to (a game's template may hold the button below its root), or null.
+    private static string? RecordOf(SceneObject o)
+    {
+        var records = NovelSingleton.GameManager.imageManager.dicImage;
+        for (var x = o; x != null; x = x.Parent)
+        {
+            if (records.ContainsKey(x.Name))
+            {
+                return x.Name;
+            }
+        }
+        return null;
+    }
 
     // The focus order a game gave a stage object (focus=N on its tag), else after every ordered one.
     private static float OrderOf(string name) =>

@@ -179,6 +179,69 @@ public class FocusKeysTests
     }
 
     [Fact]
+    public void TheOneTagChoiceMovesWithTabAndTheArrowsAndSpacePicks()
+    {
+        using var game = PageGame.New("[showmessage time=0]\n[choice]\n公園へ | *park\n家へ | *home\n[endchoice]\n[s]\n*park\n公園[p]\n[s]\n*home\n家[p]\n[s]");
+        Hit(game, Key.Tab);
+        Assert.Equal("家へ", Ring(game));
+        Hit(game, Key.Up);
+        Assert.Equal("公園へ", Ring(game));
+        Hit(game, Key.Tab, shift: true);
+        Assert.Equal("家へ", Ring(game));
+        Hit(game, Key.Space);
+        Assert.Equal("家", game.Text());
+    }
+
+    [Fact]
+    public void AQuestionTakesTheFocusAndNoAnswersItWithoutLeaving()
+    {
+        using var game = PageGame.New("[showmessage time=0]\nfirst[p]\n");
+        Hit(game, Key.Escape);
+        Hit(game, Key.Tab);
+        Hit(game, Key.Tab, shift: true);
+        Hit(game, Key.Tab, shift: true);
+        Hit(game, Key.Tab, shift: true);
+        Assert.Equal("Title", Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Equal("Return to the title? Progress since your last save is lost.", game.Menu().Question);
+        // Only the question's buttons take the focus; Right goes from Yes to No.
+        Assert.Equal("Yes", Ring(game));
+        Hit(game, Key.Right);
+        Assert.Equal("No", Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Null(game.Menu().Question);
+        Assert.Equal("game", game.OpenMenu());
+        Assert.Equal("first", game.Text());
+    }
+
+    [Fact]
+    public void TabReachesTheQuickMenuAndHistorysBackAndOnePastTheEndEnterReadsOn()
+    {
+        using var game = PageGame.New("[showmessage time=0]\nfirst[p]\nsecond[p]\n");
+        var seen = new List<string?>();
+        for (int i = 0; i < 12 && Ring(game) != "History"; i++)
+        {
+            Hit(game, Key.Tab);
+            seen.Add(Ring(game));
+        }
+        Assert.Equal("History", Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Equal(ScriptState.ViewerOpen, game.State);
+        Hit(game, Key.Tab);
+        Assert.Equal("BACK", Ring(game));
+        Hit(game, Key.Enter);
+        Assert.NotEqual(ScriptState.ViewerOpen, game.State);
+        // Tab past the last item of the game screen leaves nothing focused: Enter reads on.
+        for (int i = 0; i < 12 && Ring(game) != null; i++)
+        {
+            Hit(game, Key.Tab);
+        }
+        Assert.Null(Ring(game));
+        Hit(game, Key.Enter);
+        Assert.Equal("second", game.Text());
+    }
+
+    [Fact]
     public void SwitchedOffTheKeysReachNoButton()
     {
         using var game = PageGame.New(Title, "focus=false");
