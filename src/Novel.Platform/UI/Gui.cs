@@ -141,14 +141,30 @@ public sealed class Gui
     }
 
     private readonly GuiStyle ringStyle = new();
+    private readonly GuiStyle haloStyle = new();
 
-    /// <summary>A frame of <paramref name="width"/> pixels just outside <paramref name="rect"/> (screen pixels, scroll offsets left out): the focus ring.</summary>
-    public void Ring(Rect rect, Color colour, float width)
+    /// <summary>
+    /// The focus ring: a frame of <paramref name="width"/> pixels just outside <paramref name="rect"/>
+    /// (screen pixels, scroll offsets left out), with a thin <paramref name="halo"/> around it so
+    /// that it shows on light and dark alike (none when clear).
+    /// </summary>
+    public void Ring(Rect rect, Color colour, float width, Color halo = default)
     {
-        var style = ringStyle;
-        style.Background = colour;
         float w = MathF.Max(1, width);
         var r = new Rect(rect.X - w, rect.Y - w, rect.Width + 2 * w, rect.Height + 2 * w);
+        if (halo.A > 0)
+        {
+            haloStyle.Background = halo;
+            float h = MathF.Max(1, MathF.Round(w / 2));
+            Frame(new Rect(r.X - h, r.Y - h, r.Width + 2 * h, r.Height + 2 * h), h, haloStyle);
+            Frame(rect, h, haloStyle);
+        }
+        ringStyle.Background = colour;
+        Frame(r, w, ringStyle);
+    }
+
+    private void Frame(Rect r, float w, GuiStyle style)
+    {
         var clip = Clip;
         commands.Add(new GuiCommand(GuiCommandKind.Box, new Rect(r.X, r.Y, r.Width, w), "", style, Color.White, clip));
         commands.Add(new GuiCommand(GuiCommandKind.Box, new Rect(r.X, r.YMax - w, r.Width, w), "", style, Color.White, clip));

@@ -29,6 +29,9 @@ public sealed class GuiFocus
 
     public Color RingColour { get; set; } = Color.White;
 
+    /// <summary>The thin line along both sides of the ring, so that it shows on any colour (clear: none).</summary>
+    public Color RingHalo { get; set; } = new(0, 0, 0, 0.7f);
+
     /// <summary>The ring's width in screen pixels.</summary>
     public float RingWidth { get; set; } = 3;
 
@@ -72,7 +75,7 @@ public sealed class GuiFocus
         drawing.Add(new GuiFocusItem(key, visible, text, steps));
         if (RingShown && Focused == key)
         {
-            gui.Ring(visible, RingColour, RingWidth);
+            gui.Ring(visible, RingColour, RingWidth, RingHalo);
         }
         bool pressed = pressKey == key;
         int step = stepKey == key ? stepBy : 0;

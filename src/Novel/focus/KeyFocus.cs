@@ -40,7 +40,8 @@ public sealed partial class KeyFocus : Behaviour
         var style = MenuStyle.Load(Host);
         gui = new GuiFocus
         {
-            RingColour = style.Colour("focusRing", style.Colour("accent", Color.White)),
+            RingColour = style.Colour("focusRing", Color.White),
+            RingHalo = style.Colour("focusRingHalo", new Color(0, 0, 0, 0.7f)),
             RingWidth = style.Size("focusRingWidth", 3),
         };
         Host.Gui.Focus = gui;
@@ -84,11 +85,11 @@ public sealed partial class KeyFocus : Behaviour
     {
         if (shown && current is { IsGui: false } t && RectOf(t) is { } r)
         {
-            gui.Ring(r, this.gui!.RingColour, this.gui.RingWidth);
+            gui.Ring(r, this.gui!.RingColour, this.gui.RingWidth, this.gui.RingHalo);
         }
         else if (shown && current == null && Choices() is { } menu && ChoiceRect(menu) is { } c)
         {
-            gui.Ring(c, this.gui!.RingColour, this.gui.RingWidth);
+            gui.Ring(c, this.gui!.RingColour, this.gui.RingWidth, this.gui.RingHalo);
         }
     }
 

@@ -56,6 +56,10 @@ public class FocusKeysTests
 
     private static string? Ring(NovelTestGame game) => game.Run(() => FocusControl.FocusedLabel(game.Host));
 
+    // The ring as drawn in the last frame: its four sides, in the ring's colour.
+    private static List<Rect> RingDrawn(NovelTestGame game) =>
+        game.Host.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Box && c.Style?.Background == game.Host.Gui.Focus?.RingColour).Select(c => c.Rect).ToList();
+
     [Fact]
     public void TheFirstKeyFocusesTheTopButtonAndTheNextPressesIt()
     {
@@ -95,9 +99,11 @@ public class FocusKeysTests
         Hit(game, Key.Tab);
         Hit(game, Key.Tab);
         Assert.Equal("Extra", Ring(game));
+        Assert.Equal(4, RingDrawn(game).Count);
         game.Host.PointerMove(new Vector2(10, 10));
         game.Host.Step();
         Assert.Null(Ring(game));
+        Assert.Empty(RingDrawn(game));
         Hit(game, Key.Down);
         Assert.Equal("Extra", Ring(game));
     }
@@ -111,6 +117,12 @@ public class FocusKeysTests
         Hit(game, Key.Space);
         Assert.Equal("Save", Ring(game));
         Assert.Equal("game", game.OpenMenu());
+        // Drawn around the button: the top side above it, the bottom side below it.
+        var save = game.GuiRect("Save");
+        var sides = RingDrawn(game).Select(r => game.Host.ScreenToDesign(new Vector2(r.X, r.Y))).ToList();
+        Assert.Equal(4, sides.Count);
+        Assert.Contains(sides, p => p.Y < save.Y && p.X < save.X);
+        Assert.Contains(sides, p => p.Y >= save.YMax);
         Hit(game, Key.Down);
         Hit(game, Key.Down);
         Assert.Equal("Preferences", Ring(game));
