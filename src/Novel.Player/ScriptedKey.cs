@@ -9,7 +9,7 @@ namespace Novel.Player;
 /// </summary>
 public readonly record struct ScriptedKey(Key Key, float Wheel, bool Shift = false)
 {
-    public static string Names => "PageUp, PageDown, Escape, Enter, Space, Left, Right, A…Z, Digit0…Digit9, F1…F12 (F5 quick save, F9 quick load), WheelUp, WheelDown, Shift+NAME, …";
+    public static string Names => "PageUp, PageDown, Escape, Enter, Space, Tab, Left, Right, Up, Down, A…Z, Digit0…Digit9, F1…F12 (F5 quick save, F9 quick load), WheelUp, WheelDown, Shift+NAME, …";
 
     /// <summary>A key's name as the platform spells it, in any case; "Esc" and "Return" are understood too, and "Shift+" before a name.</summary>
     public static bool TryParse(string name, out ScriptedKey key)

@@ -50,6 +50,10 @@ public sealed partial class GameChecker
             && !scenarios.Any(p => p.Components.Any(o => o is Tag_defaultComponent));
     }
 
+    // Parameters the extensions read on the engine's own tags (a button's focus order).
+    private static readonly HashSet<(string Tag, string Param)> ExtensionParameters =
+        new ExtensionSet().Registered.SelectMany(e => e.TagParameters).ToHashSet();
+
     private void CheckParam(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes, string key, string value)
     {
         int column = s.ColumnOf(c.line_num, key + "=");
@@ -57,7 +61,7 @@ public sealed partial class GameChecker
         {
             return; // a full-width sign in its name, already reported where it stands
         }
-        if (!takes.Contains(key) && !c.TakesAnyParameter)
+        if (!takes.Contains(key) && !c.TakesAnyParameter && !ExtensionParameters.Contains((c.tagName, key)))
         {
             string? near = Nearest(key, takes);
             Add(s.File, c.line_num, true, c.tagName + " takes no parameter \"" + key + "\"" + DidYouMean(near), column, near);

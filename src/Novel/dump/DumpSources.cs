@@ -11,7 +11,7 @@ public sealed class DumpSources
 {
     /// <summary>The members the engine provides, in the order the dump writes them.</summary>
     public static IReadOnlyList<string> Members { get; } =
-        ["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "menu", "preferences", "run", "objects", "window", "camera", "viewer", "focus"];
+        ["scenario", "index", "message", "variables", "stage", "backlog", "flags", "pages", "menu", "preferences", "run", "objects", "window", "camera", "viewer"];
 
     private readonly Dictionary<string, Func<object?>> providers = new(StringComparer.Ordinal);
 

@@ -16,6 +16,9 @@ public abstract class Extension
     /// <summary>The tags it adds, by the name a script writes. A game's macro of the same name wins over such a tag.</summary>
     public virtual IReadOnlyList<(string Name, Func<AbstractComponent> Make)> Tags => [];
 
+    /// <summary>Parameters it reads on the engine's own tags, as (tag, parameter): <c>novel check</c> takes them on those tags.</summary>
+    public virtual IReadOnlyList<(string Tag, string Param)> TagParameters => [];
+
     /// <summary>Once, when the engine is installed on a host, switched on or not (the configuration is not read yet): behaviours a scene file may name.</summary>
     public virtual void Install(Host host, BehaviourRegistry behaviours)
     {

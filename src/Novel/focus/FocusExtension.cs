@@ -11,11 +11,11 @@ public sealed class FocusExtension : Extension
 {
     public override string ConfigKey => Extensions.Focus;
 
-    public override void Install(Host host, BehaviourRegistry behaviours) => behaviours.Register<KeyFocus>();
+    /// <summary><c>focus=N</c>: the place in the keys' order of a button or an area with a click event, before those without.</summary>
+    public override IReadOnlyList<(string Tag, string Param)> TagParameters { get; } =
+        [("button_new", "focus"), ("image_new", "focus"), ("clickable", "focus"), ("chara_new", "focus"), ("sd_new", "focus")];
 
-    /// <summary>The words of the item the ring is on (null while the ring does not show).</summary>
-    public override void Dump(DumpSources dump, Host host) =>
-        dump.Provide("focus", () => new Dictionary<string, object?> { ["ring"] = FocusControl.FocusedLabel(host) });
+    public override void Install(Host host, BehaviourRegistry behaviours) => behaviours.Register<KeyFocus>();
 
     public override bool SceneStarted(SceneInit scene)
     {

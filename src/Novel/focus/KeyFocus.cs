@@ -71,7 +71,7 @@ public sealed partial class KeyFocus : Behaviour
             Show(false);
         }
         // While a viewer or an input box has the keys no extension is offered them: the focus reads them here.
-        if (Driver is { KeysTaken: true })
+        if (input.AnyKeyPressed && Driver is { KeysTaken: true })
         {
             Keys(input);
         }

@@ -254,6 +254,19 @@ public class FocusKeysTests
     }
 
     [Fact]
+    public void NovelCheckTakesTheFocusOrderOnTheButtonTags()
+    {
+        using var folder = new TestGameFolder()
+            .Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig)
+            .Png("novel/data/images/image/a.png", 4, 4)
+            .Text(GameChecker.ScenePath, "{ \"name\": \"Player\", \"objects\": [] }")
+            .Text("novel/data/scenario/first.txt", "[button_new name=a storage=a val=A focus=2]\n[button_new name=b storage=a val=B focs=1]\n[s]");
+        var found = GameChecker.Check(folder.Root).Select(f => f.Message).ToList();
+        Assert.DoesNotContain(found, m => m.Contains("\"focus\"", StringComparison.Ordinal));
+        Assert.Contains(found, m => m.Contains("\"focs\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SwitchedOffTheKeysReachNoButton()
     {
         using var game = PageGame.New(Title, "focus=false");
