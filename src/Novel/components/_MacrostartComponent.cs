@@ -37,7 +37,7 @@ public sealed class _MacrostartComponent : AbstractComponent
         param["index"] = macro.index.ToString(CultureInfo.InvariantCulture);
         param["file"] = macro.file_name;
         sm.macroNum++;
-        gameManager.parser.makeTag("call", param).start();
+        gameManager.StartComponent(gameManager.parser.makeTag("call", param));
     }
 
     /// <summary>Runs <paramref name="c"/>, a tag of another kind, as the call of the macro of its name with its parameters.</summary>
@@ -50,6 +50,6 @@ public sealed class _MacrostartComponent : AbstractComponent
         call.binding = c.binding;
         // A copy: the tag may keep its dictionary from one dispatch to the next.
         call.param = new Dictionary<string, string>(c.param, StringComparer.Ordinal);
-        call.start();
+        c.gameManager.StartComponent(call);
     }
 }

@@ -5,15 +5,15 @@ namespace Novel;
 /// defaults and <see cref="arrayVitalParam"/> come from the tag's <see cref="Declaration"/>) →
 /// <see cref="init"/> → <see cref="checkVital"/> → <see cref="mergeDefaultParam"/> → any number of
 /// dispatches, each <see cref="before"/> → <see cref="calcVariable"/> → <see cref="validate"/> →
-/// <see cref="start"/> → <see cref="after"/> (only <see cref="before"/> while the loop passes over
+/// <see cref="begin"/> → <see cref="after"/> (only <see cref="before"/> while the loop passes over
 /// it) → possibly <see cref="finishAnimation"/> after an animation it started. A component built
-/// at run time goes construction → init → checkVital → mergeDefaultParam → calcVariable → start.
+/// at run time goes construction → init → checkVital → mergeDefaultParam → calcVariable → begin.
 /// </summary>
 /// <remarks>
-/// A subclass continues the script in one of four ways: at once (<c>gameManager.nextOrder()</c>
-/// at the end of <see cref="start"/>), on the next click (leave <c>enableNextOrder</c> set), from
-/// the completion handler of something that takes time, or never. Code that must run after the
-/// rest of the chain has come to rest goes into <c>nextOrder(then: …)</c>.
+/// A subclass says how the script continues by what <see cref="begin"/> returns (<see cref="Next"/>):
+/// at once, on the next click, when something that takes time ends (its completion handler hands
+/// its own answer to <see cref="GameManager.apply"/>), or never. Code that must run after the rest
+/// of the chain has come to rest goes into <see cref="Next.AndThen"/>.
 /// </remarks>
 // Its subclasses keep their public methods: whether one overrides after() is read once per class.
 [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)]
@@ -92,7 +92,21 @@ public abstract partial class AbstractComponent
     {
     }
 
-    public abstract void start();
+    /// <summary>
+    /// Does the tag's work and answers how the script goes on; the dispatcher writes the run
+    /// flags for the answer. The default runs <see cref="start"/>, the older form, which goes on
+    /// or waits by itself.
+    /// </summary>
+    public virtual Next begin()
+    {
+        start();
+        return Next.AsWritten;
+    }
+
+    /// <summary>The older form of <see cref="begin"/>: does the work and goes on itself (<c>gameManager.nextOrder()</c>) or not.</summary>
+    public virtual void start()
+    {
+    }
 
     public void init(Tag tag, int line_num) => init(tag, line_num, NovelSingleton.GameManager.binding);
 

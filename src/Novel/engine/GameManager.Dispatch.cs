@@ -91,11 +91,11 @@ public sealed partial class GameManager
     {
         if (looping)
         {
-            parser.makeTag(tag).start();
+            StartComponent(parser.makeTag(tag));
         }
         else
         {
-            Run(() => parser.makeTag(tag).start());
+            Run(() => StartComponent(parser.makeTag(tag)));
         }
     }
 
@@ -108,13 +108,76 @@ public sealed partial class GameManager
     {
         if (looping)
         {
-            parser.makeTag(tag, values).start();
+            StartComponent(parser.makeTag(tag, values));
         }
         else
         {
-            Run(() => parser.makeTag(tag, values).start());
+            Run(() => StartComponent(parser.makeTag(tag, values)));
         }
     }
+
+    /// <summary>Starts <paramref name="c"/> where the script stands and does what it answers.</summary>
+    internal void StartComponent(AbstractComponent c) => apply(c.begin());
+
+    /// <summary>
+    /// Does what an answer says: writes the run-state flags it stands for (the only place they
+    /// are written for a tag) and goes on, waits, or goes on as a click would. A tag's start
+    /// answers through the dispatch; the end of what a tag waits for answers here itself.
+    /// </summary>
+    public void apply(Next next)
+    {
+        if (next.Kind == NextKind.AsWritten)
+        {
+            return;
+        }
+        var w = next.Writes;
+        if (w != RunWrites.None)
+        {
+            Write(Status, w);
+        }
+        if (next.GoesOn)
+        {
+            nextOrder((w & RunWrites.ClicksOnAtRest) != 0 ? ClicksBack(next.Then) : next.Then);
+        }
+        else if (next.Kind == NextKind.Clicked)
+        {
+            clickNextOrder();
+        }
+    }
+
+    private static void Write(StatusState s, RunWrites w)
+    {
+        if ((w & RunWrites.Ready) != 0)
+        {
+            s.enableNextOrder = true;
+        }
+        if ((w & RunWrites.Unready) != 0)
+        {
+            s.enableNextOrder = false;
+        }
+        if ((w & RunWrites.ClicksOff) != 0)
+        {
+            s.enableClickOrder = false;
+        }
+        if ((w & RunWrites.EventsOff) != 0)
+        {
+            s.enableEventClick = false;
+        }
+        if ((w & (RunWrites.WindowOpen | RunWrites.WindowClosed)) != 0)
+        {
+            s.nextClickShowMessage = (w & RunWrites.WindowClosed) != 0;
+        }
+        if ((w & (RunWrites.EventStop | RunWrites.EventResume)) != 0)
+        {
+            s.isEventStop = (w & RunWrites.EventStop) != 0;
+        }
+    }
+
+    private Action ClicksBack(Action? then) => () =>
+    {
+        then?.Invoke();
+        Status.enableClickOrder = true;
+    };
 
     /// <summary>Goes to <paramref name="file"/> at <paramref name="target"/>, as <c>[jump]</c> does, with both names as they are.</summary>
     public void jumpTo(string file, string target) => startTag("[jump]", ("file", file), ("target", target));
@@ -271,7 +334,7 @@ public sealed partial class GameManager
         }
         frame = null;
         starting = c;
-        c.start();
+        apply(c.begin());
         starting = null;
         if (c.hasAfter)
         {

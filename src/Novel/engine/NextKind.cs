@@ -1,0 +1,26 @@
+namespace Novel;
+
+/// <summary>How the script goes on after a tag (see <see cref="Next"/>).</summary>
+public enum NextKind : byte
+{
+    /// <summary>The tag went on or waited by itself, writing the flags as it did before answers.</summary>
+    AsWritten,
+
+    /// <summary>The next tag runs.</summary>
+    GoOn,
+
+    /// <summary>The tag moved the script's place; the tag there runs.</summary>
+    Jump,
+
+    /// <summary>The script waits for a click on empty stage.</summary>
+    Click,
+
+    /// <summary>The script goes on as a click on empty stage makes it.</summary>
+    Clicked,
+
+    /// <summary>The script waits for something that takes time; its end goes on.</summary>
+    Hold,
+
+    /// <summary>The script stops until a click event moves it.</summary>
+    Stop,
+}
