@@ -32,11 +32,10 @@ public class Button_modComponent : AbstractComponent
     {
     }
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableNextOrder = false;
         prepare();
         gameManager.imageManager.getImage(param["name"])?.setImage(param);
-        gameManager.nextOrder();
+        return Next.GoOnUnready;
     }
 }

@@ -21,10 +21,9 @@ public sealed class ClosemessageComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableClickOrder = false;
-        StatusManager.nextClickShowMessage = true;
         gameView.hideMessage(StageNumber.Parse(param["time"]));
+        return Next.WindowClose;
     }
 }

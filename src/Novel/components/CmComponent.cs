@@ -20,12 +20,11 @@ public sealed class CmComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableNextOrder = true;
         var scene = SceneDriver.Of(gameManager);
         scene.clearCurrentMessage();
         gameView.messageArea.Text = "";
-        gameManager.nextOrder();
+        return Next.GoOnReady;
     }
 }

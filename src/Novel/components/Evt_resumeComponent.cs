@@ -25,7 +25,7 @@ public sealed class Evt_resumeComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         var variable = StatusManager.variable;
         if (param["tag"].Length != 0 || param["name"].Length != 0)
@@ -34,12 +34,9 @@ public sealed class Evt_resumeComponent : AbstractComponent
             {
                 variable.set(EventManager.PermissionScope + "." + name, "1");
             }
+            return Next.GoOn;
         }
-        else
-        {
-            variable.remove(EventManager.PermissionScope);
-            StatusManager.isEventStop = false;
-        }
-        gameManager.nextOrder();
+        variable.remove(EventManager.PermissionScope);
+        return Next.GoOn.EventsStopped(false);
     }
 }

@@ -21,10 +21,9 @@ public sealed class Evt_stopComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.variable.remove(EventManager.PermissionScope);
-        StatusManager.isEventStop = true;
-        gameManager.nextOrder();
+        return Next.GoOn.EventsStopped(true);
     }
 }

@@ -20,11 +20,9 @@ public sealed class HidemessageComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableClickOrder = false;
-        StatusManager.nextClickShowMessage = false;
-        StatusManager.enableNextOrder = false;
         gameView.hideMessage(StageNumber.Parse(param["time"]));
+        return Next.WindowFade;
     }
 }

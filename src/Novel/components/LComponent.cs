@@ -20,5 +20,5 @@ public sealed class LComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start() => StatusManager.enableNextOrder = true;
+    public override Next begin() => Next.Click;
 }

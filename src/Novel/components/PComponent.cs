@@ -20,9 +20,9 @@ public sealed class PComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableNextOrder = true;
         SceneDriver.Of(gameManager).clearCurrentMessage();
+        return Next.Click;
     }
 }

@@ -19,9 +19,9 @@ public sealed class RComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableNextOrder = false;
         SceneDriver.Of(gameManager).showMessage("\n");
+        return Next.Hold;
     }
 }

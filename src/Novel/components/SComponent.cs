@@ -21,9 +21,5 @@ public sealed class SComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
-    {
-        StatusManager.enableNextOrder = false;
-        StatusManager.enableClickOrder = false;
-    }
+    public override Next begin() => Next.Stop;
 }

@@ -24,11 +24,9 @@ public sealed class ShowlogComponent : AbstractComponent
 
     public const string RowTemplate = "LogContent";
 
-    public override void start()
+    // The script waits for the console, not for a click: auto, skip and stray clicks pass it by.
+    public override Next begin()
     {
-        StatusManager.enableEventClick = false;
-        // The script waits for the console, not for a click: auto, skip and stray clicks pass it by.
-        StatusManager.enableNextOrder = false;
         var host = Host.Current ?? throw new InvalidOperationException("no host runs the game");
         var scene = host.Scenes.Current;
         var log = (scene.Find(CanvasLog.ObjectName) ?? scene.FindIncludingInactive(CanvasLog.ObjectName))?.GetComponent<Canvas>()
@@ -53,6 +51,7 @@ public sealed class ShowlogComponent : AbstractComponent
             row.SetParent(content, keepWorldPosition: false);
         }
         LogLayout.Stack(content);
+        return Next.Console;
     }
 
     // Each opening lists the backlog as it is now, so rows of an earlier opening go first.

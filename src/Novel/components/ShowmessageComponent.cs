@@ -21,11 +21,8 @@ public sealed class ShowmessageComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableClickOrder = false;
-        StatusManager.nextClickShowMessage = false;
-        StatusManager.enableNextOrder = false;
         float time = StageNumber.Parse(param["time"]);
         if (!StatusManager.visibleMessageFrame && gameView.HasWindow && gameManager.scene is { } scene)
         {
@@ -35,5 +32,6 @@ public sealed class ShowmessageComponent : AbstractComponent
             }
         }
         gameView.showMessage(time);
+        return Next.WindowFade;
     }
 }

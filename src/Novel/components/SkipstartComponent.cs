@@ -24,10 +24,5 @@ public sealed class SkipstartComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
-    {
-        StatusManager.enableNextOrder = true;
-        var scene = gameManager.scene!;
-        gameManager.nextOrder(then: scene.startSkip);
-    }
+    public override Next begin() => Next.GoOnReady.AndThen(gameManager.scene!.startSkip);
 }

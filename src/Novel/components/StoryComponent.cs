@@ -27,9 +27,9 @@ public sealed class StoryComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.enableNextOrder = false;
         SceneDriver.Of(gameManager).showMessage(param["val"]);
+        return Next.Hold;
     }
 }

@@ -21,12 +21,10 @@ public sealed class WaitComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         float time = StageNumber.Parse(param["time"]);
-        StatusManager.enableEventClick = false;
-        StatusManager.enableClickOrder = false;
-        StatusManager.enableNextOrder = false;
         gameManager.scene!.wait(time);
+        return Next.Timer;
     }
 }

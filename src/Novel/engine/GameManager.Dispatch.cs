@@ -155,9 +155,9 @@ public sealed partial class GameManager
         {
             s.enableNextOrder = false;
         }
-        if ((w & RunWrites.ClicksOff) != 0)
+        if ((w & (RunWrites.ClicksOff | RunWrites.ClicksOn)) != 0)
         {
-            s.enableClickOrder = false;
+            s.enableClickOrder = (w & RunWrites.ClicksOn) != 0;
         }
         if ((w & RunWrites.EventsOff) != 0)
         {

@@ -66,6 +66,12 @@ public readonly struct Next
     /// <summary>Stop until a click event moves the script ([s]).</summary>
     public static Next Stop => new(NextKind.Stop, RunWrites.Unready | RunWrites.ClicksOff);
 
+    /// <summary>The script stays where it is, flags untouched (a tag that reported an error and does nothing).</summary>
+    public static Next Stay => new(NextKind.Stay, RunWrites.None);
+
+    /// <summary>Clicks on empty stage are let through again; the script stays where it is (a move ended after the script went elsewhere).</summary>
+    public static Next ClicksBack => new(NextKind.Stay, RunWrites.ClicksOn);
+
     /// <summary>This answer, with <paramref name="then"/> run when the chain it goes on with has come to rest.</summary>
     public Next AndThen(Action then) => new(Kind, writes, then);
 

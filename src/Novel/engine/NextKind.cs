@@ -23,4 +23,7 @@ public enum NextKind : byte
 
     /// <summary>The script stops until a click event moves it.</summary>
     Stop,
+
+    /// <summary>The script stays where it is, waiting as it did; only what clicks may do changes.</summary>
+    Stay,
 }

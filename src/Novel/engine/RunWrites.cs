@@ -32,4 +32,7 @@ internal enum RunWrites : ushort
 
     /// <summary><c>isEventStop</c> false.</summary>
     EventResume = 256,
+
+    /// <summary><c>enableClickOrder</c> true: clicks on empty stage are let through again.</summary>
+    ClicksOn = 512,
 }
