@@ -32,41 +32,38 @@ public class AnimComponent : AbstractComponent
 
     private readonly WaitHold hold = new();
 
-    public override void start()
+    public override Next begin()
     {
         var images = StageTags.records(param, gameManager.imageManager);
         if (images.Count == 0)
         {
-            gameManager.nextOrder();
-            return;
+            return Next.GoOn;
         }
-        moveFrom(images, 0, param);
+        var p = param;
+        if (p["wait"] != "true")
+        {
+            moveFrom(images, 0, 1, p);
+            return Next.GoOn.AndThen(() => moveFrom(images, 1, images.Count, p));
+        }
+        var first = images[0].getObject();
+        if (first != null)
+        {
+            first.animCompleteDeletgate = finishAnimationDeletgate;
+            hold.arm(gameManager);
+        }
+        moveFrom(images, 0, images.Count, p);
+        return Next.HoldClicks;
     }
 
-    private void moveFrom(List<Image> images, int from, Dictionary<string, string> p)
+    private static void moveFrom(List<Image> images, int from, int to, Dictionary<string, string> p)
     {
         float time = StageNumber.Parse(p["time"]);
-        bool wait = p["wait"] == "true";
-        for (int i = from; i < images.Count; i++)
+        for (int i = from; i < to; i++)
         {
             var image = images[i];
-            var to = new System.Numerics.Vector3(StageTags.valueOr(p, image, "x"), StageTags.valueOr(p, image, "y"), StageTags.valueOr(p, image, "z"));
+            var target = new System.Numerics.Vector3(StageTags.valueOr(p, image, "x"), StageTags.valueOr(p, image, "y"), StageTags.valueOr(p, image, "z"));
             float scale = StageNumber.Parse(scaleOf(p, image));
-            if (wait)
-            {
-                StatusManager.enableClickOrder = false;
-                if (i == 0 && image.getObject() is { } o)
-                {
-                    o.animCompleteDeletgate = finishAnimationDeletgate;
-                    hold.arm(gameManager);
-                }
-            }
-            image.animPosition(to, scale, time, p["type"]);
-            if (!wait && i == 0)
-            {
-                gameManager.nextOrder(then: () => moveFrom(images, 1, p));
-                return;
-            }
+            image.animPosition(target, scale, time, p["type"]);
         }
     }
 
@@ -91,13 +88,6 @@ public class AnimComponent : AbstractComponent
             return;
         }
         // Clicks come back even when an event has jumped away meanwhile; only the script is not moved then.
-        if (hold.release(gameManager))
-        {
-            gameManager.nextOrder(then: () => StatusManager.enableClickOrder = true);
-        }
-        else
-        {
-            StatusManager.enableClickOrder = true;
-        }
+        gameManager.apply(hold.release(gameManager) ? Next.GoOn.ClicksBackAtRest : Next.ClicksBack);
     }
 }

@@ -34,22 +34,18 @@ public class Image_modComponent : AbstractComponent
     {
     }
 
-    public override void start()
+    public override Next begin()
     {
         prepare();
-        StatusManager.enableNextOrder = false;
         var image = gameManager.imageManager.getImage(param["name"]);
         if (image == null)
         {
-            gameManager.nextOrder();
-            return;
+            return Next.GoOnUnready;
         }
         var p = param;
         if (p["wait"] == "false")
         {
-            StatusManager.enableNextOrder = true;
-            gameManager.nextOrder(then: () => change(image, p));
-            return;
+            return Next.GoOnReady.AndThen(() => change(image, p));
         }
         var o = image.getObject();
         bool fades = o is { fades: true };
@@ -62,9 +58,9 @@ public class Image_modComponent : AbstractComponent
         {
             // No fade will end (a face the record does not have, a model): the script must not wait for ever.
             hold.disarm();
-            StatusManager.enableNextOrder = true;
-            gameManager.nextOrder();
+            return Next.GoOnReady;
         }
+        return Next.Hold;
     }
 
     /// <summary>False when there was nothing to fade to (a face the record does not have).</summary>
@@ -84,8 +80,7 @@ public class Image_modComponent : AbstractComponent
     {
         if (hold.release(gameManager))
         {
-            StatusManager.enableNextOrder = true;
-            gameManager.clickNextOrder();
+            gameManager.apply(Next.Clicked);
         }
     }
 }

@@ -20,9 +20,9 @@ public class Live2d_hideComponent : Sd_hideComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         NovelDebug.Error(Live2d_newComponent.Message);
-        base.start();
+        return base.begin();
     }
 }

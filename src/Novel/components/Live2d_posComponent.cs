@@ -22,9 +22,9 @@ public class Live2d_posComponent : Image_posComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         NovelDebug.Error(Live2d_newComponent.Message);
-        base.start();
+        return base.begin();
     }
 }

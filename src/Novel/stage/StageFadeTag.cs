@@ -28,57 +28,58 @@ public abstract class StageFadeTag : AbstractComponent
 
     protected abstract void fade(Image image, float time, string type);
 
-    public override void start()
+    public override Next begin()
     {
         prepare();
-        if (holdsAtStart)
-        {
-            StatusManager.enableNextOrder = false;
-        }
         var images = StageTags.records(param, gameManager.imageManager);
         if (images.Count == 0)
         {
-            gameManager.nextOrder();
-            return;
+            return holdsAtStart ? Next.GoOnUnready : Next.GoOn;
         }
-        walk(images, 0, param);
+        var p = param;
+        float time = StageNumber.Parse(p["time"]);
+        if (p["wait"] != "false")
+        {
+            return fadeHeld(images, p, time);
+        }
+        if (continuesOnce)
+        {
+            fadeFrom(images, 0, p, time);
+            return Next.GoOnReady;
+        }
+        place(images[0], p);
+        return Next.GoOnReady.AndThen(() =>
+        {
+            fade(images[0], time, p["type"]);
+            fadeFrom(images, 1, p, time);
+        });
     }
 
-    private void walk(List<Image> images, int from, Dictionary<string, string> p)
+    /// <summary>Fades every target, the first carrying the tag's completion when it fades; without such a fade the script goes on.</summary>
+    private Next fadeHeld(List<Image> images, Dictionary<string, string> p, float time)
     {
-        float time = StageNumber.Parse(p["time"]);
-        // The rest of a walk runs after the script went on; a first target that does not fade
-        // (a model, or a model tag on a picture) leaves the going on to the end of the walk.
-        bool goneOn = from > 0;
-        for (int i = from; i < images.Count; i++)
+        bool held = false;
+        for (int i = 0; i < images.Count; i++)
         {
             var image = images[i];
             place(image, p);
-            StatusManager.enableNextOrder = false;
-            if (p["wait"] == "false")
-            {
-                StatusManager.enableNextOrder = true;
-                if (i == 0 && !continuesOnce)
-                {
-                    gameManager.nextOrder(then: () =>
-                    {
-                        fade(image, time, p["type"]);
-                        walk(images, 1, p);
-                    });
-                    return;
-                }
-            }
-            else if (i == 0 && !continuesOnce && image.getObject() is { fades: true } o)
+            if (i == 0 && !continuesOnce && image.getObject() is { fades: true } o)
             {
                 o.setFinishAnimationDelegate(finishAnimationDeletgate);
                 hold.arm(gameManager);
-                goneOn = true;
+                held = true;
             }
             fade(image, time, p["type"]);
         }
-        if (!goneOn)
+        return held ? Next.Hold : Next.GoOnUnready;
+    }
+
+    private void fadeFrom(List<Image> images, int from, Dictionary<string, string> p, float time)
+    {
+        for (int i = from; i < images.Count; i++)
         {
-            gameManager.nextOrder();
+            place(images[i], p);
+            fade(images[i], time, p["type"]);
         }
     }
 
@@ -86,8 +87,7 @@ public abstract class StageFadeTag : AbstractComponent
     {
         if (hold.release(gameManager))
         {
-            StatusManager.enableNextOrder = true;
-            gameManager.clickNextOrder();
+            gameManager.apply(Next.Clicked);
         }
     }
 }
