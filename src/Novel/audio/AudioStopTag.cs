@@ -18,12 +18,11 @@ public abstract class AudioStopTag : AudioTag
 
     protected abstract string prefix { get; }
 
-    public override void start()
+    public override Next begin()
     {
         float time = number("time");
         string storage = param["storage"];
         waitFor = isTrue("wait");
-        StatusManager.enableNextOrder = false;
         endComplete = false;
         if (waitFor)
         {
@@ -47,13 +46,14 @@ public abstract class AudioStopTag : AudioTag
         stopped();
         if (!waitFor)
         {
-            StatusManager.enableNextOrder = true;
-            gameManager.nextOrder();
+            return Next.GoOnReady;
         }
-        else if (nothing)
+        if (nothing)
         {
             after(time, () => done());
         }
+        // Without a scene the wait for nothing ends at once, and its end has answered already.
+        return hold.armed ? Next.Hold : Next.AsWritten;
     }
 
     /// <summary>What the tag does beside the fades (stopbgm forgets the current music).</summary>
@@ -72,7 +72,6 @@ public abstract class AudioStopTag : AudioTag
         {
             return;
         }
-        StatusManager.enableNextOrder = true;
-        gameManager.nextOrder();
+        gameManager.apply(Next.GoOnReady);
     }
 }

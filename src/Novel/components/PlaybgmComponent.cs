@@ -32,14 +32,13 @@ public sealed class PlaybgmComponent : AudioTag
     private bool waitFor;
     private bool goOn;
 
-    public override void start()
+    public override Next begin()
     {
         float time = number("time");
         float vol = number("vol");
         string storage = param["storage"];
         waitFor = isTrue("wait");
         goOn = isTrue("next");
-        StatusManager.enableNextOrder = false;
         if (waitFor)
         {
             hold.arm(gameManager);
@@ -51,15 +50,11 @@ public sealed class PlaybgmComponent : AudioTag
         bgm.audioSource.Loop = true;
         bgm.play();
         StatusManager.currentPlayBgm = storage;
-        if (!waitFor)
-        {
-            StatusManager.enableNextOrder = true;
-            if (goOn)
-            {
-                gameManager.nextOrder();
-            }
-        }
+        return waitFor ? Next.Hold : played;
     }
+
+    /// <summary>Once the music plays: on, or (<c>next=false</c>) on at the next click.</summary>
+    private Next played => goOn ? Next.GoOnReady : Next.Click;
 
     public void complete()
     {
@@ -67,10 +62,6 @@ public sealed class PlaybgmComponent : AudioTag
         {
             return;
         }
-        StatusManager.enableNextOrder = true;
-        if (goOn)
-        {
-            gameManager.nextOrder();
-        }
+        gameManager.apply(played);
     }
 }

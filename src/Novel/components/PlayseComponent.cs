@@ -28,12 +28,11 @@ public sealed class PlayseComponent : AudioTag
     private readonly WaitHold hold = new();
     private bool waitFor;
 
-    public override void start()
+    public override Next begin()
     {
         float vol = number("vol");
         bool loop = truth("loop");
         waitFor = isTrue("wait");
-        StatusManager.enableNextOrder = false;
         if (waitFor)
         {
             hold.arm(gameManager);
@@ -44,11 +43,7 @@ public sealed class PlayseComponent : AudioTag
         se.completeDelegate = complete;
         se.audioSource.Loop = loop;
         se.play();
-        if (!waitFor)
-        {
-            StatusManager.enableNextOrder = true;
-            gameManager.nextOrder();
-        }
+        return waitFor ? Next.Hold : Next.GoOnReady;
     }
 
     public void complete()
@@ -57,7 +52,6 @@ public sealed class PlayseComponent : AudioTag
         {
             return;
         }
-        StatusManager.enableNextOrder = true;
-        gameManager.nextOrder();
+        gameManager.apply(Next.GoOnReady);
     }
 }

@@ -10,27 +10,28 @@ public abstract class ExtensionTagComponent : AbstractComponent
     /// <summary>The key of the extension the tag belongs to.</summary>
     public abstract string ExtensionKey { get; }
 
-    public sealed override void start()
+    public sealed override Next begin()
     {
         if (gameManager.scenarioManager.hasMacro(tagName) || !ExtensionSet.IsOn(ExtensionSet.AllKey))
         {
             _MacrostartComponent.Invoke(this);
-            return;
+            return Next.AsWritten;
         }
         if (!ExtensionSet.IsOn(ExtensionKey))
         {
-            if (!startSwitchedOff())
+            if (startSwitchedOff() is { } instead)
             {
-                _MacrostartComponent.Invoke(this);
+                return instead;
             }
-            return;
+            _MacrostartComponent.Invoke(this);
+            return Next.AsWritten;
         }
-        startAsTag();
+        return startAsTag();
     }
 
     /// <summary>What the tag does when it runs as itself.</summary>
-    protected abstract void startAsTag();
+    protected abstract Next startAsTag();
 
-    /// <summary>What the tag does while its extension is off and the game has no macro of its name; false calls the macro, as for any unknown name.</summary>
-    protected virtual bool startSwitchedOff() => false;
+    /// <summary>What the tag does while its extension is off and the game has no macro of its name; null calls the macro, as for any unknown name.</summary>
+    protected virtual Next? startSwitchedOff() => null;
 }

@@ -33,36 +33,33 @@ public sealed class ChoiceComponent : ExtensionTagComponent
 
     public override string ExtensionKey => Extensions.Choice;
 
-    protected override bool startSwitchedOff()
+    protected override Next? startSwitchedOff()
     {
         int end = FindEnd(gameManager.CurrentComponentIndex);
         if (end < 0)
         {
             gameManager.showError("[choice] に対応する [endchoice] がありません");
-            return true;
+            return Next.Stay;
         }
         gameManager.showError("[choice] は設定 choiceTag=false で切られています。選択肢を飛ばします");
         gameManager.CurrentComponentIndex = end;
-        gameManager.nextOrder();
-        return true;
+        return Next.Jump;
     }
 
-    protected override void startAsTag()
+    protected override Next startAsTag()
     {
         int index = gameManager.CurrentComponentIndex;
         int end = FindEnd(index);
         if (end < 0)
         {
             gameManager.showError("[choice] に対応する [endchoice] がありません");
-            return;
+            return Next.Stay;
         }
         var options = ReadOptions(index, end);
         if (options == null)
         {
-            return;
+            return Next.Stay;
         }
-        StatusManager.enableNextOrder = false;
-        StatusManager.enableClickOrder = false;
         if (gameManager.scene is { } scene)
         {
             scene.stopSkip();
@@ -73,6 +70,7 @@ public sealed class ChoiceComponent : ExtensionTagComponent
         {
             gameManager.showError("選択肢のテンプレート「" + ChoiceMenu.Template + "」がありません");
         }
+        return Next.Stop;
     }
 
     private void Picked(ChoiceOption option)

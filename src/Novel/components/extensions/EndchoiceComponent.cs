@@ -25,12 +25,8 @@ public sealed class EndchoiceComponent : ExtensionTagComponent
 
     protected override bool ReusesParam => true;
 
-    protected override void startAsTag() => gameManager.nextOrder();
+    protected override Next startAsTag() => Next.GoOn;
 
     // Passed by itself as before the switch.
-    protected override bool startSwitchedOff()
-    {
-        gameManager.nextOrder();
-        return true;
-    }
+    protected override Next? startSwitchedOff() => Next.GoOn;
 }
