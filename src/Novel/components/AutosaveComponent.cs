@@ -21,9 +21,9 @@ public sealed class AutosaveComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.saveManager.save("autosave", false);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

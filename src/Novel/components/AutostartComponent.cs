@@ -21,6 +21,9 @@ public sealed class AutostartComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start() =>
+    public override Next begin()
+    {
         gameManager.scene!.startAuto(StageNumber.Parse(param["time"]));
+        return Next.Stay;
+    }
 }

@@ -23,9 +23,10 @@ public sealed class AwakegameComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.nextLoad = "gametmp";
         Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
+        return Next.Stay;
     }
 }

@@ -20,9 +20,9 @@ public class Button_removeComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.imageManager.removeImage(param["name"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -28,7 +28,7 @@ public sealed class CalcComponent : AbstractComponent
 
     protected override string? DeferredParam => "exp";
 
-    public override void start()
+    public override Next begin()
     {
         var variable = StatusManager.variable;
         if ((exp ??= new ExpressionCache(assignment: true, evaluate: true)).For(this, out var values) is not { } compiled
@@ -37,6 +37,6 @@ public sealed class CalcComponent : AbstractComponent
             ParamCurrent();
             ExpObject.assign(param["exp"], evaluate: true);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -26,7 +26,7 @@ public sealed class CallComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         string label = Whitespace.Trim(Strings.Remove(param["target"], '*'));
         string file = param["file"];
@@ -35,5 +35,6 @@ public sealed class CallComponent : AbstractComponent
         // The effective parameters themselves become the scope; they are rebuilt at the next dispatch.
         gameManager.scenarioManager.addStack(StatusManager.currentScenario, gameManager.CurrentComponentIndex, param);
         gameManager.startTag(jump);
+        return Next.Handled;
     }
 }

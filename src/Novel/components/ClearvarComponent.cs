@@ -21,9 +21,9 @@ public sealed class ClearvarComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.variable.remove(param["name"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

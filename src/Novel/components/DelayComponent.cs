@@ -23,9 +23,9 @@ public sealed class DelayComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.scene!.MessageSpeed = StageNumber.Parse(param["speed"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -30,12 +30,12 @@ public sealed class ElseComponent : AbstractComponent
 
     public override void before() => stray = IfBranch.Enter(gameManager);
 
-    public override void start()
+    public override Next begin()
     {
         if (!stray)
         {
             gameManager.scenarioManager.changeIfStack(false);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

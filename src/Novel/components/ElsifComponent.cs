@@ -35,19 +35,17 @@ public sealed class ElsifComponent : AbstractComponent
 
     public override void before() => stray = IfBranch.Enter(gameManager);
 
-    public override void start()
+    public override Next begin()
     {
-        if (!stray)
+        if (stray)
         {
-            if (ExpressionCache.Test(ref exp, this))
-            {
-                gameManager.scenarioManager.changeIfStack(false);
-            }
-            else
-            {
-                StatusManager.setSkipOrder();
-            }
+            return Next.GoOn;
         }
-        gameManager.nextOrder();
+        if (!ExpressionCache.Test(ref exp, this))
+        {
+            return Next.PassOver;
+        }
+        gameManager.scenarioManager.changeIfStack(false);
+        return Next.GoOn;
     }
 }

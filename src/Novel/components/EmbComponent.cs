@@ -22,7 +22,7 @@ public sealed class EmbComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         string value = param["exp"];
         if (value.Contains('.'))
@@ -30,5 +30,6 @@ public sealed class EmbComponent : AbstractComponent
             value = StatusManager.variable.get(value);
         }
         gameManager.startTag("[story val='" + value + "' ]");
+        return Next.Handled;
     }
 }

@@ -22,7 +22,7 @@ public sealed class End_saveloopComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         var v = StatusManager.variable;
         // In long arithmetic: a script's save.index at the largest integer must end the loop, not wrap round.
@@ -31,11 +31,11 @@ public sealed class End_saveloopComponent : AbstractComponent
         int max = SaveloopComponent.ParseInt("save.max_num", v.get("save.max_num"));
         if (index >= max)
         {
-            gameManager.nextOrder();
-            return;
+            return Next.GoOn;
         }
         v.set("save.index", SaveloopComponent.Text(index));
         gameManager.saveManager.applySaveVariable("save_" + SaveloopComponent.Text(index), "save");
         gameManager.startTag("[jump index='" + v.get("save.loop_start_component_index") + "' ]");
+        return Next.Handled;
     }
 }

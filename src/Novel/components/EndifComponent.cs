@@ -29,10 +29,10 @@ public sealed class EndifComponent : AbstractComponent
     public override void before()
     {
         var sm = gameManager.scenarioManager;
-        StatusManager.setSkipOrder();
+        gameManager.passOver(true);
         if (sm.countIfStack() == sm.ifNum)
         {
-            StatusManager.releaseSkipOrder();
+            gameManager.passOver(false);
         }
         // A stray endif must not leave the counter below zero, or every later block would lose its end.
         if (sm.ifNum > 0)
@@ -41,9 +41,9 @@ public sealed class EndifComponent : AbstractComponent
         }
     }
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.scenarioManager.popIfStack();
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -34,18 +34,18 @@ public sealed class EndmacroComponent : AbstractComponent
             return;
         }
         sm.passingDefinition = false;
-        StatusManager.releaseSkipOrder();
+        gameManager.passOver(false);
     }
 
-    public override void start()
+    public override Next begin()
     {
         var sm = gameManager.scenarioManager;
         if (sm.macroNum <= 0)
         {
-            gameManager.nextOrder();
-            return;
+            return Next.GoOn;
         }
         sm.macroNum--;
         gameManager.startTag("[return]");
+        return Next.Handled;
     }
 }

@@ -29,7 +29,7 @@ public sealed class EvtComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         if (param["file"].Length == 0)
         {
@@ -40,6 +40,6 @@ public sealed class EvtComponent : AbstractComponent
         {
             gameManager.eventManager.addEvent(name, param);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -24,12 +24,12 @@ public sealed class Evt_removeComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         foreach (var name in StageTags.targets(param, gameManager.imageManager))
         {
             gameManager.eventManager.removeEvent(name);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -26,7 +26,7 @@ public sealed class FlagComponent : AbstractComponent
 
     protected override string? DeferredParam => "exp";
 
-    public override void start()
+    public override Next begin()
     {
         var variable = StatusManager.variable;
         if ((exp ??= new ExpressionCache(assignment: true, evaluate: false)).For(this, out var values) is not { } compiled
@@ -35,6 +35,6 @@ public sealed class FlagComponent : AbstractComponent
             ParamCurrent();
             ExpObject.assign(param["exp"], evaluate: false);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -25,7 +25,7 @@ public sealed class FontComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         var text = gameView.messageArea;
         string size = param["size"];
@@ -39,6 +39,6 @@ public sealed class FontComponent : AbstractComponent
             text.Color = ColorX.HexToRGB(color).WithAlpha(1);
             StatusManager.currentTextColor = color;
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

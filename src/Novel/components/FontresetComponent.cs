@@ -22,13 +22,13 @@ public sealed class FontresetComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         var text = gameView.messageArea;
         text.Color = ColorX.HexToRGB(gameManager.getConfig("messageFontColor")).WithAlpha(1);
         // An integer as before (anything else is the tag's error); out of range it was reported at the start.
         long size = long.Parse(gameManager.getConfig("messageFontSize"), NumberStyles.Integer, CultureInfo.InvariantCulture);
         text.FontSize = (int)Math.Clamp(size, 1, GameManager.MaxFontSize);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

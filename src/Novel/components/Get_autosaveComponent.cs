@@ -23,9 +23,9 @@ public sealed class Get_autosaveComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.saveManager.applySaveVariable("autosave", param["var"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -36,18 +36,15 @@ public sealed class IfComponent : AbstractComponent
     /// <summary>Counted also while passing over, so the inner blocks of a skipped branch pair up.</summary>
     public override void before() => gameManager.scenarioManager.ifNum++;
 
-    public override void start()
+    public override Next begin()
     {
         var sm = gameManager.scenarioManager;
         sm.addIfStack(true);
-        if (ExpressionCache.Test(ref exp, this))
+        if (!ExpressionCache.Test(ref exp, this))
         {
-            sm.changeIfStack(false);
+            return Next.PassOver;
         }
-        else
-        {
-            StatusManager.setSkipOrder();
-        }
-        gameManager.nextOrder();
+        sm.changeIfStack(false);
+        return Next.GoOn;
     }
 }

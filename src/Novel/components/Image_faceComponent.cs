@@ -37,9 +37,9 @@ public class Image_faceComponent : AbstractComponent
         }
     }
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.imageManager.getImage(param["name"])?.addFace(param["face"], param["storage"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -43,7 +43,7 @@ public class Image_newComponent : AbstractComponent
     {
     }
 
-    public override void start()
+    public override Next begin()
     {
         foreach (var forced in Declaration.Forced)
         {
@@ -55,6 +55,6 @@ public class Image_newComponent : AbstractComponent
             param["scale"] = "1";
         }
         gameManager.imageManager.addImage(new Image(param));
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -28,7 +28,7 @@ public class Image_posComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         if (gameManager.imageManager.getImage(param["name"]) is { } image)
         {
@@ -36,6 +36,6 @@ public class Image_posComponent : AbstractComponent
             StageTags.spreadScale(param);
             image.setScale(StageTags.valueOr(param, image, "scale_x"), StageTags.valueOr(param, image, "scale_y"), StageTags.valueOr(param, image, "scale_z"));
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -26,7 +26,7 @@ public class Image_removeComponent : AbstractComponent
     {
     }
 
-    public override void start()
+    public override Next begin()
     {
         prepare();
         var images = gameManager.imageManager;
@@ -34,6 +34,6 @@ public class Image_removeComponent : AbstractComponent
         {
             images.removeImage(name);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

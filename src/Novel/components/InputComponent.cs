@@ -44,7 +44,7 @@ public sealed class InputComponent : AbstractComponent
         }
     }
 
-    public override void start()
+    public override Next begin()
     {
         var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var canvas = scene.Find("Canvas") ?? throw new ScriptException("UIのルート「Canvas」がシーンにありません");
@@ -60,6 +60,6 @@ public sealed class InputComponent : AbstractComponent
             var gm = gameManager;
             field.Submitted += _ => Entered(gm);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

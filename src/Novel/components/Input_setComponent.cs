@@ -28,7 +28,7 @@ public sealed class Input_setComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var text = scene.Find(TextName)?.GetComponent<UiText>()
@@ -38,7 +38,7 @@ public sealed class Input_setComponent : AbstractComponent
         {
             // The press on whatever asked took the keyboard from the box; the player is to type on.
             scene.Find(InputComponent.ObjectName)?.GetComponentInChildren<InputField>()?.Focus();
-            return;
+            return Next.Stay;
         }
         StatusManager.variable.set(param["flag"], entered);
         if (scene.Find(InputComponent.ObjectName) is { } box)
@@ -46,5 +46,6 @@ public sealed class Input_setComponent : AbstractComponent
             scene.Destroy(box);
         }
         gameManager.startTag("[jump target=" + param["target"] + "]");
+        return Next.Handled;
     }
 }

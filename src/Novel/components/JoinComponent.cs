@@ -23,9 +23,9 @@ public sealed class JoinComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.variable.set(param["var"], param["arg1"] + param["arg2"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -60,7 +60,7 @@ public sealed class JumpComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         var gm = gameManager;
         var state = StatusManager.State;
@@ -78,12 +78,12 @@ public sealed class JumpComponent : AbstractComponent
         {
             if (gm.openScenario(file) is not { } opened)
             {
-                return;
+                return Next.Stay;
             }
             if (opened.Fatal)
             {
                 gm.useScenario(file, opened);
-                return;
+                return Next.Stay;
             }
             list = opened.List;
             fatal = false;
@@ -96,7 +96,7 @@ public sealed class JumpComponent : AbstractComponent
             : gm.scenarioManager.getIndex(file, label);
         if (target is not { } at)
         {
-            return;
+            return Next.Stay;
         }
         gm.arrayComponents = list;
         gm.currentScenarioFatal = fatal;
@@ -112,12 +112,10 @@ public sealed class JumpComponent : AbstractComponent
             StatusManager.nextTargetName = label;
             StatusManager.currentScenario = "";
             EngineHost.Current?.Scenes.LoadScene("Player");
-            return;
+            return Next.Stay;
         }
-        if (nextValue != "false")
-        {
-            gm.nextOrder();
-        }
+        // next=false: the script stands at the place until something else moves it.
+        return nextValue != "false" ? Next.Jump : Next.Stay;
     }
 
     /// <summary>The target without its "*" marks, trimmed; the same text as last time gives the same label without new garbage.</summary>

@@ -23,5 +23,5 @@ public sealed class LabelComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start() => gameManager.nextOrder();
+    public override Next begin() => Next.GoOn;
 }

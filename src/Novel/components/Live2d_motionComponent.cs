@@ -23,5 +23,9 @@ public class Live2d_motionComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start() => NovelDebug.Error(Live2d_newComponent.Message);
+    public override Next begin()
+    {
+        NovelDebug.Error(Live2d_newComponent.Message);
+        return Next.Stay;
+    }
 }

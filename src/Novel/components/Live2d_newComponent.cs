@@ -35,5 +35,9 @@ public class Live2d_newComponent : AbstractComponent
 
     public const string Message = "ERROR ! Live2Dタグを使用するにはプラグインをインポートしてください";
 
-    public override void start() => NovelDebug.Error(Message);
+    public override Next begin()
+    {
+        NovelDebug.Error(Message);
+        return Next.Stay;
+    }
 }

@@ -25,15 +25,15 @@ public sealed class LoadComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         // A save of a newer format is refused here, with the game still as it is; the script goes on.
         if (gameManager.saveManager.RefusesNewer(param["name"]))
         {
-            gameManager.nextOrder();
-            return;
+            return Next.GoOn;
         }
         StatusManager.nextLoad = param["name"];
         Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
+        return Next.Stay;
     }
 }

@@ -24,11 +24,10 @@ public sealed class MacroComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
-        StatusManager.setSkipOrder();
         gameManager.scenarioManager.passingDefinition = true;
         gameManager.scenarioManager.addMacro(param["name"], StatusManager.currentScenario, gameManager.CurrentComponentIndex);
-        gameManager.nextOrder();
+        return Next.PassOver;
     }
 }

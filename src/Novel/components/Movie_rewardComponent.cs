@@ -23,7 +23,7 @@ public sealed class Movie_rewardComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var player = scene.Find(RewardedVideoPlayer.ObjectName)?.GetBehaviour<RewardedVideoPlayer>();
@@ -35,6 +35,6 @@ public sealed class Movie_rewardComponent : AbstractComponent
         {
             player.play();
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

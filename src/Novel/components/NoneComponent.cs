@@ -20,9 +20,10 @@ public sealed class NoneComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         NovelDebug.Log("none component start");
         NovelDebug.Log(tag.original);
+        return Next.Stay;
     }
 }

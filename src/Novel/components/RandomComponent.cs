@@ -24,7 +24,7 @@ public sealed class RandomComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         if (!int.TryParse(param["num"], NumberStyles.Integer, CultureInfo.InvariantCulture, out int num) || num < 0)
         {
@@ -32,6 +32,6 @@ public sealed class RandomComponent : AbstractComponent
         }
         int n = num == 0 ? 0 : new Random().Next(num);
         StatusManager.variable.set(param["var"], n.ToString(CultureInfo.InvariantCulture));
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

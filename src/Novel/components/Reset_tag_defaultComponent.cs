@@ -20,9 +20,9 @@ public sealed class Reset_tag_defaultComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.TagDefaultVal = "";
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

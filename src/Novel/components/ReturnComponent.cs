@@ -28,19 +28,21 @@ public sealed class ReturnComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         var frame = gameManager.scenarioManager.popStack();
         string file = param["file"];
         string target = param["target"];
         if (file.Length == 0 && target.Length == 0)
         {
-            if (frame != null)
+            if (frame == null)
             {
-                gameManager.jumpTo(frame.scenarioNname, frame.index);
+                return Next.Stay;
             }
-            return;
+            gameManager.jumpTo(frame.scenarioNname, frame.index);
+            return Next.Handled;
         }
         gameManager.jumpTo(file, target);
+        return Next.Handled;
     }
 }

@@ -23,12 +23,12 @@ public sealed class SaveComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         if (gameManager.saveManager.saveFromSnap(param["name"]) && gameManager.scene is { } scene)
         {
             scene.Hooks.Saved(scene.Host, gameManager.saveManager, param["name"], true);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -33,7 +33,7 @@ public sealed class SaveloopComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         int num = ParseInt("num", param["num"]);
         int page = ParseInt("page", param["page"]);
@@ -45,7 +45,7 @@ public sealed class SaveloopComponent : AbstractComponent
         v.set("save.max_index", Text(first + num));
         v.set("save.loop_start_component_index", Text(gameManager.CurrentComponentIndex));
         gameManager.saveManager.applySaveVariable("save_" + Text(first), "save");
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 
     internal static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);

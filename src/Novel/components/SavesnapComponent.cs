@@ -23,10 +23,10 @@ public sealed class SavesnapComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         gameManager.saveManager.save("savesnap", true);
         gameManager.scene?.Hooks.Saved(gameManager.scene.Host, gameManager.saveManager, SaveManager.SnapName, false);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

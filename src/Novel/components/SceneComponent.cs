@@ -23,5 +23,9 @@ public sealed class SceneComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start() => EngineHost.Current?.Scenes.LoadScene(param["file"]);
+    public override Next begin()
+    {
+        EngineHost.Current?.Scenes.LoadScene(param["file"]);
+        return Next.Stay;
+    }
 }

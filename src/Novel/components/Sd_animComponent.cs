@@ -24,7 +24,7 @@ public class Sd_animComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         foreach (var image in StageTags.records(param, gameManager.imageManager))
         {
@@ -38,6 +38,6 @@ public class Sd_animComponent : AbstractComponent
                 o?.stopAnim(param["state"]);
             }
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -20,5 +20,9 @@ public sealed class SkipstopComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start() => gameManager.scene!.stopSkip();
+    public override Next begin()
+    {
+        gameManager.scene!.stopSkip();
+        return Next.Stay;
+    }
 }

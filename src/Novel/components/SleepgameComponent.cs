@@ -26,13 +26,12 @@ public sealed class SleepgameComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         var sm = gameManager.saveManager;
         if (!sm.save("gametmp", true))
         {
-            gameManager.nextOrder();
-            return;
+            return Next.GoOn;
         }
         if (param["savesnap"] != "false")
         {
@@ -42,5 +41,6 @@ public sealed class SleepgameComponent : AbstractComponent
         string tag = "[jump file='" + param["file"] + "' target='" + param["target"] + "' scene=new ]";
         NovelDebug.Log(tag);
         gameManager.startTag(tag);
+        return Next.Handled;
     }
 }

@@ -22,9 +22,9 @@ public sealed class Tag_defaultComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.TagDefaultVal = param["tag"];
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -25,7 +25,7 @@ public sealed class Talk_nameComponent : AbstractComponent
 
     public const string NameBox = "_sp_chara_name";
 
-    public override void start()
+    public override Next begin()
     {
         string name = param["val"];
         var box = gameManager.imageManager.getImage(NameBox);
@@ -49,7 +49,7 @@ public sealed class Talk_nameComponent : AbstractComponent
             box.setParam("val", display);
             Apply(box, "val", display);
         }
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 
     private static void Apply(Image box, string key, string value) =>

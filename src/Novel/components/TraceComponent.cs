@@ -21,9 +21,9 @@ public sealed class TraceComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         StatusManager.variable.trace(param["exp"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

@@ -24,9 +24,9 @@ public sealed class WebComponent : AbstractComponent
 
     protected override bool ReusesParam => true;
 
-    public override void start()
+    public override Next begin()
     {
         Host.Current?.OpenUrl(param["url"]);
-        gameManager.nextOrder();
+        return Next.GoOn;
     }
 }

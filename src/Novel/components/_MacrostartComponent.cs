@@ -24,7 +24,7 @@ public sealed class _MacrostartComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
-    public override void start()
+    public override Next begin()
     {
         var sm = gameManager.scenarioManager;
         param["name"] = tagName;
@@ -32,12 +32,13 @@ public sealed class _MacrostartComponent : AbstractComponent
         if (macro == null)
         {
             gameManager.showError("マクロ「" + tagName + "」は存在しません。");
-            return;
+            return Next.Stay;
         }
         param["index"] = macro.index.ToString(CultureInfo.InvariantCulture);
         param["file"] = macro.file_name;
         sm.macroNum++;
         gameManager.StartComponent(gameManager.parser.makeTag("call", param));
+        return Next.Handled;
     }
 
     /// <summary>Runs <paramref name="c"/>, a tag of another kind, as the call of the macro of its name with its parameters.</summary>

@@ -15,7 +15,7 @@ public abstract class ExtensionTagComponent : AbstractComponent
         if (gameManager.scenarioManager.hasMacro(tagName) || !ExtensionSet.IsOn(ExtensionSet.AllKey))
         {
             _MacrostartComponent.Invoke(this);
-            return Next.AsWritten;
+            return Next.Handled;
         }
         if (!ExtensionSet.IsOn(ExtensionKey))
         {
@@ -24,7 +24,7 @@ public abstract class ExtensionTagComponent : AbstractComponent
                 return instead;
             }
             _MacrostartComponent.Invoke(this);
-            return Next.AsWritten;
+            return Next.Handled;
         }
         return startAsTag();
     }

@@ -117,7 +117,22 @@ public sealed partial class GameManager
     }
 
     /// <summary>Starts <paramref name="c"/> where the script stands and does what it answers.</summary>
-    internal void StartComponent(AbstractComponent c) => apply(c.begin());
+    internal void StartComponent(AbstractComponent c) => Answer(c, c.begin());
+
+    /// <summary>The component that answered last, and its answer's kind: what the script rests on follows from it.</summary>
+    private AbstractComponent? answered;
+    private NextKind answeredKind;
+
+    private void Answer(AbstractComponent c, Next next)
+    {
+        answered = c;
+        answeredKind = next.Kind;
+        apply(next);
+    }
+
+    /// <summary>True when the script stands on a tag that stops it until a click event: its answer said so, or (an older tag) its declaration does.</summary>
+    internal bool StandsStopped(AbstractComponent? c) =>
+        c != null && ((ReferenceEquals(c, answered) && answeredKind == NextKind.Stop) || c.StopsScript);
 
     /// <summary>
     /// Does what an answer says: writes the run-state flags it stands for (the only place they
@@ -126,7 +141,7 @@ public sealed partial class GameManager
     /// </summary>
     public void apply(Next next)
     {
-        if (next.Kind == NextKind.AsWritten)
+        if (next.Kind == NextKind.Handled)
         {
             return;
         }
@@ -159,9 +174,9 @@ public sealed partial class GameManager
         {
             s.enableClickOrder = (w & RunWrites.ClicksOn) != 0;
         }
-        if ((w & RunWrites.EventsOff) != 0)
+        if ((w & (RunWrites.EventsOff | RunWrites.EventsOn)) != 0)
         {
-            s.enableEventClick = false;
+            s.enableEventClick = (w & RunWrites.EventsOn) != 0;
         }
         if ((w & (RunWrites.WindowOpen | RunWrites.WindowClosed)) != 0)
         {
@@ -171,6 +186,23 @@ public sealed partial class GameManager
         {
             s.isEventStop = (w & RunWrites.EventStop) != 0;
         }
+        if ((w & RunWrites.PassOver) != 0)
+        {
+            PassOver(s, true);
+        }
+    }
+
+    /// <summary>
+    /// Starts or ends passing over tags (a branch not taken, a macro's definition): while it lasts
+    /// the loop runs only each tag's <see cref="AbstractComponent.before"/>, where the tags that end
+    /// a block or a definition call this.
+    /// </summary>
+    internal void passOver(bool on) => PassOver(Status, on);
+
+    private static void PassOver(StatusState s, bool on)
+    {
+        s.skipOrder = on;
+        s.enableNextOrder = !on;
     }
 
     private Action ClicksBack(Action? then) => () =>
@@ -334,7 +366,7 @@ public sealed partial class GameManager
         }
         frame = null;
         starting = c;
-        apply(c.begin());
+        Answer(c, c.begin());
         starting = null;
         if (c.hasAfter)
         {

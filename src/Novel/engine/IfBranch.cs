@@ -19,10 +19,10 @@ internal static class IfBranch
             }
             return !StatusManager.skipOrder;
         }
-        StatusManager.setSkipOrder();
+        gm.passOver(true);
         if (sm.countIfStack() == sm.ifNum && sm.currentIfStack())
         {
-            StatusManager.releaseSkipOrder();
+            gm.passOver(false);
         }
         return false;
     }

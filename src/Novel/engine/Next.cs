@@ -24,8 +24,8 @@ public readonly struct Next
     /// <summary>The flags the dispatcher writes for this answer.</summary>
     internal RunWrites Writes => writes;
 
-    /// <summary>The old form of a tag (a <c>void start</c>): it went on or waited by itself.</summary>
-    public static Next AsWritten => default;
+    /// <summary>The tag saw to going on itself: the older form (a <c>void start</c>), or a tag it started in its place answered.</summary>
+    public static Next Handled => default;
 
     /// <summary>Go on to the next tag.</summary>
     public static Next GoOn => new(NextKind.GoOn, RunWrites.None);
@@ -35,6 +35,9 @@ public readonly struct Next
 
     /// <summary>Go on; a click at a later wait that says nothing of clicks does not go on.</summary>
     public static Next GoOnUnready => new(NextKind.GoOn, RunWrites.Unready);
+
+    /// <summary>Go on, passing over the tags up to the end of the block or definition (a branch not taken, a macro's body).</summary>
+    public static Next PassOver => new(NextKind.GoOn, RunWrites.PassOver);
 
     /// <summary>The tag moved the script to another place: go on from there.</summary>
     public static Next Jump => new(NextKind.Jump, RunWrites.None);
@@ -62,6 +65,21 @@ public readonly struct Next
 
     /// <summary>Wait for the log console to close: no click event fires meanwhile.</summary>
     public static Next Console => new(NextKind.Hold, RunWrites.Unready | RunWrites.EventsOff);
+
+    /// <summary>The timer of [wait] has run out: clicks and click events are let through again, and the script goes on.</summary>
+    public static Next TimerEnded => new(NextKind.GoOn, RunWrites.Ready | RunWrites.ClicksOn | RunWrites.EventsOn);
+
+    /// <summary>The message window's fade has ended: clicks are let through again, and the script goes on.</summary>
+    public static Next WindowFaded => new(NextKind.GoOn, RunWrites.ClicksOn);
+
+    /// <summary>The log console was closed: click events fire again, and the script goes on.</summary>
+    public static Next ConsoleClosed => new(NextKind.GoOn, RunWrites.Ready | RunWrites.EventsOn);
+
+    /// <summary>The player closed the window at once (its close control): the next click brings it back; the script stays.</summary>
+    public static Next WindowClosed => new(NextKind.Stay, RunWrites.WindowClosed);
+
+    /// <summary>A viewer that paused click events closed: they fire again; the script stays.</summary>
+    public static Next EventsBack => new(NextKind.Stay, RunWrites.EventsOn);
 
     /// <summary>Stop until a click event moves the script ([s]).</summary>
     public static Next Stop => new(NextKind.Stop, RunWrites.Unready | RunWrites.ClicksOff);

@@ -3,8 +3,8 @@ namespace Novel;
 /// <summary>How the script goes on after a tag (see <see cref="Next"/>).</summary>
 public enum NextKind : byte
 {
-    /// <summary>The tag went on or waited by itself, writing the flags as it did before answers.</summary>
-    AsWritten,
+    /// <summary>The tag saw to going on itself (the older <c>void start</c>, or a tag it started in its place answered); nothing is written.</summary>
+    Handled,
 
     /// <summary>The next tag runs.</summary>
     GoOn,

@@ -35,4 +35,10 @@ internal enum RunWrites : ushort
 
     /// <summary><c>enableClickOrder</c> true: clicks on empty stage are let through again.</summary>
     ClicksOn = 512,
+
+    /// <summary><c>skipOrder</c> true and <c>enableNextOrder</c> false: the loop passes over the tags that follow.</summary>
+    PassOver = 1024,
+
+    /// <summary><c>enableEventClick</c> true: click events fire again.</summary>
+    EventsOn = 2048,
 }

@@ -51,16 +51,4 @@ public sealed partial class StatusManager
         currentPlayBgm = "";
         inUiClick = false;
     }
-
-    public static void setSkipOrder()
-    {
-        skipOrder = true;
-        enableNextOrder = false;
-    }
-
-    public static void releaseSkipOrder()
-    {
-        skipOrder = false;
-        enableNextOrder = true;
-    }
 }
