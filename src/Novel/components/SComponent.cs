@@ -15,7 +15,7 @@ Choose a door.
 /// <summary>The script rests: clicks on empty stage no longer advance it; click events still fire.</summary>
 public sealed class SComponent : AbstractComponent
 {
-    internal static readonly TagDeclaration Declared = new TagDeclaration("s", "Flow control", TagTraits.StopsScript);
+    internal static readonly TagDeclaration Declared = new TagDeclaration("s", "Flow control", TagTraits.StopsScript | TagTraits.WaitsForClickEvent);
 
     public override TagDeclaration Declaration => Declared;
 

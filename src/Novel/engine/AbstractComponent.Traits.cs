@@ -16,6 +16,9 @@ public abstract partial class AbstractComponent
     /// <summary>True for a tag that stops the script until a click event moves it.</summary>
     public bool StopsScript => Declaration?.Is(TagTraits.StopsScript) == true;
 
+    /// <summary>True for a tag that stops the script for the stage's click events ([s]).</summary>
+    public bool WaitsForClickEvent => Declaration?.Is(TagTraits.WaitsForClickEvent) == true;
+
     /// <summary>Where the resource its <c>storage</c> names is found; null when it names none of the game's files.</summary>
     public StorageFolder? Storage => Declaration?.Storage;
 

@@ -58,7 +58,7 @@ public sealed partial class GameManager
             {
                 return ScriptState.WaitingForClick;
             }
-            return CurrentComponent is { StopsScript: true } ? ScriptState.Stopped : ScriptState.TimedWait;
+            return StandsStopped(CurrentComponent) ? ScriptState.Stopped : ScriptState.TimedWait;
         }
     }
 
@@ -93,7 +93,7 @@ public sealed partial class GameManager
             {
                 return false;
             }
-            if (CurrentComponent is SComponent)
+            if (CurrentComponent is { WaitsForClickEvent: true })
             {
                 return Status.enableEventClick && eventManager.dicEvent.Count > 0 && driver.Scene.Find(InputComponent.ObjectName) == null;
             }

@@ -32,4 +32,7 @@ public enum TagTraits
     /// text, a "|" and where it leads: the text is translatable, the target is not.
     /// </summary>
     OptionLines = 128,
+
+    /// <summary>Stops the script for the stage's click events (a button, a clickable): an event called from it returns onto it ([s]).</summary>
+    WaitsForClickEvent = 256,
 }

@@ -41,8 +41,7 @@ public class EventManager
     {
         if (StatusManager.enableEventClick && name == CloseButtonName)
         {
-            StatusManager.enableClickOrder = false;
-            StatusManager.nextClickShowMessage = true;
+            gameManager.apply(Next.WindowClose);
             NovelSingleton.GameView.hideMessageWithoutNextOrder(0.2f);
             return;
         }
@@ -78,7 +77,7 @@ public class EventManager
     private static int callerIndex(GameManager gm)
     {
         int index = gm.CurrentComponentIndex;
-        if (index >= 0 && index < gm.arrayComponents.Count && gm.getComponent(index) is SComponent)
+        if (index >= 0 && index < gm.arrayComponents.Count && gm.getComponent(index).WaitsForClickEvent)
         {
             index--;
         }
