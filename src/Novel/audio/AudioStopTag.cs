@@ -53,7 +53,7 @@ public abstract class AudioStopTag : AudioTag
             after(time, () => done());
         }
         // Without a scene the wait for nothing ends at once, and its end has answered already.
-        return hold.armed ? Next.Hold : Next.AsWritten;
+        return hold.armed ? Next.Hold : Next.Handled;
     }
 
     /// <summary>What the tag does beside the fades (stopbgm forgets the current music).</summary>

@@ -100,7 +100,7 @@ public abstract partial class AbstractComponent
     public virtual Next begin()
     {
         start();
-        return Next.AsWritten;
+        return Next.Handled;
     }
 
     /// <summary>The older form of <see cref="begin"/>: does the work and goes on itself (<c>gameManager.nextOrder()</c>) or not.</summary>

@@ -11,9 +11,6 @@ public sealed partial class SceneInit
     private IEnumerator WaitRoutine(float time)
     {
         yield return Wait.Seconds(time);
-        StatusManager.enableEventClick = true;
-        StatusManager.enableClickOrder = true;
-        StatusManager.enableNextOrder = true;
-        gameManager.nextOrder();
+        gameManager.apply(Next.TimerEnded);
     }
 }

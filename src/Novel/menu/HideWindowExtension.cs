@@ -29,8 +29,7 @@ public sealed class HideWindowExtension : Extension
                 return true;
             case ScriptState.WaitingForClick when StatusManager.visibleMessageFrame:
                 // What the window's close button does: the next click brings it back and nothing more.
-                StatusManager.enableClickOrder = false;
-                StatusManager.nextClickShowMessage = true;
+                gm.apply(Next.WindowClose);
                 view.hideMessageWithoutNextOrder(0.2f);
                 return true;
             default:

@@ -69,7 +69,7 @@ public sealed class Backlog : Behaviour
     public void hideBacklog()
     {
         visible = false;
-        StatusManager.enableEventClick = true;
+        NovelSingleton.GameManager.apply(Next.EventsBack);
         if (StatusManager.enableClickOrder && StatusManager.enableNextOrder && !ExtensionSet.Of(Host).Any(static e => e.ReturnsFromHistory))
         {
             NovelSingleton.GameManager.goOnFromClickWait();

@@ -31,9 +31,7 @@ public sealed class CanvasLog : Behaviour
 
     public void closeLog()
     {
-        StatusManager.enableEventClick = true;
-        StatusManager.enableNextOrder = true;
-        NovelSingleton.GameManager.nextOrder();
+        NovelSingleton.GameManager.apply(Next.ConsoleClosed);
         if (Owner.GetComponent<Canvas>() is { } canvas)
         {
             canvas.Enabled = false;

@@ -33,7 +33,7 @@ public sealed class CloseButton : Behaviour
         }
         hiddenAt = Host.Clock.Time;
         StatusManager.FlagSkiiping = false;
-        StatusManager.nextClickShowMessage = true;
+        NovelSingleton.GameManager.apply(Next.WindowClosed);
         NovelSingleton.GameView.hideMessageWithoutNextOrder(0);
     }
 }

@@ -54,13 +54,9 @@ public sealed class MessageFrame : Behaviour
         }
     }
 
-    public void finishAnimation()
-    {
-        StatusManager.enableClickOrder = true;
-        NovelSingleton.GameManager.nextOrder();
-    }
+    public void finishAnimation() => NovelSingleton.GameManager.apply(Next.WindowFaded);
 
-    public void finishAnimationWithoutNextOrder() => StatusManager.enableClickOrder = true;
+    public void finishAnimationWithoutNextOrder() => NovelSingleton.GameManager.apply(Next.ClicksBack);
 
     public void showUiObject() => SetCanvas(true);
 
