@@ -27,6 +27,10 @@ public sealed partial class KeyFocus
         {
             CollectStage();
         }
+        else if (!MenuCovers())
+        {
+            CollectLogConsole();
+        }
         if (gui != null)
         {
             foreach (var item in gui.Items)
@@ -69,6 +73,20 @@ public sealed partial class KeyFocus
             : a.Order != b.Order ? a.Order.CompareTo(b.Order)
             : MathF.Floor(a.Rect.Y / band) != MathF.Floor(b.Rect.Y / band) ? a.Rect.Y.CompareTo(b.Rect.Y)
             : a.Rect.X.CompareTo(b.Rect.X));
+        targets.AddRange(stage);
+    }
+
+    // The log console ([showlog]) is a viewer of the UI canvas: its close control is what the keys reach.
+    private void CollectLogConsole()
+    {
+        stage.Clear();
+        foreach (var canvas in Scene.Canvases)
+        {
+            if (canvas.IsVisible && canvas.Owner.GetComponentInChildren<CanvasLog>() is { IsOpen: true } log)
+            {
+                Walk(log.Owner);
+            }
+        }
         targets.AddRange(stage);
     }
 

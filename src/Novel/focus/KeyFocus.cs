@@ -30,9 +30,13 @@ public sealed partial class KeyFocus : Behaviour
     /// <summary>Whether the ring shows.</summary>
     public bool RingShown => shown && (current is { } c ? Alive(c) : Choices() != null);
 
-    /// <summary>The words of the item the ring is on, or null while it does not show.</summary>
+    /// <summary>
+    /// The words of the item the ring is on, or null while it does not show; at the one-tag choice
+    /// those of its selected option, which it shows lit whatever the keys did.
+    /// </summary>
     public string? FocusedLabel =>
-        !RingShown ? null : current is { } c ? c.Label : Choices() is { } m ? m.Options[m.Selection].Text : null;
+        !Covered() && Choices() is { } m && !(current is { } live && Alive(live)) ? m.Options[m.Selection].Text
+        : RingShown ? current?.Label : null;
 
     public override void Start()
     {

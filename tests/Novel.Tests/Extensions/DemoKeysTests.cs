@@ -39,23 +39,11 @@ public class DemoKeysTests
 
         public string Text => Ask(() => host.TextOf("message_area"));
 
-        /// <summary>The words of every item Tab reaches, once round.</summary>
-        public List<string> Labels()
-        {
-            var seen = new List<string>();
-            for (int i = 0; i < 12; i++)
-            {
-                Hit(Key.Tab);
-                seen.Add(Ring ?? "(none)");
-            }
-            return seen;
-        }
-
         /// <summary>A key as the window sends it: Enter and Space also a click on empty stage unless the stage is covered or the focus has them.</summary>
         public void Hit(Key key)
         {
             host.PressKey(key);
-            if (key is Key.Enter or Key.Space && Ask(() => host.StageCovered?.Invoke()) != true)
+            if (key is Key.Enter or Key.Space && Ask(() => host.StageCovered?.Invoke()) != true && !FieldHasKeys())
             {
                 // Where the window's empty-stage point falls in the demo: a corner of the message window, where no button or area ever is.
                 host.Click(new Vector2(900, 600));
@@ -64,15 +52,26 @@ public class DemoKeysTests
             host.Advance(0.4f);
         }
 
+        // The window sends Enter and Space to an input box that has the keyboard, never as a click.
+        private bool FieldHasKeys()
+        {
+            var fields = new List<InputField>();
+            foreach (var root in host.Scenes.Current.Roots)
+            {
+                root.GetComponentsInChildren(fields);
+            }
+            return fields.Any(f => f.IsFocused);
+        }
+
         /// <summary>Enter through the pages until the script stops with items on offer (or <paramref name="most"/> keys).</summary>
         public void ReadOn(int most = 200)
         {
-            for (int i = 0; i < most && !AtItems; i++)
+            for (int i = 0; i < most && !AtItems && !FieldHasKeys(); i++)
             {
                 Hit(Key.Enter);
             }
             host.Advance(1);
-            Assert.True(AtItems, "no items after the pages; the text reads: " + Text);
+            Assert.True(AtItems || FieldHasKeys(), "no items after the pages; the text reads: " + Text);
         }
 
         /// <summary>Down (or Tab) until the ring is on an item whose words hold <paramref name="words"/>, then Enter.</summary>
@@ -89,15 +88,56 @@ public class DemoKeysTests
         }
     }
 
-    [Fact]
-    public void TheDemoIsPlayedFromTheTitleToAnEndingWithKeysAlone()
+    private static (HeadlessHost Host, Player Player) Start(TestGameFolder data)
     {
-        using var data = new TestGameFolder();
         var host = new HeadlessHost(DemoRoot(), new HostOptions { DataDir = data.DataDir });
         NovelGame.Install(host);
         NovelGame.Start(host);
         host.Advance(3f);
-        var p = new Player(host);
+        return (host, new Player(host));
+    }
+
+    [Fact]
+    public void TheTourIsPlayedFromTheTitleBackToTheTitleWithKeysAlone()
+    {
+        using var data = new TestGameFolder();
+        var (host, p) = Start(data);
+        p.Choose("Tour");
+        p.ReadOn();
+        p.Choose("Go on");
+        p.ReadOn();
+        p.Hit(Key.Tab);
+        host.TypeText("Kei");
+        host.Step();
+        // Enter in the name box acts as its OK.
+        p.Hit(Key.Enter);
+        host.MakeCurrent();
+        Assert.Equal("Kei", StatusManager.variable.get("f.player"));
+        p.ReadOn();
+        p.Choose("The street");
+        p.ReadOn();
+        p.Choose("");
+        p.ReadOn();
+        p.Choose("On", Key.Right);
+        p.ReadOn();
+        // The one-tag choice: its selection is the ring.
+        p.Choose("Sweets");
+        Assert.Contains("Have some sweets.", p.Text);
+        // The tour ends in the log console ([showlog]): its close control is reached with the keys too.
+        p.ReadOn();
+        host.MakeCurrent();
+        Assert.Equal(ScriptState.ViewerOpen, NovelSingleton.GameManager.ScriptState);
+        p.Choose("CLOSE");
+        p.ReadOn();
+        host.MakeCurrent();
+        Assert.Equal("first", StatusManager.currentScenario);
+    }
+
+    [Fact]
+    public void TheDemoIsPlayedFromTheTitleToAnEndingWithKeysAlone()
+    {
+        using var data = new TestGameFolder();
+        var (host, p) = Start(data);
         p.Choose("Start");
         p.ReadOn();
         // Tab to the name box, type, Tab on to OK.
@@ -134,7 +174,14 @@ public class DemoKeysTests
         host.MakeCurrent();
         Assert.Equal("1", StatusManager.variable.get("global.cleared"));
         Assert.Equal("first", StatusManager.currentScenario);
+        // The gallery the ending opened, and back to the title from it.
         p.ReadOn();
-        Assert.Contains("Gallery", string.Join(" | ", p.Labels()));
+        p.Choose("Gallery");
+        host.Advance(2);
+        p.ReadOn();
+        p.Choose("To the title");
+        host.Advance(3);
+        host.MakeCurrent();
+        Assert.Equal("first", StatusManager.currentScenario);
     }
 }
