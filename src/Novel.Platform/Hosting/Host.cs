@@ -174,6 +174,12 @@ public abstract partial class Host
         }
     }
 
+    /// <summary>
+    /// How tall a text element's shown runs lay out in its box, in design pixels, as the backend
+    /// draws them; null where nothing is drawn (headless), so nothing there is ever cut off.
+    /// </summary>
+    public Func<UiText, float>? TextHeight { get; set; }
+
     /// <summary>Whether the game fills the screen (headless: only remembered).</summary>
     public virtual bool Fullscreen { get; set; }
 

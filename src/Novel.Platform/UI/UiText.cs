@@ -8,8 +8,11 @@ public sealed class UiText : Component
 {
     private string text = "";
     private readonly List<TextRun> runs = new();
+    private readonly List<TextRun> shownRuns = new();
     private bool runsDirty = true;
+    private bool shownDirty = true;
     private bool richText = true;
+    private int shownFrom;
 
     public string Text
     {
@@ -19,8 +22,14 @@ public sealed class UiText : Component
             value ??= "";
             if (!ReferenceEquals(value, text) && value != text)
             {
+                // A text that neither goes on from the one shown nor takes some of it back is a new page: all of it shows.
+                if (shownFrom > 0 && (value.Length == 0 || !(value.StartsWith(text, StringComparison.Ordinal) || text.StartsWith(value, StringComparison.Ordinal))))
+                {
+                    shownFrom = 0;
+                }
                 text = value;
                 runsDirty = true;
+                shownDirty = true;
             }
         }
     }
@@ -43,6 +52,76 @@ public sealed class UiText : Component
 
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The reader's size of the text, times its own (a player's preference; never saved).</summary>
+    public float ReaderScale { get; set; } = 1f;
+
+    /// <summary>The reader's line spacing, times its own.</summary>
+    public float ReaderSpacing { get; set; } = 1f;
+
+    /// <summary>A font the reader chose in place of <see cref="Font"/>, or null.</summary>
+    public string? ReaderFont { get; set; }
+
+    /// <summary>A colour the reader chose for all of the text (markup colours too), or null.</summary>
+    public Color? ReaderColor { get; set; }
+
+    /// <summary>
+    /// Characters of the plain text that are not shown: they stood in earlier window-fulls of a
+    /// page too long for its box. A text that does not go on from the one before shows whole again.
+    /// </summary>
+    public int ShownFrom
+    {
+        get => shownFrom;
+        set
+        {
+            value = Math.Max(0, value);
+            if (value != shownFrom)
+            {
+                shownFrom = value;
+                shownDirty = true;
+            }
+        }
+    }
+
+    /// <summary>The runs shown: <see cref="Runs"/> without the first <see cref="ShownFrom"/> characters.</summary>
+    public IReadOnlyList<TextRun> ShownRuns
+    {
+        get
+        {
+            var all = Runs;
+            if (shownFrom == 0)
+            {
+                return all;
+            }
+            if (shownDirty)
+            {
+                shownDirty = false;
+                shownRuns.Clear();
+                int skip = shownFrom;
+                foreach (var run in all)
+                {
+                    if (skip >= run.Text.Length)
+                    {
+                        skip -= run.Text.Length;
+                        continue;
+                    }
+                    shownRuns.Add(skip == 0 ? run : run with { Text = run.Text[skip..] });
+                    skip = 0;
+                }
+            }
+            return shownRuns;
+        }
+    }
+
+    /// <summary>What the player reads in the box now: the plain text from <see cref="ShownFrom"/> on.</summary>
+    public string ShownText
+    {
+        get
+        {
+            string plain = PlainText;
+            return shownFrom >= plain.Length ? "" : plain[shownFrom..];
+        }
+    }
+
     public bool RichText
     {
         get => richText;
@@ -50,6 +129,7 @@ public sealed class UiText : Component
         {
             richText = value;
             runsDirty = true;
+            shownDirty = true;
         }
     }
 
@@ -90,6 +170,7 @@ public sealed class UiText : Component
             Text = text, Color = Color, FontSize = FontSize, Font = Font, Bold = Bold, Italic = Italic,
             Alignment = Alignment, Wrap = Wrap, LineSpacing = LineSpacing, RichText = richText,
             RaycastTarget = RaycastTarget, Enabled = Enabled,
+            ReaderScale = ReaderScale, ReaderSpacing = ReaderSpacing, ReaderFont = ReaderFont, ReaderColor = ReaderColor,
         };
         return copy;
     }

@@ -158,20 +158,20 @@ internal sealed class CanvasPass
 
     private void DrawText(UiText text, RectTransform rt)
     {
-        var runs = text.Runs;
+        var runs = text.ShownRuns;
         if (runs.Count == 0)
         {
             return;
         }
         float scale = this.scale * rt.CanvasScale.Y;
-        if (!TextStyles.Runs(runs, text.Color, text.FontSize, text.Bold, text.Italic, scale, 1f, this.runs))
+        if (!TextStyles.Runs(runs, text.Color, text.FontSize * text.ReaderScale, text.Bold, text.Italic, scale, 1f, this.runs, text.ReaderColor))
         {
             return;
         }
         var box = ToScreen(rt.DesignRect);
         var (ax, ay) = TextStyles.Align(text.Alignment);
-        this.text.Draw(text, this.runs, text.Font, new Rectangle(box.X - this.fieldShift, box.Y, box.Width + this.fieldShift, box.Height), ax, ay, text.Wrap,
-            text.LineSpacing);
+        this.text.Draw(text, this.runs, text.ReaderFont ?? text.Font, new Rectangle(box.X - this.fieldShift, box.Y, box.Width + this.fieldShift, box.Height), ax, ay, text.Wrap,
+            text.LineSpacing * text.ReaderSpacing);
     }
 
     // A blinking bar after the character before the caret, in the field's text box.

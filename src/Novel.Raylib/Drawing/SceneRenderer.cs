@@ -33,6 +33,22 @@ public sealed class SceneRenderer : IDisposable
         this.canvases = new CanvasPass(Textures, Text, this.scissor);
         gui = new GuiPass(Text, Textures, this.scissor);
         host.Gui.TextHeight = MeasureHeight;
+        host.TextHeight = MeasureText;
+    }
+
+    // The height a text element's shown runs take in its box, laid out as the next draw will lay
+    // them out (in screen pixels, so the draw takes the layout over), in design pixels.
+    private float MeasureText(UiText text)
+    {
+        if (text.Owner.GetComponent<RectTransform>() is not { } rt || host.Scenes.Current is not { } scene)
+        {
+            return 0;
+        }
+        float design = host.DesignViewport.Width / scene.DesignWidth;
+        float scale = design * rt.CanvasScale.Y;
+        TextStyles.Runs(text.ShownRuns, text.Color, text.FontSize * text.ReaderScale, text.Bold, text.Italic, scale, 1f, measureStyled, text.ReaderColor);
+        float width = text.Wrap ? rt.DesignRect.Width * design : 0;
+        return Text.MeasureHeight(measureStyled, text.ReaderFont ?? text.Font, width, text.LineSpacing * text.ReaderSpacing) / scale;
     }
 
     private readonly List<TextRun> measureRuns = new();

@@ -20,14 +20,15 @@ internal static class TextStyles
 
     /// <summary>Fills <paramref name="into"/> with the runs in screen pixels; false when nothing would show.</summary>
     public static bool Runs(IReadOnlyList<TextRun> runs, Color color, float size, bool bold, bool italic, float scale,
-        float alpha, List<StyledRun> into)
+        float alpha, List<StyledRun> into, Color? every = null)
     {
         into.Clear();
         bool visible = false;
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            var c = Quads.ToRaylib(run.Color ?? color, alpha);
+            // A colour for every run (the reader's high contrast) keeps the element's alpha, which its fades move.
+            var c = Quads.ToRaylib(every is { } all ? all.WithAlpha(color.A) : run.Color ?? color, alpha);
             visible |= c.A > 0;
             into.Add(new StyledRun(run.Text, c, run.Bold || bold, run.Italic || italic, (run.Size ?? size) * scale));
         }

@@ -30,6 +30,9 @@ public class AnimComponent : AbstractComponent
 
     public override TagDeclaration Declaration => Declared;
 
+    /// <summary>The player setting that shortens moves to their end state (1: on).</summary>
+    public const string ReduceMotionKey = "reduceMotion";
+
     private readonly WaitHold hold = new();
 
     public override Next begin()
@@ -40,10 +43,11 @@ public class AnimComponent : AbstractComponent
             return Next.GoOn;
         }
         var p = param;
+        bool still = gameManager.scene?.PlayerSetting(ReduceMotionKey) == 1;
         if (p["wait"] != "true")
         {
-            moveFrom(images, 0, 1, p);
-            return Next.GoOn.AndThen(() => moveFrom(images, 1, images.Count, p));
+            moveFrom(images, 0, 1, p, still);
+            return Next.GoOn.AndThen(() => moveFrom(images, 1, images.Count, p, still));
         }
         var first = images[0].getObject();
         if (first != null)
@@ -51,13 +55,18 @@ public class AnimComponent : AbstractComponent
             first.animCompleteDeletgate = finishAnimationDeletgate;
             hold.arm(gameManager);
         }
-        moveFrom(images, 0, images.Count, p);
+        moveFrom(images, 0, images.Count, p, still);
         return Next.HoldClicks;
     }
 
-    private static void moveFrom(List<Image> images, int from, int to, Dictionary<string, string> p)
+    private static void moveFrom(List<Image> images, int from, int to, Dictionary<string, string> p, bool still)
     {
         float time = StageNumber.Parse(p["time"]);
+        // A player who asked for less motion sees the move at its end at once.
+        if (still)
+        {
+            time = 0;
+        }
         for (int i = from; i < to; i++)
         {
             var image = images[i];

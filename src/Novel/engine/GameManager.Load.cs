@@ -187,6 +187,10 @@ public sealed partial class GameManager
         if (scene != null)
         {
             scene.messageForSaveTitle = message;
+            if (view.HasWindow)
+            {
+                scene.ShowLastWindowFull();
+            }
 
             // A page still open at the save (text, then [l]) goes on from the saved text, so the next
             // message joins it; a page that ended is already the newest backlog entry. A [p] that

@@ -56,6 +56,9 @@ public sealed partial class SceneInit
             StatusManager.FlagAuto = false;
             switch (gameManager.ScriptRest)
             {
+                case ScriptState.Typing when WindowFull:
+                    GoOnFromFullWindow();
+                    break;
                 case ScriptState.Typing:
                     messageSpeed = HurriedSpeed;
                     break;

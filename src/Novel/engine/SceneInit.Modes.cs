@@ -46,8 +46,12 @@ public sealed partial class SceneInit
         messageSpeed = ConfiguredSpeed;
     }
 
+    // The wait auto mode keeps between pages, which a full window waits too.
+    private float autoInterval = 2f;
+
     public void startAuto(float time)
     {
+        autoInterval = time;
         StatusManager.FlagAuto = true;
         StartClicking(time);
     }

@@ -65,11 +65,126 @@ public sealed partial class SceneInit
                     gameManager.nextOrder();
                     yield break;
                 }
+                string before = currentMessage;
+                int from = position;
                 position = TypeStep(message, position);
                 due += messageSpeed;
+                if (WindowOverflows(before))
+                {
+                    // The step goes into the next window-full, after the player has read this one.
+                    currentMessage = before;
+                    position = from;
+                    gameView.messageArea.Text = currentMessage;
+                    yield return WindowFullWait();
+                    StartNextWindow();
+                    due = clock.TimeAsDouble;
+                }
             }
             gameView.messageArea.Text = currentMessage;
             yield return Wait.Seconds((float)Math.Max(0, due - clock.TimeAsDouble));
+        }
+    }
+
+    /// <summary>A page too long for the message window goes on in the next window-full after a click, instead of running past the window's box.</summary>
+    public const string PagesGoOnKey = "pagesGoOn";
+
+    /// <summary>True while the window is full and the rest of the page waits for a click.</summary>
+    public bool WindowFull { get; private set; }
+
+    private bool windowFullClicked;
+
+    /// <summary>The click at a full window: the next window-full types.</summary>
+    internal void GoOnFromFullWindow() => windowFullClicked = true;
+
+    // Whether the text typed now runs past the window's box while the window already showed
+    // something (a window-full that holds less than one character shows it all the same).
+    private bool WindowOverflows(string before)
+    {
+        if (Host.TextHeight is not { } measure || !gameView.HasWindow || !ExtensionSet.IsOn(PagesGoOnKey))
+        {
+            return false;
+        }
+        var area = gameView.messageArea;
+        area.Text = before;
+        SkipLeadingBreaks(area);
+        if (area.ShownText.Trim().Length == 0)
+        {
+            return false;
+        }
+        area.Text = currentMessage;
+        return area.Owner.GetComponent<RectTransform>() is { } box && measure(area) > box.Size.Y + 0.5f;
+    }
+
+    // A new window-full does not start with the line break the last one ended at.
+    private static void SkipLeadingBreaks(UiText area)
+    {
+        if (area.ShownFrom == 0)
+        {
+            return;
+        }
+        string plain = area.PlainText;
+        int from = area.ShownFrom;
+        while (from < plain.Length && plain[from] is '\n' or '\r')
+        {
+            from++;
+        }
+        area.ShownFrom = from;
+    }
+
+    // Skip goes on at once, auto after its wait; else the player's click.
+    private IEnumerator WindowFullWait()
+    {
+        WindowFull = true;
+        windowFullClicked = false;
+        float waited = 0;
+        while (!windowFullClicked && !StatusManager.FlagSkiiping && !(StatusManager.FlagAuto && waited >= autoInterval))
+        {
+            yield return null;
+            waited += Host.Clock.DeltaTime;
+        }
+        WindowFull = false;
+        if (!StatusManager.FlagSkiiping)
+        {
+            messageSpeed = ConfiguredSpeed;
+        }
+    }
+
+    // The window empties: what it showed is left behind, and a line break it ended on too.
+    private void StartNextWindow()
+    {
+        var area = gameView.messageArea;
+        area.ShownFrom = area.PlainText.Length;
+    }
+
+    /// <summary>After a load puts a whole page back: the window shows its last window-full, as it stood when the page was typed.</summary>
+    internal void ShowLastWindowFull()
+    {
+        if (Host.TextHeight is not { } measure || !gameView.HasWindow || !ExtensionSet.IsOn(PagesGoOnKey))
+        {
+            return;
+        }
+        var area = gameView.messageArea;
+        string page = area.Text;
+        if (area.Owner.GetComponent<RectTransform>() is not { } box)
+        {
+            return;
+        }
+        area.Text = "";
+        int position = 0;
+        while (position < page.Length)
+        {
+            string before = page[..position];
+            position = NextCharacterEnd(page, position);
+            area.Text = before;
+            SkipLeadingBreaks(area);
+            bool shows = area.ShownText.Trim().Length > 0;
+            area.Text = page[..position];
+            if (shows && measure(area) > box.Size.Y + 0.5f)
+            {
+                area.Text = before;
+                area.ShownFrom = area.PlainText.Length;
+                area.Text = page[..position];
+            }
         }
     }
 

@@ -11,6 +11,7 @@ public sealed partial class ExtensionSet
     {
         into.Add(new SlotSummaryExtension());
         into.Add(new SnapThumbnailsExtension());
+        into.Add(new ReadingExtension());
         into.Add(new FocusExtension());
         into.Add(new GameMenuExtension());
         into.Add(new QuickMenuExtension());

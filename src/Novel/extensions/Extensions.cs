@@ -72,6 +72,15 @@ public static class Extensions
     /// <summary>Scenarios are read in the player's language from the game's string tables (<c>novel/data/tl/LANG/strings.po</c>).</summary>
     public const string Translation = "translation";
 
+    /// <summary>
+    /// The reader's preferences: text size, line spacing, font, window opacity, high contrast,
+    /// reduced motion and the keys of the player's actions, as rows of the preferences screen.
+    /// </summary>
+    public const string Reading = "readingPreferences";
+
+    /// <summary>A page too long for the message window goes on in the next window-full after a click, never cut off.</summary>
+    public const string PagesGoOn = SceneInit.PagesGoOnKey;
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

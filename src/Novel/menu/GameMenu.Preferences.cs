@@ -22,9 +22,10 @@ public sealed partial class GameMenu
     private Preferences Prefs => Preferences.Of(Host);
 
     /// <summary>Rows a page of the screen holds; a page with more goes on in a page of its own.</summary>
-    public const int RowsPerPage = 7;
+    public const int RowsPerPage = 8;
 
-    private const float RowHeight = 78;
+    // Seven rows stand 78 design pixels apart; a page of eight draws them closer.
+    private static float RowHeight(int rows) => rows <= 7 ? 78 : 534f / rows;
 
     private List<(string Tab, List<PreferenceRow> Rows)>? preferencePages;
 
@@ -85,11 +86,12 @@ public sealed partial class GameMenu
         }
         var label = LabelLook(Style.Size("fontSize", 26) - 2);
         float y = 110;
-        foreach (var row in pages.Count == 0 ? [] : pages[PreferencePage].Rows)
+        var rows = pages.Count == 0 ? [] : pages[PreferencePage].Rows;
+        foreach (var row in rows)
         {
             gui.Label(R(160, y, 420, 56), Style.Text(row.Label), label);
             DrawRow(gui, row, y);
-            y += RowHeight;
+            y += RowHeight(rows.Count);
         }
         DrawReturn(gui);
     }

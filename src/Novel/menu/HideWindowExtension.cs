@@ -12,7 +12,7 @@ public sealed class HideWindowExtension : Extension
 
     public override bool KeyPressed(SceneInit scene, Input input)
     {
-        if (scene.MenuOpen || !input.WasKeyPressed(Key.H))
+        if (scene.MenuOpen || !PlayerKeys.Pressed(scene.Host, input, Key.H))
         {
             return false;
         }

@@ -97,8 +97,11 @@ public sealed class MenuStyle
 
     private static string? Given(Dictionary<string, string> from, string key) => from.TryGetValue(key, out var v) && v.Length > 0 ? v : null;
 
-    // The look: the game's value over the engine's.
-    private string? Look(string key) => Given(game, key) ?? Given(engine, key);
+    /// <summary>Looks that stand over the files' while set (the reader's high contrast), or null.</summary>
+    public IReadOnlyDictionary<string, string>? Over { get; set; }
+
+    // The look: the reader's over the game's value over the engine's.
+    private string? Look(string key) => (Over != null && Over.TryGetValue(key, out var over) ? over : null) ?? Given(game, key) ?? Given(engine, key);
 
     /// <summary>The keys of the game's own template that hold words (not a look, nor words of one language): what its string tables translate.</summary>
     public static IEnumerable<(string Key, string Words, int Line)> WordsOf(string template)

@@ -50,6 +50,9 @@ public sealed class Preferences
         return p;
     }
 
+    /// <summary>Counts the changes, so that what is read from the preferences can be kept until the next.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The file the preferences are kept in.</summary>
     public string FilePath => file ?? "";
 
@@ -79,6 +82,7 @@ public sealed class Preferences
     public void Set(string key, string value)
     {
         values[key] = value;
+        Version++;
         Write();
         if (host != null)
         {
@@ -90,6 +94,7 @@ public sealed class Preferences
     public void Reset()
     {
         values.Clear();
+        Version++;
         Write();
         if (host != null)
         {

@@ -23,12 +23,12 @@ public sealed class QuickSaveExtension : Extension
         {
             return false;
         }
-        if (input.WasKeyPressed(Key.F5))
+        if (PlayerKeys.Pressed(scene.Host, input, Key.F5))
         {
             scene.Menu.QuickSave();
             return true;
         }
-        if (input.WasKeyPressed(Key.F9))
+        if (PlayerKeys.Pressed(scene.Host, input, Key.F9))
         {
             scene.Menu.QuickLoad();
             return true;

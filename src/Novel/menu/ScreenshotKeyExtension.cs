@@ -14,7 +14,7 @@ public sealed class ScreenshotKeyExtension : Extension
 
     public override bool KeyPressed(SceneInit scene, Input input)
     {
-        if (scene.MenuOpen || !input.WasKeyPressed(Key.S))
+        if (scene.MenuOpen || !PlayerKeys.Pressed(scene.Host, input, Key.S))
         {
             return false;
         }

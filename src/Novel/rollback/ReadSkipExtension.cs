@@ -9,7 +9,7 @@ public sealed class ReadSkipExtension : Extension
 
     public override bool KeyPressed(SceneInit scene, Input input)
     {
-        if (scene.MenuOpen || !input.WasKeyPressed(Key.A))
+        if (scene.MenuOpen || !PlayerKeys.Pressed(scene.Host, input, Key.A))
         {
             return false;
         }

@@ -29,12 +29,12 @@ public sealed class RollbackExtension : Extension
         {
             return false;
         }
-        if (input.WasKeyPressed(Key.Left))
+        if (PlayerKeys.Pressed(scene.Host, input, Key.Left))
         {
             Rollback.Back(scene.gameManager, scene.Host);
             return true;
         }
-        if (input.WasKeyPressed(Key.Right))
+        if (PlayerKeys.Pressed(scene.Host, input, Key.Right))
         {
             Rollback.Forward(scene.gameManager, scene.Host);
             return true;

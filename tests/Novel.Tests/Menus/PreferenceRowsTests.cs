@@ -16,7 +16,7 @@ public class PreferenceRowsTests
         public IEnumerable<PreferenceRow> Rows(GameMenu menu)
         {
             yield return PreferenceRow.Choice("general extra", ["one", "two", "three"], () => Chosen, c => Chosen = c);
-            for (int i = 1; i <= 8; i++)
+            for (int i = 1; i <= 9; i++)
             {
                 yield return PreferenceRow.Button("row " + i, () => "pressed " + Pressed, _ => Pressed++, "More");
             }
@@ -40,13 +40,13 @@ public class PreferenceRowsTests
         Assert.Equal(["General", "More", "More 2"], game.GuiTexts().Where(t => t.StartsWith("General") || t.StartsWith("More")).ToList());
 
         game.ClickText("More");
-        Assert.Contains("row 7", game.GuiTexts());
-        Assert.DoesNotContain("row 8", game.GuiTexts());
+        Assert.Contains("row 8", game.GuiTexts());
+        Assert.DoesNotContain("row 9", game.GuiTexts());
         Assert.DoesNotContain("Text speed", game.GuiTexts());
         game.ClickText("More 2");
         game.ClickText("pressed 0");
         Assert.Equal(1, rows.Pressed);
-        Assert.Contains("row 8", game.GuiTexts());
+        Assert.Contains("row 9", game.GuiTexts());
         Assert.Contains("pressed 1", game.GuiTexts());
     }
 }
