@@ -96,6 +96,9 @@ public abstract class Extension
     /// <summary>True when closing History returns to the page as it was instead of going on as a click would.</summary>
     public virtual bool ReturnsFromHistory => false;
 
+    /// <summary>True: a page too long for the message window goes on in the next window-full after a click, instead of running past the window's box.</summary>
+    public virtual bool ContinuesLongPages(SceneInit scene) => false;
+
     /// <summary><c>[showmessage]</c> shows again the message window <paramref name="view"/> holds, closed until now; it has not faded in yet.</summary>
     public virtual void WindowShowing(SceneInit scene, GameView view)
     {

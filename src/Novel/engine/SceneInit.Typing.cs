@@ -85,9 +85,6 @@ public sealed partial class SceneInit
         }
     }
 
-    /// <summary>A page too long for the message window goes on in the next window-full after a click, instead of running past the window's box.</summary>
-    public const string PagesGoOnKey = "pagesGoOn";
-
     /// <summary>True while the window is full and the rest of the page waits for a click.</summary>
     public bool WindowFull { get; private set; }
 
@@ -100,7 +97,7 @@ public sealed partial class SceneInit
     // something (a window-full that holds less than one character shows it all the same).
     private bool WindowOverflows(string before)
     {
-        if (Host.TextHeight is not { } measure || !gameView.HasWindow || !ExtensionSet.IsOn(PagesGoOnKey))
+        if (Host.TextHeight is not { } measure || !gameView.HasWindow || !AnyExtension(static (e, s) => e.ContinuesLongPages(s)))
         {
             return false;
         }
@@ -159,7 +156,7 @@ public sealed partial class SceneInit
     /// <summary>After a load puts a whole page back: the window shows its last window-full, as it stood when the page was typed.</summary>
     internal void ShowLastWindowFull()
     {
-        if (Host.TextHeight is not { } measure || !gameView.HasWindow || !ExtensionSet.IsOn(PagesGoOnKey))
+        if (Host.TextHeight is not { } measure || !gameView.HasWindow || !AnyExtension(static (e, s) => e.ContinuesLongPages(s)))
         {
             return;
         }

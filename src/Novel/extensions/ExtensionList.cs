@@ -29,6 +29,7 @@ public sealed partial class ExtensionSet
         into.Add(new HistoryReturnsExtension());
         into.Add(new HistoryOldestFirstExtension());
         into.Add(new FreshWindowExtension());
+        into.Add(new PagesGoOnExtension());
         into.Add(new InputEnterExtension());
         into.Add(new DevOverlay());
     }

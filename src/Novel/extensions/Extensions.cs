@@ -79,7 +79,7 @@ public static class Extensions
     public const string Reading = "readingPreferences";
 
     /// <summary>A page too long for the message window goes on in the next window-full after a click, never cut off.</summary>
-    public const string PagesGoOn = SceneInit.PagesGoOnKey;
+    public const string PagesGoOn = "pagesGoOn";
 
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);

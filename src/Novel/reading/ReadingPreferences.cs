@@ -76,7 +76,7 @@ public static class ReadingPreferences
     {
         ["shade"] = "000000F0",
         ["panel"] = "000000",
-        ["button"] = "000000",
+        ["button"] = "333333",
         ["buttonHover"] = "3A3A3A",
         ["buttonPressed"] = "5A5A5A",
         ["buttonText"] = "FFFFFF",

@@ -18,7 +18,7 @@ public sealed class BacklogWindowTests : IDisposable
         string page = string.Join(' ', Enumerable.Repeat("Every word of this long page wraps well before the button.", 8));
         string game = TinyGame.Write(root,
             // Opened at the top and scrolled down, as the tags define the viewer (historyOldestFirst off).
-            "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\nhistoryOldestFirst=false\n",
+            "first_scenario=first\nmessageSpeed=0.01\nmessageFontColor=FFFFFF\nmessageFontSize=26\nbacklogNum=20\nhistoryOldestFirst=false\npagesGoOn=false\n",
             string.Concat(Enumerable.Repeat(page + "[p]\n", 6)));
         string open = Path.Combine(root, "open.png"), scrolled = Path.Combine(root, "scrolled.png");
         var args = new List<string> { "run", game, "--size", "1280x720", "--data-dir", Path.Combine(root, "data") };
