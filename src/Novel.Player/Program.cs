@@ -13,6 +13,10 @@ public static class Program
         {
             Novel.GameChecker.MoreChecks.Add(FontCoverageCheck.Check);
         }
+        if (!Novel.GameChecker.MoreChecks.Contains(Novel.PageLengthCheck.Check))
+        {
+            Novel.GameChecker.MoreChecks.Add(Novel.PageLengthCheck.Check);
+        }
         var commands = Commands();
         // A published player started with no arguments (a double-click) plays its own game.
         if (args.Length == 0 && BundledGame.Find() is { } game)
