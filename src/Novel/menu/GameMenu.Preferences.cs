@@ -80,10 +80,6 @@ public sealed partial class GameMenu
         gui.Box(R(120, 96, 1040, 548), "", StyleFor("panel", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.96f))));
         var pages = PreferencePages;
         PreferencePage = Math.Clamp(PreferencePage, 0, Math.Max(0, pages.Count - 1));
-        if (pages.Count > 1)
-        {
-            DrawPreferenceTabs(gui, pages);
-        }
         var label = LabelLook(Style.Size("fontSize", 26) - 2);
         float y = 110;
         var rows = pages.Count == 0 ? [] : pages[PreferencePage].Rows;
@@ -92,6 +88,10 @@ public sealed partial class GameMenu
             gui.Label(R(160, y, 420, 56), Style.Text(row.Label), label);
             DrawRow(gui, row, y);
             y += RowHeight(rows.Count);
+        }
+        if (pages.Count > 1)
+        {
+            DrawPreferenceTabs(gui, pages);
         }
         DrawReturn(gui);
     }
@@ -105,7 +105,8 @@ public sealed partial class GameMenu
             var look = i == PreferencePage
                 ? StyleFor("tab-on", small + 4, TextAnchor.MiddleCenter, Style.Colour("panel", Color.Black), Style.Colour("accent", Color.White))
                 : ButtonLook(small + 4);
-            if (Pressed(gui.Button(R(600 + i * (width + 8), 28, width, 42), pages[i].Tab, look)))
+            // Along the bottom, beside Return: the rows come first in reading order, as they do without pages.
+            if (Pressed(gui.Button(R(120 + i * (width + 8), 652, width, 48), pages[i].Tab, look)))
             {
                 PreferencePage = i;
             }
