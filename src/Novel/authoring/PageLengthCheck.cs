@@ -17,13 +17,13 @@ public static class PageLengthCheck
     private const string ScenarioFolder = "novel/data/scenario";
     private const string ScenePath = "novel/data/scenes/Player.json";
 
-    public static IEnumerable<CheckFinding> Check(string game)
+    public static IEnumerable<Diagnostic> Check(string game)
     {
         if (Window(game) is not { } window)
         {
             return [];
         }
-        var findings = new List<CheckFinding>();
+        var findings = new List<Diagnostic>();
         string folder = Path.Combine(game, ScenarioFolder);
         if (!Directory.Exists(folder))
         {
@@ -37,7 +37,7 @@ public static class PageLengthCheck
                 int lines = Lines(text, window);
                 if (lines > window.Holds)
                 {
-                    findings.Add(new CheckFinding(shown, line, false,
+                    findings.Add(new Diagnostic(shown, line, false,
                         $"this page takes about {lines} lines at the game's text size; the message window holds {window.Holds}, so it goes on after a click in the next window-full"));
                 }
             }
