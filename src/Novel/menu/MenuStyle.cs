@@ -48,7 +48,15 @@ public sealed class MenuStyle
         {
             Parse(text, game);
         }
-        return new MenuStyle(engine, game, language, translate);
+        return new MenuStyle(engine, game, language, translate) { Over = host.State<ReaderOver>().Values };
+    }
+
+    /// <summary>Looks every style of <paramref name="host"/> loaded from now on takes over the files' (the reader's high contrast), or null.</summary>
+    public static void SetReaderLook(Host host, IReadOnlyDictionary<string, string>? over) => host.State<ReaderOver>().Values = over;
+
+    private sealed class ReaderOver
+    {
+        public IReadOnlyDictionary<string, string>? Values;
     }
 
     /// <summary>A style of the given words only (tests), in <paramref name="language"/>.</summary>

@@ -85,8 +85,9 @@ public static class ReadingPreferences
         ["askShade"] = "000000E0",
         ["quickButton"] = "000000D0",
         ["quickText"] = "FFFFFF",
-        ["focus"] = "FFE600",
-        ["focusWidth"] = "6",
+        ["focusRing"] = "FFE600",
+        ["focusRingHalo"] = "000000FF",
+        ["focusRingWidth"] = "6",
     };
 
     /// <summary>Puts the reader's look on the scene's message window and menus, and lays the page on screen out again.</summary>
@@ -115,9 +116,19 @@ public static class ReadingPreferences
                 scene.ShowLastWindowFull();
             }
         }
+        var over = HighContrast(p) ? HighContrastMenu : null;
+        MenuStyle.SetReaderLook(scene.Host, over);
         if (scene.Owner.GetBehaviour<GameMenu>() is { } menu)
         {
-            menu.Style.Over = HighContrast(p) ? HighContrastMenu : null;
+            menu.Style.Over = over;
+        }
+        // The keys' focus ring, drawn wider and in the lit colour in high contrast.
+        if (scene.Host.Gui.Focus is { } ring)
+        {
+            var look = MenuStyle.Load(scene.Host);
+            ring.RingColour = look.Colour("focusRing", Color.White);
+            ring.RingHalo = look.Colour("focusRingHalo", new Color(0, 0, 0, 0.7f));
+            ring.RingWidth = look.Size("focusRingWidth", 3);
         }
     }
 }

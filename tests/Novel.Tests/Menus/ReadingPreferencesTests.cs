@@ -46,7 +46,9 @@ public class ReadingPreferencesTests
             Assert.Contains("200%", game.GuiTexts());
             // The menus take the high-contrast colours at once.
             Assert.Equal("000000", game.Menu().Style.Over?["panel"]);
-            Assert.Equal(6, game.Menu().Style.Size("focusWidth", 3));
+            Assert.Equal(6, game.Menu().Style.Size("focusRingWidth", 3));
+            // The keys' focus ring is drawn wider, in the lit colour.
+            Assert.Equal(6f, game.Host.Gui.Focus!.RingWidth);
             // The saved game knows nothing of it: the message area's own size is the game's.
             Assert.Equal(24, Area(game).FontSize);
         }
@@ -55,6 +57,7 @@ public class ReadingPreferencesTests
             again.Advance(0.5f);
             Assert.Equal((2f, 1.4f, ReadingPreferences.ReadableFont), (Area(again).ReaderScale, Area(again).ReaderSpacing, Area(again).ReaderFont));
             Assert.Equal(1f, again.Run(() => NovelSingleton.GameView.messageFrame.Find(ReaderPanel.ObjectName)!.GetBehaviour<ReaderPanel>()!.Solid));
+            Assert.Equal(6f, again.Host.Gui.Focus!.RingWidth);
         }
     }
 
