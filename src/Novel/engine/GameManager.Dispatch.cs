@@ -319,42 +319,9 @@ public sealed partial class GameManager
     private void Step()
     {
         var state = Status;
-        var components = arrayComponents;
-        AbstractComponent c;
-        while (true)
+        if (NextToStart(state) is not { } c)
         {
-            if (state.isMessageShowing || currentScenarioFatal || runawayStopped)
-            {
-                return;
-            }
-            state.enableClickOrder = true;
-            currentComponentIndex++;
-            if (currentComponentIndex < 0)
-            {
-                // A negative position (a save without one, a jump with index=-5) means the start of the file.
-                currentComponentIndex = 0;
-            }
-            if (currentComponentIndex >= components.Count)
-            {
-                if (scenarioManager.countStack() == 0)
-                {
-                    return;
-                }
-                // Falling off the end of a called file or macro returns to the caller.
-                var f = Rent(null);
-                frame = f;
-                running = null;
-                startTag("[return]");
-                Settle(f);
-                return;
-            }
-            c = components[currentComponentIndex];
-            running = c;
-            c.before();
-            if (!state.skipOrder)
-            {
-                break;
-            }
+            return;
         }
         DispatchWatch.Watcher?.Invoke(c);
         c.calcVariable();
@@ -377,6 +344,55 @@ public sealed partial class GameManager
         {
             Settle(frame);
         }
+    }
+
+    /// <summary>
+    /// Moves the index to the next component that is not passed over (running only its
+    /// <see cref="AbstractComponent.before"/> for those that are); null when nothing is to start:
+    /// a message is typing, the scenario cannot run, or the script ran off its end.
+    /// </summary>
+    private AbstractComponent? NextToStart(StatusState state)
+    {
+        var components = arrayComponents;
+        while (true)
+        {
+            if (state.isMessageShowing || currentScenarioFatal || runawayStopped)
+            {
+                return null;
+            }
+            state.enableClickOrder = true;
+            currentComponentIndex++;
+            if (currentComponentIndex < 0)
+            {
+                // A negative position (a save without one, a jump with index=-5) means the start of the file.
+                currentComponentIndex = 0;
+            }
+            if (currentComponentIndex >= components.Count)
+            {
+                if (scenarioManager.countStack() != 0)
+                {
+                    ReturnFromEnd();
+                }
+                return null;
+            }
+            var c = components[currentComponentIndex];
+            running = c;
+            c.before();
+            if (!state.skipOrder)
+            {
+                return c;
+            }
+        }
+    }
+
+    /// <summary>Falling off the end of a called file or macro returns to the caller.</summary>
+    private void ReturnFromEnd()
+    {
+        var f = Rent(null);
+        frame = f;
+        running = null;
+        startTag("[return]");
+        Settle(f);
     }
 
     private Variable? logVariable;

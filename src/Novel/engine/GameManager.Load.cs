@@ -69,16 +69,41 @@ public sealed partial class GameManager
             index = 0;
         }
         CurrentComponentIndex = Math.Max(index, 0) - 1;
-        StatusManager.enableClickOrder = true;
-        RestoreMessage(data);
-        StatusManager.visibleMessageFrame = data.visibleMessageFrame;
-        StatusManager.enableNextOrder = data.enableNextOrder;
-        StatusManager.enableEventClick = data.enableEventClick;
-        StatusManager.enableClickOrder = data.enableClickOrder;
-        StatusManager.currentPlayBgm = data.currentPlayBgm;
-        StatusManager.isEventStop = data.isEventStop;
+        RestoreRunState(data);
         logManager = data.logManager ?? new LogManager();
         CheckSavedCounts(data_name);
+        ResumeWindowAndMusic(data);
+        if (scene != null)
+        {
+            scene.MessageSpeed = LoadedMessageSpeed;
+        }
+        scene?.Hooks.Loaded(data);
+        // The [p] run again ends its page once more; the backlog already has it.
+        var kept = ResumesAtEndedPage(data) && LoadsAsSeen ? new List<string>(logManager.arrLog) : null;
+        nextOrder();
+        if (kept != null)
+        {
+            logManager.arrLog = kept;
+        }
+    }
+
+    /// <summary>The page on screen and the run flags as they were saved; the saved tag, run anew, answers from there.</summary>
+    private void RestoreRunState(SaveObject data)
+    {
+        var s = Status;
+        s.enableClickOrder = true;
+        RestoreMessage(data);
+        s.visibleMessageFrame = data.visibleMessageFrame;
+        s.enableNextOrder = data.enableNextOrder;
+        s.enableEventClick = data.enableEventClick;
+        s.enableClickOrder = data.enableClickOrder;
+        s.currentPlayBgm = data.currentPlayBgm;
+        s.isEventStop = data.isEventStop;
+    }
+
+    /// <summary>The message window shown or hidden at once as saved, and the saved music playing again.</summary>
+    private void ResumeWindowAndMusic(SaveObject data)
+    {
         var view = NovelSingleton.GameView;
         if (view.HasWindow)
         {
@@ -94,18 +119,6 @@ public sealed partial class GameManager
         if (data.currentPlayBgm.Length != 0)
         {
             startTag("[playbgm wait=false next=false vol=" + StageNumber.Format(data.currentPlayBgmVol) + "]", ("storage", data.currentPlayBgm));
-        }
-        if (scene != null)
-        {
-            scene.MessageSpeed = LoadedMessageSpeed;
-        }
-        scene?.Hooks.Loaded(data);
-        // The [p] run again ends its page once more; the backlog already has it.
-        var kept = ResumesAtEndedPage(data) && LoadsAsSeen ? new List<string>(logManager.arrLog) : null;
-        nextOrder();
-        if (kept != null)
-        {
-            logManager.arrLog = kept;
         }
     }
 
