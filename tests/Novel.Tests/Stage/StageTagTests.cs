@@ -44,6 +44,26 @@ public class StageTagTests
     }
 
     [Fact]
+    public void TheRestOfAGroupShownWithoutWaitingLeavesTheWaitOfTheNextTagAsItIs()
+    {
+        // The later targets fade in after the script went on: a click during the cross-fade that
+        // waits after them must not take the script past it.
+        using var game = StageGame.Run("""
+            [image_new name=p1 storage=a tag=g]
+            [image_new name=p2 storage=a tag=g]
+            [image_new name=q storage=a]
+            [image_show tag=g wait=false time=0.2]
+            [image_mod name=q storage=b time=2]
+            """ + Count + "\n[s]");
+        game.Advance(0.5f);
+        game.Click();
+        game.Advance(0.1f);
+        Assert.Equal((0, ScriptState.TimedWait), (game.Counted(), game.Game.ScriptRest));
+        game.Advance(2);
+        Assert.Equal(1, game.Counted());
+    }
+
+    [Fact]
     public void AWaitingMoveOfAGroupGoesOnOnceAtTheEndAndClicksMeanwhileDoNothing()
     {
         using var game = StageGame.Run("""
