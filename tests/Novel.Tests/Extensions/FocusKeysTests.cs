@@ -54,6 +54,14 @@ public class FocusKeysTests
         game.Advance(0.3f);
     }
 
+    internal static void Hits(NovelTestGame game, params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Hit(game, key);
+        }
+    }
+
     private static string? Ring(NovelTestGame game) => game.Run(() => FocusControl.FocusedLabel(game.Host));
 
     // The ring as drawn in the last frame: its four sides, in the ring's colour.
@@ -96,8 +104,7 @@ public class FocusKeysTests
     public void APointerMoveHidesTheRingAndTheNextKeyShowsItWhereItWas()
     {
         using var game = PageGame.New(Title);
-        Hit(game, Key.Tab);
-        Hit(game, Key.Tab);
+        Hits(game, Key.Tab, Key.Tab);
         Assert.Equal("Extra", Ring(game));
         Assert.Equal(4, RingDrawn(game).Count);
         game.Host.PointerMove(new Vector2(10, 10));
@@ -123,8 +130,7 @@ public class FocusKeysTests
         Assert.Equal(4, sides.Count);
         Assert.Contains(sides, p => p.Y < save.Y && p.X < save.X);
         Assert.Contains(sides, p => p.Y >= save.YMax);
-        Hit(game, Key.Down);
-        Hit(game, Key.Down);
+        Hits(game, Key.Down, Key.Down);
         Assert.Equal("Preferences", Ring(game));
         Hit(game, Key.Enter);
         Assert.Equal("preferences", game.OpenMenu());
@@ -138,21 +144,14 @@ public class FocusKeysTests
         var prefs = game.Run(() => Preferences.Of(game.Host));
         game.Run(() => game.Scene.Menu.Open(GameMenu.Screen.Preferences));
         game.Host.Step();
-        Hit(game, Key.Space);
-        Hit(game, Key.Space);
-        Hit(game, Key.Enter);
+        Hits(game, Key.Space, Key.Space, Key.Enter);
         Assert.Equal(1f, prefs.SoundVolume, 3);
         Assert.Equal(1f, prefs.MusicVolume, 3);
         // First the text speed bar, then down to the music and sound rows.
-        Hit(game, Key.Down);
-        Hit(game, Key.Down);
-        Hit(game, Key.Down);
-        Hit(game, Key.Left);
-        Hit(game, Key.Left);
+        Hits(game, Key.Down, Key.Down, Key.Down, Key.Left, Key.Left);
         Assert.Equal(0.8f, prefs.SoundVolume, 3);
         Assert.Equal(1f, prefs.MusicVolume, 3);
-        Hit(game, Key.Up);
-        Hit(game, Key.Left);
+        Hits(game, Key.Up, Key.Left);
         Assert.Equal(0.9f, prefs.MusicVolume, 3);
     }
 
@@ -160,16 +159,12 @@ public class FocusKeysTests
     public void ASaveSlotIsReachedAndPressedWithKeys()
     {
         using var game = PageGame.New("[showmessage time=0]\nfirst[p]\nsecond[p]\n");
-        Hit(game, Key.Escape);
-        Hit(game, Key.Enter);
-        Hit(game, Key.Enter);
+        Hits(game, Key.Escape, Key.Enter, Key.Enter);
         Assert.Equal("save", game.OpenMenu());
         // The screen a press opened carries the focus on: its first item (the first page's tab), then
         // down to the nearest slot, left to the first.
         Assert.Equal("1", Ring(game));
-        Hit(game, Key.Down);
-        Hit(game, Key.Left);
-        Hit(game, Key.Enter);
+        Hits(game, Key.Down, Key.Left, Key.Enter);
         game.Run(() => game.Scene.Menu.WaitForThumbnails(2000));
         Assert.True(File.Exists(game.SavePath(GameMenu.SlotName(0))), string.Join(" | ", game.GuiTexts()));
     }
@@ -208,8 +203,7 @@ public class FocusKeysTests
     public void AQuestionTakesTheFocusAndNoAnswersItWithoutLeaving()
     {
         using var game = PageGame.New("[showmessage time=0]\nfirst[p]\n");
-        Hit(game, Key.Escape);
-        Hit(game, Key.Tab);
+        Hits(game, Key.Escape, Key.Tab);
         Hit(game, Key.Tab, shift: true);
         Hit(game, Key.Tab, shift: true);
         Hit(game, Key.Tab, shift: true);
@@ -270,9 +264,7 @@ public class FocusKeysTests
     public void SwitchedOffTheKeysReachNoButton()
     {
         using var game = PageGame.New(Title, "focus=false");
-        Hit(game, Key.Tab);
-        Hit(game, Key.Enter);
-        Hit(game, Key.Enter);
+        Hits(game, Key.Tab, Key.Enter, Key.Enter);
         Assert.Null(Ring(game));
         Assert.Equal("", game.Text());
         Assert.Null(game.Host.Gui.Focus);
