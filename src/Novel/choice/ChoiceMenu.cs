@@ -32,6 +32,9 @@ public sealed class ChoiceMenu : Behaviour
 
     public IReadOnlyList<ChoiceOption> Options => options;
 
+    /// <summary>The scene driver told which option the keys point at (self-voicing reads it).</summary>
+    public SceneInit? Driver { get; set; }
+
     /// <summary>Puts a menu of <paramref name="choices"/> on the UI root; null (reported) when the template is missing.</summary>
     public static ChoiceMenu? Show(Scene scene, IReadOnlyList<ChoiceOption> choices, Action<int> onPick)
     {
@@ -139,11 +142,11 @@ public sealed class ChoiceMenu : Behaviour
         }
         if (input.WasKeyPressed(Key.Down))
         {
-            Select((Selection + 1) % rows.Count);
+            SelectByKey((Selection + 1) % rows.Count);
         }
         else if (input.WasKeyPressed(Key.Up))
         {
-            Select((Selection + rows.Count - 1) % rows.Count);
+            SelectByKey((Selection + rows.Count - 1) % rows.Count);
         }
         else if (input.WasKeyPressed(Key.Enter))
         {
@@ -159,6 +162,12 @@ public sealed class ChoiceMenu : Behaviour
             Selection = index;
             Paint();
         }
+    }
+
+    private void SelectByKey(int index)
+    {
+        Select(index);
+        Driver?.Announce(new Announcement(AnnouncementKind.Focus, options[Selection].Text));
     }
 
     /// <summary>Takes option <paramref name="index"/>: the menu goes and the pick is handed on; later picks do nothing.</summary>

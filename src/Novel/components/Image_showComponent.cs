@@ -32,5 +32,13 @@ public class Image_showComponent : StageFadeTag
     protected override void place(Image image, Dictionary<string, string> p) =>
         image.setPosition(StageTags.valueOr(p, image, "x"), StageTags.valueOr(p, image, "y"), StageTags.valueOr(p, image, "z"));
 
-    protected override void fade(Image image, float time, string type) => image.show(time, type);
+    protected override void fade(Image image, float time, string type)
+    {
+        bool hidden = image.dicSave.GetValueOrDefault("isShow") != "true";
+        image.show(time, type);
+        if (hidden && image.label is { Length: > 0 } label && gameManager.scene is { } scene)
+        {
+            scene.Announce(new Announcement(AnnouncementKind.Shown, label));
+        }
+    }
 }

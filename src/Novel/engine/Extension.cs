@@ -157,6 +157,11 @@ public abstract class Extension
     {
     }
 
+    /// <summary>Something came on screen (a page's text as it starts typing, an object shown, a menu's title, a choice's options).</summary>
+    public virtual void Announced(SceneInit scene, Announcement what)
+    {
+    }
+
     /// <summary>Drawn each frame in the scene's GUI pass, after the engine's own.</summary>
     public virtual void DrawGui(SceneInit scene, Gui gui)
     {

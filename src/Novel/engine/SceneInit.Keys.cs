@@ -175,6 +175,15 @@ public sealed partial class SceneInit
         return null;
     }
 
+    /// <summary>Tells every extension switched on what came on screen (see <see cref="Extension.Announced"/>).</summary>
+    public void Announce(Announcement what)
+    {
+        foreach (var e in Hooks.Active())
+        {
+            e.Announced(this, what);
+        }
+    }
+
     public override void OnGui(Gui gui)
     {
         foreach (var e in Hooks.Active())

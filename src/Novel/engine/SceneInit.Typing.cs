@@ -16,6 +16,7 @@ public sealed partial class SceneInit
     public void showMessage(string message)
     {
         StatusManager.isMessageShowing = true;
+        Announce(new Announcement(currentMessage.Length == 0 ? AnnouncementKind.Page : AnnouncementKind.Line, message));
         StartRoutine(Typing(message));
     }
 

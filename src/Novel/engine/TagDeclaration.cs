@@ -71,6 +71,14 @@ public sealed class TagDeclaration
     public TagDeclaration Param(string name, ValueKind kind, string? byDefault, string description, bool required = false) =>
         With(new ParamDeclaration(name, kind, byDefault, required, description));
 
+    /// <summary>
+    /// A parameter an extension reads (switched by <paramref name="key"/>): without a default, so a
+    /// tag that leaves it out keeps the record and the save it always had, and listed last unless
+    /// <see cref="Listed"/> places it.
+    /// </summary>
+    public TagDeclaration ExtensionParam(string name, ValueKind kind, string description, string key) =>
+        With(new ParamDeclaration(name, kind, null, false, description, Extension: key));
+
     /// <summary>A <see cref="ValueKind.File"/> parameter found in <paramref name="folder"/>.</summary>
     public TagDeclaration File(string name, StorageFolder folder, string? byDefault, string description, bool required = false) =>
         With(new ParamDeclaration(name, ValueKind.File, byDefault, required, description, folder));
@@ -100,14 +108,15 @@ public sealed class TagDeclaration
     public TagDeclaration Without(params string[] names) =>
         new(Name, Group, Traits, parameters.Where(p => !names.Contains(p.Name)).ToArray(), laidOut?.Where(n => !names.Contains(n)).ToArray());
 
-    /// <summary>The same parameters listed in the reference in this order (every one of them, once).</summary>
+    /// <summary>The same parameters listed in the reference in this order (every one of them once; an extension's may be left to the end).</summary>
     public TagDeclaration Listed(params string[] names)
     {
-        if (names.Length != parameters.Length || names.Distinct().Count() != names.Length)
+        var rest = parameters.Where(p => p.Extension != null && !names.Contains(p.Name));
+        if (names.Length + rest.Count() != parameters.Length || names.Distinct().Count() != names.Length)
         {
             throw new ArgumentException(Name + ": the listing must name each parameter once", nameof(names));
         }
-        return new(Name, Group, Traits, names.Select(Get).ToArray(), laidOut);
+        return new(Name, Group, Traits, [.. names.Select(Get), .. rest], laidOut);
     }
 
     /// <summary>

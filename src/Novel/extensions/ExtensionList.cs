@@ -3,7 +3,7 @@ namespace Novel;
 // The one place that names the engine's extensions. Their hooks are called in this order: the
 // slot members first (the summary is published before the thumbnail), then the keys as they are
 // routed (the focus's Tab, arrows, Enter and Space before the others, then Esc, F5/F9, Left/Right,
-// A); the developer overlay last, as a tool wakes it and not the configuration. Adding an
+// A, V); the developer overlay last, as a tool wakes it and not the configuration. Adding an
 // extension is its folder and its line here.
 public sealed partial class ExtensionSet
 {
@@ -31,6 +31,7 @@ public sealed partial class ExtensionSet
         into.Add(new FreshWindowExtension());
         into.Add(new PagesGoOnExtension());
         into.Add(new InputEnterExtension());
+        into.Add(new SelfVoicingExtension());
         into.Add(new DevOverlay());
     }
 }

@@ -80,6 +80,8 @@ public static class Extensions
 
     /// <summary>A page too long for the message window goes on in the next window-full after a click, never cut off.</summary>
     public const string PagesGoOn = "pagesGoOn";
+    /// <summary>V or a preference has the engine read the game aloud: pages, choices, menus, and the <c>alt</c> text of what the stage shows.</summary>
+    public const string SelfVoicing = "selfVoicing";
 
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);

@@ -61,6 +61,7 @@ public sealed partial class GameMenu
     {
         notice = text;
         noticeUntil = Host.Clock.RealTime + seconds;
+        Owner.GetBehaviour<SceneInit>()?.Announce(new Announcement(AnnouncementKind.Notice, text));
     }
 
     private void CaptureOnOpen()

@@ -26,8 +26,39 @@ public sealed partial class GameMenu : Behaviour
     // The click that opened a screen (a quick menu button) is not also a click on that screen.
     private int openedFrame = -1;
 
+    private Screen current;
+
     /// <summary>The screen shown, or <see cref="Screen.None"/> when the menu is closed.</summary>
-    public Screen Current { get; private set; }
+    public Screen Current
+    {
+        get => current;
+        private set
+        {
+            if (value != current)
+            {
+                current = value;
+                Announce(AnnouncementKind.Screen, TitleKey(value));
+            }
+        }
+    }
+
+    private static string? TitleKey(Screen screen) => screen switch
+    {
+        Screen.Main => "menu",
+        Screen.Save => "save",
+        Screen.Load => "load",
+        Screen.Preferences => "preferences",
+        _ => null,
+    };
+
+    // Told in the menu's words to whoever reads the screen out (self-voicing).
+    private void Announce(AnnouncementKind kind, string? key)
+    {
+        if (key != null)
+        {
+            Owner.GetBehaviour<SceneInit>()?.Announce(new Announcement(kind, Style.Text(key)));
+        }
+    }
 
     public bool IsOpen => Current != Screen.None;
 
@@ -104,7 +135,11 @@ public sealed partial class GameMenu : Behaviour
     }
 
     /// <summary>Asks <paramref name="text"/>; Yes runs <paramref name="yes"/>.</summary>
-    public void Ask(string text, Action yes) => confirm = new Confirmation(text, yes);
+    public void Ask(string text, Action yes)
+    {
+        confirm = new Confirmation(text, yes);
+        Owner.GetBehaviour<SceneInit>()?.Announce(new Announcement(AnnouncementKind.Question, text));
+    }
 
     /// <summary>Answers the question waiting: Yes runs its action.</summary>
     public void Answer(bool yes)

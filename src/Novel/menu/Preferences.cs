@@ -23,6 +23,9 @@ public sealed class Preferences
     public const string FullscreenKey = "fullscreen";
     public const string SkipUnreadKey = "skipUnread";
 
+    /// <summary>Whether the engine reads the game aloud (self-voicing).</summary>
+    public const string SelfVoicingKey = "selfVoicing";
+
     /// <summary>The language the player reads the game in (a table of <c>novel/data/tl/</c>), read at each scene start.</summary>
     public const string LanguageKey = "language";
 
@@ -67,6 +70,8 @@ public sealed class Preferences
     public bool Fullscreen => Flag(FullscreenKey);
 
     public bool SkipUnread => Flag(SkipUnreadKey);
+
+    public bool SelfVoicing => Flag(SelfVoicingKey);
 
     /// <summary>True when the player set <paramref name="key"/> (it is in the file).</summary>
     public bool IsSet(string key) => values.ContainsKey(key);

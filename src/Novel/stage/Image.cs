@@ -126,6 +126,9 @@ public sealed class Image
         imageObject?.animPosition(position, scale, time, type);
     }
 
+    /// <summary>What the object is, in words: its <c>alt</c> text, else a button's label; "" for a picture without one.</summary>
+    public string label => valueOr("alt") is { Length: > 0 } alt ? alt : valueOr("className") == "Button" ? valueOr("val") : "";
+
     public void show(float time, string type)
     {
         shownUnmarked = false;

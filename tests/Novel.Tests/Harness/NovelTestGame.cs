@@ -74,11 +74,12 @@ public sealed class NovelTestGame : IDisposable
         return this;
     }
 
-    /// <summary>Creates the host, installs the engine, loads "Player" and runs the first frame (the start-up).</summary>
-    public NovelTestGame Start(HostOptions? options = null)
+    /// <summary>Creates the host, installs the engine, loads "Player" and runs the first frame (the start-up); <paramref name="installed"/> runs between the install and the start.</summary>
+    public NovelTestGame Start(HostOptions? options = null, Action<HeadlessHost>? installed = null)
     {
         host = Folder.StartHost(options);
         NovelGame.Install(host);
+        installed?.Invoke(host);
         NovelGame.Start(host);
         host.Step();
         return this;

@@ -66,10 +66,14 @@ public sealed class ChoiceComponent : ExtensionTagComponent
             scene.stopAuto();
         }
         var host = Platform.Host.Current;
-        if (host == null || ChoiceMenu.Show(host.Scenes.Current, options, i => Picked(options[i])) == null)
+        var menu = host == null ? null : ChoiceMenu.Show(host.Scenes.Current, options, i => Picked(options[i]));
+        if (menu == null)
         {
             gameManager.showError("選択肢のテンプレート「" + ChoiceMenu.Template + "」がありません");
+            return Next.Stop;
         }
+        menu.Driver = gameManager.scene;
+        menu.Driver?.Announce(new Announcement(AnnouncementKind.Options, string.Join("\n", options.Select(o => o.Text))));
         return Next.Stop;
     }
 
