@@ -7,7 +7,7 @@ public enum AnnouncementKind
     Page,
 
     /// <summary>More text of the page on screen, as it starts typing.</summary>
-    Line,
+    PageGoesOn,
 
     /// <summary>An object shown on the stage: its <c>alt</c> text, else a button's label.</summary>
     Shown,
@@ -16,7 +16,7 @@ public enum AnnouncementKind
     Options,
 
     /// <summary>A screen opened over the game: its title.</summary>
-    Screen,
+    ScreenTitle,
 
     /// <summary>A question waiting for Yes or No.</summary>
     Question,

@@ -16,7 +16,7 @@ public sealed partial class SceneInit
     public void showMessage(string message)
     {
         StatusManager.isMessageShowing = true;
-        Announce(new Announcement(currentMessage.Length == 0 ? AnnouncementKind.Page : AnnouncementKind.Line, message));
+        Announce(new Announcement(currentMessage.Length == 0 ? AnnouncementKind.Page : AnnouncementKind.PageGoesOn, message));
         StartRoutine(Typing(message));
     }
 

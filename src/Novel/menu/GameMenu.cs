@@ -37,7 +37,7 @@ public sealed partial class GameMenu : Behaviour
             if (value != current)
             {
                 current = value;
-                Announce(AnnouncementKind.Screen, TitleKey(value));
+                Announce(AnnouncementKind.ScreenTitle, TitleKey(value));
             }
         }
     }

@@ -84,7 +84,7 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
         switch (what.Kind)
         {
             case AnnouncementKind.Page:
-            case AnnouncementKind.Line when pagePending:
+            case AnnouncementKind.PageGoesOn when pagePending:
                 // A page that starts with a line break is read from its first words.
                 pagePending = text.Length == 0;
                 if (!pagePending)
@@ -92,12 +92,12 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
                     StartPage(scene, text);
                 }
                 break;
-            case AnnouncementKind.Line:
+            case AnnouncementKind.PageGoesOn:
                 Worker.Say(text);
                 pageLive = true;
                 sincePage.Clear();
                 break;
-            case AnnouncementKind.Screen:
+            case AnnouncementKind.ScreenTitle:
             case AnnouncementKind.Question:
             case AnnouncementKind.Focus:
                 Stop();
