@@ -11,6 +11,9 @@ namespace Novel;
 /// </summary>
 public sealed class SelfVoicingExtension : Extension, IPreferenceRows
 {
+    /// <summary>The page of the preferences its row stands on.</summary>
+    public const string AccessibilityPage = "accessibility";
+
     private SpeechWorker? worker;
     private MenuStyle? words;
     private bool pagePending;
@@ -158,11 +161,11 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
         }
         if (NoVoiceFound)
         {
-            yield return PreferenceRow.Button("selfVoicing", () => menu.Style.Text("noVoice"), _ => Switch(scene, true));
+            yield return PreferenceRow.Button("selfVoicing", () => menu.Style.Text("noVoice"), _ => Switch(scene, true), AccessibilityPage);
         }
         else
         {
-            yield return PreferenceRow.Choice("selfVoicing", ["off", "on"], () => IsEnabled(scene.Host) ? 1 : 0, i => Switch(scene, i == 1));
+            yield return PreferenceRow.Choice("selfVoicing", ["off", "on"], () => IsEnabled(scene.Host) ? 1 : 0, i => Switch(scene, i == 1), AccessibilityPage);
         }
     }
 

@@ -227,9 +227,9 @@ public class SelfVoicingTests
             // The preferences row turns it on again.
             game.Press(Key.Escape);
             game.ClickText("Preferences");
-            // Its row is the second with On and Off (after "Skip unread text").
-            Assert.InRange(game.GuiRect("On", 1).Y - game.GuiRect("Self-voicing").Y, 0, 10);
-            game.ClickText("On", 1);
+            game.ClickText("Accessibility");
+            Assert.InRange(game.GuiRect("On").Y - game.GuiRect("Self-voicing").Y, 0, 10);
+            game.ClickText("On");
             Assert.True(game.Run(() => SelfVoicingExtension.IsEnabled(game.Host)));
             Assert.Contains("Self-voicing on.", Heard(game, voice));
         }
@@ -246,10 +246,10 @@ public class SelfVoicingTests
         Assert.True(game.Run(() => Voicing(game.Host).Worker.Flush(TimeSpan.FromSeconds(10))));
         game.Press(Key.Escape);
         game.ClickText("Preferences");
-        game.Host.Step();
+        game.ClickText("Accessibility");
         Assert.Contains("no voice found", game.GuiTexts());
         Assert.InRange(game.GuiRect("no voice found").Y - game.GuiRect("Self-voicing").Y, 0, 10);
-        Assert.Single(game.GuiTexts(), "On");
+        Assert.DoesNotContain("On", game.GuiTexts());
         game.Press(Key.Escape);
         game.Advance(0.2f).Click().Advance(0.5f);
         Assert.Equal("next", game.Run(() => game.Scene.gameView.messageArea.Text));
@@ -270,5 +270,6 @@ public class SelfVoicingTests
         game.Press(Key.Escape);
         game.ClickText("Preferences");
         Assert.DoesNotContain("Self-voicing", game.GuiTexts());
+        Assert.DoesNotContain("Accessibility", game.GuiTexts());
     }
 }
