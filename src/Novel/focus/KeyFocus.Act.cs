@@ -7,6 +7,13 @@ public sealed partial class KeyFocus
     /// <summary>Does <paramref name="action"/>; true when the focus took it (see <see cref="FocusControl.Act"/>).</summary>
     internal bool Act(FocusAction action)
     {
+        bool took = ActOn(action);
+        TellFocus();
+        return took;
+    }
+
+    private bool ActOn(FocusAction action)
+    {
         if (Driver is not { } scene)
         {
             return false;

@@ -62,7 +62,7 @@ public sealed partial class KeyFocus
                     var b = c.WorldBounds;
                     var p = cam.WorldToScreen(new Vector3(b.X, b.YMax, 0));
                     var q = cam.WorldToScreen(new Vector3(b.XMax, b.Y, 0));
-                    stage.Add(new FocusTarget(FocusKind.Area, new Rect(p.X, p.Y, q.X - p.X, q.Y - p.Y), "", 0, c, !close, OrderOf(name)));
+                    stage.Add(new FocusTarget(FocusKind.Area, new Rect(p.X, p.Y, q.X - p.X, q.Y - p.Y), AltOf(name, ""), 0, c, !close, OrderOf(name)));
                 }
             }
         }
@@ -98,7 +98,7 @@ public sealed partial class KeyFocus
         }
         if (o.GetComponent<UiButton>() is { Enabled: true, Interactable: true } button && Seen(o) && Live(o) && o.GetComponent<RectTransform>() is { } rt)
         {
-            var label = o.GetComponentInChildren<UiText>()?.Text ?? "";
+            var label = AltOf(RecordOf(o) ?? o.Name, o.GetComponentInChildren<UiText>()?.Text ?? "");
             bool close = o.Name == EventManager.CloseButtonName;
             stage.Add(new FocusTarget(FocusKind.Button, ScreenRect(rt), label, 0, button, !close, OrderOf(RecordOf(o) ?? o.Name)));
         }
@@ -132,6 +132,10 @@ public sealed partial class KeyFocus
         }
         return null;
     }
+
+    // What a stage object's alt text says it is, else what it shows.
+    private static string AltOf(string name, string shown) =>
+        NovelSingleton.GameManager.imageManager.dicImage.TryGetValue(name, out var image) && image.dicSave.TryGetValue("alt", out var alt) && alt.Length > 0 ? alt : shown;
 
     // The focus order a game gave a stage object (focus=N on its tag), else after every ordered one.
     private static float OrderOf(string name) =>

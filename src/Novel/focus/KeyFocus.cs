@@ -165,5 +165,23 @@ public sealed partial class KeyFocus : Behaviour
         }
         carryUntil = -1;
         FocusOn(targets[0]);
+        TellFocus();
+    }
+
+    // The item last told of: a move tells the one it lands on, once (self-voicing reads it).
+    private (string? Label, Rect? Rect) told;
+
+    private void TellFocus()
+    {
+        var now = (FocusedLabel, current is { } c ? c.Rect : (Rect?)null);
+        if (now == told)
+        {
+            return;
+        }
+        told = now;
+        if (now.FocusedLabel is { Length: > 0 } label)
+        {
+            Driver?.Announce(new Announcement(AnnouncementKind.Focus, label));
+        }
     }
 }

@@ -14,7 +14,11 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
     /// <summary>The page of the preferences its row stands on.</summary>
     public const string AccessibilityPage = "accessibility";
 
+    // Frames after a screen's title or a question in which the focus coming to its first item waits behind it.
+    private const int TitleFrames = 4;
+
     private SpeechWorker? worker;
+    private int titleFrame = int.MinValue / 2;
     private MenuStyle? words;
     private bool pagePending;
 
@@ -102,8 +106,16 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
                 break;
             case AnnouncementKind.ScreenTitle:
             case AnnouncementKind.Question:
-            case AnnouncementKind.Focus:
                 Stop();
+                SayLines(text);
+                titleFrame = scene.Host.Clock.FrameCount;
+                break;
+            case AnnouncementKind.Focus:
+                // The first item of a screen just opened is told after its title, not over it.
+                if (scene.Host.Clock.FrameCount - titleFrame > TitleFrames)
+                {
+                    Stop();
+                }
                 SayLines(text);
                 break;
             default:
@@ -206,5 +218,6 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
 
     /// <summary>What is read of <paramref name="text"/>: no markup, lines trimmed, no empty line.</summary>
     public static string Plain(string text) =>
-        string.Join("\n", RichText.Strip(text).Replace("\r", "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0));
+        text.AsSpan().IndexOfAny('<', '\n', '\r') < 0 ? text.Trim()
+        : string.Join("\n", RichText.Strip(text).Replace("\r", "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0));
 }

@@ -108,15 +108,17 @@ public class SelfVoicingTests
             """;
         var (game, voice) = Start(NameBox + Script, "selfVoicing=true", g => g.Folder.Png("novel/data/images/image/door.png", 4, 4));
         using var _ = game;
-        game.Advance(0.1f);
-        Assert.Equal(["first page"], Heard(game, voice));
-        game.Advance(0.5f);
-        // The button's words may or may not have gone out before the cancel; after it they come again.
+        // Frame by frame, each frame's words handed on before the next frame, as a voice keeps up with a player.
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.Host.Step();
+            Heard(game, voice);
+        }
+        // The button comes in the frame the second page starts: its words may go out before the
+        // page's cancel or be dropped with the first page's, and are said again before the new page.
         var heard = Heard(game, voice);
-        Assert.Equal("first page", heard[0]);
-        Assert.Equal(["cancel", "Onward", "second page"], heard.SkipWhile(h => h != "cancel"));
-        game.Advance(0.6f);
-        Assert.Equal(["cancel", "Onward", "second page", "cancel", "third page"], Heard(game, voice).SkipWhile(h => h != "cancel"));
+        Assert.Contains(string.Join("|", heard.TakeWhile(h => h != "cancel")), (string[])["first page", "first page|Onward"]);
+        Assert.Equal(["cancel", "Onward", "second page", "cancel", "third page"], heard.SkipWhile(h => h != "cancel"));
     }
 
     /// <summary>A voice that holds its first message until let go, as a real one is busy speaking.</summary>
@@ -200,12 +202,41 @@ public class SelfVoicingTests
         Assert.Equal(["cancel", "Home"], Heard(game, voice)[7..]);
 
         game.Press(Key.Escape);
+        Heard(game, voice);
         game.ClickText("Title");
         Assert.Equal(["cancel", "MENU", "cancel", "Return to the title? Progress since your last save is lost."], Heard(game, voice)[9..]);
         game.ClickText("No");
         game.ClickText("Preferences");
         Assert.Equal(["cancel", "Preferences"], Heard(game, voice)[13..]);
         Assert.True(game.Errors.Count == 0, string.Join("\n", game.Errors));
+    }
+
+    [Fact]
+    public void TheItemTheKeysFocusIsReadOnceEachMove()
+    {
+        const string Script = """
+            [button_new name=start storage=door val=Start y=40]
+            [button_new name=quit storage=door val=Quit alt="Quit the game" y=-40]
+            [button_show name=start time=0]
+            [button_show name=quit time=0]
+            [evt name=start act=click target=*top]
+            [evt name=quit act=click target=*top]
+            [s]
+            *top
+            [s]
+            """;
+        var (game, voice) = Start(NameBox + Script, files: g => g.Folder.Png("novel/data/images/image/door.png", 4, 4));
+        using var _ = game;
+        game.Advance(0.2f);
+        Assert.Equal(["Start", "Quit the game"], Heard(game, voice));
+        // Read as the ring lands on it (its alt text first), cutting the last short.
+        foreach (var key in (Key[])[Key.Tab, Key.Tab, Key.Up])
+        {
+            game.Press(key);
+            Heard(game, voice);
+        }
+        Assert.Equal(["cancel", "Start", "cancel", "Quit the game", "cancel", "Start"], Heard(game, voice)[2..]);
+        Assert.Equal("Quit the game", game.Run(() => game.Game.imageManager.getImage("quit")!.label));
     }
 
     [Fact]
