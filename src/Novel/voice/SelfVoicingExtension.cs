@@ -71,7 +71,9 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
             return;
         }
         Worker.SearchAgain();
-        Worker.Say(Words(scene.Host).Text("voiceOn"));
+        // In the words the menus speak now (the player's language), else the engine's.
+        var words = scene.Owner.GetBehaviour<GameMenu>()?.Style ?? Words(scene.Host);
+        Worker.Say(words.Text("voiceOn"));
         if (Plain(scene.gameView.messageArea.Text) is { Length: > 0 } page)
         {
             SaySpeaker(scene);
