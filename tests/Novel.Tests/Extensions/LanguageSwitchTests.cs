@@ -109,10 +109,14 @@ public class LanguageSwitchTests
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public void AtAChoiceItsButtonsComeBackInTheNewWordsAndStillLeadOn()
+    // A title screen's buttons stand on a screen whose message window was never shown: the load
+    // that shows them again must not hide them with the window.
+    [Theory]
+    [InlineData("[showmessage time=0]\n")]
+    [InlineData("")]
+    public void AtAChoiceItsButtonsComeBackInTheNewWordsAndStillLeadOn(string before)
     {
-        string script = "[showmessage time=0]\n[button_new name=go storage=a val=\"Start\" x=0 y=200] ;tl:00000004\n[button_show name=go time=0]\n[evt name=go target=*on]\n[s]\n*on\n" + Script;
+        string script = before + "[button_new name=go storage=a val=\"Start\" x=0 y=200] ;tl:00000004\n[button_show name=go time=0]\n[evt name=go target=*on]\n[s]\n*on\n" + Script;
         using var game = Game(script);
         Assert.Equal("Start", Label(game));
         PickLanguage(game, "Français");
