@@ -19,6 +19,7 @@ public sealed partial class ExtensionSet
         into.Add(new PreferencesExtension());
         // The language is set before a step back or a language switch reads the scenario again.
         into.Add(new TranslationExtension());
+        into.Add(new LineVoiceExtension());
         into.Add(new RollbackExtension());
         into.Add(new ReadSkipExtension());
         into.Add(new ChoiceExtension());

@@ -83,6 +83,9 @@ public static class Extensions
     /// <summary>V or a preference has the engine read the game aloud: pages, choices, menus, and the <c>alt</c> text of what the stage shows.</summary>
     public const string SelfVoicing = "selfVoicing";
 
+    /// <summary>A sound named by a line's ID (<c>novel/data/voice/ID.ogg</c>) plays with its line, on its own channel and volume row.</summary>
+    public const string LineVoices = "lineVoices";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

@@ -20,6 +20,9 @@ public sealed class PoEntry
     /// <summary>An entry whose line is gone (<c>#~</c>): kept so that its translation is not lost.</summary>
     public bool Obsolete { get; set; }
 
+    /// <summary>Notes of the tool that wrote the table (<c>#. …</c>): the line's voice file, written anew at each export.</summary>
+    public List<string> Extracted { get; } = [];
+
     /// <summary>Translator comments (<c># …</c>), kept as written.</summary>
     public List<string> Comments { get; } = [];
 }

@@ -97,6 +97,11 @@ public sealed class PoFile
             entry.Fuzzy |= line[2..].Split(',').Any(f => f.Trim() == "fuzzy");
             return false;
         }
+        if (line.StartsWith("#.", StringComparison.Ordinal))
+        {
+            entry.Extracted.Add(line[2..].Trim());
+            return false;
+        }
         if (line.StartsWith('#'))
         {
             if (line.StartsWith("# ", StringComparison.Ordinal) || line == "#")
@@ -172,6 +177,10 @@ public sealed class PoFile
             foreach (string c in e.Comments)
             {
                 b.Append("# ").Append(c).Append('\n');
+            }
+            foreach (string c in e.Obsolete ? [] : e.Extracted)
+            {
+                b.Append("#. ").Append(c).Append('\n');
             }
             string mark = e.Obsolete ? "#~ " : "";
             if (!e.Obsolete && e.References.Count > 0)

@@ -82,6 +82,10 @@ public static partial class TranslationTables
                     {
                         var e = new PoEntry { Context = context, Id = line.Pieces[k].Source };
                         e.References.Add(GameChecker.ScenarioFolder + name + ":" + line.Number.ToString(CultureInfo.InvariantCulture));
+                        if (k == 0 && VoiceOf(gameFolder, line.Id) is { } voice)
+                        {
+                            e.Extracted.Add("voice: " + voice);
+                        }
                         messages.Add(e);
                     }
                 }
@@ -89,6 +93,20 @@ public static partial class TranslationTables
         }
         messages.AddRange(MenuMessages(gameFolder));
         return messages;
+    }
+
+    /// <summary>The voice file of line <paramref name="id"/> (<c>novel/data/voice/ID</c> with a sound's extension), or null.</summary>
+    public static string? VoiceOf(string gameFolder, string id)
+    {
+        foreach (string ext in (string[])[".ogg", ".wav", ".mp3"])
+        {
+            string relative = LineVoiceExtension.Folder + id + ext;
+            if (File.Exists(Path.Combine(gameFolder, relative)))
+            {
+                return relative;
+            }
+        }
+        return null;
     }
 
     /// <summary>The words of the game's own menu template (its labels and questions), a message each: context <c>system/menu.txt#KEY</c>.</summary>
