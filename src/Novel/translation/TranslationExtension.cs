@@ -3,8 +3,9 @@ using Novel.Platform;
 namespace Novel;
 
 /// <summary>
-/// Plays the game in the player's language: the preference <c>language</c>, else the
-/// configuration's <c>language</c> (the language the scenarios are written in). For any other
+/// Plays the game in the player's language: the preference <c>language</c>, else the system's
+/// language when the game offers it, else the configuration's <c>language</c> (the language the
+/// scenarios are written in). For any other
 /// language with a table at <c>novel/data/tl/LANG/strings.po</c>, every scenario is read with its
 /// tagged lines translated before it is parsed; a line the table does not translate (or marks
 /// fuzzy) shows its source text, and a file below <c>novel/data/tl/LANG/</c> stands in for the
@@ -37,7 +38,7 @@ public sealed partial class TranslationExtension : Extension
         source = gm.getConfig("language") is { } configured && configured != Variable.NotFound ? configured : "";
         offered = OfferedBy(scene.Host, gm, source);
         string? chosen = ExtensionSet.IsOn(Extensions.Preferences) ? Preferences.Of(scene.Host).Text(Preferences.LanguageKey) : null;
-        string wanted = string.IsNullOrEmpty(chosen) ? source : chosen;
+        string wanted = string.IsNullOrEmpty(chosen) ? SystemLanguage(offered) ?? source : chosen;
         string text = "";
         if (wanted != source && TranslationTables.IsLanguage(wanted))
         {
@@ -104,6 +105,19 @@ public sealed partial class TranslationExtension : Extension
             return [];
         }
         return source.Length > 0 ? [source, .. list] : list;
+    }
+
+    /// <summary>The language of the system's user interface when the game offers it (pt-BR, else pt), or null.</summary>
+    private static string? SystemLanguage(IReadOnlyList<string> offered)
+    {
+        var ui = System.Globalization.CultureInfo.CurrentUICulture;
+        if (ui.Name.Length == 0 || offered.Count == 0)
+        {
+            return null;
+        }
+        string full = ui.Name.Replace('_', '-'), two = ui.TwoLetterISOLanguageName;
+        return offered.FirstOrDefault(l => string.Equals(l.Replace('_', '-'), full, StringComparison.OrdinalIgnoreCase))
+            ?? offered.FirstOrDefault(l => string.Equals(l, two, StringComparison.OrdinalIgnoreCase));
     }
 
     private static string TableText(Host host, string lang) =>

@@ -141,6 +141,26 @@ public class LanguageSwitchTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData("fr-FR", "Salut")]
+    [InlineData("fr", "Salut")]
+    [InlineData("de-DE", "Hello")]
+    [InlineData("", "Hello")]
+    public void WithoutAChoiceTheSystemsLanguageIsReadWhenTheGameOffersIt(string system, string shown)
+    {
+        var before = System.Globalization.CultureInfo.CurrentUICulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.GetCultureInfo(system);
+            using var game = Game();
+            Assert.Equal(shown, game.Text());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentUICulture = before;
+        }
+    }
+
     [Fact]
     public void AGameWithoutTablesHasNoLanguageRow()
     {
