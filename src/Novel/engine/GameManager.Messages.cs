@@ -87,14 +87,14 @@ public sealed partial class GameManager
     /// </summary>
     private void tell(bool isError, string scenario, int line, string message, bool frames = true, string? tag = null)
     {
-        string logged = EngineMessages.LogLine(isError, scenario, line, message, getConfig(LogLanguageKey));
-        if (EngineHost.Current is { } host && DiagnosticChannel.Of(host) is { Listening: true } channel)
+        string lang = getConfig(LogLanguageKey);
+        string logged = EngineMessages.LogLine(isError, scenario, line, message, lang);
+        var host = EngineHost.Current;
+        var open = frames && host != null && scenarioManager?.qStack.Count > 0 ? CallFrames(host.Resources) : [];
+        if (host != null && DiagnosticChannel.Of(host) is { Listening: true } channel)
         {
             var (file, text) = Place(host.Resources, scenario, line);
-            channel.Tell(new Diagnostic(file, line, isError, message)
-            {
-                Column = ColumnOf(text, tag), LineText = text, Frames = frames ? CallFrames(host.Resources) : [],
-            }, logged);
+            channel.Tell(new Diagnostic(file, line, isError, message) { Column = ColumnOf(text, tag), LineText = text, Frames = open }, logged);
         }
         if (isError)
         {
@@ -103,6 +103,11 @@ public sealed partial class GameManager
         else
         {
             NovelDebug.Warning(logged);
+        }
+        // The calls open around it, each on a line of its own after the line the tag set defines.
+        foreach (var frame in open)
+        {
+            NovelDebug.Log("    " + frame.Say(lang == "en" ? "en" : "ja"));
         }
     }
 

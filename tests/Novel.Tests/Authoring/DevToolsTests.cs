@@ -79,6 +79,25 @@ public sealed class DevToolsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", "    マクロ [inner] の中（novel/data/scenario/lib.txt:3 から）", "    call *sub の中（novel/data/scenario/first.txt:1 から）")]
+    [InlineData("logLanguage=en", "    in macro [inner], called from novel/data/scenario/lib.txt:3", "    in the call of *sub, called from novel/data/scenario/first.txt:1")]
+    public void TheLogListsTheOpenCallsAfterTheErrorLine(string config, string macro, string call)
+    {
+        folder.Text("novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\nbacklogNum=100\n" + config);
+        folder.Text("novel/data/scenario/lib.txt", "*sub\n[macro name=inner][chara_show name=ghost time=0][endmacro]\n[inner]\n[return]");
+        folder.Text(First, "[call file=lib target=*sub]\nAfter.[p]\n[s]");
+        host = folder.StartHost();
+        NovelGame.Install(host);
+        NovelGame.Start(host);
+        host.Step();
+
+        var lines = host.Memory.Lines.ToList();
+        int error = lines.FindIndex(l => l.Contains("ghost", StringComparison.Ordinal));
+        Assert.True(error >= 0, string.Join("\n", lines));
+        Assert.Equal([macro, call], lines.Skip(error + 1).Take(2));
+    }
+
+    [Theory]
     [InlineData(null, "必須パラメータ「name」が不足しています")]
     [InlineData("en", "NV1001: the required parameter \"name\" is missing")]
     [InlineData("ja", "NV1001: 必須パラメータ「name」が不足しています")]
