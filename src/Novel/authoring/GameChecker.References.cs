@@ -34,7 +34,10 @@ public sealed partial class GameChecker
                     // A macro whose name is computed may be any of them.
                     if (!dynamicMacro && !macros.Contains(c.tagName))
                     {
-                        string? near = Nearest(c.tagName, macros.Concat(ComponentRegistry.TagNames.Where(t => t[0] != '_')));
+                        var known = macros.Concat(ComponentRegistry.TagNames.Where(t => t[0] != '_')).ToList();
+                        // A full-width sign ends the name the author meant ("font　size=30" is [font]).
+                        int wide = c.tagName.IndexOfAny(WideSigns.Select(w => w.Wide).ToArray());
+                        string? near = wide > 0 && known.Contains(c.tagName[..wide]) ? c.tagName[..wide] : Nearest(c.tagName, known);
                         Add(s.File, c.line_num, true, "\"" + c.tagName + "\" is neither a tag nor a defined macro" + DidYouMean(near),
                             s.ColumnOf(c.line_num, c.tagName), near);
                     }

@@ -66,6 +66,25 @@ public class BadGameTests
         Assert.Equal(("novel/data/scenario/first.txt", expected), (f.File, at + ": " + f.Severity.ToString().ToLowerInvariant() + ": " + f.Message));
     }
 
+    // Mistakes in other files of the game, and those that give more than one line: (file, its text, one of the lines).
+    public static TheoryData<string, string, string> Files => new()
+    {
+        { "novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\nbacklogNum=lots", "novel/data/config/config.txt:5: error: \"backlogNum\" is \"lots\", not a whole number" },
+        { "novel/data/config/config.txt", NovelTestGame.DefaultConfig + "\nchoiceTag=flase", "novel/data/config/config.txt:5: error: \"choiceTag\" is \"flase\", neither true nor false (did you mean \"false\"?)" },
+        { "novel/data/images/image/broken.png", "not a picture", "novel/data/images/image/broken.png: error: the picture does not decode as a PNG or JPEG (a damaged or mislabelled file); every tag that shows it shows nothing" },
+        { "novel/data/scenario/first.txt", "[font\u3000size=30]\n[s]", "novel/data/scenario/first.txt:1: warning: an ideographic space (U+3000) where an ASCII space parts a tag's parameters; the engine reads it as text" },
+        { "novel/data/scenario/first.txt", "[font\u3000size=30]\n[s]", "novel/data/scenario/first.txt:1: error: \"font\u3000size=30\" is neither a tag nor a defined macro (did you mean \"font\"?)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void EachMistakeInAFileGivesItsLine(string file, string text, string expected)
+    {
+        using var game = Game().Scenario("first", "[s]").Text(file, text);
+
+        Assert.Contains(expected, GameChecker.Check(game.Root).Select(f => f.Format("")));
+    }
+
     [Theory]
     [MemberData(nameof(Games))]
     public void EachMistakeHasAStableCode(string script, string expected)
