@@ -172,6 +172,7 @@ public sealed partial class KeyFocus
     {
         { Owner.IsDestroyed: true } => null,
         BoxCollider2D c when c.IsLive => stage.Find(s => ReferenceEquals(s.Part, c)).Rect,
+        UiButton b when !Seen(b.Owner) => null,
         Component p when p.Owner.ActiveInHierarchy && p.Owner.GetComponent<RectTransform>() is { } rt => ScreenRect(rt),
         _ => null,
     };

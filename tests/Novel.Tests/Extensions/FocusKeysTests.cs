@@ -89,6 +89,19 @@ public class FocusKeysTests
     }
 
     [Fact]
+    public void AFocusedButtonFadedOutTakesTheRingWithIt()
+    {
+        using var game = PageGame.New(Title.Replace("[s]\n*start", "[wait time=4]\n[button_hide name=start time=0]\n[s]\n*start"));
+        Hit(game, Key.Tab);
+        Assert.Equal("Start", Ring(game));
+        game.Advance(3f);
+        Assert.Null(Ring(game));
+        Assert.Empty(RingDrawn(game));
+        Hit(game, Key.Tab);
+        Assert.Equal("Extra", Ring(game));
+    }
+
+    [Fact]
     public void AFocusOrderOnTheButtonTagsWinsOverReadingOrder()
     {
         using var game = PageGame.New(Title.Replace("val=Extra y=-40]", "val=Extra y=-40 focus=1]"));
