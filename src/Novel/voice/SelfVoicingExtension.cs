@@ -11,8 +11,8 @@ namespace Novel;
 /// </summary>
 public sealed class SelfVoicingExtension : Extension, IPreferenceRows
 {
-    /// <summary>The page of the preferences its row stands on.</summary>
-    public const string AccessibilityPage = "accessibility";
+    /// <summary>The page of the preferences its row stands on: with the reading preferences, whose page it shares.</summary>
+    public const string ReadingPage = "reading";
 
     // Frames after a screen's title or a question in which the focus coming to its first item waits behind it.
     private const int TitleFrames = 4;
@@ -173,13 +173,14 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
         {
             yield break;
         }
+        TakeNotes(scene.Host);
         if (NoVoiceFound)
         {
-            yield return PreferenceRow.Button("selfVoicing", () => menu.Style.Text("noVoice"), _ => Switch(scene, true), AccessibilityPage);
+            yield return PreferenceRow.Button("selfVoicing", () => menu.Style.Text("noVoice"), _ => Switch(scene, true), ReadingPage);
         }
         else
         {
-            yield return PreferenceRow.Choice("selfVoicing", ["off", "on"], () => IsEnabled(scene.Host) ? 1 : 0, i => Switch(scene, i == 1), AccessibilityPage);
+            yield return PreferenceRow.Choice("selfVoicing", ["off", "on"], () => IsEnabled(scene.Host) ? 1 : 0, i => Switch(scene, i == 1), ReadingPage);
         }
     }
 

@@ -258,12 +258,26 @@ public class SelfVoicingTests
             // The preferences row turns it on again.
             game.Press(Key.Escape);
             game.ClickText("Preferences");
-            game.ClickText("Accessibility");
-            Assert.InRange(game.GuiRect("On").Y - game.GuiRect("Self-voicing").Y, 0, 10);
-            game.ClickText("On");
+            game.ClickText("Reading");
+            game.ClickText("On", OnInRow(game, "Self-voicing"));
             Assert.True(game.Run(() => SelfVoicingExtension.IsEnabled(game.Host)));
             Assert.Contains("Self-voicing on.", Heard(game, voice));
         }
+    }
+
+    // Which of the screen's "On" buttons stands in the row labelled <paramref name="row"/>; -1 for none.
+    private static int OnInRow(NovelTestGame game, string row)
+    {
+        float y = game.GuiRect(row).Y;
+        int count = game.GuiTexts().Count(t => t == "On");
+        for (int i = 0; i < count; i++)
+        {
+            if (Math.Abs(game.GuiRect("On", i).Y - y) < 10)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     [Fact]
@@ -277,10 +291,10 @@ public class SelfVoicingTests
         Assert.True(game.Run(() => Voicing(game.Host).Worker.Flush(TimeSpan.FromSeconds(10))));
         game.Press(Key.Escape);
         game.ClickText("Preferences");
-        game.ClickText("Accessibility");
+        game.ClickText("Reading");
         Assert.Contains("no voice found", game.GuiTexts());
         Assert.InRange(game.GuiRect("no voice found").Y - game.GuiRect("Self-voicing").Y, 0, 10);
-        Assert.DoesNotContain("On", game.GuiTexts());
+        Assert.Equal(-1, OnInRow(game, "Self-voicing"));
         game.Press(Key.Escape);
         game.Advance(0.2f).Click().Advance(0.5f);
         Assert.Equal("next", game.Run(() => game.Scene.gameView.messageArea.Text));
@@ -301,6 +315,10 @@ public class SelfVoicingTests
         game.Press(Key.Escape);
         game.ClickText("Preferences");
         Assert.DoesNotContain("Self-voicing", game.GuiTexts());
-        Assert.DoesNotContain("Accessibility", game.GuiTexts());
+        if (game.GuiTexts().Contains("Reading"))
+        {
+            game.ClickText("Reading");
+        }
+        Assert.DoesNotContain("Self-voicing", game.GuiTexts());
     }
 }
