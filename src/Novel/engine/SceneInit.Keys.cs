@@ -128,6 +128,19 @@ public sealed partial class SceneInit
         return null;
     }
 
+    /// <summary>Whether an extension took a turn of the wheel over the game screen (History then does not open).</summary>
+    internal bool WheelTurned(float turn)
+    {
+        foreach (var e in Hooks.Active())
+        {
+            if (e.WheelTurned(this, turn))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether an extension switched fullscreen for the player's key itself.</summary>
     internal bool TogglesFullscreen() => AnyExtension(static (e, s) => e.TogglesFullscreen(s));
 

@@ -21,6 +21,7 @@ public sealed partial class ExtensionSet
         into.Add(new TranslationExtension());
         into.Add(new LineVoiceExtension());
         into.Add(new RollbackExtension());
+        into.Add(new WheelRollbackExtension());
         into.Add(new ReadSkipExtension());
         into.Add(new ChoiceExtension());
         into.Add(new FindPageExtension());

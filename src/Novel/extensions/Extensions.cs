@@ -86,6 +86,9 @@ public static class Extensions
     /// <summary>A sound named by a line's ID (<c>novel/data/voice/ID.ogg</c>) plays with its line, on its own channel and volume row.</summary>
     public const string LineVoices = "lineVoices";
 
+    /// <summary>A preference has the wheel on the game screen step back and forth through the pages instead of opening History.</summary>
+    public const string WheelRollback = "wheelRollback";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

@@ -92,7 +92,16 @@ public sealed class Backlog : Behaviour
                 + (input.WasKeyPressed(Key.Down) ? LineStep : 0) - (input.WasKeyPressed(Key.Up) ? LineStep : 0);
             return;
         }
-        if ((input.Wheel > 0 || input.WasKeyPressed(Key.PageUp)) && !LogConsoleOpen() && Owner.GetBehaviour<SceneInit>() is not { MenuOpen: true })
+        var scene = Owner.GetBehaviour<SceneInit>();
+        if (LogConsoleOpen() || scene is { MenuOpen: true })
+        {
+            return;
+        }
+        if (input.Wheel != 0 && scene != null && scene.WheelTurned(input.Wheel))
+        {
+            return;
+        }
+        if (input.Wheel > 0 || input.WasKeyPressed(Key.PageUp))
         {
             showBacklog();
         }
