@@ -51,8 +51,12 @@ public abstract class Extension
     /// <summary>A key was pressed this frame and no viewer has the keys. True when it was this extension's: no other is offered it.</summary>
     public virtual bool KeyPressed(SceneInit scene, Input input) => false;
 
-    /// <summary>The wheel turned over the game screen (<paramref name="turn"/> above 0 is up) and nothing covers it. True when the turn was this extension's: History does not open.</summary>
-    public virtual bool WheelTurned(SceneInit scene, float turn) => false;
+    /// <summary>
+    /// The wheel turned over the game screen (<paramref name="turn"/> above 0 is up), or Page Up was
+    /// pressed (<paramref name="turn"/> 0), and nothing covers the game. True when this extension
+    /// takes it: History does not open.
+    /// </summary>
+    public virtual bool TakesHistoryOpening(SceneInit scene, float turn) => false;
 
     /// <summary>True while Enter and Space press something of this extension (a focused item): the window then sends them as keys only, never as a click on the stage.</summary>
     public virtual bool TakesPressKeys(SceneInit scene) => false;

@@ -128,12 +128,12 @@ public sealed partial class SceneInit
         return null;
     }
 
-    /// <summary>Whether an extension took a turn of the wheel over the game screen (History then does not open).</summary>
-    internal bool WheelTurned(float turn)
+    /// <summary>Whether an extension took a turn of the wheel (or Page Up, <paramref name="turn"/> 0) over the game screen: History then does not open.</summary>
+    internal bool TakesHistoryOpening(float turn)
     {
         foreach (var e in Hooks.Active())
         {
-            if (e.WheelTurned(this, turn))
+            if (e.TakesHistoryOpening(this, turn))
             {
                 return true;
             }

@@ -30,6 +30,7 @@ public sealed partial class ExtensionSet
         into.Add(new LoadAsSeenExtension());
         into.Add(new HistoryReturnsExtension());
         into.Add(new HistoryOldestFirstExtension());
+        into.Add(new NothingReadYetExtension());
         into.Add(new FreshWindowExtension());
         into.Add(new PagesGoOnExtension());
         into.Add(new InputEnterExtension());

@@ -86,6 +86,9 @@ public static class Extensions
     /// <summary>A sound named by a line's ID (<c>novel/data/voice/ID.ogg</c>) plays with its line, on its own channel and volume row.</summary>
     public const string LineVoices = "lineVoices";
 
+    /// <summary>Before the first page is read (a title screen) History does not open on an empty page, and the game menu offers neither Save nor History.</summary>
+    public const string NothingReadYet = "nothingReadYet";
+
     /// <summary>A preference has the wheel on the game screen step back and forth through the pages instead of opening History.</summary>
     public const string WheelRollback = "wheelRollback";
 

@@ -112,15 +112,23 @@ public sealed partial class GameMenu
         ("history", null), ("title", null), ("quit", null), ("return", null),
     ];
 
+    /// <summary>The items of the menu's first screen: before any page is read there is nothing to save nor to look back at.</summary>
+    public IReadOnlyList<string> MainKeys()
+    {
+        bool nothingRead = ExtensionSet.IsOn(Extensions.NothingReadYet) && NothingReadYetExtension.AtTitle(NovelSingleton.GameManager);
+        return MainItems.Select(static m => m.Key).Where(k => !nothingRead || k is not ("save" or "history")).ToList();
+    }
+
     private void DrawMain(Gui gui)
     {
+        var keys = MainKeys();
         float w = 380, h = 58, gap = 12;
-        float top = (Scene.DesignHeight - (MainItems.Length * (h + gap) - gap)) / 2 + 24;
+        float top = (Scene.DesignHeight - (keys.Count * (h + gap) - gap)) / 2 + 24;
         float x = (Scene.DesignWidth - w) / 2;
         gui.Label(R(x, top - 80, w, 60), Style.Text("menu"), LabelLook(Style.Size("fontSize", 26) + 8, TextAnchor.MiddleCenter, "accent"));
-        for (int i = 0; i < MainItems.Length; i++)
+        for (int i = 0; i < keys.Count; i++)
         {
-            var (key, screen) = MainItems[i];
+            var (key, screen) = Array.Find(MainItems, m => m.Key == keys[i]);
             if (!MenuButton(gui, R(x, top + i * (h + gap), w, h), key))
             {
                 continue;

@@ -97,11 +97,12 @@ public sealed class Backlog : Behaviour
         {
             return;
         }
-        if (input.Wheel != 0 && scene != null && scene.WheelTurned(input.Wheel))
+        bool pageUp = input.WasKeyPressed(Key.PageUp);
+        if ((input.Wheel != 0 || pageUp) && scene != null && scene.TakesHistoryOpening(pageUp ? 0 : input.Wheel))
         {
             return;
         }
-        if (input.Wheel > 0 || input.WasKeyPressed(Key.PageUp))
+        if (input.Wheel > 0 || pageUp)
         {
             showBacklog();
         }

@@ -16,9 +16,9 @@ public sealed class WheelRollbackExtension : Extension, IPreferenceRows
 
     public override string ConfigKey => Extensions.WheelRollback;
 
-    public override bool WheelTurned(SceneInit scene, float turn)
+    public override bool TakesHistoryOpening(SceneInit scene, float turn)
     {
-        if (!Extensions.On(Extensions.Rollback) || Preferences.Of(scene.Host).Text(WheelKey) != "rollback" || scene.KeysTaken)
+        if (turn == 0 || !Extensions.On(Extensions.Rollback) || Preferences.Of(scene.Host).Text(WheelKey) != "rollback" || scene.KeysTaken)
         {
             return false;
         }
