@@ -119,20 +119,25 @@ public sealed partial class GameManager
     /// <summary>Starts <paramref name="c"/> where the script stands and does what it answers.</summary>
     internal void StartComponent(AbstractComponent c) => Answer(c, c.begin());
 
-    /// <summary>The component that answered last, and its answer's kind: what the script rests on follows from it.</summary>
-    private AbstractComponent? answered;
-    private NextKind answeredKind;
+    /// <summary>The component whose answer, the last one given, was <see cref="Next.Stop"/>: what the script rests on follows from it.</summary>
+    private AbstractComponent? stoppedBy;
 
     private void Answer(AbstractComponent c, Next next)
     {
-        answered = c;
-        answeredKind = next.Kind;
+        if (next.Kind == NextKind.Stop)
+        {
+            stoppedBy = c;
+        }
+        else if (stoppedBy != null)
+        {
+            stoppedBy = null;
+        }
         apply(next);
     }
 
     /// <summary>True when the script stands on a tag that stops it until a click event: its answer said so, or (an older tag) its declaration does.</summary>
     internal bool StandsStopped(AbstractComponent? c) =>
-        c != null && ((ReferenceEquals(c, answered) && answeredKind == NextKind.Stop) || c.StopsScript);
+        c != null && (ReferenceEquals(c, stoppedBy) || c.StopsScript);
 
     /// <summary>
     /// Does what an answer says: writes the run-state flags it stands for (the only place they
@@ -146,6 +151,12 @@ public sealed partial class GameManager
             return;
         }
         var w = next.Writes;
+        if (w == RunWrites.None && next.Then == null && looping && !requested && next.GoesOn)
+        {
+            // Most tags: on to the next one, nothing to write.
+            requested = true;
+            return;
+        }
         if (w != RunWrites.None)
         {
             Write(Status, w);
@@ -319,9 +330,33 @@ public sealed partial class GameManager
     private void Step()
     {
         var state = Status;
-        if (NextToStart(state) is not { } c)
+        var components = arrayComponents;
+        AbstractComponent c;
+        while (true)
         {
-            return;
+            if (state.isMessageShowing || currentScenarioFatal || runawayStopped)
+            {
+                return;
+            }
+            state.enableClickOrder = true;
+            currentComponentIndex++;
+            if (currentComponentIndex < 0)
+            {
+                // A negative position (a save without one, a jump with index=-5) means the start of the file.
+                currentComponentIndex = 0;
+            }
+            if (currentComponentIndex >= components.Count)
+            {
+                ReturnFromEnd();
+                return;
+            }
+            c = components[currentComponentIndex];
+            running = c;
+            c.before();
+            if (!state.skipOrder)
+            {
+                break;
+            }
         }
         DispatchWatch.Watcher?.Invoke(c);
         c.calcVariable();
@@ -346,48 +381,13 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>
-    /// Moves the index to the next component that is not passed over (running only its
-    /// <see cref="AbstractComponent.before"/> for those that are); null when nothing is to start:
-    /// a message is typing, the scenario cannot run, or the script ran off its end.
-    /// </summary>
-    private AbstractComponent? NextToStart(StatusState state)
-    {
-        var components = arrayComponents;
-        while (true)
-        {
-            if (state.isMessageShowing || currentScenarioFatal || runawayStopped)
-            {
-                return null;
-            }
-            state.enableClickOrder = true;
-            currentComponentIndex++;
-            if (currentComponentIndex < 0)
-            {
-                // A negative position (a save without one, a jump with index=-5) means the start of the file.
-                currentComponentIndex = 0;
-            }
-            if (currentComponentIndex >= components.Count)
-            {
-                if (scenarioManager.countStack() != 0)
-                {
-                    ReturnFromEnd();
-                }
-                return null;
-            }
-            var c = components[currentComponentIndex];
-            running = c;
-            c.before();
-            if (!state.skipOrder)
-            {
-                return c;
-            }
-        }
-    }
-
-    /// <summary>Falling off the end of a called file or macro returns to the caller.</summary>
+    /// <summary>Falling off the end of a called file or macro returns to the caller; off the end of the first, the script has ended.</summary>
     private void ReturnFromEnd()
     {
+        if (scenarioManager.countStack() == 0)
+        {
+            return;
+        }
         var f = Rent(null);
         frame = f;
         running = null;
