@@ -71,7 +71,7 @@ public static class ReadingPreferences
     private static int Percent(Preferences p, string key, int min, int max) =>
         int.TryParse(p.Text(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Clamp(n, min, max) : 100;
 
-    /// <summary>The menus' colours in high contrast: white on black, yellow for what is lit and for the focus ring, which is drawn wider.</summary>
+    /// <summary>The menus' colours in high contrast: white on black, yellow for what is lit, the focus ring white on black and wider.</summary>
     public static readonly IReadOnlyDictionary<string, string> HighContrastMenu = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["shade"] = "000000F0",
@@ -85,7 +85,7 @@ public static class ReadingPreferences
         ["askShade"] = "000000E0",
         ["quickButton"] = "000000D0",
         ["quickText"] = "FFFFFF",
-        ["focusRing"] = "FFE600",
+        ["focusRing"] = "FFFFFF",
         ["focusRingHalo"] = "000000FF",
         ["focusRingWidth"] = "6",
     };
