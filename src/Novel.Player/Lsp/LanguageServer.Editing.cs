@@ -102,7 +102,7 @@ public sealed partial class LanguageServer
     /// <summary>What may follow <c>parameter=</c> in a tag, by the kind the tag declares for it: labels, scenario names, files, true/false.</summary>
     private static IEnumerable<(string Text, int Kind, string Detail)> Values(GameIndex? index, string path, TagAtCursor tag, string parameter)
     {
-        var declared = ComponentRegistry.DeclarationOf(tag.Name)?.Find(parameter);
+        var declared = ComponentRegistry.TakenBy(tag.Name)?.Find(parameter);
         if (index == null || declared == null)
         {
             yield break;
@@ -181,7 +181,7 @@ public sealed partial class LanguageServer
         {
             found = index.Macros().GetValueOrDefault(tag.Name);
         }
-        else if (tag.ValueAt(column) is { } value && ComponentRegistry.DeclarationOf(tag.Name)?.Find(value.Name) is { } declared)
+        else if (tag.ValueAt(column) is { } value && ComponentRegistry.TakenBy(tag.Name)?.Find(value.Name) is { } declared)
         {
             string file = tag.Get("file") ?? "";
             if (declared.Kind == ValueKind.Label)

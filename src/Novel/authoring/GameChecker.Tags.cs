@@ -17,11 +17,11 @@ public sealed partial class GameChecker
             foreach (var c in s.Components)
             {
                 if (c is _MacrostartComponent or StoryComponent || (c.IsExtension && macros.Contains(c.tagName))
-                    || c.Declaration is not { } declared)
+                    || c.Declaration is not { } own)
                 {
                     continue;
                 }
-                var takes = declared.Names;
+                var takes = ComponentRegistry.WithExtensions(own).Names;
                 if (ActsOnNothing(s, c, takes))
                 {
                     Error(s.File, c.line_num, s.ColumnOf(c.line_num, c.tagName), c.tagName + " is given neither name nor tag, so it has nothing to act on");
@@ -50,10 +50,6 @@ public sealed partial class GameChecker
             && !scenarios.Any(p => p.Components.Any(o => o is Tag_defaultComponent));
     }
 
-    // Parameters the extensions read on the engine's own tags (a button's focus order).
-    private static readonly HashSet<(string Tag, string Param)> ExtensionParameters =
-        new ExtensionSet().Registered.SelectMany(e => e.TagParameters).ToHashSet();
-
     private void CheckParam(ParsedScenario s, AbstractComponent c, IReadOnlySet<string> takes, string key, string value)
     {
         int column = s.ColumnOf(c.line_num, key + "=");
@@ -61,9 +57,10 @@ public sealed partial class GameChecker
         {
             return; // a full-width sign in its name, already reported where it stands
         }
-        if (!takes.Contains(key) && !c.TakesAnyParameter && !ExtensionParameters.Contains((c.tagName, key)))
+        if (!takes.Contains(key) && !c.TakesAnyParameter)
         {
-            string? near = Nearest(key, takes);
+            // Proposed among the tag's own parameters only: an extension's is taken, not offered.
+            string? near = Nearest(key, c.Declaration?.Names ?? takes);
             Add(s.File, c.line_num, true, c.tagName + " takes no parameter \"" + key + "\"" + DidYouMean(near), column, near);
             return;
         }
@@ -71,7 +68,7 @@ public sealed partial class GameChecker
         {
             return;
         }
-        var declared = c.Declaration?.Find(key);
+        var declared = c.Declaration is { } own ? ComponentRegistry.WithExtensions(own).Find(key) : null;
         if (declared is { IsNumber: true } && !StageNumber.TryParse(value, out _))
         {
             Error(s.File, c.line_num, column, c.tagName + ": " + key + "=\"" + value + "\" is not a number");

@@ -32,7 +32,6 @@ public class Button_newComponent : Image_newComponent
         .Describe("layer", "Sorting layer")
         .Describe("scale", "Uniform scale")
         .Describe("path", "true: storage is a picture the game wrote")
-        .Describe("alt", "What the button does, in words: self-voicing reads it (else the label) when the button is shown")
         .Listed("name", "storage", "val", "tag", "x", "y", "width", "height", "anchor", "color", "fontsize", "cut", "layer", "sort", "z", "scale", "scale_x", "scale_y", "scale_z", "imagePath", "path")
         .LaidOut("name", "val", "tag", "storage", "layer", "sort", "x", "y", "z", "scale", "scale_x", "scale_y", "scale_z", "width", "height", "anchor", "color", "fontsize", "cut", "imagePath", "path");
 

@@ -31,7 +31,6 @@ public class Image_newComponent : AbstractComponent
         .Param("scale_z", ValueKind.Number, "1", "Depth scale (kept in the record only)")
         .Param("path", ValueKind.Boolean, "false", "true: storage is a picture the game wrote to its data folder")
         .Param("imagePath", ValueKind.Text, GameSetting.PATH_IMAGE, "Folder of the pictures")
-        .ExtensionParam("alt", ValueKind.Translatable, "What the picture shows, in words: self-voicing reads it when the picture is shown", "selfVoicing")
         .LaidOut("name", "storage", "tag", "layer", "sort", "imagePath", "x", "y", "z", "scale", "scale_x", "scale_y", "scale_z", "path");
 
     public override TagDeclaration Declaration => Declared;

@@ -114,7 +114,7 @@ public sealed partial class DocManager
         AbstractComponent component = CreateComponent(className);
         if (component.Declaration is { } declared)
         {
-            TakeParameters(declared);
+            TakeParameters(ComponentRegistry.WithExtensions(declared));
         }
 
         foreach (KeyValuePair<string, string> entry in component.originalParam)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Novel;
 
@@ -22,14 +23,28 @@ public static partial class ComponentRegistry
         .OrderBy(n => n, StringComparer.Ordinal)
         .ToArray();
 
+    private static readonly (TagParameter Param, string Key)[] extensionParameters = ExtensionSet.DeclaredParameters().ToArray();
+    private static readonly ConditionalWeakTable<TagDeclaration, TagDeclaration> withExtensions = new();
+
     private static readonly Lazy<IReadOnlyDictionary<string, TagDeclaration>> declarations = new(() =>
         factories.Values.Select(make => make().Declaration).OfType<TagDeclaration>().ToDictionary(d => d.Name, StringComparer.Ordinal));
 
-    /// <summary>Every tag's declaration by the name a script writes.</summary>
+    /// <summary>Every tag's own declaration by the name a script writes.</summary>
     public static IReadOnlyDictionary<string, TagDeclaration> Declarations => declarations.Value;
 
     /// <summary>The declaration of a tag name as a script writes it, or null (a macro call).</summary>
     public static TagDeclaration? DeclarationOf(string tagName) => Declarations.GetValueOrDefault(tagName);
+
+    /// <summary>
+    /// What an author may write on a tag: its declaration with the parameters the registered extensions
+    /// read on it (<see cref="Extension.TagParameters"/>), as the checker, the reference, the language
+    /// server and the translation tables read it; null for a macro call.
+    /// </summary>
+    public static TagDeclaration? TakenBy(string tagName) => DeclarationOf(tagName) is { } own ? WithExtensions(own) : null;
+
+    /// <summary>The declaration with the parameters the registered extensions read on that tag.</summary>
+    public static TagDeclaration WithExtensions(TagDeclaration declared) =>
+        withExtensions.GetValue(declared, d => d.WithExtensionParameters(extensionParameters));
 
     /// <summary>The tag names the extensions add (a game's macro of such a name wins over the tag).</summary>
     public static IReadOnlySet<string> ExtensionTagNames { get; } = ExtensionSet.DeclaredTags().Select(t => t.Name).ToHashSet(StringComparer.Ordinal);

@@ -16,8 +16,12 @@ public abstract class Extension
     /// <summary>The tags it adds, by the name a script writes. A game's macro of the same name wins over such a tag.</summary>
     public virtual IReadOnlyList<(string Name, Func<AbstractComponent> Make)> Tags => [];
 
-    /// <summary>Parameters it reads on the engine's own tags, as (tag, parameter): <c>novel check</c> takes them on those tags.</summary>
-    public virtual IReadOnlyList<(string Tag, string Param)> TagParameters => [];
+    /// <summary>
+    /// Parameters it reads on the engine's own tags (on a tag, or on every tag of a family), without
+    /// a default: <c>novel check</c>, the reference, the language server and the translation tables
+    /// take them as the tag's own.
+    /// </summary>
+    public virtual IReadOnlyList<TagParameter> TagParameters => [];
 
     /// <summary>Once, when the engine is installed on a host, switched on or not (the configuration is not read yet): behaviours a scene file may name.</summary>
     public virtual void Install(Host host, BehaviourRegistry behaviours)

@@ -35,6 +35,10 @@ public sealed partial class ExtensionSet
     public static IEnumerable<(string Name, Func<AbstractComponent> Make)> DeclaredTags() =>
         new ExtensionSet().registered.SelectMany(e => e.Tags);
 
+    /// <summary>The parameters every registered extension reads on the engine's tags, each with the key that switches its extension.</summary>
+    public static IEnumerable<(TagParameter Param, string Key)> DeclaredParameters() =>
+        new ExtensionSet().registered.SelectMany(e => e.TagParameters.Select(p => (p, e.ConfigKey)));
+
     /// <summary>
     /// True unless the configuration says <c>KEY=false</c> or <c>extensions=false</c>. Read straight
     /// from the configuration's scope: some hooks are asked every frame.

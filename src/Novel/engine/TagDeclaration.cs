@@ -17,12 +17,13 @@ public sealed class TagDeclaration
     private ParamDeclaration[]? forced;
 
     public TagDeclaration(string name, string group, TagTraits traits = TagTraits.None)
-        : this(name, group, traits, [], null)
+        : this(name, name, group, traits, [], null)
     {
     }
 
-    private TagDeclaration(string name, string group, TagTraits traits, ParamDeclaration[] parameters, string[]? laidOut)
+    private TagDeclaration(string family, string name, string group, TagTraits traits, ParamDeclaration[] parameters, string[]? laidOut)
     {
+        Family = family;
         Name = name;
         Group = group;
         Traits = traits;
@@ -32,6 +33,9 @@ public sealed class TagDeclaration
 
     /// <summary>The name a script writes ("chara_new").</summary>
     public string Name { get; }
+
+    /// <summary>The first tag of its family, whose declaration it derives from (<see cref="For"/>); its own name when it is the first.</summary>
+    public string Family { get; }
 
     /// <summary>The group the reference lists it under.</summary>
     public string Group { get; }
@@ -72,22 +76,37 @@ public sealed class TagDeclaration
         With(new ParamDeclaration(name, kind, byDefault, required, description));
 
     /// <summary>
-    /// A parameter an extension reads (switched by <paramref name="key"/>): without a default, so a
-    /// tag that leaves it out keeps the record and the save it always had, and listed last unless
-    /// <see cref="Listed"/> places it.
+    /// The declaration with the parameters extensions read on it (<paramref name="key"/>: the key that
+    /// switches each one's extension), listed after the tag's own; one of the tag's own names is left as it is.
     /// </summary>
-    public TagDeclaration ExtensionParam(string name, ValueKind kind, string description, string key) =>
-        With(new ParamDeclaration(name, kind, null, false, description, Extension: key));
+    public TagDeclaration WithExtensionParameters(IEnumerable<(TagParameter Param, string Key)> added)
+    {
+        var list = parameters.ToList();
+        foreach (var (p, key) in added.Where(a => a.Param.Family ? a.Param.Tag == Family : a.Param.Tag == Name).OrderBy(a => !a.Param.Family))
+        {
+            var declared = new ParamDeclaration(p.Name, p.Kind, null, false, p.Description, Extension: key);
+            int at = list.FindIndex(q => q.Name == p.Name);
+            if (at < 0)
+            {
+                list.Add(declared);
+            }
+            else if (list[at].Extension != null)
+            {
+                list[at] = declared;
+            }
+        }
+        return list.Count == parameters.Length && list.SequenceEqual(parameters) ? this : new(Family, Name, Group, Traits, [.. list], laidOut);
+    }
 
     /// <summary>A <see cref="ValueKind.File"/> parameter found in <paramref name="folder"/>.</summary>
     public TagDeclaration File(string name, StorageFolder folder, string? byDefault, string description, bool required = false) =>
         With(new ParamDeclaration(name, ValueKind.File, byDefault, required, description, folder));
 
     /// <summary>Another tag of the family: the same parameters under another name and group.</summary>
-    public TagDeclaration For(string name, string group) => new(name, group, Traits, parameters, laidOut);
+    public TagDeclaration For(string name, string group) => new(Family, name, group, Traits, parameters, laidOut);
 
     /// <summary>Another tag of the family that is otherwise what <paramref name="traits"/> say.</summary>
-    public TagDeclaration For(string name, string group, TagTraits traits) => new(name, group, traits, parameters, laidOut);
+    public TagDeclaration For(string name, string group, TagTraits traits) => new(Family, name, group, traits, parameters, laidOut);
 
     /// <summary>The same parameter with another line in the reference.</summary>
     public TagDeclaration Describe(string name, string description) => With(Get(name) with { Description = description });
@@ -106,24 +125,23 @@ public sealed class TagDeclaration
 
     /// <summary>Without these parameters.</summary>
     public TagDeclaration Without(params string[] names) =>
-        new(Name, Group, Traits, parameters.Where(p => !names.Contains(p.Name)).ToArray(), laidOut?.Where(n => !names.Contains(n)).ToArray());
+        new(Family, Name, Group, Traits, parameters.Where(p => !names.Contains(p.Name)).ToArray(), laidOut?.Where(n => !names.Contains(n)).ToArray());
 
-    /// <summary>The same parameters listed in the reference in this order (every one of them once; an extension's may be left to the end).</summary>
+    /// <summary>The same parameters listed in the reference in this order (every one of them once).</summary>
     public TagDeclaration Listed(params string[] names)
     {
-        var rest = parameters.Where(p => p.Extension != null && !names.Contains(p.Name));
-        if (names.Length + rest.Count() != parameters.Length || names.Distinct().Count() != names.Length)
+        if (names.Length != parameters.Length || names.Distinct().Count() != names.Length)
         {
             throw new ArgumentException(Name + ": the listing must name each parameter once", nameof(names));
         }
-        return new(Name, Group, Traits, [.. names.Select(Get), .. rest], laidOut);
+        return new(Family, Name, Group, Traits, [.. names.Select(Get)], laidOut);
     }
 
     /// <summary>
     /// The order the engine lays the defaults out in, where it differs from the reference's: the
     /// order stage records keep and saves write, which old saves and the dispatch log rely on.
     /// </summary>
-    public TagDeclaration LaidOut(params string[] names) => new(Name, Group, Traits, parameters, names);
+    public TagDeclaration LaidOut(params string[] names) => new(Family, Name, Group, Traits, parameters, names);
 
     private ParamDeclaration Get(string name) =>
         Find(name) ?? throw new ArgumentException(Name + " declares no parameter \"" + name + "\"", nameof(name));
@@ -140,7 +158,7 @@ public sealed class TagDeclaration
         {
             list = [.. list, p];
         }
-        return new(Name, Group, Traits, list, laidOut);
+        return new(Family, Name, Group, Traits, list, laidOut);
     }
 
     private Dictionary<string, string> MakeDefaults()

@@ -11,9 +11,11 @@ public sealed class FocusExtension : Extension
 {
     public override string ConfigKey => Extensions.Focus;
 
+    private const string FocusOrder = "Place in the keys' order of the object when it has a click event (the lower first, before those without)";
+
     /// <summary><c>focus=N</c>: the place in the keys' order of a button or an area with a click event, before those without.</summary>
-    public override IReadOnlyList<(string Tag, string Param)> TagParameters { get; } =
-        [("button_new", "focus"), ("image_new", "focus"), ("clickable", "focus"), ("chara_new", "focus"), ("sd_new", "focus")];
+    public override IReadOnlyList<TagParameter> TagParameters { get; } =
+        [.. new[] { "button_new", "image_new", "clickable", "chara_new", "sd_new" }.Select(t => new TagParameter(t, "focus", ValueKind.Number, FocusOrder))];
 
     public override void Install(Host host, BehaviourRegistry behaviours) => behaviours.Register<KeyFocus>();
 

@@ -100,7 +100,7 @@ public static class TranslatableLines
                 continue;
             }
             var tag = new Tag(tags[t]);
-            if (ComponentRegistry.DeclarationOf(tag.name) is not { } declared)
+            if (ComponentRegistry.TakenBy(tag.name) is not { } declared)
             {
                 continue;
             }

@@ -171,7 +171,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
         foreach (var image in data.dicImage.Values)
         {
             string kind = image.dicSave.GetValueOrDefault("className") ?? "";
-            if (kind.Length == 0 || ComponentRegistry.DeclarationOf(kind.ToLowerInvariant() + "_new") is not { } declared)
+            if (kind.Length == 0 || ComponentRegistry.TakenBy(kind.ToLowerInvariant() + "_new") is not { } declared)
             {
                 continue;
             }

@@ -28,6 +28,13 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
 
     public override string ConfigKey => Extensions.SelfVoicing;
 
+    /// <summary><c>alt</c>: what an object of the stage shows or does, in words, read as it is shown.</summary>
+    public override IReadOnlyList<TagParameter> TagParameters { get; } =
+    [
+        TagParameter.OnFamily("image_new", "alt", ValueKind.Translatable, "What the picture shows, in words: self-voicing reads it when the picture is shown"),
+        new("button_new", "alt", ValueKind.Translatable, "What the button does, in words: self-voicing reads it (else the label) when the button is shown"),
+    ];
+
     /// <summary>
     /// The voices tried, in order, when one is first needed: the engine's own for the system. A game
     /// or a later backend (an offline voice) puts its own at the front, before anything is said.

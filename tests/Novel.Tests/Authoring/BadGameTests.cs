@@ -12,6 +12,7 @@ public class BadGameTests
         { "[chara_new name=akane storage=akane]\n[chara_show name=akane tim=0.5]", "4:24: error: chara_show takes no parameter \"tim\" (did you mean \"time\"?)" },
         { "[label]", "3: error: 必須パラメータ「name」が不足しています" },
         { "[wait time=abc]", "3:7: error: wait: time=\"abc\" is not a number" },
+        { "[chara_new name=akane storage=akane focus=first]", "3:37: error: chara_new: focus=\"first\" is not a number" },
         { "[chara_new name=akane storage=akane]\n[chara_show name=akane x=left]", "4:24: error: chara_show: x=\"left\" is not a number" },
         { "[text_new name=t val=hi color=red]", "3:25: error: text_new: color=\"red\" is not a colour RRGGBB (such as FF8800)" },
         { "[font color=#ff88]", "3:7: error: font: color=\"#ff88\" is not a colour RRGGBB (such as FF8800)" },

@@ -90,6 +90,46 @@ public partial class CoreFoldersTests
         Assert.Equal(["engine/ExtensionSet.cs", "engine/ExtensionTagComponent.cs"], reading);
     }
 
+    /// <summary>
+    /// A parameter an extension reads on an engine tag is declared in the extension: no core tag's own
+    /// declaration holds it, and no core component's source names an extension's key or such a parameter.
+    /// </summary>
+    [Fact]
+    public void NoCoreDeclarationNamesAnExtensionsParameterOrKey()
+    {
+        var extensions = new ExtensionSet().Registered;
+        var added = extensions.SelectMany(e => e.TagParameters).ToList();
+        var tf = new System.Globalization.CultureInfo("en-US").TextInfo;
+        var own = ComponentRegistry.TagNames
+            .Select(n => ComponentRegistry.Create("Novel", n, tf)?.Declaration)
+            .OfType<TagDeclaration>()
+            .Where(d => !d.Is(TagTraits.Extension))
+            .ToList();
+        var held = own
+            .SelectMany(d => d.Parameters
+                .Where(p => p.Extension != null || added.Any(a => a.Name == p.Name && (a.Family ? a.Tag == d.Family : a.Tag == d.Name)))
+                .Select(p => d.Name + "." + p.Name))
+            .ToList();
+
+        string src = Path.Combine(RepositoryRoot(), "src", "Novel");
+        var words = extensions.Select(e => e.ConfigKey).Concat(added.Select(a => a.Name)).ToHashSet(StringComparer.Ordinal);
+        var named = CoreFiles(src)
+            .Where(file => file.StartsWith(Path.Combine(src, "components") + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .SelectMany(file => StringLiteral().Matches(File.ReadAllText(file))
+                .Select(m => m.Value[1..^1])
+                .Where(words.Contains)
+                .Distinct()
+                .Select(word => Path.GetRelativePath(src, file) + ": \"" + word + "\""))
+            .ToList();
+
+        Assert.True(added.Count > 0 && own.Count > 50, added.Count + " extension parameters, " + own.Count + " core tags");
+        Assert.True(held.Count == 0, "core declarations hold extension parameters:\n" + string.Join("\n", held));
+        Assert.True(named.Count == 0, "core components name extension keys or parameters:\n" + string.Join("\n", named));
+    }
+
+    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""")]
+    private static partial Regex StringLiteral();
+
     [GeneratedRegex(@"\bIsOn\s*\(")]
     private static partial Regex IsOnCall();
 
