@@ -50,11 +50,19 @@ public sealed class LineVoiceExtension : Extension, IPreferenceRows
             return;
         }
         voiced = here;
-        if (IdOf(scene.Host, here.currentScenario, here.line_num) is { } id && scene.Host.Resources.Resolve(Folder + id, ResourceKind.Audio, quiet: true) != null)
+        if (VoiceHere(scene) is { } id)
         {
             Play(scene, id);
         }
     }
+
+    /// <summary>True when the line the script stands on has a recorded voice, which plays as it shows (none while skipping).</summary>
+    public bool VoicesLine(SceneInit scene) => VoiceHere(scene) != null;
+
+    private string? VoiceHere(SceneInit scene) =>
+        hasVoices && !StatusManager.FlagSkiiping && scene.gameManager.CurrentComponent is { } c
+        && IdOf(scene.Host, StatusManager.currentScenario, c.line_num) is { } id
+        && scene.Host.Resources.Resolve(Folder + id, ResourceKind.Audio, quiet: true) != null ? id : null;
 
     public override void LeavingClickWait(SceneInit scene)
     {

@@ -109,9 +109,12 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
                 }
                 break;
             case AnnouncementKind.PageGoesOn:
-                Worker.Say(text);
-                pageLive = true;
-                sincePage.Clear();
+                if (!Voiced(scene))
+                {
+                    Worker.Say(text);
+                    pageLive = true;
+                    sincePage.Clear();
+                }
                 break;
             case AnnouncementKind.ScreenTitle:
             case AnnouncementKind.Question:
@@ -147,11 +150,19 @@ public sealed class SelfVoicingExtension : Extension, IPreferenceRows
                 Worker.Say(line);
             }
         }
+        if (Voiced(scene))
+        {
+            return;
+        }
         SaySpeaker(scene);
         Worker.Say(text);
         pageLive = true;
         sincePage.Clear();
     }
+
+    // A line with its own recorded voice is heard in it: reading it too would speak over the actor.
+    private static bool Voiced(SceneInit scene) =>
+        ExtensionSet.Of(scene.Host).Active().OfType<LineVoiceExtension>().FirstOrDefault()?.VoicesLine(scene) == true;
 
     private void Stop()
     {

@@ -321,4 +321,23 @@ public class SelfVoicingTests
         }
         Assert.DoesNotContain("Self-voicing", game.GuiTexts());
     }
+
+    // A line whose ID names a recorded voice is heard in that voice alone; without line voices it is read as any line.
+    [Theory]
+    [InlineData("", new string[0], new[] { "No voice here" })]
+    [InlineData("lineVoices=false", new[] { "Hello" }, new[] { "Hello", "cancel", "No voice here" })]
+    public void ALineWithItsOwnRecordedVoiceIsNotReadOverIt(string config, string[] first, string[] then)
+    {
+        const string Script = "[showmessage time=0]\nHello[p] ;tl:00000001\nNo voice here[p] ;tl:00000002\n[s]";
+        var (game, voice) = Start(NameBox + Script, "selfVoicing=true\nlanguage=en\n" + config, g => g.Folder.Bytes("novel/data/voice/00000001.wav", Audio.SoundGame.Silence(20)));
+        using var _ = game;
+        game.Advance(1f);
+        bool playing = game.Host.Audio.Sources.Any(s => s.IsPlaying && s.Channel == LineVoiceExtension.Channel);
+        Assert.Equal(config.Length == 0, playing);
+        Assert.Equal(first, Heard(game, voice));
+
+        game.Click().Advance(1f);
+        Assert.Equal(then, Heard(game, voice));
+        Assert.True(game.Errors.Count == 0, string.Join("\n", game.Errors));
+    }
 }
