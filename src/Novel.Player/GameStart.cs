@@ -22,7 +22,7 @@ public static class GameStart
         }
         if (!dump.Has("backlog"))
         {
-            dump.Provide("backlog", () => NovelSingleton.GameManager?.logManager?.getLogList() ?? []);
+            dump.Provide("backlog", () => NovelSingleton.GameManager?.logManager?.getLogList() is { } log ? (List<string>)log : []);
         }
     }
 

@@ -79,7 +79,7 @@ public sealed partial class GameManager
         }
         scene?.Hooks.Loaded(data);
         // The [p] run again ends its page once more; the backlog already has it.
-        var kept = ResumesAtEndedPage(data) && LoadsAsSeen ? new List<string>(logManager.arrLog) : null;
+        var kept = ResumesAtEndedPage(data) && LoadsAsSeen ? new RingList<string>(logManager.arrLog) : null;
         nextOrder();
         if (kept != null)
         {

@@ -7,7 +7,8 @@ namespace Novel;
 /// The backlog: one entry per finished message page, oldest first, saved with the game. An
 /// entry is the speaker's name in its colour on a line of its own, then the text. The length
 /// kept comes from the configuration key "backlogNum" on the first entry; past it by ten, the
-/// ten oldest go at once, so trimming happens on every tenth page only.
+/// ten oldest go at once, so trimming happens on every tenth page only. The entries sit in a
+/// ring, so that trim moves nothing and a page costs the same at any length.
 /// </summary>
 public class LogManager
 {
@@ -17,7 +18,7 @@ public class LogManager
     /// <summary>The longest backlog kept, whatever the configuration or a save says.</summary>
     public const int MaxLength = 100_000;
 
-    public List<string> arrLog = new();
+    public RingList<string> arrLog = new();
 
     /// <summary>-1 until the first entry, then the configured length.</summary>
     public int lognum = -1;
@@ -35,12 +36,12 @@ public class LogManager
         long keep = Math.Clamp(lognum, 0, MaxLength);
         if (arrLog.Count > keep + 10)
         {
-            arrLog.RemoveRange(0, arrLog.Count - (int)keep - 1);
+            arrLog.RemoveFirst(arrLog.Count - (int)keep - 1);
         }
     }
 
     /// <summary>The live list of entries.</summary>
-    public List<string> getLogList() => arrLog;
+    public RingList<string> getLogList() => arrLog;
 
     /// <summary>Every entry, newest first, each followed by a blank line.</summary>
     public string getLogText()

@@ -101,7 +101,7 @@ public static class Rollback
             gm.scene?.beginFresh();
             return;
         }
-        var backlog = data.logManager?.arrLog.ToList();
+        var backlog = data.logManager is { } saved ? new RingList<string>(saved.arrLog) : null;
         // A step taken while a page was typing: the typing routine ended with the old scene, its flag did not.
         StatusManager.isMessageShowing = false;
         gm.restoreSave(data, RecordName);

@@ -40,6 +40,7 @@ internal static class SaveRecords
     public static Dictionary<Type, (Type Item, Func<System.Collections.IEnumerable> Make)> Collections() => new()
     {
         [typeof(List<string>)] = (typeof(string), static () => new List<string>()),
+        [typeof(RingList<string>)] = (typeof(string), static () => new RingList<string>()),
         [typeof(List<CallStack>)] = (typeof(CallStack), static () => new List<CallStack>()),
         [typeof(List<IfStack>)] = (typeof(IfStack), static () => new List<IfStack>()),
         [typeof(Dictionary<string, Image>)] = (typeof(Image), static () => new Dictionary<string, Image>()),

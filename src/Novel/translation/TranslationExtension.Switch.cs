@@ -108,7 +108,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
         {
             return false;
         }
-        var backlog = data.logManager?.arrLog.ToList();
+        var backlog = data.logManager is { } saved ? new RingList<string>(saved.arrLog) : null;
         StatusManager.isMessageShowing = false;
         gm.restoreSave(data, "language");
         if (backlog != null)

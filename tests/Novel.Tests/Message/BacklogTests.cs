@@ -53,6 +53,24 @@ public class BacklogTests
     }
 
     [Fact]
+    public void AfterManyTrimsTheStoreSavesAndLoadsTheNewestPagesInOrder()
+    {
+        // Four trims: the kept pages have gone round the store's storage more than once.
+        using var game = Pages(40);
+        ReadAll(game, 39);
+        var newest = Enumerable.Range(31, 10).Select(i => "<color=#FFFFFF></color>\nm" + i).ToList();
+        Assert.Equal(newest, game.Backlog());
+        Assert.Equal(string.Concat(Enumerable.Reverse(newest).Select(e => e + "\n\n")), game.Game.logManager.getLogText());
+        game.Run(() => Assert.True(game.Game.saveManager.save("slot", false)));
+        using var saved = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(game.Game.saveManager.PathOf("slot")));
+        Assert.Equal(newest, saved.RootElement.GetProperty("logManager").GetProperty("arrLog").EnumerateArray().Select(e => e.GetString()));
+
+        Save.SaveGame.Load(game, "slot");
+
+        Assert.Equal(newest, game.Backlog().Distinct());
+    }
+
+    [Fact]
     public void ABacklogLengthThatIsNotAnIntegerIsReportedOnceAndNothingIsLost()
     {
         using var game = Pages(3, "backlogNum=many");
