@@ -13,7 +13,6 @@ public sealed partial class TranslationExtension : IPreferenceRows
     private const char PieceEnd = '\u001F';
     private const char IndexEnd = '\u001E';
 
-    private readonly Dictionary<string, (Dictionary<string, string> Forward, Dictionary<string, string> Back)> values = new(StringComparer.Ordinal);
     private byte[]? pending;
     private bool reopenPreferences;
     private string? waitingSwitch;
@@ -247,24 +246,8 @@ public sealed partial class TranslationExtension : IPreferenceRows
         return to == source ? original : Values(to).Forward.GetValueOrDefault(original) ?? original;
     }
 
-    private (Dictionary<string, string> Forward, Dictionary<string, string> Back) Values(string lang)
-    {
-        if (values.TryGetValue(lang, out var known))
-        {
-            return known;
-        }
-        var forward = new Dictionary<string, string>(StringComparer.Ordinal);
-        var back = new Dictionary<string, string>(StringComparer.Ordinal);
-        string text = TranslationTables.IsLanguage(lang) && host != null ? TableText(host, lang) : "";
-        foreach (var e in text.Length == 0 ? [] : PoFile.Parse(text).Entries)
-        {
-            if (!e.Fuzzy && !e.Obsolete && e.Text.Length > 0)
-            {
-                forward.TryAdd(e.Id, e.Text);
-                back.TryAdd(e.Text, e.Id);
-            }
-        }
-        values[lang] = (forward, back);
-        return (forward, back);
-    }
+    // The table of another language than the one read is taken from the file when first needed
+    // (the table read now is kept as it was read at the scene start).
+    private ParsedTable Values(string lang) =>
+        tables.TryGetValue(lang, out var known) ? known : Parsed(lang, TranslationTables.IsLanguage(lang) && host != null ? TableText(host, lang) : "");
 }

@@ -19,6 +19,7 @@ public sealed partial class TranslationExtension : Extension
     private string tableText = "";
     private IReadOnlyList<string> offered = [];
     private Host? host;
+    private readonly Dictionary<string, ParsedTable> tables = new(StringComparer.Ordinal);
 
     public override string ConfigKey => Extensions.Translation;
 
@@ -57,8 +58,7 @@ public sealed partial class TranslationExtension : Extension
                 parsed.Forget(name);
             }
             tableText = text;
-            table = Read(text);
-            values.Clear();
+            table = text.Length == 0 ? new Dictionary<string, string>(StringComparer.Ordinal) : Parsed(wanted, text).Table;
         }
         language = text.Length > 0 ? wanted : "";
         // A picture, sound or scenario of the same path below tl/LANG/ stands in for the original.
@@ -123,22 +123,38 @@ public sealed partial class TranslationExtension : Extension
     private static string TableText(Host host, string lang) =>
         host.Resources.LoadText(TranslationTables.TableOf(lang), quiet: true) ?? "";
 
-    /// <summary>The translations a table gives, by context: fuzzy, empty and obsolete messages give none.</summary>
-    private static Dictionary<string, string> Read(string text)
+    /// <summary>
+    /// The table of <paramref name="lang"/> read from <paramref name="text"/>, kept while its text
+    /// stays the same (a switch back and forth reads each once): its translations by context, and
+    /// by source text both ways. Fuzzy, empty and obsolete messages give none.
+    /// </summary>
+    private ParsedTable Parsed(string lang, string text)
     {
-        var found = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (text.Length == 0)
+        if (tables.TryGetValue(lang, out var known) && known.Text == text)
         {
-            return found;
+            return known;
         }
-        foreach (var e in PoFile.Parse(text).Entries)
+        var parsed = new ParsedTable(text);
+        foreach (var e in text.Length == 0 ? [] : PoFile.Parse(text).Entries)
         {
             if (!e.Fuzzy && !e.Obsolete && e.Text.Length > 0)
             {
-                found.TryAdd(ContextKey(e.Context), e.Text);
+                parsed.Table.TryAdd(ContextKey(e.Context), e.Text);
+                parsed.Forward.TryAdd(e.Id, e.Text);
+                parsed.Back.TryAdd(e.Text, e.Id);
             }
         }
-        return found;
+        tables[lang] = parsed;
+        return parsed;
+    }
+
+    private sealed record ParsedTable(string Text)
+    {
+        public Dictionary<string, string> Table { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, string> Forward { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, string> Back { get; } = new(StringComparer.Ordinal);
     }
 
     /// <summary>A scenario is named with or without its extension: contexts are compared without it.</summary>
