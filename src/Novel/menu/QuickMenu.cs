@@ -22,6 +22,14 @@ public sealed class QuickMenu : Behaviour
     /// <summary>Height of the row in design pixels.</summary>
     public const float RowHeight = 24;
 
+    /// <summary>The smallest size in screen pixels the labels are drawn at: a small window makes the row larger in the design instead.</summary>
+    public const int SmallestFontPixels = 12;
+
+    // How much larger than the design's the row is drawn: 1 unless the window is so small that the labels would fall under a readable size.
+    private float Grow(float scale) => MathF.Max(1, SmallestFontPixels / MathF.Max(0.01f, Menu.Style.Size("quickFontSize", 16) * scale));
+
+    private float ScreenScale => Host.DesignViewport.Width / Scene.DesignWidth;
+
     /// <summary>
     /// The design rectangle of item <paramref name="index"/>, or null while the row is not shown:
     /// right-aligned along the window's bottom edge, in the room under the last line the text box
@@ -54,18 +62,22 @@ public sealed class QuickMenu : Behaviour
         {
             return null;
         }
+        float grow = Grow(ScreenScale);
         float bottom = MathF.Min(frame.YMax - 4, Scene.DesignHeight - 2);
-        float top = bottom - RowHeight;
+        float top = bottom - RowHeight * grow;
         if (top < frame.Y + frame.Height / 2)
         {
             return null;
         }
         float right = MathF.Min(text.XMax, frame.XMax - 24);
-        return (right - Items.Length * (ButtonWidth + Gap) + Gap, top);
+        return (MathF.Max(frame.X + 8, right - Items.Length * (ButtonWidth + Gap) * grow + Gap * grow), top);
     }
 
-    private static Rect Item((float X, float Top) start, int index) =>
-        new(start.X + index * (ButtonWidth + Gap), start.Top, ButtonWidth, RowHeight);
+    private Rect Item((float X, float Top) start, int index)
+    {
+        float grow = Grow(ScreenScale);
+        return new(start.X + index * (ButtonWidth + Gap) * grow, start.Top, ButtonWidth * grow, RowHeight * grow);
+    }
 
     private bool Shown(out Rect frame, out Rect text)
     {
@@ -173,7 +185,7 @@ public sealed class QuickMenu : Behaviour
         var style = Menu.Style;
         var look = looks[i];
         look.Font = style.Font;
-        look.FontSize = Math.Max(8, (int)MathF.Round(style.Size("quickFontSize", 16) * scale));
+        look.FontSize = Math.Max(SmallestFontPixels, (int)MathF.Round(style.Size("quickFontSize", 16) * scale));
         look.TextColor = lit ? style.Colour("accent", Color.White) : style.Colour("quickText", Color.White);
         look.Background = style.Colour("quickButton", new Color(0, 0, 0, 0));
         return look;

@@ -57,6 +57,23 @@ public class QuickMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(640, 360, 12)]
+    [InlineData(1280, 720, 16)]
+    [InlineData(2560, 1440, 32)]
+    public void TheLabelsGrowWithTheWindowAndNeverFallUnderAReadableSize(int width, int height, int pixels)
+    {
+        using var game = new NovelTestGame().Scenario("first", Pages).Start(new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        game.Advance(0.5f);
+        var labels = game.Host.Gui.Commands.Where(c => QuickMenu.Items.Select(game.Menu().Style.Text).Contains(c.Text)).ToList();
+        Assert.Equal(QuickMenu.Items.Length, labels.Count);
+        Assert.All(labels, l => Assert.Equal(pixels, l.Style!.FontSize));
+        // Each label has the room its size needs, and a click on it is still its own.
+        Assert.All(labels, l => Assert.True(l.Rect.Height >= pixels * 1.4f, l.Text + " is " + l.Rect.Height + " px high"));
+        game.ClickText("Auto");
+        Assert.True(StatusManager.FlagAuto);
+    }
+
     [Fact]
     public void BackStepsToThePageBefore()
     {
