@@ -17,6 +17,8 @@ public sealed partial class ExtensionSet
         into.Add(new QuickMenuExtension());
         into.Add(new QuickSaveExtension());
         into.Add(new PreferencesExtension());
+        into.Add(new MasterVolumeExtension());
+        into.Add(new AskBeforeLoadExtension());
         // The language is set before a step back or a language switch reads the scenario again.
         into.Add(new TranslationExtension());
         into.Add(new LineVoiceExtension());

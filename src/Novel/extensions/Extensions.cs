@@ -89,6 +89,12 @@ public static class Extensions
     /// <summary>Before the first page is read (a title screen) History does not open on an empty page, and the game menu offers neither Save nor History.</summary>
     public const string NothingReadYet = "nothingReadYet";
 
+    /// <summary>A master volume over every channel and a switch that mutes them all, in the preferences.</summary>
+    public const string MasterVolume = "masterVolume";
+
+    /// <summary>A load asks first while a game is under way, when the player (or the configuration's <c>askBeforeLoad</c>) wants it.</summary>
+    public const string AskBeforeLoad = "askBeforeLoad";
+
     /// <summary>A preference has the wheel on the game screen step back and forth through the pages instead of opening History.</summary>
     public const string WheelRollback = "wheelRollback";
 

@@ -92,6 +92,9 @@ public sealed partial class GameMenu
                 case Screen.Preferences:
                     DrawPreferences(gui);
                     break;
+                case Screen.Keys:
+                    DrawKeys(gui);
+                    break;
             }
             gui.Enabled = true;
             if (confirm != null)
@@ -109,7 +112,7 @@ public sealed partial class GameMenu
     private static readonly (string Key, Screen? Screen)[] MainItems =
     [
         ("save", Screen.Save), ("load", Screen.Load), ("preferences", Screen.Preferences),
-        ("history", null), ("title", null), ("quit", null), ("return", null),
+        ("history", null), ("keysHelp", Screen.Keys), ("title", null), ("quit", null), ("return", null),
     ];
 
     /// <summary>The items of the menu's first screen: before any page is read there is nothing to save nor to look back at.</summary>
@@ -125,6 +128,8 @@ public sealed partial class GameMenu
         float w = 380, h = 58, gap = 12;
         float top = (Scene.DesignHeight - (keys.Count * (h + gap) - gap)) / 2 + 24;
         float x = (Scene.DesignWidth - w) / 2;
+        // A panel of its own, so that a heading of the game's screen under the shade never reads through the menu's.
+        gui.Box(R(x - 40, top - 96, w + 80, keys.Count * (h + gap) - gap + 124), "", StyleFor("panel", 10, TextAnchor.UpperLeft, Color.White, Style.Colour("panel", new Color(0.1f, 0.12f, 0.18f, 0.96f))));
         gui.Label(R(x, top - 80, w, 60), Style.Text("menu"), LabelLook(Style.Size("fontSize", 26) + 8, TextAnchor.MiddleCenter, "accent"));
         for (int i = 0; i < keys.Count; i++)
         {

@@ -109,7 +109,7 @@ public sealed partial class GameMenu
         }
         else if (Slot(name).Exists)
         {
-            Load(name);
+            LoadAsking(name);
         }
     }
 

@@ -151,10 +151,25 @@ public sealed partial class GameMenu
             ShowNotice(Style.Text("noQuickSave"));
             return;
         }
-        Load(QuickSlot);
+        LoadAsking(QuickSlot);
     }
 
     public bool HasSave(string name) => SaveFiles.IsValidName(name) && File.Exists(Saves.PathOf(name));
+
+    /// <summary>Loads save <paramref name="name"/>, asking first when the player wants a game under way kept from a load by mistake.</summary>
+    public void LoadAsking(string name)
+    {
+        if (!AskBeforeLoadExtension.Asks(Host))
+        {
+            Load(name);
+            return;
+        }
+        if (!IsOpen)
+        {
+            Open();
+        }
+        Ask(Style.Text("askLoad"), () => Load(name));
+    }
 
     /// <summary>Ends this scene and loads save <paramref name="name"/> in a fresh one.</summary>
     public void Load(string name)

@@ -19,6 +19,7 @@ public sealed partial class GameMenu : Behaviour
         Save,
         Load,
         Preferences,
+        Keys,
     }
 
     private MenuStyle? style;
@@ -48,6 +49,7 @@ public sealed partial class GameMenu : Behaviour
         Screen.Save => "save",
         Screen.Load => "load",
         Screen.Preferences => "preferences",
+        Screen.Keys => "keysHelp",
         _ => null,
     };
 
@@ -69,6 +71,7 @@ public sealed partial class GameMenu : Behaviour
         Screen.Save => "save",
         Screen.Load => "load",
         Screen.Preferences => "preferences",
+        Screen.Keys => "keys",
         _ => null,
     };
 

@@ -108,7 +108,8 @@ public sealed class ReadingExtension : Extension, IPreferenceRows
         }
     }
 
-    private static string KeyName(Key key, MenuStyle style) => key switch
+    /// <summary>A key as the menus name it.</summary>
+    internal static string KeyName(Key key, MenuStyle style) => key switch
     {
         Key.None => style.Text("keyNone"),
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
