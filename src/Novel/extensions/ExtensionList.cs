@@ -25,6 +25,7 @@ public sealed partial class ExtensionSet
         into.Add(new RollbackExtension());
         into.Add(new WheelRollbackExtension());
         into.Add(new ReadSkipExtension());
+        into.Add(new SkipAfterChoicesExtension());
         into.Add(new ChoiceExtension());
         into.Add(new FindPageExtension());
         into.Add(new HideWindowExtension());

@@ -95,6 +95,9 @@ public static class Extensions
     /// <summary>A load asks first while a game is under way, when the player (or the configuration's <c>askBeforeLoad</c>) wants it.</summary>
     public const string AskBeforeLoad = "askBeforeLoad";
 
+    /// <summary>With the preference on, the player's skip goes on after a pick at the one-tag choice that stopped it.</summary>
+    public const string SkipAfterChoices = "skipAfterChoices";
+
     /// <summary>A preference has the wheel on the game screen step back and forth through the pages instead of opening History.</summary>
     public const string WheelRollback = "wheelRollback";
 

@@ -62,6 +62,7 @@ public sealed class ChoiceComponent : ExtensionTagComponent
         }
         if (gameManager.scene is { } scene)
         {
+            SkipAfterChoicesExtension.ChoiceOffered(scene);
             scene.stopSkip();
             scene.stopAuto();
         }
