@@ -5,8 +5,8 @@ using Novel.Raylib;
 namespace Novel.Player;
 
 /// <summary>
-/// The clicks, typing and keys of <c>--click</c>, <c>--click-every</c>, <c>--type</c> and
-/// <c>--key</c>, in order of game time, fed to a host's input as their time comes (headless or in
+/// The clicks, typing, keys and gamepad input of <c>--click</c>, <c>--click-every</c>, <c>--type</c>,
+/// <c>--key</c> and <c>--pad</c>, in order of game time, fed to a host's input as their time comes (headless or in
 /// a window alike).
 /// </summary>
 public sealed class InputScript
@@ -29,6 +29,15 @@ public sealed class InputScript
         foreach (var (key, at) in options.Keys)
         {
             events.Add(new Scheduled(at, default, null, key));
+        }
+        foreach (var (pad, at, until) in options.Pads)
+        {
+            // A tap goes down and up in one frame; a hold lets go at its end.
+            events.Add(new Scheduled(at, default, null, null, pad, Down: true, Up: until == null));
+            if (until is { } end)
+            {
+                events.Add(new Scheduled(end, default, null, null, pad, Down: false, Up: true));
+            }
         }
         // Stable: at the same time, the order given on the command line.
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToList();
@@ -56,7 +65,18 @@ public sealed class InputScript
             if (fixedDue && (!everyDue || events[next].At <= nextEvery))
             {
                 var e = events[next++];
-                if (e.Key is { } key)
+                if (e.Pad is { } pad)
+                {
+                    if (e.Down)
+                    {
+                        pad.Queue(host.Input, down: true);
+                    }
+                    if (e.Up)
+                    {
+                        pad.Queue(host.Input, down: false);
+                    }
+                }
+                else if (e.Key is { } key)
                 {
                     Press(host, key);
                 }
@@ -98,19 +118,12 @@ public sealed class InputScript
         {
             host.Input.QueueKeyDown(Key.LeftShift);
         }
-        host.Input.QueueKeyDown(key.Key);
-        host.Input.QueueKeyUp(key.Key);
+        EmptyStage.QueueKeyTap(host, key.Key);
         if (key.Shift)
         {
             host.Input.QueueKeyUp(Key.LeftShift);
         }
-        if (key.Key is Key.Enter or Key.Space && EmptyStage.KeysClick(host))
-        {
-            var at = host.DesignToScreen(EmptyStage.Point(host));
-            host.Input.QueuePointerDown(at);
-            host.Input.QueuePointerUp(at);
-        }
     }
 
-    private readonly record struct Scheduled(float At, Vector2 Point, string? Text, ScriptedKey? Key);
+    private readonly record struct Scheduled(float At, Vector2 Point, string? Text, ScriptedKey? Key, ScriptedPad? Pad = null, bool Down = false, bool Up = false);
 }

@@ -13,9 +13,11 @@ public sealed class RunCommand : ICommand
         "            [--screenshot FILE [--after SECONDS]]\n" +
         "  novel run [GAME_DIR] --headless [--for SECONDS] [--click-every SECONDS]\n" +
         "            [--click X,Y@SECONDS]... [--type TEXT@SECONDS]... [--key NAME@SECONDS]...\n" +
+        "            [--pad BUTTON@SECONDS | BUTTON@FROM..TO]...\n" +
         "            [--dump FILE] [--data-dir DIR]\n" +
         "      GAME_DIR defaults to the bundled demo game; X,Y are design pixels from the top left.\n" +
-        "      In a window too, --click, --click-every, --type and --key (PageUp, Escape, Enter, Space, F5,\n" +
+        "      In a window too, --click, --click-every, --type, --pad (A, B, Start, RB@3..6, LeftStickDown, …)\n" +
+        "      and --key (PageUp, Escape, Enter, Space, F5,\n" +
         "      F9, Left, Right, A, WheelUp, …) play at those seconds of the run (game time, which stands\n" +
         "      still only while a menu is open), --for closes the window after that many seconds\n" +
         "      and --dump writes the state at the end.\n" +

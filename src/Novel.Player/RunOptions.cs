@@ -26,6 +26,9 @@ public sealed class RunOptions
 
     /// <summary>Keys of --key NAME@SECONDS, each pressed and released within one frame.</summary>
     public List<(ScriptedKey Key, float At)> Keys { get; } = new();
+
+    /// <summary>Gamepad input of --pad NAME@SECONDS (pressed and let go within one frame) or NAME@FROM..TO (held).</summary>
+    public List<(ScriptedPad Pad, float At, float? Until)> Pads { get; } = new();
     public string? Dump { get; private set; }
 
     /// <summary>Screenshots of --screenshot FILE@SECONDS, in the order given.</summary>
@@ -88,6 +91,7 @@ public sealed class RunOptions
                 case "--click": o.Clicks.Add(ParseClick(Value())); break;
                 case "--type": o.Types.Add(ParseType(Value())); break;
                 case "--key": o.Keys.Add(ParseKey(Value())); break;
+                case "--pad": o.Pads.Add(ParsePad(Value())); break;
                 case "--dump":
                     if (ParseTimed("--dump", Value()) is var (dump, dumpAt) && dumpAt is { } da)
                     {
@@ -135,7 +139,7 @@ public sealed class RunOptions
     /// Whether the command line drives the run (clicks, typing, --for, dumps, timed screenshots):
     /// a window then steps its clock by the fixed step, exactly as a headless run does.
     /// </summary>
-    public bool Scripted => For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0 || Keys.Count > 0
+    public bool Scripted => For != null || ClickEvery != null || Clicks.Count > 0 || Types.Count > 0 || Keys.Count > 0 || Pads.Count > 0
         || Dump != null || TimedDumps.Count > 0 || TimedScreenshots.Count > 0;
 
     // FILE or FILE@SECONDS; a file name may hold "@" itself when what follows is no number.
@@ -192,6 +196,26 @@ public sealed class RunOptions
             return (key, ParseSeconds("--key", text[(at + 1)..]));
         }
         throw new UsageException($"--key needs NAME@SECONDS (such as PageUp@4; names: {ScriptedKey.Names}), not \"{text}\"");
+    }
+
+    private static (ScriptedPad, float, float?) ParsePad(string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at > 0 && ScriptedPad.TryParse(text[..at], out var pad))
+        {
+            string when = text[(at + 1)..];
+            int range = when.IndexOf("..", StringComparison.Ordinal);
+            if (range < 0)
+            {
+                return (pad, ParseSeconds("--pad", when), null);
+            }
+            float from = ParseSeconds("--pad", when[..range]), to = ParseSeconds("--pad", when[(range + 2)..]);
+            if (to > from)
+            {
+                return (pad, from, to);
+            }
+        }
+        throw new UsageException($"--pad needs NAME@SECONDS or NAME@FROM..TO (such as A@2 or RB@3..6; names: {ScriptedPad.Names}), not \"{text}\"");
     }
 
     private static (string, float) ParseType(string text)

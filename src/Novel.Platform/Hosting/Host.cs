@@ -72,6 +72,9 @@ public abstract partial class Host
 
     public Input Input { get; }
 
+    /// <summary>The gamepads read each frame before the input is applied (the window's, or a test's); null: none.</summary>
+    public IGamepadSource? Gamepads { get; set; }
+
     public DebugLog Log { get; }
 
     public Resources Resources { get; }
@@ -270,6 +273,7 @@ public abstract partial class Host
     {
         current = this;
         Clock.Advance(dt);
+        Gamepads?.Poll(Input);
         Input.BeginFrame();
         if (InputReady != null)
         {

@@ -17,6 +17,13 @@ public sealed class Input
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
     private readonly System.Text.StringBuilder typed = new();
+    private readonly bool[] padHeld = new bool[PadButtons];
+    private readonly bool[] padPressed = new bool[PadButtons];
+    private readonly bool[] padReleased = new bool[PadButtons];
+    private readonly float[] axes = new float[PadAxes];
+    private readonly bool[] axisMoved = new bool[PadAxes];
+    private const int PadButtons = (int)PadButton.Right + 1;
+    private const int PadAxes = (int)PadAxis.RightY + 1;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -56,6 +63,25 @@ public sealed class Input
 
     public bool AltHeld => held[(int)Key.LeftAlt] || held[(int)Key.RightAlt];
 
+    public bool IsPadHeld(PadButton button) => padHeld[(int)button];
+
+    public bool WasPadPressed(PadButton button) => padPressed[(int)button];
+
+    public bool WasPadReleased(PadButton button) => padReleased[(int)button];
+
+    /// <summary>True when some gamepad button was pressed this frame.</summary>
+    public bool AnyPadPressed { get; private set; }
+
+    /// <summary>Where a stick stands now, -1 to 1.</summary>
+    public float PadAxisValue(PadAxis axis) => axes[(int)axis];
+
+    public void QueuePadDown(PadButton button) => queue.Enqueue(new InputEvent(InputEventKind.PadDown, default, Pad: button));
+
+    public void QueuePadUp(PadButton button) => queue.Enqueue(new InputEvent(InputEventKind.PadUp, default, Pad: button));
+
+    public void QueuePadAxis(PadAxis axis, float value) =>
+        queue.Enqueue(new InputEvent(InputEventKind.PadAxis, default, Amount: Math.Clamp(value, -1f, 1f), Axis: axis));
+
     public void QueuePointerMove(Vector2 screen) => queue.Enqueue(new InputEvent(InputEventKind.Move, screen));
 
     public void QueuePointerDown(Vector2 screen) => queue.Enqueue(new InputEvent(InputEventKind.Down, screen));
@@ -86,6 +112,9 @@ public sealed class Input
         Array.Clear(pressed);
         AnyKeyPressed = false;
         Array.Clear(released);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
+        AnyPadPressed = false;
         typed.Clear();
         TypedText = "";
     }
@@ -98,6 +127,10 @@ public sealed class Input
         Array.Clear(pressed);
         AnyKeyPressed = false;
         Array.Clear(released);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
+        Array.Clear(axisMoved);
+        AnyPadPressed = false;
         typed.Clear();
         while (queue.Count > 0)
         {
@@ -107,6 +140,15 @@ public sealed class Input
                 break;
             }
             if (e.Kind == InputEventKind.KeyDown && (pressed[(int)e.Key] || released[(int)e.Key]))
+            {
+                break;
+            }
+            // A second press of a button, or a stick moved twice, waits a frame: a tap of either is seen.
+            if (e.Kind == InputEventKind.PadDown && (padPressed[(int)e.Pad] || padReleased[(int)e.Pad]))
+            {
+                break;
+            }
+            if (e.Kind == InputEventKind.PadAxis && axisMoved[(int)e.Axis])
             {
                 break;
             }
@@ -155,6 +197,31 @@ public sealed class Input
             case InputEventKind.Text:
                 typed.Append(e.Text);
                 break;
+            default:
+                ApplyPad(e);
+                break;
+        }
+    }
+
+    private void ApplyPad(InputEvent e)
+    {
+        int b = (int)e.Pad;
+        switch (e.Kind)
+        {
+            case InputEventKind.PadDown:
+                padHeld[b] = padPressed[b] = AnyPadPressed = true;
+                break;
+            case InputEventKind.PadUp:
+                if (padHeld[b])
+                {
+                    padHeld[b] = false;
+                    padReleased[b] = true;
+                }
+                break;
+            case InputEventKind.PadAxis:
+                axes[(int)e.Axis] = e.Amount;
+                axisMoved[(int)e.Axis] = true;
+                break;
         }
     }
 
@@ -167,7 +234,11 @@ public sealed class Input
         KeyDown,
         KeyUp,
         Text,
+        PadDown,
+        PadUp,
+        PadAxis,
     }
 
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None, float Amount = 0, string? Text = null);
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None, float Amount = 0, string? Text = null,
+        PadButton Pad = PadButton.A, PadAxis Axis = PadAxis.LeftX);
 }

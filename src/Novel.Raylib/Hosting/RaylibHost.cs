@@ -50,6 +50,8 @@ public sealed partial class RaylibHost : Host, IDisposable
         }
         SetIcon(window.IconPng);
         AlsaQuiet.Install();
+        RaylibGamepads.LoadMappings(this);
+        Gamepads = new RaylibGamepads(Log);
         AudioOutput = new AudioPlayer(Log);
         Renderer = new SceneRenderer(this, window.FallbackFontRoot);
         Scenes.SceneLoaded += _ => Renderer.SceneChanged();

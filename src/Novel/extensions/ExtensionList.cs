@@ -38,6 +38,7 @@ public sealed partial class ExtensionSet
         into.Add(new PagesGoOnExtension());
         into.Add(new InputEnterExtension());
         into.Add(new SelfVoicingExtension());
+        into.Add(new GamepadExtension());
         into.Add(new DevOverlay());
     }
 }

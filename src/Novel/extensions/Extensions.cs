@@ -101,6 +101,9 @@ public static class Extensions
     /// <summary>A preference has the wheel on the game screen step back and forth through the pages instead of opening History.</summary>
     public const string WheelRollback = "wheelRollback";
 
+    /// <summary>A gamepad plays the game as the keys do, with an on-screen keyboard for the input box.</summary>
+    public const string Gamepad = "gamepad";
+
     /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

@@ -13,7 +13,7 @@ public partial class CoreFoldersTests
     public static readonly string[] Core = ["engine", "components", "message", "stage", "events", "audio", "save", "screen", "variables", "dump"];
 
     /// <summary>Where extensions live: their folders, and the sources of the tags they add (beside the engine's, for the reference).</summary>
-    public static readonly string[] ExtensionFolders = ["extensions", "menu", "reading", "rollback", "choice", "translation", "overlay", "focus", "voice", "components/extensions"];
+    public static readonly string[] ExtensionFolders = ["extensions", "menu", "reading", "rollback", "choice", "translation", "overlay", "focus", "voice", "gamepad", "components/extensions"];
 
     [GeneratedRegex(@"\b(?:class|struct|record|enum|interface)\s+(\w+)")]
     private static partial Regex TypeDeclaration();

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Novel.Platform;
 
-namespace Novel.Raylib;
+namespace Novel.Platform;
 
 /// <summary>Where a click lands on empty stage: no trigger box and no UI element that takes clicks under it.</summary>
 public static class EmptyStage
@@ -81,6 +80,22 @@ public static class EmptyStage
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// A key pressed and released as a player's tap: Enter and Space are also a click on empty stage
+    /// unless an input field, a menu or a viewer has the keyboard. Seen in the next frame.
+    /// </summary>
+    public static void QueueKeyTap(Host host, Key key)
+    {
+        host.Input.QueueKeyDown(key);
+        host.Input.QueueKeyUp(key);
+        if (key is Key.Enter or Key.Space && KeysClick(host))
+        {
+            var at = host.DesignToScreen(Point(host));
+            host.Input.QueuePointerDown(at);
+            host.Input.QueuePointerUp(at);
+        }
     }
 
     /// <summary>Whether Enter and Space are a click on empty stage now: not while an input field has the keyboard, nor while a menu or viewer covers the stage.</summary>
