@@ -12,6 +12,67 @@ public sealed partial class RaylibHost
     private readonly HashSet<KeyboardKey> pressedKeys = new();
     private Vector2 lastPointer = new(float.NaN);
 
+    // Left, middle and right as the X server numbers them, and the taps of each the frames missed.
+    private static readonly (MouseButton Raylib, int X)[] TappedButtons = [(MouseButton.Left, 1), (MouseButton.Middle, 2), (MouseButton.Right, 3)];
+    private readonly ButtonTaps[] taps = [new(), new(), new()];
+    private RawButtons? rawButtons;
+    private Action<int, bool, bool>? onRawButton;
+
+    /// <summary>
+    /// A button's presses as the X server sent them, against those the frames saw: a press and its
+    /// release between two frames leave no trace in the window library's state, and are owed.
+    /// </summary>
+    private sealed class ButtonTaps
+    {
+        public bool RawDown, PressedOver;
+        public int Owed;
+    }
+
+    private void OpenRawButtons()
+    {
+        rawButtons = RawButtons.Open();
+        onRawButton = OnRawButton;
+    }
+
+    private void OnRawButton(int button, bool press, bool over)
+    {
+        int i = Array.FindIndex(TappedButtons, b => b.X == button);
+        if (i < 0)
+        {
+            return;
+        }
+        var t = taps[i];
+        if (press)
+        {
+            t.RawDown = true;
+            t.PressedOver = over;
+        }
+        else if (t.RawDown)
+        {
+            t.RawDown = false;
+            t.Owed += t.PressedOver ? 1 : 0;
+        }
+    }
+
+    // How many taps of button i the frame's state missed (queued as whole clicks after what it saw).
+    private int MissedTaps(int i)
+    {
+        var t = taps[i];
+        var button = TappedButtons[i].Raylib;
+        if (RL.IsMouseButtonPressed(button))
+        {
+            t.Owed--;
+        }
+        // Settled only while both sides have the button up: a press the frames saw is still being held.
+        if (t.RawDown || RL.IsMouseButtonDown(button))
+        {
+            return 0;
+        }
+        int missed = Math.Max(0, t.Owed);
+        t.Owed = 0;
+        return rawButtons == null ? 0 : missed;
+    }
+
     /// <summary>
     /// Feeds the frame's keyboard and mouse into the platform's input. A click is the release of
     /// the primary button; a right click stands for Escape (it closes the backlog); F11 and
@@ -35,13 +96,19 @@ public sealed partial class RaylibHost
         {
             input.QueuePointerUp(pointer);
         }
-        if (RL.IsMouseButtonReleased(MouseButton.Right))
+        rawButtons?.Drain(onRawButton!);
+        for (int n = MissedTaps(0); n > 0; n--)
+        {
+            input.QueuePointerDown(pointer);
+            input.QueuePointerUp(pointer);
+        }
+        // A right click stands for Escape; a middle click for H: it hides the message window, as in other engines.
+        for (int n = MissedTaps(2) + (RL.IsMouseButtonReleased(MouseButton.Right) ? 1 : 0); n > 0; n--)
         {
             input.QueueKeyDown(Key.Escape);
             input.QueueKeyUp(Key.Escape);
         }
-        // A middle click stands for H: it hides the message window, as in other engines.
-        if (RL.IsMouseButtonReleased(MouseButton.Middle))
+        for (int n = MissedTaps(1) + (RL.IsMouseButtonReleased(MouseButton.Middle) ? 1 : 0); n > 0; n--)
         {
             input.QueueKeyDown(Key.H);
             input.QueueKeyUp(Key.H);

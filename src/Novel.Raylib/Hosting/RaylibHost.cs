@@ -52,6 +52,7 @@ public sealed partial class RaylibHost : Host, IDisposable
         AlsaQuiet.Install();
         RaylibGamepads.LoadMappings(this);
         Gamepads = new RaylibGamepads(Log);
+        OpenRawButtons();
         AudioOutput = new AudioPlayer(Log);
         Renderer = new SceneRenderer(this, window.FallbackFontRoot);
         Scenes.SceneLoaded += _ => Renderer.SceneChanged();
@@ -200,6 +201,7 @@ public sealed partial class RaylibHost : Host, IDisposable
     {
         Renderer.Dispose();
         AudioOutput.Dispose();
+        rawButtons?.Dispose();
         RL.CloseWindow();
     }
 }

@@ -36,7 +36,7 @@ public sealed class OnScreenKeyboard
 
     private sealed record Page(string Name, string[] Rows);
 
-    private enum Action
+    private enum BottomKey
     {
         Space,
         Backspace,
@@ -88,14 +88,14 @@ public sealed class OnScreenKeyboard
         {
             return Rows[r].Substring(c, 1);
         }
-        return ActionLabel((Action)ActionAt(c));
+        return ActionLabel((BottomKey)ActionAt(c));
     }
 
-    private string ActionLabel(Action action) => action switch
+    private string ActionLabel(BottomKey action) => action switch
     {
-        Action.Space => japanese ? "空白" : "Space",
-        Action.Backspace => japanese ? "削除" : "Back",
-        Action.NextPage => pages[(page + 1) % pages.Count].Name,
+        BottomKey.Space => japanese ? "空白" : "Space",
+        BottomKey.Backspace => japanese ? "削除" : "Back",
+        BottomKey.NextPage => pages[(page + 1) % pages.Count].Name,
         _ => japanese ? "決定" : "OK",
     };
 
@@ -155,15 +155,15 @@ public sealed class OnScreenKeyboard
             input.QueueText(Selected);
             return true;
         }
-        switch ((Action)ActionAt(column))
+        switch ((BottomKey)ActionAt(column))
         {
-            case Action.Space:
+            case BottomKey.Space:
                 input.QueueText(" ");
                 return true;
-            case Action.Backspace:
+            case BottomKey.Backspace:
                 TapKey(input, Key.Backspace);
                 return true;
-            case Action.NextPage:
+            case BottomKey.NextPage:
                 TurnPage(1);
                 return false;
             default:
