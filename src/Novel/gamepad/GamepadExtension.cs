@@ -3,11 +3,11 @@ using Novel.Platform;
 namespace Novel;
 
 /// <summary>
-/// A gamepad plays the game as the keys do: A presses or goes on (Enter), B goes back (Esc),
-/// Start opens the game menu, Y hides the message window, LB steps back, RB skips while held,
-/// LT and RT page through History, the D-pad and the left stick move as the arrows do, the right
-/// stick scrolls History as the wheel does. An input box the pad reaches gets an on-screen keyboard.
-/// The pad's presses become the keys of the next frame, which every screen already reads.
+/// A gamepad plays the game as the keys do: A presses the focused item or goes on (Enter), B goes
+/// back (Esc), Start opens the game menu, Y hides the message window, LB steps back, RB skips while
+/// held, LT and RT page through History, the D-pad and the left stick move the focus as the arrows
+/// do, the right stick scrolls History as the wheel does. An input box the pad reaches gets an on-screen keyboard.
+/// The focus takes its actions at once; the other presses become the keys of the next frame.
 /// </summary>
 public sealed class GamepadExtension : Extension
 {
@@ -17,8 +17,7 @@ public sealed class GamepadExtension : Extension
 
     private static readonly (PadButton Pad, Key Key)[] Taps =
     [
-        (PadButton.A, Key.Enter), (PadButton.B, Key.Escape), (PadButton.Start, Key.Escape), (PadButton.Y, Key.H),
-        (PadButton.LB, Key.Left), (PadButton.LT, Key.PageUp), (PadButton.RT, Key.PageDown),
+        (PadButton.Start, Key.Escape), (PadButton.Y, Key.H), (PadButton.LB, Key.Left), (PadButton.LT, Key.PageUp), (PadButton.RT, Key.PageDown),
     ];
 
     private readonly PadDirections directions = new();
@@ -80,7 +79,10 @@ public sealed class GamepadExtension : Extension
 
     private bool MapToKeys(Host host, Input input, (int X, int Y) dir)
     {
-        bool queued = false;
+        // A, B and the directions go to the focus first, as Enter, Esc and the arrows do; what it
+        // has nothing for is the key's (a press takes the text on, Left steps back).
+        bool queued = Focus(host, input.WasPadPressed(PadButton.A), FocusAction.Press, Key.Enter)
+            | Focus(host, input.WasPadPressed(PadButton.B), FocusAction.Back, Key.Escape);
         foreach (var (pad, key) in Taps)
         {
             if (input.WasPadPressed(pad))
@@ -101,11 +103,24 @@ public sealed class GamepadExtension : Extension
         }
         if (dir != (0, 0))
         {
-            EmptyStage.QueueKeyTap(host, dir.X < 0 ? Key.Left : dir.X > 0 ? Key.Right : dir.Y < 0 ? Key.Up : Key.Down);
-            queued = true;
+            queued |= dir.X < 0 ? Focus(host, true, FocusAction.Left, Key.Left)
+                : dir.X > 0 ? Focus(host, true, FocusAction.Right, Key.Right)
+                : dir.Y < 0 ? Focus(host, true, FocusAction.Up, Key.Up)
+                : Focus(host, true, FocusAction.Down, Key.Down);
         }
         ScrollWheel(host, input);
         return queued;
+    }
+
+    // True when it queued the key (the focus had nothing to act on).
+    private static bool Focus(Host host, bool pressed, FocusAction action, Key key)
+    {
+        if (!pressed || FocusControl.Act(host, action))
+        {
+            return false;
+        }
+        EmptyStage.QueueKeyTap(host, key);
+        return true;
     }
 
     // Up on the right stick is the wheel turned up (History opens and reads back): one step at the

@@ -87,6 +87,46 @@ public class GamepadTests
         Assert.Equal("一", game.Text());
     }
 
+    private const string Title = """
+        [showmessage time=0]
+        [button_new name=start storage=a val=Start y=40]
+        [button_new name=extra storage=b val=Extra y=-40]
+        [button_show name=start time=0]
+        [button_show name=extra time=0]
+        [evt name=start target=*start]
+        [evt name=extra target=*extra]
+        [s]
+        *start
+        [button_remove name=start]
+        [button_remove name=extra]
+        started[p]
+        [s]
+        *extra
+        [button_remove name=start]
+        [button_remove name=extra]
+        extras[p]
+        [s]
+        """;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheDPadMovesTheFocusOverButtonsAndAPressesTheFocusedOne(int downs)
+    {
+        using var keys = PageGame.New(Title);
+        using var pad = PageGame.New(Title);
+        for (int i = 0; i < downs; i++)
+        {
+            FocusKeysTests.Hit(keys, Key.Down);
+            Tap(pad, PadButton.Down);
+        }
+        Assert.Equal(keys.Run(() => FocusControl.FocusedLabel(keys.Host)), pad.Run(() => FocusControl.FocusedLabel(pad.Host)));
+        FocusKeysTests.Hit(keys, Key.Enter);
+        Tap(pad, PadButton.A);
+        Assert.Contains(pad.Text(), new[] { "started", "extras" });
+        Assert.Equal(keys.Text(), pad.Text());
+    }
+
     [Fact]
     public void SwitchedOffThePadDoesNothing()
     {
