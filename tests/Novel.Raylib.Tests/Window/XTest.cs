@@ -74,6 +74,25 @@ internal sealed partial class XTest : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Keys by their X names ("n", "Return", "Control_L+j" for a chord), each pressed and released, a little apart as a typist's.</summary>
+    public void Type(params string[] keys)
+    {
+        foreach (string key in keys)
+        {
+            var codes = key.Split('+').Select(name => (uint)XKeysymToKeycode(display, XStringToKeysym(name))).ToArray();
+            foreach (uint c in codes)
+            {
+                XTestFakeKeyEvent(display, c, 1, 0);
+            }
+            foreach (uint c in codes.Reverse())
+            {
+                XTestFakeKeyEvent(display, c, 0, 0);
+            }
+            XFlush(display);
+            Thread.Sleep(150);
+        }
+    }
+
     /// <summary>Press and release sent at once: they reach the window in the same batch of events.</summary>
     public void TapKey(nint keysym)
     {
@@ -114,6 +133,9 @@ internal sealed partial class XTest : IDisposable
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(nint display, nint keysym);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XStringToKeysym(string name);
 
     [LibraryImport(X11)]
     private static partial int XWarpPointer(nint display, nint source, nint destination, int sx, int sy, uint sw, uint sh, int x, int y);
