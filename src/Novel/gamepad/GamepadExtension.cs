@@ -26,15 +26,26 @@ public sealed class GamepadExtension : Extension
     private bool wheelHeld;
     private bool padDriven;
     private bool queuedKeys;
+    private SceneInit? shownIn;
 
     public override string ConfigKey => Extensions.Gamepad;
 
     /// <summary>Whether the on-screen keyboard is shown now.</summary>
     public bool KeyboardOpen => keyboard.IsOpen;
 
+    // The keyboard is drawn after the scene's whole GUI pass, over the quick menu and the focus ring.
+    public override void Install(Host host, BehaviourRegistry behaviours) => host.GuiDrawn += gui =>
+    {
+        if (keyboard.IsOpen && shownIn is { } scene)
+        {
+            keyboard.Draw(scene, gui);
+        }
+    };
+
     public override void SceneEnding(SceneInit scene)
     {
         keyboard.Close();
+        shownIn = null;
         padDriven = false;
     }
 
@@ -57,7 +68,7 @@ public sealed class GamepadExtension : Extension
         if (keyboard.IsOpen)
         {
             queuedKeys = keyboard.Drive(host, input, dir);
-            keyboard.Draw(scene, gui);
+            shownIn = scene;
             return;
         }
         queuedKeys = MapToKeys(host, input, dir);

@@ -178,7 +178,7 @@ public sealed class OnScreenKeyboard
         input.QueueKeyUp(key);
     }
 
-    /// <summary>Draws the keyboard over the game, clear of the input box, with the box's text above the keys.</summary>
+    /// <summary>Draws the keyboard over the game, clear of the input box where there is room, with the box's text above the keys.</summary>
     public void Draw(SceneInit scene, Gui gui)
     {
         var host = scene.Host;
@@ -187,16 +187,15 @@ public sealed class OnScreenKeyboard
         int rows = Rows.Length + 1;
         float width = v.Width * 0.92f, keyW = width / Columns;
         float keyH = MathF.Min(keyW * 0.8f, v.Height * 0.62f / (rows + 1));
-        float height = keyH * (rows + 1) + keyH * 0.3f;
         var field = scene.Scene.Find(InputComponent.ObjectName)?.GetComponentInChildren<InputField>();
-        bool fieldBelow = field?.Owner.GetComponent<RectTransform>() is { } rt && rt.DesignRect.Y + rt.DesignRect.Height / 2 > scene.Scene.DesignHeight / 2;
+        var (y, height) = Place(field, v, scale, keyH * (rows + 1.3f));
+        keyH = height / (rows + 1.3f);
         float x = v.X + (v.Width - width) / 2;
-        float y = fieldBelow ? v.Y + v.Height * 0.03f : v.Y + v.Height * 0.97f - height;
-        gui.Box(new Rect(x - keyW * 0.15f, y, width + keyW * 0.3f, height), "", Look(0, new Color(0.05f, 0.06f, 0.1f, 0.92f), Color.White, TextAnchor.MiddleLeft, scale));
+        gui.Box(new Rect(x - keyW * 0.15f, y, width + keyW * 0.3f, height), "", Look(0, new Color(0.05f, 0.06f, 0.1f, 0.92f), Color.White, TextAnchor.MiddleLeft, scale, keyH));
         float top = y + keyH * 0.15f;
         string typed = (field?.Text ?? "") + "_";
-        gui.Label(new Rect(x, top, width * 0.8f, keyH), typed, Look(1, null, Color.White, TextAnchor.MiddleLeft, scale));
-        gui.Label(new Rect(x + width * 0.8f, top, width * 0.2f, keyH), PageName, Look(2, null, new Color(0.7f, 0.75f, 0.85f), TextAnchor.MiddleRight, scale));
+        gui.Label(new Rect(x, top, width * 0.8f, keyH), typed, Look(1, null, Color.White, TextAnchor.MiddleLeft, scale, keyH));
+        gui.Label(new Rect(x + width * 0.8f, top, width * 0.2f, keyH), PageName, Look(2, null, new Color(0.7f, 0.75f, 0.85f), TextAnchor.MiddleRight, scale, keyH));
         for (int r = 0; r < rows; r++)
         {
             float ky = top + keyH * (r + 1);
@@ -208,19 +207,38 @@ public sealed class OnScreenKeyboard
                 bool on = r == row && (r < Rows.Length ? c == column : ActionAt(column) == k);
                 var fill = on ? new Color(0.98f, 0.82f, 0.35f, 1f) : new Color(0.2f, 0.22f, 0.31f, 0.96f);
                 var text = on ? new Color(0.08f, 0.08f, 0.1f) : Color.White;
-                gui.Box(new Rect(x + w * k + 2, ky + 2, w - 4, keyH - 4), Label(r, c), Look(on ? 3 : 4, fill, text, TextAnchor.MiddleCenter, scale));
+                gui.Box(new Rect(x + w * k + 2, ky + 2, w - 4, keyH - 4), Label(r, c), Look(on ? 3 : 4, fill, text, TextAnchor.MiddleCenter, scale, keyH));
             }
         }
     }
 
+    // Beside the box, on the side with more room, shrunk to fit there when it can stay readable; else over the box, on the side away from it.
+    private static (float Y, float Height) Place(InputField? field, Rect v, float scale, float wanted)
+    {
+        float margin = v.Height * 0.02f;
+        if (field?.Owner.GetComponent<RectTransform>() is not { } rt)
+        {
+            return (v.Y + v.Height - margin - wanted, wanted);
+        }
+        float top = v.Y + rt.DesignRect.Y * scale, bottom = top + rt.DesignRect.Height * scale;
+        float above = top - v.Y - 2 * margin, below = v.Y + v.Height - bottom - 2 * margin;
+        float room = MathF.Max(above, below);
+        if (room >= v.Height * 0.4f)
+        {
+            float height = MathF.Min(wanted, room);
+            return (below >= above ? bottom + margin : top - margin - height, height);
+        }
+        return (below >= above ? v.Y + v.Height - margin - wanted : v.Y + margin, wanted);
+    }
+
     // One style a part, its size following the window.
-    private GuiStyle Look(int part, Color? fill, Color text, TextAnchor anchor, float scale)
+    private GuiStyle Look(int part, Color? fill, Color text, TextAnchor anchor, float scale, float keyHeight)
     {
         if (!styles.TryGetValue(part, out var st))
         {
             styles[part] = st = new GuiStyle { RichText = false, Font = font };
         }
-        st.FontSize = Math.Max(12, (int)MathF.Round(26 * scale));
+        st.FontSize = Math.Max(12, (int)MathF.Round(MathF.Min(26 * scale, keyHeight * 0.6f)));
         st.Alignment = anchor;
         st.Background = fill;
         st.TextColor = text;
