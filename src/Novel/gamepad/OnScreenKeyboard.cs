@@ -20,7 +20,7 @@ public sealed class OnScreenKeyboard
         "がぎぐげござじずぜぞ", "だぢづでどばびぶべぼ", "ぱぴぷぺぽぁぃぅぇぉ", "ー・～！？。、「」ゎ",
     ];
 
-    private readonly List<Page> pages = new();
+    private readonly List<KeyPage> pages = new();
     private int page, row, column;
     private bool japanese;
     private string? font;
@@ -34,7 +34,7 @@ public sealed class OnScreenKeyboard
     /// <summary>The label of the page shown.</summary>
     public string PageName => pages.Count == 0 ? "" : pages[page].Name;
 
-    private sealed record Page(string Name, string[] Rows);
+    private sealed record KeyPage(string Name, string[] Rows);
 
     private enum BottomKey
     {
@@ -52,11 +52,11 @@ public sealed class OnScreenKeyboard
         pages.Clear();
         if (japanese)
         {
-            pages.Add(new Page("かな", Hiragana));
-            pages.Add(new Page("カナ", Hiragana.Select(Katakana).ToArray()));
+            pages.Add(new KeyPage("かな", Hiragana));
+            pages.Add(new KeyPage("カナ", Hiragana.Select(Katakana).ToArray()));
         }
-        pages.Add(new Page("ABC", Upper));
-        pages.Add(new Page("abc", Upper.Select(r => r.ToLowerInvariant()).ToArray()));
+        pages.Add(new KeyPage("ABC", Upper));
+        pages.Add(new KeyPage("abc", Upper.Select(r => r.ToLowerInvariant()).ToArray()));
         page = row = column = 0;
         IsOpen = true;
     }
