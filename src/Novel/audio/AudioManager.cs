@@ -6,6 +6,11 @@ namespace Novel;
 /// </summary>
 public class AudioManager
 {
+    private readonly EngineContext engine;
+
+    /// <summary>The sounds of <paramref name="engine"/>'s current scene.</summary>
+    public AudioManager(EngineContext engine) => this.engine = engine;
+
     public Dictionary<string, AudioObject> dicBgm = new(StringComparer.Ordinal);
     public Dictionary<string, AudioObject> dicSound = new(StringComparer.Ordinal);
 
@@ -19,7 +24,7 @@ public class AudioManager
     public AudioObject addAudio(string file, AudioType audioType)
     {
         var dic = Registry(audioType);
-        var scene = Platform.Host.Current?.Scenes.Current ?? throw new InvalidOperationException("no scene to play sounds in");
+        var scene = engine.SceneHost?.Scenes.Current ?? throw new InvalidOperationException("no scene to play sounds in");
         var audio = scene.CreateObject("AudioObject").AddBehaviour<AudioObject>();
         audio.set(file);
         audio.audioSource.Channel = audioType == AudioType.Bgm ? MusicChannel : SoundChannel;

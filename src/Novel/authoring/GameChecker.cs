@@ -118,7 +118,7 @@ public sealed partial class GameChecker
         try
         {
             NovelGame.Install(host);
-            gm = NovelSingleton.GameManager;
+            gm = EngineContext.Of(host).GameManager;
             CheckConfig();
             foreach (var (name, file) in ScenarioFiles(root, host.Resources))
             {

@@ -26,7 +26,7 @@ public sealed class AwakegameComponent : AbstractComponent
     public override Next begin()
     {
         StatusManager.nextLoad = "gametmp";
-        Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
+        gameManager.SceneHost?.Scenes.LoadScene(NovelGame.PlayerScene);
         return Next.Stay;
     }
 }

@@ -30,7 +30,7 @@ public class Image_faceComponent : AbstractComponent
     // parse and make that unrelated scenario fatal.
     public override void validate()
     {
-        string message = Validate.checkStorage(folder + param["storage"]);
+        string message = Validate.checkStorage(gameManager, folder + param["storage"]);
         if (message.Length > 0)
         {
             gameManager.showError(message.TrimEnd('\n'));

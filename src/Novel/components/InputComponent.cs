@@ -46,7 +46,7 @@ public sealed class InputComponent : AbstractComponent
 
     public override Next begin()
     {
-        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var scene = (gameManager.SceneHost ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var canvas = scene.Find("Canvas") ?? throw new ScriptException("UIのルート「Canvas」がシーンにありません");
         // A script that asks again (a jump back to its input) gets a fresh box, not a second one
         // under the first, whose empty text input_set would read.

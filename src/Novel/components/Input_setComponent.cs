@@ -30,7 +30,7 @@ public sealed class Input_setComponent : AbstractComponent
 
     public override Next begin()
     {
-        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var scene = (gameManager.SceneHost ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var text = scene.Find(TextName)?.GetComponent<UiText>()
             ?? throw new ScriptException("入力欄「" + TextName + "」がありません。先にinputタグで表示して下さい");
         string entered = text.Text;

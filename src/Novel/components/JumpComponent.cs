@@ -111,7 +111,7 @@ public sealed class JumpComponent : AbstractComponent
             StatusManager.nextFileName = file;
             StatusManager.nextTargetName = label;
             StatusManager.currentScenario = "";
-            EngineHost.Current?.Scenes.LoadScene("Player");
+            gameManager.Host?.Scenes.LoadScene("Player");
             return Next.Stay;
         }
         // next=false: the script stands at the place until something else moves it.

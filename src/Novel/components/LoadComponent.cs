@@ -33,7 +33,7 @@ public sealed class LoadComponent : AbstractComponent
             return Next.GoOn;
         }
         StatusManager.nextLoad = param["name"];
-        Host.Current?.Scenes.LoadScene(NovelGame.PlayerScene);
+        gameManager.SceneHost?.Scenes.LoadScene(NovelGame.PlayerScene);
         return Next.Stay;
     }
 }

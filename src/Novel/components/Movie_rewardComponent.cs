@@ -25,7 +25,7 @@ public sealed class Movie_rewardComponent : AbstractComponent
 
     public override Next begin()
     {
-        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var scene = (gameManager.SceneHost ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
         var player = scene.Find(RewardedVideoPlayer.ObjectName)?.GetBehaviour<RewardedVideoPlayer>();
         if (player == null)
         {

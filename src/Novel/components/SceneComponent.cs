@@ -25,7 +25,7 @@ public sealed class SceneComponent : AbstractComponent
 
     public override Next begin()
     {
-        EngineHost.Current?.Scenes.LoadScene(param["file"]);
+        gameManager.Host?.Scenes.LoadScene(param["file"]);
         return Next.Stay;
     }
 }

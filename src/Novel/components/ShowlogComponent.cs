@@ -27,7 +27,7 @@ public sealed class ShowlogComponent : AbstractComponent
     // The script waits for the console, not for a click: auto, skip and stray clicks pass it by.
     public override Next begin()
     {
-        var host = Host.Current ?? throw new InvalidOperationException("no host runs the game");
+        var host = gameManager.SceneHost ?? throw new InvalidOperationException("no host runs the game");
         var scene = host.Scenes.Current;
         var log = (scene.Find(CanvasLog.ObjectName) ?? scene.FindIncludingInactive(CanvasLog.ObjectName))?.GetComponent<Canvas>()
             ?? throw new InvalidOperationException("the scene has no \"" + CanvasLog.ObjectName + "\" canvas");

@@ -26,7 +26,7 @@ public sealed class WebComponent : AbstractComponent
 
     public override Next begin()
     {
-        Host.Current?.OpenUrl(param["url"]);
+        gameManager.SceneHost?.OpenUrl(param["url"]);
         return Next.GoOn;
     }
 }

@@ -150,7 +150,7 @@ internal static class LiveDump
         {
             ["viewport"] = new[] { v.X, v.Y, v.Width, v.Height },
             ["pixelRect"] = new[] { camera.PixelRect.X, camera.PixelRect.Y, camera.PixelRect.Width, camera.PixelRect.Height },
-            ["backgroundColor"] = CameraUtility._backgroundCamera is { } back ? Hex(back.ClearColor) : null,
+            ["backgroundColor"] = CameraUtility.BackgroundCameraOf(scene.Host) is { } back ? Hex(back.ClearColor) : null,
         };
     }
 

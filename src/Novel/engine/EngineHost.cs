@@ -23,37 +23,17 @@ public static class EngineHost
     [ThreadStatic]
     private static EngineContext? pinned;
 
-    [ThreadStatic]
-    private static Scene? slotsScene;
-
-    [ThreadStatic]
-    private static SingletonSlots? slotsOfScene;
-
     /// <summary>The host the engine runs on, or null when it runs detached.</summary>
     public static Host? Current => Context.Host;
 
+    /// <summary>The platform's host of this thread, whether the engine runs on it or detached.</summary>
+    internal static Host? ThreadHost => Host.Current;
+
+    /// <summary>The engine the statics read and write now.</summary>
+    internal static EngineContext Engine => Context;
+
     /// <summary>The run state the statics read and write now.</summary>
     internal static StatusState State => Context.State;
-
-    /// <summary>The manager slots of the current scene (this thread's own ones when detached).</summary>
-    internal static SingletonSlots Slots
-    {
-        get
-        {
-            var context = Context;
-            if (context.Host == null)
-            {
-                return context.DetachedSlots;
-            }
-            var scene = context.Host.Scenes.Current;
-            if (!ReferenceEquals(scene, slotsScene))
-            {
-                slotsOfScene = scene.State<SingletonSlots>();
-                slotsScene = scene;
-            }
-            return slotsOfScene!;
-        }
-    }
 
     private static EngineContext Context => pinned ?? Resolve();
 
@@ -64,7 +44,7 @@ public static class EngineHost
         {
             if (!ReferenceEquals(h, cached?.Host))
             {
-                cached = new EngineContext(h, h.State<StatusState>());
+                cached = EngineContext.Of(h);
             }
             if (!cached!.State.retired && !ReferenceEquals(h, ignored))
             {

@@ -34,7 +34,7 @@ public sealed partial class GameManager
     /// <summary>Restores <paramref name="data"/> (named <paramref name="data_name"/> in messages) as <see cref="loadData"/> does after reading it.</summary>
     public void restoreSave(SaveObject data, string data_name)
     {
-        if (Host is { } host && !host.Resources.Exists(FileManager.DataRoot + "scenario/" + data.currentFile))
+        if (SceneHost is { } host && !host.Resources.Exists(FileManager.DataRoot + "scenario/" + data.currentFile))
         {
             showError("セーブデータ「" + data_name + "」のシナリオ「" + data.currentFile + "」が見つかりません。最初から始めます");
             scene?.beginFresh();

@@ -71,7 +71,7 @@ public sealed partial class GameManager
             }
             var parsed = parser.parseScript(source, scenario_name);
             scenario = scenarioManager.addScenario(scenario_name, parsed);
-            mark = SourceMark.Of(scenario_name, source);
+            mark = SourceMark.Of(scenario_name, source, Host);
             if (errorMessage.Count == 0 && enableGameStart)
             {
                 kept.Keep(scenario_name, mark, scenario, parser.LastBinding!, warningMessage);
@@ -155,7 +155,7 @@ public sealed partial class GameManager
                 kept.Forget(scenario_name);
                 return null;
             }
-            mark = SourceMark.Of(scenario_name, source);
+            mark = SourceMark.Of(scenario_name, source, Host);
             if (!mark.SameText(use.Mark))
             {
                 NovelDebug.Warning("シナリオ「" + scenario_name + "」はこのシーンで読んだ後に書き換えられています。新しい内容で続けます");

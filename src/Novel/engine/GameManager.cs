@@ -36,37 +36,37 @@ public sealed partial class GameManager
 
     private int currentComponentIndex;
 
+    /// <summary>The engine of the host this manager's scene runs on: its run state, extensions and managers.</summary>
+    public EngineContext Engine { get; }
+
     /// <summary>The host this manager's scene runs on; null when it runs detached (tests of pure pieces, benchmarks).</summary>
-    public Host? Host { get; }
+    public Host? Host => Engine.Host;
+
+    /// <summary>The host whose current scene holds the stage (see <see cref="EngineContext.SceneHost"/>).</summary>
+    public Host? SceneHost => Engine.SceneHost;
 
     /// <summary>The extensions of its host; null when it runs detached.</summary>
-    public ExtensionSet? Hooks => Host is { } host ? ExtensionSet.Of(host) : null;
+    public ExtensionSet? Hooks => Engine.Hooks;
 
     /// <summary>The run state this manager's script runs on, fixed when the manager is made.</summary>
-    public StatusState Status { get; }
+    public StatusState Status => Engine.State;
 
-    public GameManager()
-        : this(StatusManager.State)
+    /// <summary>A manager of the engine <paramref name="engine"/>, whose managers it shares.</summary>
+    public GameManager(EngineContext engine)
     {
-    }
-
-    /// <summary>A manager of the run state <paramref name="status"/> (the host's, or a detached one).</summary>
-    public GameManager(StatusState status)
-    {
-        Status = status;
+        Engine = engine;
         enableGameStart = true;
-        Host = EngineHost.Current;
         mirranSetting = Host?.Scenes.Current.Find("MIRRAN_SETTING")?.GetBehaviour<MirranSetting>();
         currentComponentIndex = -1;
-        fm = new FileManager();
+        fm = new FileManager(this);
         binding = new SceneBinding(this);
         parser = new Parser("Novel");
-        imageManager = NovelSingleton.ImageManager;
-        scenarioManager = NovelSingleton.ScenarioManager;
-        statusManager = NovelSingleton.StatusManager;
-        audioManager = NovelSingleton.AudioManager;
-        eventManager = NovelSingleton.EventManager;
-        saveManager = NovelSingleton.SaveManager;
+        imageManager = engine.ImageManager;
+        scenarioManager = engine.ScenarioManager;
+        statusManager = engine.StatusManager;
+        audioManager = engine.AudioManager;
+        eventManager = engine.EventManager;
+        saveManager = engine.SaveManager;
         logManager = new LogManager();
     }
 
@@ -77,9 +77,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The value of <c>config.&lt;key&gt;</c>; "null" when the configuration has no such key.</summary>
-    public string getConfig(string key) => StatusManager.variable.get("config." + key);
+    public string getConfig(string key) => Status.variable.get("config." + key);
 
-    public void setConfig(string key, string val) => StatusManager.variable.set("config." + key, val);
+    public void setConfig(string key, string val) => Status.variable.set("config." + key, val);
 
     public AbstractComponent getComponent(int index) => arrayComponents[index];
 

@@ -2,7 +2,11 @@ using Novel.Platform;
 
 namespace Novel;
 
-/// <summary>The engine's way to the debug log of the host running on this thread.</summary>
+/// <summary>
+/// The debug log of the engine the thread runs now (see <see cref="EngineHost"/>): a façade for the
+/// pieces that have no engine of their own (the parser, the variable store); code that has one
+/// writes through <see cref="EngineContext.Log"/>.
+/// </summary>
 internal static class NovelDebug
 {
     [ThreadStatic]
@@ -16,7 +20,7 @@ internal static class NovelDebug
 
     public static void Exception(Exception e, string context)
     {
-        if (EngineHost.Current is { } host)
+        if (EngineHost.Engine.Host is { } host)
         {
             host.Log.Exception(e, context);
         }
@@ -29,15 +33,5 @@ internal static class NovelDebug
     /// <summary>Lines written while no host runs on this thread (benchmarks, pure tests).</summary>
     internal static List<string> Sink() => detached ??= new List<string>();
 
-    private static void Write(LogLevel level, string message)
-    {
-        if (EngineHost.Current is { } host)
-        {
-            host.Log.Write(level, message);
-        }
-        else
-        {
-            Sink().Add(message);
-        }
-    }
+    private static void Write(LogLevel level, string message) => EngineHost.Engine.Log(level, message);
 }

@@ -3,5 +3,5 @@ namespace Novel;
 public static partial class NovelSingleton
 {
     /// <summary>A loaded save brings its own scenario manager; everyone who asks the registry must get that one.</summary>
-    internal static void replaceScenarioManager(ScenarioManager manager) => Slots.scenarioManager = manager;
+    internal static void replaceScenarioManager(ScenarioManager manager) => Engine.ReplaceScenarioManager(manager);
 }

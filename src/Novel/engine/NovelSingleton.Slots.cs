@@ -2,6 +2,6 @@ namespace Novel;
 
 public static partial class NovelSingleton
 {
-    /// <summary>The slots of the current scene (see <see cref="EngineHost"/>).</summary>
-    private static SingletonSlots Slots => EngineHost.Slots;
+    /// <summary>The engine the statics resolve to (see <see cref="EngineHost"/>).</summary>
+    private static EngineContext Engine => EngineHost.Engine;
 }

@@ -1,37 +1,28 @@
 namespace Novel;
 
 /// <summary>
-/// The managers of the current scene, each built on first use. The slots live with the scene, so
-/// a scene load drops them and the next access builds fresh ones.
+/// The names the tag set uses for the managers of the current scene: a thin façade over the
+/// <see cref="EngineContext"/> that <see cref="EngineHost"/> resolves. Engine code takes the managers
+/// from its own engine (<c>gameManager.Engine</c>, <see cref="EngineContext.Of"/>); the build refuses a
+/// new use of this class outside the list of uses not yet moved (<c>BannedSymbols.txt</c>).
 /// </summary>
 public static partial class NovelSingleton
 {
-    public static GameManager GameManager => Slots.gameManager ??= new GameManager();
+    public static GameManager GameManager => Engine.GameManager;
 
-    public static GameView GameView => Slots.gameView ??= new GameView();
+    public static GameView GameView => Engine.GameView;
 
-    public static ImageManager ImageManager => Slots.imageManager ??= new ImageManager();
+    public static ImageManager ImageManager => Engine.ImageManager;
 
-    public static ScenarioManager ScenarioManager => Slots.scenarioManager ??= new ScenarioManager();
+    public static ScenarioManager ScenarioManager => Engine.ScenarioManager;
 
-    public static StatusManager StatusManager => Slots.statusManager ??= new StatusManager();
+    public static StatusManager StatusManager => Engine.StatusManager;
 
-    public static AudioManager AudioManager => Slots.audioManager ??= new AudioManager();
+    public static AudioManager AudioManager => Engine.AudioManager;
 
-    public static EventManager EventManager => Slots.eventManager ??= new EventManager();
+    public static EventManager EventManager => Engine.EventManager;
 
-    public static SaveManager SaveManager => Slots.saveManager ??= new SaveManager();
+    public static SaveManager SaveManager => Engine.SaveManager;
 
-    public static void clearSingleton()
-    {
-        var s = Slots;
-        s.gameManager = null;
-        s.gameView = null;
-        s.imageManager = null;
-        s.scenarioManager = null;
-        s.statusManager = null;
-        s.audioManager = null;
-        s.eventManager = null;
-        s.saveManager = null;
-    }
+    public static void clearSingleton() => Engine.ClearManagers();
 }

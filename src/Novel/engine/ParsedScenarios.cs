@@ -31,7 +31,7 @@ internal sealed class ParsedScenarios
     {
         warnings = [];
         mark = null;
-        if (!entries.TryGetValue(name, out var entry) || !entry.Mark.Matches(name, read))
+        if (!entries.TryGetValue(name, out var entry) || !entry.Mark.Matches(name, read, gm.Host))
         {
             return null;
         }

@@ -10,16 +10,16 @@ namespace Novel;
 /// </summary>
 internal sealed record SourceMark(int Length, byte[] Digest, (string Path, long Length, DateTime Written)? Stamp)
 {
-    public static SourceMark Of(string name, string text) => new(text.Length, DigestOf(text), StampOf(name));
+    public static SourceMark Of(string name, string text, Host? host) => new(text.Length, DigestOf(text), StampOf(name, host));
 
     /// <summary>
     /// Whether the file of <paramref name="name"/> holds this text still: the same file, size and
     /// time of writing, or failing those the same text (<paramref name="read"/> gives it; null when
     /// the file is gone).
     /// </summary>
-    public bool Matches(string name, Func<string?> read)
+    public bool Matches(string name, Func<string?> read, Host? host)
     {
-        var stamp = StampOf(name);
+        var stamp = StampOf(name, host);
         if (stamp != null && stamp == Stamp)
         {
             return true;
@@ -31,10 +31,10 @@ internal sealed record SourceMark(int Length, byte[] Digest, (string Path, long 
 
     private static byte[] DigestOf(string text) => SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
 
-    /// <summary>Which file a scenario name reads, with its size and time of writing; null when it is not a plain file of the game folder.</summary>
-    private static (string Path, long Length, DateTime Written)? StampOf(string name)
+    /// <summary>Which file a scenario name reads on <paramref name="host"/>, with its size and time of writing; null when it is not a plain file of the game folder.</summary>
+    private static (string Path, long Length, DateTime Written)? StampOf(string name, Host? host)
     {
-        if (EngineHost.Current?.Resources.FilePathOf(FileManager.DataRoot + "scenario/" + name) is not { } path)
+        if (host?.Resources.FilePathOf(FileManager.DataRoot + "scenario/" + name) is not { } path)
         {
             return null;
         }

@@ -18,8 +18,18 @@ public class EventManager
 
     public Dictionary<string, EventObject> dicEvent = new();
 
+    private readonly EngineContext? engine;
+
+    /// <summary>A manager of the engine the thread runs now (a stand-in a test makes).</summary>
+    public EventManager()
+    {
+    }
+
+    /// <summary>The manager of <paramref name="engine"/>'s current scene.</summary>
+    public EventManager(EngineContext engine) => this.engine = engine;
+
     // Not in the constructor: the manager is built inside the game manager's own construction.
-    private static GameManager gameManager => NovelSingleton.GameManager;
+    private GameManager gameManager => (engine ?? EngineHost.Engine).GameManager;
 
     /// <summary>Makes the record clickable and binds the event to it, replacing an earlier one; a name not on the stage is reported and binds nothing.</summary>
     public void addEvent(string name, Dictionary<string, string> param)
@@ -42,7 +52,7 @@ public class EventManager
         if (StatusManager.enableEventClick && name == CloseButtonName)
         {
             gameManager.apply(Next.WindowClose);
-            NovelSingleton.GameView.hideMessageWithoutNextOrder(0.2f);
+            (engine ?? EngineHost.Engine).GameView.hideMessageWithoutNextOrder(0.2f);
             return;
         }
         if (!dicEvent.TryGetValue(name, out var evt))

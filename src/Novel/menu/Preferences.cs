@@ -126,7 +126,7 @@ public sealed class Preferences
     private float Number(string key, float fallback, float min, float max)
     {
         string? text = values.GetValueOrDefault(key);
-        if (text == null && Host.Current != null && NovelSingleton.GameManager.getConfig(key) is { } configured && configured != Variable.NotFound)
+        if (text == null && host != null && EngineContext.Of(host).GameManager.getConfig(key) is { } configured && configured != Variable.NotFound)
         {
             text = configured;
         }
@@ -140,9 +140,9 @@ public sealed class Preferences
     private bool Flag(string key)
     {
         string? text = values.GetValueOrDefault(key);
-        if (text == null && Host.Current != null)
+        if (text == null && host != null)
         {
-            text = NovelSingleton.GameManager.getConfig(key);
+            text = EngineContext.Of(host).GameManager.getConfig(key);
         }
         return text == "true";
     }

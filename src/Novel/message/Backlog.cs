@@ -43,16 +43,14 @@ public sealed class Backlog : Behaviour
     /// <summary>How far the view can scroll down: the content's height past the screen's.</summary>
     public float scrollMax => MathF.Max(0, scrollViewAllRect.Height - scrollViewRect.Height);
 
-    public Backlog()
-    {
-        var host = Host.Current;
-        scrollViewRect = new Rect(0, 0, host?.ScreenWidth ?? 0, host?.ScreenHeight ?? 0);
-    }
+    private EngineContext Engine => EngineContext.Of(Host);
+
+    public override void Awake() => scrollViewRect = new Rect(0, 0, Host.ScreenWidth, Host.ScreenHeight);
 
     public void showBacklog()
     {
         MoveMask(0);
-        var log = NovelSingleton.GameManager.logManager;
+        var log = Engine.GameManager.logManager;
         scrollToEnd = ExtensionSet.Of(Host).Any(static e => e.ReadsHistoryOldestFirst);
         text = scrollToEnd ? OldestFirst(log) : log.getLogText();
         scrollViewVector = Vector2.Zero;
@@ -69,10 +67,12 @@ public sealed class Backlog : Behaviour
     public void hideBacklog()
     {
         visible = false;
-        NovelSingleton.GameManager.apply(Next.EventsBack);
-        if (StatusManager.enableClickOrder && StatusManager.enableNextOrder && !ExtensionSet.Of(Host).Any(static e => e.ReturnsFromHistory))
+        var engine = Engine;
+        engine.GameManager.apply(Next.EventsBack);
+        var status = engine.State;
+        if (status.enableClickOrder && status.enableNextOrder && !ExtensionSet.Of(Host).Any(static e => e.ReturnsFromHistory))
         {
-            NovelSingleton.GameManager.goOnFromClickWait();
+            engine.GameManager.goOnFromClickWait();
         }
         MoveMask(-1000);
     }

@@ -13,9 +13,10 @@ public class GameView
     private readonly UiText? area;
     private readonly SceneObject? frame;
 
-    public GameView()
+    /// <summary>The window of <paramref name="engine"/>'s current scene (none when it runs detached).</summary>
+    public GameView(EngineContext engine)
     {
-        if (Host.Current is not { } host)
+        if (engine.SceneHost is not { } host)
         {
             return;
         }

@@ -9,7 +9,7 @@ public partial class SaveManager
     /// <summary>Makes <paramref name="sobj"/> the game's global record and writes the global file.</summary>
     public void saveGlobal(SaveGlobalObject sobj)
     {
-        NovelSingleton.GameManager.globalSetting = sobj;
+        engine.GameManager.globalSetting = sobj;
         SaveToBinaryFile(sobj, GlobalPath);
     }
 
@@ -41,7 +41,7 @@ public partial class SaveManager
         }
         sobj ??= new SaveGlobalObject();
         sobj.globalVar ??= new Dictionary<string, string>();
-        NovelSingleton.GameManager.globalSetting = sobj;
+        engine.GameManager.globalSetting = sobj;
         var variable = StatusManager.variable;
         variable.replaceAll("global", sobj.globalVar);
         variable.trace("global");
@@ -69,7 +69,7 @@ public partial class SaveManager
     /// one, or a file past the limit) is moved aside instead, since copying it would block, never
     /// end, or fill the disk.
     /// </summary>
-    private static void KeepAside(string path)
+    private void KeepAside(string path)
     {
         try
         {

@@ -25,10 +25,14 @@ public partial class SaveManager
     /// <summary>The extensions of the host this manager was made in (none without a host).</summary>
     private readonly ExtensionSet? hooks;
 
-    public SaveManager()
+    private readonly EngineContext engine;
+
+    /// <summary>The saves of <paramref name="engine"/>.</summary>
+    public SaveManager(EngineContext engine)
     {
+        this.engine = engine;
         // Without a host (pure tests, benchmarks) each manager gets a folder of its own, so nothing is shared.
-        var host = Host.Current;
+        var host = engine.SceneHost;
         string data = host?.DataDir ?? Path.Combine(Path.GetTempPath(), "novel-detached-" + Guid.NewGuid().ToString("N"));
         storagePath = data + "/novel";
         var hostClock = host?.State<SaveClock>();
@@ -255,5 +259,5 @@ public partial class SaveManager
         return false;
     }
 
-    private static void Report(string message) => NovelSingleton.GameManager.showError(message);
+    private void Report(string message) => engine.GameManager.showError(message);
 }

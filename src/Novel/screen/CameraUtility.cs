@@ -24,17 +24,14 @@ public sealed class CameraUtility : Behaviour
     public Camera? _camera;
 
     /// <summary>The background camera, shared by every camera utility of the host, once made.</summary>
-    public static Camera? _backgroundCamera
+    public Camera? _backgroundCamera
     {
-        get => Host.Current?.State<SharedCamera>().camera;
-        set
-        {
-            if (Host.Current is { } host)
-            {
-                host.State<SharedCamera>().camera = value;
-            }
-        }
+        get => Host.State<SharedCamera>().camera;
+        set => Host.State<SharedCamera>().camera = value;
     }
+
+    /// <summary>The background camera of <paramref name="host"/>, once a camera utility made it.</summary>
+    public static Camera? BackgroundCameraOf(Host host) => host.State<SharedCamera>().camera;
 
     public override void Start()
     {

@@ -27,8 +27,7 @@ public sealed class GuiScaler
         fixHeight = 720;
         corTall = 1;
         corWide = 1;
-        var host = Host.Current;
-        var setting = host == null ? null : MirranSetting.Find(host.Scenes.Current);
+        var setting = guiText == null ? null : MirranSetting.Find(guiText.Host.Scenes.Current);
         if (setting != null && setting.aspect.X < setting.aspect.Y)
         {
             (fixWidth, fixHeight) = (fixHeight, fixWidth);

@@ -59,9 +59,9 @@ public sealed class Image
     public void setParam(string key, string value) => dicSave[key] = value;
 
     /// <summary>Builds the stage object of the record's kind on a holder of its own, placed, scaled, clickable and shown as the record says.</summary>
-    public void compile()
+    public void compile(Host host)
     {
-        var scene = (Host.Current ?? throw new InvalidOperationException("no host on this thread")).Scenes.Current;
+        var scene = host.Scenes.Current;
         var holder = scene.CreateObject(valueOr("name"));
         holder.SetActive(false);
         AbstractObject? obj = null;

@@ -10,21 +10,26 @@ public sealed class ImageManager
     public Dictionary<string, Image> dicImage = new();
     public Dictionary<string, Dictionary<string, Image>> dicTag = new();
 
-    // Not in the constructor: the registry is built inside the game manager's own construction.
-    private static GameManager gameManager => NovelSingleton.GameManager;
+    private readonly EngineContext engine;
 
-    public ImageManager()
+    // Not in the constructor: the registry is built inside the game manager's own construction.
+    private GameManager gameManager => engine.GameManager;
+
+    /// <summary>The registry of <paramref name="engine"/>'s current scene.</summary>
+    public ImageManager(EngineContext engine)
     {
-        if (Novel.Platform.Host.Current is { } host)
+        this.engine = engine;
+        if (engine.SceneHost is { } host)
         {
-            DumpSources.Of(host).Provide("stage", () => NovelSingleton.ImageManager.getStageDump());
+            // The dump reads the registry of the scene current then.
+            DumpSources.Of(host).Provide("stage", () => engine.ImageManager.getStageDump());
         }
     }
 
     /// <summary>Builds the record's stage object and registers it; an earlier record of that name leaves the registry (its object stays on stage).</summary>
     public void addImage(Image image)
     {
-        image.compile();
+        image.compile(engine.SceneHost ?? throw new InvalidOperationException("no host on this thread"));
         string name = image.getParam("name");
         string tag = image.getParam("tag");
         dicImage = OrderedMap.Set(dicImage, name, image);
@@ -85,7 +90,7 @@ public sealed class ImageManager
         removeTag(image.getParam("tag"), name);
         image.remove();
         OrderedMap.Remove(dicImage, name);
-        NovelSingleton.EventManager.removeEvent(name);
+        engine.EventManager.removeEvent(name);
     }
 
     /// <summary>Takes one member out of a group; an emptied group is dropped.</summary>

@@ -66,7 +66,7 @@ public sealed class ChoiceComponent : ExtensionTagComponent
             scene.stopSkip();
             scene.stopAuto();
         }
-        var host = Platform.Host.Current;
+        var host = gameManager.SceneHost;
         var menu = host == null ? null : ChoiceMenu.Show(host.Scenes.Current, options, i => Picked(options[i]));
         if (menu == null)
         {
@@ -110,7 +110,7 @@ public sealed class ChoiceComponent : ExtensionTagComponent
     /// <summary>The options between the tags; null after reporting a line that is no option.</summary>
     private List<ChoiceOption>? ReadOptions(int index, int end)
     {
-        var host = Platform.Host.Current;
+        var host = gameManager.SceneHost;
         var chosen = host != null ? ChosenOptions.Of(host, gameManager.saveManager.storagePath) : null;
         var options = new List<ChoiceOption>();
         for (int i = index + 1; i < end; i++)
