@@ -109,7 +109,7 @@ public sealed partial class ScalingCase
             int runs = Math.Min(RunsFor(n, sizes[^1]), 9);
             save.Add(Best(runs, () => Ms(game.Save)));
             // The engine's share: the record made and written out as JSON in memory.
-            render.Add(Best(runs, () => Ms(() => GC.KeepAlive(SaveJsonWriter.Render(SaveSnapshot.Build("bench", false, DateTime.Now)).Length))));
+            render.Add(Best(runs, () => Ms(() => GC.KeepAlive(SaveJsonWriter.Render(SaveSnapshot.Build(EngineContext.Of(game.Host).GameManager, "bench", false, DateTime.Now)).Length))));
             // The disk's share: the same bytes written the same way.
             byte[] bytes = File.ReadAllBytes(game.SavePath);
             plain.Add(Best(runs, () => Ms(() => SaveFiles.WriteAtomic(game.SavePath + ".plain", bytes))));

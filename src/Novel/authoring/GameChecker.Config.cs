@@ -61,7 +61,7 @@ public sealed partial class GameChecker
         }
         configFile = resolved.Value.Path;
         var config = gm.parser.parseConfig(text);
-        StatusManager.variable.replaceAll("config", config);
+        gm.Status.variable.replaceAll("config", config);
         var lines = KeyLines(text);
         CheckConfigKinds(config, lines);
         foreach (string key in RequiredConfigKeys)

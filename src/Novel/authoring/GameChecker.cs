@@ -200,7 +200,7 @@ public sealed partial class GameChecker
             Error(file, 0, host.Resources.RefusalOf(file, ResourceKind.Text) is { } why ? "cannot be read: " + why : "cannot be read");
             return;
         }
-        StatusManager.currentScenario = name;
+        gm.Status.currentScenario = name;
         gm.errorMessage.Clear();
         gm.warningMessage.Clear();
         int logged = host.Memory.Lines.Count;

@@ -13,6 +13,9 @@ namespace Novel;
 /// </summary>
 public sealed class HotReload
 {
+    // The engine of the host this reloads: its run state and the managers of its scene.
+    private EngineContext Engine => EngineContext.Of(host);
+
     /// <summary>The save the restart goes through, removed once the scene has started from it.</summary>
     public const string ReloadSave = "_devreload";
 
@@ -41,7 +44,7 @@ public sealed class HotReload
     public string Apply(IReadOnlyCollection<string> changed)
     {
         var files = changed.Select(c => c.Replace('\\', '/')).Where(Matters).Distinct().Order(StringComparer.Ordinal).ToList();
-        if (files.Count == 0 || NovelSingleton.GameManager is not { } gm || gm.scene == null)
+        if (files.Count == 0 || Engine.GameManager is not { } gm || gm.scene == null)
         {
             return "";
         }
@@ -57,7 +60,7 @@ public sealed class HotReload
                 return "kept";
             }
         }
-        string scenario = StatusManager.currentScenario;
+        string scenario = Engine.State.currentScenario;
         if (scenario.Length == 0 || gm.arrayComponents.Count == 0)
         {
             return StartWhenFirstAppears(gm, files);
@@ -76,7 +79,7 @@ public sealed class HotReload
     /// <summary>Reloads the running scenario as a change of its file would, whether or not it changed: "reloaded", "kept" (it no longer parses) or "".</summary>
     public string ReloadNow()
     {
-        string scenario = StatusManager.currentScenario;
+        string scenario = Engine.State.currentScenario;
         return scenario.Length == 0 ? "" : Apply([GameManager.Place(host.Resources, scenario, 0).File]);
     }
 
@@ -86,11 +89,11 @@ public sealed class HotReload
     /// </summary>
     public string? JumpTo(string scenario, string label)
     {
-        if (NovelSingleton.GameManager is not { } gm || gm.scene == null)
+        if (Engine.GameManager is not { } gm || gm.scene == null)
         {
             return "no game is running";
         }
-        string file = scenario.Length == 0 ? StatusManager.currentScenario : scenario;
+        string file = scenario.Length == 0 ? Engine.State.currentScenario : scenario;
         string name = label.TrimStart('*');
         if (Parse(gm, file, out var errors) is not { } list)
         {
@@ -121,7 +124,7 @@ public sealed class HotReload
     /// </summary>
     private bool Restart(string scenario, int index, bool fromRest = false)
     {
-        var data = SaveSnapshot.Build(ReloadSave, plus: false, DateTime.Now);
+        var data = SaveSnapshot.Build(Engine.GameManager, ReloadSave, plus: false, DateTime.Now);
         if (fromRest)
         {
             data.enableNextOrder = true;
@@ -130,14 +133,14 @@ public sealed class HotReload
         data.currentFile = scenario;
         data.currentIndex = index;
         data.currentMessage = "";
-        var saves = NovelSingleton.SaveManager;
+        var saves = Engine.SaveManager;
         if (!saves.SaveToBinaryFile(data, saves.PathOf(ReloadSave)))
         {
             return false;
         }
-        StatusManager.nextLoad = ReloadSave;
+        Engine.State.nextLoad = ReloadSave;
         // The page being typed goes with the old scene: the new one types its page from the start.
-        StatusManager.isMessageShowing = false;
+        Engine.State.isMessageShowing = false;
         host.Scenes.LoadScene(NovelGame.PlayerScene);
         cleanUp = true;
         return true;
@@ -218,12 +221,12 @@ public sealed class HotReload
         }
         var savedErrors = gm.errorMessage.ToList();
         var savedWarnings = gm.warningMessage.ToList();
-        string current = StatusManager.currentScenario;
+        string current = Engine.State.currentScenario;
         try
         {
             gm.errorMessage.Clear();
             gm.warningMessage.Clear();
-            StatusManager.currentScenario = name;
+            Engine.State.currentScenario = name;
             var list = new Parser("Novel").parseScript(text);
             // Text the new version would swallow is as bad as an error: the old version keeps running.
             foreach (string m in gm.errorMessage.Concat(gm.warningMessage.Where(w => overlay.Read(w) is { } r && Parser.LosesText(r.Message))))
@@ -237,7 +240,7 @@ public sealed class HotReload
         }
         finally
         {
-            StatusManager.currentScenario = current;
+            Engine.State.currentScenario = current;
             gm.errorMessage.Clear();
             gm.errorMessage.AddRange(savedErrors);
             gm.warningMessage.Clear();
@@ -248,14 +251,14 @@ public sealed class HotReload
     // The save the restart went through is read by the time the next frame starts.
     private void RemoveSave()
     {
-        if (!cleanUp || StatusManager.nextLoad == ReloadSave)
+        if (!cleanUp || Engine.State.nextLoad == ReloadSave)
         {
             return;
         }
         cleanUp = false;
         try
         {
-            File.Delete(NovelSingleton.SaveManager.PathOf(ReloadSave));
+            File.Delete(Engine.SaveManager.PathOf(ReloadSave));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

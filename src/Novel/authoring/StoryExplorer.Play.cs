@@ -82,7 +82,7 @@ public sealed partial class StoryExplorer
         {
             return false;
         }
-        var gm = NovelSingleton.GameManager;
+        var gm = EngineContext.Of(host).GameManager;
         switch (gm.ScriptState)
         {
             case ScriptState.WaitingForClick or ScriptState.WindowClosed:
@@ -181,12 +181,12 @@ public sealed partial class StoryExplorer
             }
             return found;
         }
-        var events = NovelSingleton.EventManager;
-        var variable = StatusManager.variable;
+        var events = gm.Engine.EventManager;
+        var variable = gm.Status.variable;
         foreach (var (name, evt) in events.dicEvent)
         {
             var image = gm.imageManager.getImage(name);
-            bool mayFire = StatusManager.isEventStop ? variable.hasKey(EventManager.PermissionScope + "." + name) : StatusManager.enableEventClick;
+            bool mayFire = gm.Status.isEventStop ? variable.hasKey(EventManager.PermissionScope + "." + name) : gm.Status.enableEventClick;
             if (image == null || !mayFire || !OnScreen(image))
             {
                 continue;
@@ -285,20 +285,20 @@ public sealed partial class StoryExplorer
     private string StateKey(GameManager gm, PathState path)
     {
         var key = new StringBuilder(path.Failed ? "!" : "");
-        key.Append(StatusManager.currentScenario).Append('@').Append(gm.CurrentComponentIndex)
+        key.Append(gm.Status.currentScenario).Append('@').Append(gm.CurrentComponentIndex)
             .Append('/').Append(gm.scenarioManager.countStack());
         if (path.Endings > 0)
         {
             // A play after an ending is told apart by which global flags the endings set, not by
             // their values (a counter of visits would make every pass new) nor by the last play's variables.
             key.Append("\nafter:");
-            foreach (string name in StatusManager.variable.getType("global").Keys.Order(StringComparer.Ordinal))
+            foreach (string name in gm.Status.variable.getType("global").Keys.Order(StringComparer.Ordinal))
             {
                 key.Append(' ').Append(name);
             }
             return key.ToString();
         }
-        var variable = StatusManager.variable;
+        var variable = gm.Status.variable;
         foreach (string name in branchVariables.Order(StringComparer.Ordinal))
         {
             if (!IgnoredScopes.Contains(name[..name.IndexOf('.')]))
@@ -373,7 +373,7 @@ public sealed partial class StoryExplorer
             var place = explorer.Place(c);
             explorer.reached.Add(place);
             bool inFirst = c.sourceFile == First;
-            bool jumped = NovelSingleton.GameManager.scenarioManager.countStack() == 0;
+            bool jumped = c.gameManager.Engine.GameManager.scenarioManager.countStack() == 0;
             // Back at the title after reading something (not a menu of the title's own): an ending.
             // The play goes on once, to see what the ending opened; at the next ending it stops.
             if (inFirst && left && read > 0)

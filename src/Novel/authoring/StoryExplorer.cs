@@ -96,14 +96,14 @@ public sealed partial class StoryExplorer
         try
         {
             NovelGame.Install(host);
-            var gm = NovelSingleton.GameManager;
+            var gm = EngineContext.Of(host).GameManager;
             gm.loadConfig();
-            firstScenario = StatusManager.variable.get("config.first_scenario");
+            firstScenario = gm.Status.variable.get("config.first_scenario");
             foreach (var (name, file) in GameChecker.ScenarioFiles(root, host.Resources))
             {
                 if (host.Resources.LoadText(file, quiet: true) is { } text)
                 {
-                    StatusManager.currentScenario = name;
+                    gm.Status.currentScenario = name;
                     var components = gm.parser.parseScript(text, name);
                     scenarios.Add((name, file, components));
                     fileOf[name] = file;

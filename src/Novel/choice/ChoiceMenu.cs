@@ -11,6 +11,8 @@ namespace Novel;
 /// </summary>
 public sealed class ChoiceMenu : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     public const string ObjectName = "_choice";
     public const string Template = GameSetting.PATH_PREFAB + "Choice";
     public const float Gap = 16f;
@@ -94,7 +96,7 @@ public sealed class ChoiceMenu : Behaviour
             rect.Position = new Vector2(0, total / 2 - height / 2 - i * (height + Gap) + 40f);
             row.GetComponentInChildren<UiButton>()?.AddListener(() =>
             {
-                StatusManager.inUiClick = true;
+                Engine.State.inUiClick = true;
                 Pick(index);
             });
             var fill = row.Find("Fill")?.GetComponent<UiImage>() ?? row.GetComponent<UiImage>();

@@ -63,7 +63,7 @@ public sealed class JumpComponent : AbstractComponent
     public override Next begin()
     {
         var gm = gameManager;
-        var state = StatusManager.State;
+        var state = gm.Status;
         ReadParams();
         string label = Label(targetValue);
         string file = fileValue;
@@ -103,7 +103,7 @@ public sealed class JumpComponent : AbstractComponent
         // A jump that runs at all after a runaway stop came from an event: the player chose to go on.
         gm.runawayStopped = false;
         gm.CurrentComponentIndex = at;
-        state = StatusManager.State;
+        state = gm.Status;
         state.currentScenario = file;
         if (sceneValue == "new")
         {

@@ -13,8 +13,9 @@ internal static class LiveDump
 {
     public static void Provide(DumpSources dump, Host host)
     {
-        dump.Provide("run", RunState);
-        dump.Provide("objects", Objects);
+        var engine = EngineContext.Of(host);
+        dump.Provide("run", () => RunState(engine));
+        dump.Provide("objects", () => Objects(engine));
         dump.Provide("window", () => Window(host.Scenes.Current));
         dump.Provide("camera", () => CameraOf(host.Scenes.Current));
         dump.Provide("viewer", () => Viewer(host.Scenes.Current));
@@ -27,9 +28,9 @@ internal static class LiveDump
         .ToArray();
 
     /// <summary>Every public field of the run state, by its name.</summary>
-    private static Dictionary<string, object?> RunState()
+    private static Dictionary<string, object?> RunState(EngineContext engine)
     {
-        var state = StatusManager.State;
+        var state = engine.State;
         var d = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var f in RunFields)
         {
@@ -39,10 +40,10 @@ internal static class LiveDump
     }
 
     /// <summary>Per record name: what its stage object shows now (null when it has none).</summary>
-    private static Dictionary<string, object?> Objects()
+    private static Dictionary<string, object?> Objects(EngineContext engine)
     {
         var d = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var (name, image) in NovelSingleton.ImageManager.dicImage)
+        foreach (var (name, image) in engine.ImageManager.dicImage)
         {
             d[name] = image.getObject()?.rootObject is { IsDestroyed: false } root ? Live(image, root) : null;
         }

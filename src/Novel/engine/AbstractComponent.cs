@@ -35,6 +35,12 @@ public abstract partial class AbstractComponent
     /// <summary>The game manager of the scene this component serves (see <see cref="SceneBinding"/>).</summary>
     public GameManager gameManager => binding.gameManager;
 
+    /// <summary>
+    /// The run state of this tag's engine, under the name the tag set gives it: in a tag,
+    /// <c>StatusManager.enableNextOrder</c> is its own engine's flag, not the static façade's.
+    /// </summary>
+    protected StatusState StatusManager => binding.gameManager.Status;
+
     internal SceneBinding binding = null!;
 
     /// <summary>The source line's text: never filled (the tag keeps its own text).</summary>
@@ -65,7 +71,7 @@ public abstract partial class AbstractComponent
     /// <summary>The message window holder of the scene, taken on first use.</summary>
     public GameView gameView
     {
-        get => binding.view ??= NovelSingleton.GameView;
+        get => binding.view ??= binding.gameManager.Engine.GameView;
         set => binding.view = value;
     }
 

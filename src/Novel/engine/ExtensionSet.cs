@@ -25,8 +25,16 @@ public sealed partial class ExtensionSet
     /// <summary>Fills <paramref name="into"/> with one of each extension, in the order their hooks are called.</summary>
     static partial void Register(List<Extension> into);
 
-    /// <summary>The extensions of <paramref name="host"/>.</summary>
-    public static ExtensionSet Of(Host host) => host.State<ExtensionSet>();
+    /// <summary>The extensions of <paramref name="host"/>, which read their switches from its engine's configuration.</summary>
+    public static ExtensionSet Of(Host host)
+    {
+        var set = host.State<ExtensionSet>();
+        set.state ??= EngineContext.Of(host).State;
+        return set;
+    }
+
+    // The run state whose configuration switches the extensions; null for a set of no host (every one on).
+    private StatusState? state;
 
     /// <summary>Every registered extension, on or off.</summary>
     public IReadOnlyList<Extension> Registered => registered;
@@ -103,7 +111,7 @@ public sealed partial class ExtensionSet
     public void Add(Extension extension)
     {
         registered = [.. registered, extension];
-        seenVariable = null;
+        refreshed = false;
     }
 
     /// <summary>The members the extensions switched on add to the save being made, by key; null when none adds any.</summary>
@@ -154,6 +162,7 @@ public sealed partial class ExtensionSet
         return null;
     }
 
+    private bool refreshed;
     private Variable? seenVariable;
     private Dictionary<string, string>? seenConfig;
     private int seenVersion;
@@ -179,13 +188,15 @@ public sealed partial class ExtensionSet
 
     private void Refresh()
     {
-        var variable = StatusManager.variable;
-        variable.dicVar.TryGetValue("config", out var config);
-        if (!ReferenceEquals(variable, seenVariable) || !ReferenceEquals(config, seenConfig) || variable.configVersion != seenVersion)
+        var variable = state?.variable;
+        Dictionary<string, string>? config = null;
+        variable?.dicVar.TryGetValue("config", out config);
+        if (!refreshed || !ReferenceEquals(variable, seenVariable) || !ReferenceEquals(config, seenConfig) || (variable?.configVersion ?? 0) != seenVersion)
         {
+            refreshed = true;
             seenVariable = variable;
             seenConfig = config;
-            seenVersion = variable.configVersion;
+            seenVersion = variable?.configVersion ?? 0;
             active = Switched(config);
             covering = active.Where(e => e.ScreenName != null).DistinctBy(e => e.ScreenName).ToArray();
         }

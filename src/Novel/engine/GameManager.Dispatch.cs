@@ -63,7 +63,7 @@ public sealed partial class GameManager
         if (StatusManager.nextClickShowMessage)
         {
             StatusManager.nextClickShowMessage = false;
-            NovelSingleton.GameView.showMessageWithoutNextOrder(0.5f);
+            Engine.GameView.showMessageWithoutNextOrder(0.5f);
             return;
         }
         if (ScriptRest == ScriptState.WaitingForClick)

@@ -44,7 +44,7 @@ public sealed partial class GameManager
         RestoreStage(data, data_name);
         RestoreEvents(data);
         scenarioManager = data.scenarioManager ?? new ScenarioManager();
-        NovelSingleton.replaceScenarioManager(scenarioManager);
+        Engine.ReplaceScenarioManager(scenarioManager);
         StatusManager.variable = data.variable ?? new Variable();
         saveManager.loadGlobal();
         StatusManager.variable.replaceAll("global", (globalSetting ?? new SaveGlobalObject()).globalVar);
@@ -104,7 +104,7 @@ public sealed partial class GameManager
     /// <summary>The message window shown or hidden at once as saved, and the saved music playing again.</summary>
     private void ResumeWindowAndMusic(SaveObject data)
     {
-        var view = NovelSingleton.GameView;
+        var view = Engine.GameView;
         if (view.HasWindow)
         {
             if (data.visibleMessageFrame)
@@ -187,7 +187,7 @@ public sealed partial class GameManager
     private void RestoreMessage(SaveObject data)
     {
         string message = data.currentMessage;
-        var view = NovelSingleton.GameView;
+        var view = Engine.GameView;
         if (view.HasWindow)
         {
             view.messageArea.Text = message;

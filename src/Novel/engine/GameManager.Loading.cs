@@ -55,7 +55,7 @@ public sealed partial class GameManager
         {
             return reopenScenario(scenario_name, use, Read);
         }
-        var kept = StatusManager.State.parsed;
+        var kept = Status.parsed;
         var scenario = kept.Take(scenario_name, Read, this, out var keptWarnings, out var mark);
         if (scenario != null)
         {
@@ -146,7 +146,7 @@ public sealed partial class GameManager
     /// </summary>
     private OpenedScenario? reopenScenario(string scenario_name, ScenarioUse use, Func<string?> read)
     {
-        var kept = StatusManager.State.parsed;
+        var kept = Status.parsed;
         var scenario = kept.Take(scenario_name, read, this, out _, out var mark);
         if (scenario == null || !mark!.SameText(use.Mark))
         {

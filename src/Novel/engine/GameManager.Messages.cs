@@ -54,9 +54,9 @@ public sealed partial class GameManager
         }
     }
 
-    public static string FormatError(int num, string message) => FormatError(StatusManager.currentScenario, num, message);
+    public string FormatError(int num, string message) => FormatError(StatusManager.currentScenario, num, message);
 
-    public static string FormatWarning(int num, string message) => FormatWarning(StatusManager.currentScenario, num, message);
+    public string FormatWarning(int num, string message) => FormatWarning(StatusManager.currentScenario, num, message);
 
     public static string FormatError(string file, int num, string message) =>
         "<color=green>Novel</color>[" + file + "]:<color=red>Error:" + num + "行目 " + message + "</color>";

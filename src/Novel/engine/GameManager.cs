@@ -51,6 +51,10 @@ public sealed partial class GameManager
     /// <summary>The run state this manager's script runs on, fixed when the manager is made.</summary>
     public StatusState Status => Engine.State;
 
+    // Its engine's run state under the name the tag set uses: StatusManager.enableNextOrder here is the
+    // flag of this manager's engine, not the static façade's.
+    private StatusState StatusManager => Engine.State;
+
     /// <summary>A manager of the engine <paramref name="engine"/>, whose managers it shares.</summary>
     public GameManager(EngineContext engine)
     {

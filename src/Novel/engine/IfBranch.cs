@@ -13,11 +13,11 @@ internal static class IfBranch
         var sm = gm.scenarioManager;
         if (sm.ifNum == 0 && sm.countIfStack() == 0)
         {
-            if (!StatusManager.skipOrder)
+            if (!gm.Status.skipOrder)
             {
                 gm.showError("スタックが不足しています。ifとendifの関係を確認して下さい");
             }
-            return !StatusManager.skipOrder;
+            return !gm.Status.skipOrder;
         }
         gm.passOver(true);
         if (sm.countIfStack() == sm.ifNum && sm.currentIfStack())

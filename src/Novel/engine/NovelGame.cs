@@ -18,15 +18,16 @@ public static class NovelGame
         RegisterBehaviours(host.Behaviours);
         host.Resources.AddSource(new EmbeddedSource(typeof(NovelGame).Assembly));
         var dump = DumpSources.Of(host);
-        dump.Provide("scenario", () => StatusManager.currentScenario);
-        dump.Provide("index", () => NovelSingleton.GameManager.CurrentComponentIndex);
-        dump.Provide("variables", () => StatusManager.variable.dicVar);
-        dump.Provide("flags", () => Flags());
+        var engine = EngineContext.Of(host);
+        dump.Provide("scenario", () => engine.State.currentScenario);
+        dump.Provide("index", () => engine.GameManager.CurrentComponentIndex);
+        dump.Provide("variables", () => engine.State.variable.dicVar);
+        dump.Provide("flags", () => Flags(engine));
         LiveDump.Provide(dump, host);
-        host.CloseHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.HoldsClose();
-        host.StageCovered = () => NovelSingleton.GameManager is { } gm
+        host.CloseHandler = () => engine.GameManager.scene is { IsAttached: true } scene && scene.HoldsClose();
+        host.StageCovered = () => engine.GameManager is { } gm
             && (gm.ScriptState is ScriptState.MenuOpen or ScriptState.ViewerOpen || (gm.scene is { IsAttached: true } scene && scene.TakesPressKeys()));
-        host.FullscreenHandler = () => NovelSingleton.GameManager.scene is { IsAttached: true } scene && scene.TogglesFullscreen();
+        host.FullscreenHandler = () => engine.GameManager.scene is { IsAttached: true } scene && scene.TogglesFullscreen();
         foreach (var e in ExtensionSet.Of(host).Registered)
         {
             e.Install(host, host.Behaviours);
@@ -64,19 +65,24 @@ public static class NovelGame
         return host.Scenes.LoadSceneNow(PlayerScene);
     }
 
-    private static Dictionary<string, object> Flags() => new()
+    private static Dictionary<string, object> Flags(EngineContext engine)
     {
-        ["state"] = NovelSingleton.GameManager.ScriptState.ToString(),
-        ["mode"] = NovelSingleton.GameManager.ScriptMode.ToString(),
-        ["enableNextOrder"] = StatusManager.enableNextOrder,
-        ["enableClickOrder"] = StatusManager.enableClickOrder,
-        ["isMessageShowing"] = StatusManager.isMessageShowing,
-        ["skipOrder"] = StatusManager.skipOrder,
-        ["FlagSkiiping"] = StatusManager.FlagSkiiping,
-        ["FlagAuto"] = StatusManager.FlagAuto,
-        ["enableEventClick"] = StatusManager.enableEventClick,
-        ["isEventStop"] = StatusManager.isEventStop,
-        ["visibleMessageFrame"] = StatusManager.visibleMessageFrame,
-        ["TagDefaultVal"] = StatusManager.TagDefaultVal,
-    };
+        var gm = engine.GameManager;
+        var state = engine.State;
+        return new()
+        {
+            ["state"] = gm.ScriptState.ToString(),
+            ["mode"] = gm.ScriptMode.ToString(),
+            ["enableNextOrder"] = state.enableNextOrder,
+            ["enableClickOrder"] = state.enableClickOrder,
+            ["isMessageShowing"] = state.isMessageShowing,
+            ["skipOrder"] = state.skipOrder,
+            ["FlagSkiiping"] = state.FlagSkiiping,
+            ["FlagAuto"] = state.FlagAuto,
+            ["enableEventClick"] = state.enableEventClick,
+            ["isEventStop"] = state.isEventStop,
+            ["visibleMessageFrame"] = state.visibleMessageFrame,
+            ["TagDefaultVal"] = state.TagDefaultVal,
+        };
+    }
 }

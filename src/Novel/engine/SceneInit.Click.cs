@@ -69,13 +69,13 @@ public sealed partial class SceneInit
         }
         else
         {
-            NovelSingleton.EventManager.checkEvent(hit.Owner.Name, "click");
+            Engine.EventManager.checkEvent(hit.Owner.Name, "click");
         }
     }
 
     // A release the open viewer takes still spends the mark a UI button set for it (a button whose
     // event opened the log console), so that the next click is not swallowed.
-    private static IEnumerator ViewerClick()
+    private IEnumerator ViewerClick()
     {
         yield return Wait.Seconds(ClickDelay);
         StatusManager.inUiClick = false;

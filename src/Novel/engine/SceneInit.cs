@@ -18,6 +18,13 @@ public sealed partial class SceneInit : Behaviour
     /// <summary>What a save takes as its title and message.</summary>
     public string messageForSaveTitle = "";
 
+    /// <summary>The engine of this scene's host: its run state, extensions and managers.</summary>
+    public EngineContext Engine => EngineContext.Of(Host);
+
+    // Its engine's run state under the name the tag set uses: StatusManager.FlagAuto here is the flag of
+    // this scene's engine, not the static façade's.
+    private StatusState StatusManager => Engine.State;
+
     // The read-only twin of currentMessage, hidden from completion.
     [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
     public string CurrentMessage => currentMessage;
@@ -29,7 +36,7 @@ public sealed partial class SceneInit : Behaviour
     /// </summary>
     public override void Start()
     {
-        NovelSingleton.clearSingleton();
+        Engine.ClearManagers();
         StatusManager.initScene();
         // The clicking routines of auto and skip mode ended with the old scene. Left on, the flags
         // would show a mode that does nothing, and held Ctrl could not start skipping again.
@@ -41,15 +48,15 @@ public sealed partial class SceneInit : Behaviour
         // A menu open in the scene before is gone with it.
         Host.Clock.Paused = false;
         NovelDebug.Log("GameStart");
-        gameManager = NovelSingleton.GameManager;
-        gameView = NovelSingleton.GameView;
+        gameManager = Engine.GameManager;
+        gameView = Engine.GameView;
         gameManager.setScene(this);
         gameManager.loadConfig();
         if (!ApplyMessageText())
         {
             return;
         }
-        NovelSingleton.SaveManager.loadGlobal();
+        Engine.SaveManager.loadGlobal();
         gameManager.MenuOpenCheck = () => MenuOpen;
         // Every extension hears of the start; one may have put the script in place itself.
         bool resumed = false;

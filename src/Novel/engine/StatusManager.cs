@@ -1,9 +1,12 @@
 namespace Novel;
 
 /// <summary>
-/// The run state of the game: flags and values every subsystem reads and writes. The API is
-/// static; the state lives with the host (see <see cref="StatusState"/>), so it survives scene
-/// reloads and is never shared between hosts.
+/// The run state of the game under the names the tag set uses: a thin static façade over the
+/// <see cref="StatusState"/> of the engine <see cref="EngineHost"/> resolves. The state lives with
+/// the host, so it survives scene reloads and is never shared between hosts. Engine code reads its
+/// own engine's state instead (<c>gameManager.Status</c>; in a tag, <see cref="AbstractComponent.StatusManager"/>),
+/// and the build refuses a new use of the static API outside the list of uses not yet moved
+/// (<c>src/Novel/BannedSymbols.txt</c>).
 /// </summary>
 public sealed partial class StatusManager
 {
@@ -46,9 +49,5 @@ public sealed partial class StatusManager
     /// <summary>The one variable store of the game; a load replaces it wholesale.</summary>
     public static Variable variable { get => S.variable; set => S.variable = value; }
 
-    public static void initScene()
-    {
-        currentPlayBgm = "";
-        inUiClick = false;
-    }
+    public static void initScene() => S.initScene();
 }

@@ -26,6 +26,13 @@ public sealed class StatusState
     public string currentTextColor = "";
     public Variable variable = new();
 
+    /// <summary>What every scene start clears: the music playing and a click inside the UI.</summary>
+    public void initScene()
+    {
+        currentPlayBgm = "";
+        inUiClick = false;
+    }
+
     /// <summary>Parsed scenario files, kept across scene restarts (see <see cref="ParsedScenarios"/>).</summary>
     internal readonly ParsedScenarios parsed = new();
 

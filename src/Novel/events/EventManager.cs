@@ -28,8 +28,11 @@ public class EventManager
     /// <summary>The manager of <paramref name="engine"/>'s current scene.</summary>
     public EventManager(EngineContext engine) => this.engine = engine;
 
+    // A stand-in a test makes without an engine serves the one the thread runs.
+    private EngineContext Engine => engine ?? EngineHost.Engine;
+
     // Not in the constructor: the manager is built inside the game manager's own construction.
-    private GameManager gameManager => (engine ?? EngineHost.Engine).GameManager;
+    private GameManager gameManager => Engine.GameManager;
 
     /// <summary>Makes the record clickable and binds the event to it, replacing an earlier one; a name not on the stage is reported and binds nothing.</summary>
     public void addEvent(string name, Dictionary<string, string> param)
@@ -49,20 +52,20 @@ public class EventManager
     /// <summary>The decision on a click of the named object by the kind of action <paramref name="act"/>.</summary>
     public virtual void checkEvent(string name, string act)
     {
-        if (StatusManager.enableEventClick && name == CloseButtonName)
+        if (Engine.State.enableEventClick && name == CloseButtonName)
         {
             gameManager.apply(Next.WindowClose);
-            (engine ?? EngineHost.Engine).GameView.hideMessageWithoutNextOrder(0.2f);
+            Engine.GameView.hideMessageWithoutNextOrder(0.2f);
             return;
         }
         if (!dicEvent.TryGetValue(name, out var evt))
         {
             return;
         }
-        var variable = StatusManager.variable;
-        bool mayFire = StatusManager.isEventStop
+        var variable = Engine.State.variable;
+        bool mayFire = Engine.State.isEventStop
             ? variable.hasKey(PermissionScope + "." + name)
-            : StatusManager.enableEventClick;
+            : Engine.State.enableEventClick;
         if (!mayFire || evt.act != act)
         {
             return;
@@ -71,9 +74,9 @@ public class EventManager
         if (gm.RestsAtChoice && gm.scene is { } scene)
         {
             // A pick at a choice: the extensions hear it before the pick changes anything.
-            scene.LeavingChoice(StatusManager.currentScenario, gm.CurrentComponentIndex);
+            scene.LeavingChoice(Engine.State.currentScenario, gm.CurrentComponentIndex);
         }
-        variable.set("evt.caller_file", StatusManager.currentScenario);
+        variable.set("evt.caller_file", Engine.State.currentScenario);
         variable.set("evt.caller_index", callerIndex(gm).ToString(CultureInfo.InvariantCulture));
         foreach (var (k, v) in evt.param)
         {

@@ -11,6 +11,8 @@ namespace Novel;
 /// </summary>
 public sealed class RewardedVideoPlayer : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     /// <summary>The scene object that carries the player.</summary>
     public const string ObjectName = "RewardedVideoPlayer";
 
@@ -113,7 +115,7 @@ public sealed class RewardedVideoPlayer : Behaviour
     {
         close();
         // The scene's click routine sees this release too; it must not advance the script.
-        StatusManager.inUiClick = true;
+        Engine.State.inUiClick = true;
     }
 
     private SceneObject Element(SceneObject parent, string name, Vector2 position, Vector2 size)

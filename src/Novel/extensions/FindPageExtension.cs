@@ -16,8 +16,8 @@ public sealed class FindPageExtension : Extension
 
     public override void Written(SaveManager saves, string name, SaveObject record)
     {
-        var gm = NovelSingleton.GameManager;
-        if (record.currentFile != StatusManager.currentScenario)
+        var gm = saves.Engine.GameManager;
+        if (record.currentFile != gm.Status.currentScenario)
         {
             return;
         }

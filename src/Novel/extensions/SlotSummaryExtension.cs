@@ -6,5 +6,5 @@ public sealed class SlotSummaryExtension : Extension
     public override string ConfigKey => Extensions.SlotSummary;
 
     public override void SlotPublished(SaveManager saves, string name, SaveObject? data, string variable) =>
-        StatusManager.variable.set(variable + ".summary", data != null ? SlotSummary.Of(data.title) : "");
+        saves.Engine.State.variable.set(variable + ".summary", data != null ? SlotSummary.Of(data.title) : "");
 }

@@ -30,7 +30,7 @@ public sealed partial class GameMenu
     /// <summary>The thumbnail file beside save <paramref name="name"/>.</summary>
     public static string ThumbnailOf(SaveManager saves, string name) => saves.storagePath + "/" + name + ".png";
 
-    private SaveManager Saves => NovelSingleton.SaveManager;
+    private SaveManager Saves => Engine.SaveManager;
 
     /// <summary>
     /// True when the game rests at [l] or [p] waiting for a click: the only places a save loads
@@ -43,14 +43,14 @@ public sealed partial class GameMenu
     /// its options live once the story has begun (a choice before any page, such as a title
     /// screen's buttons, holds nothing to save).
     /// </summary>
-    public bool CanSave => NovelSingleton.GameManager is var gm && (gm.RestsAtClickWait || (gm.RestsAtChoice && !NothingRead(gm)));
+    public bool CanSave => Engine.GameManager is var gm && (gm.RestsAtClickWait || (gm.RestsAtChoice && !NothingRead(gm)));
 
     /// <summary>Why no save can be made now, in the player's words.</summary>
     public string CannotSaveReason
     {
         get
         {
-            var gm = NovelSingleton.GameManager;
+            var gm = Engine.GameManager;
             return Style.Text(gm.InputOpen ? "cannotSaveInput" : gm.RestsAtChoice && NothingRead(gm) ? "nothingToSave" : "cannotSave");
         }
     }
@@ -179,7 +179,7 @@ public sealed partial class GameMenu
             return;
         }
         Close();
-        StatusManager.nextLoad = name;
+        Engine.State.nextLoad = name;
         Host.Scenes.LoadScene(NovelGame.PlayerScene);
     }
 

@@ -10,6 +10,8 @@ namespace Novel;
 /// </summary>
 public sealed partial class GameMenu : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     public const string QuickSlot = "quick";
 
     public enum Screen
@@ -159,9 +161,9 @@ public sealed partial class GameMenu : Behaviour
     public void ToTitle()
     {
         Close();
-        StatusManager.nextLoad = "";
-        StatusManager.nextFileName = "";
-        StatusManager.nextTargetName = "";
+        Engine.State.nextLoad = "";
+        Engine.State.nextFileName = "";
+        Engine.State.nextTargetName = "";
         Host.Scenes.LoadScene(NovelGame.PlayerScene);
     }
 

@@ -9,7 +9,7 @@ public sealed class GameMenuExtension : Extension
 
     public override void Install(Host host, BehaviourRegistry behaviours) => behaviours.Register<GameMenu>();
 
-    public override void Dump(DumpSources dump, Host host) => dump.Provide("menu", Menu);
+    public override void Dump(DumpSources dump, Host host) => dump.Provide("menu", () => Menu(host));
 
     public override bool SceneStarted(SceneInit scene)
     {
@@ -50,9 +50,9 @@ public sealed class GameMenuExtension : Extension
         MenuScreens.PublishThumbnail(saves, name, data, variable);
 
     /// <summary>The engine's menus: the open screen (null when closed), its question, the slot page, and whether the quick menu shows.</summary>
-    private static Dictionary<string, object?> Menu()
+    private static Dictionary<string, object?> Menu(Host host)
     {
-        var scene = NovelSingleton.GameManager.scene;
+        var scene = EngineContext.Of(host).GameManager.scene;
         var menu = scene?.Owner.GetBehaviour<GameMenu>();
         return new Dictionary<string, object?>
         {

@@ -17,7 +17,7 @@ public sealed class HideWindowExtension : Extension
             return false;
         }
         var gm = scene.gameManager;
-        var view = NovelSingleton.GameView;
+        var view = scene.Engine.GameView;
         if (!view.HasWindow)
         {
             return false;
@@ -27,7 +27,7 @@ public sealed class HideWindowExtension : Extension
             case ScriptState.WindowClosed:
                 gm.clickNextOrder();
                 return true;
-            case ScriptState.WaitingForClick when StatusManager.visibleMessageFrame:
+            case ScriptState.WaitingForClick when gm.Status.visibleMessageFrame:
                 // What the window's close button does: the next click brings it back and nothing more.
                 gm.apply(Next.WindowClose);
                 view.hideMessageWithoutNextOrder(0.2f);

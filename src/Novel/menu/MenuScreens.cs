@@ -27,6 +27,6 @@ public static class MenuScreens
     internal static void PublishThumbnail(SaveManager saves, string name, SaveObject? data, string variable)
     {
         string thumb = saves.storagePath + "/" + name + ".png";
-        StatusManager.variable.set(variable + ".thumbnail", data != null && SaveFiles.IsValidName(name) && File.Exists(thumb) ? Path.GetFullPath(thumb) : "");
+        saves.Engine.State.variable.set(variable + ".thumbnail", data != null && SaveFiles.IsValidName(name) && File.Exists(thumb) ? Path.GetFullPath(thumb) : "");
     }
 }

@@ -117,7 +117,7 @@ public sealed class Preferences
         {
             on.Fullscreen = Fullscreen;
         }
-        if (IsSet(TextSpeedKey) && NovelSingleton.GameManager.scene is { } scene && !StatusManager.isMessageShowing)
+        if (IsSet(TextSpeedKey) && EngineContext.Of(on) is var engine && engine.GameManager.scene is { } scene && !engine.State.isMessageShowing)
         {
             scene.messageSpeed = TextSpeed;
         }

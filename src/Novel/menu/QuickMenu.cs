@@ -10,6 +10,8 @@ namespace Novel;
 /// </summary>
 public sealed class QuickMenu : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     public static readonly string[] Items = ["back", "history", "skip", "auto", "save", "qsave", "qload", "prefs"];
 
     public const float ButtonWidth = 64;
@@ -83,11 +85,11 @@ public sealed class QuickMenu : Behaviour
     {
         frame = text = default;
         if (!Extensions.On(Extensions.QuickMenu) || Owner.GetBehaviour<GameMenu>() is not { IsOpen: false }
-            || NovelSingleton.GameManager.ScriptState == ScriptState.ViewerOpen)
+            || Engine.GameManager.ScriptState == ScriptState.ViewerOpen)
         {
             return false;
         }
-        var view = NovelSingleton.GameView;
+        var view = Engine.GameView;
         if (!view.HasWindow)
         {
             return false;
@@ -109,7 +111,7 @@ public sealed class QuickMenu : Behaviour
     /// <summary>Runs item <paramref name="index"/> as its button does.</summary>
     public void Press(int index)
     {
-        var scene = NovelSingleton.GameManager.scene;
+        var scene = Engine.GameManager.scene;
         if (scene == null)
         {
             return;
@@ -162,7 +164,7 @@ public sealed class QuickMenu : Behaviour
         for (int i = 0; i < Items.Length; i++)
         {
             var r = Item(start, i);
-            bool lit = (Items[i] == "skip" && StatusManager.FlagSkiiping) || (Items[i] == "auto" && AutoGoesOn());
+            bool lit = (Items[i] == "skip" && Engine.State.FlagSkiiping) || (Items[i] == "auto" && AutoGoesOn());
             // A pointer's click is taken before the script sees it (PointerReleased); a key's press of the focus is answered here.
             if (gui.Button(new Rect(v.X + r.X * s, v.Y + r.Y * s, r.Width * s, r.Height * s), style.Text(Items[i]), Look(i, lit, s)) && gui.PressedByKey)
             {
@@ -172,8 +174,8 @@ public sealed class QuickMenu : Behaviour
     }
 
     // Auto shows lit while it still has pages to turn: not once the script has stopped for good (The End).
-    private static bool AutoGoesOn() =>
-        StatusManager.FlagAuto && NovelSingleton.GameManager.ScriptRest is not (ScriptState.Stopped or ScriptState.Ended or ScriptState.Idle);
+    private bool AutoGoesOn() =>
+        Engine.State.FlagAuto && Engine.GameManager.ScriptRest is not (ScriptState.Stopped or ScriptState.Ended or ScriptState.Idle);
 
     // The row's clicks are taken in the scene driver's update (before the script sees them); the GUI only draws.
     private GuiStyle Look(int i, bool lit, float scale)

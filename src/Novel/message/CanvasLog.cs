@@ -9,6 +9,8 @@ namespace Novel;
 /// </summary>
 public sealed class CanvasLog : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     public const string ObjectName = "CanvasLog";
     public const string ContentPath = "CanvasLog/ScrollView/Content";
     public const string CloseControlName = "CloseLog";
@@ -31,7 +33,7 @@ public sealed class CanvasLog : Behaviour
 
     public void closeLog()
     {
-        NovelSingleton.GameManager.apply(Next.ConsoleClosed);
+        Engine.GameManager.apply(Next.ConsoleClosed);
         if (Owner.GetComponent<Canvas>() is { } canvas)
         {
             canvas.Enabled = false;
@@ -41,7 +43,7 @@ public sealed class CanvasLog : Behaviour
     // The press on the close control is the control's, not a click on the stage behind it.
     private void OnCloseControl()
     {
-        StatusManager.inUiClick = true;
+        Engine.State.inUiClick = true;
         closeLog();
     }
 

@@ -10,6 +10,8 @@ namespace Novel;
 /// </summary>
 public sealed class CloseButton : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     private const float ReleaseGrace = 0.25f;
 
     private float hiddenAt = float.NegativeInfinity;
@@ -21,19 +23,19 @@ public sealed class CloseButton : Behaviour
             return;
         }
         bool pressing = Host.Input.PointerHeld || Host.Input.PointerReleased;
-        collider.Enabled = StatusManager.visibleMessageFrame || pressing || Host.Clock.Time - hiddenAt < ReleaseGrace;
+        collider.Enabled = Engine.State.visibleMessageFrame || pressing || Host.Clock.Time - hiddenAt < ReleaseGrace;
     }
 
     public override void OnPointerDown()
     {
-        if (StatusManager.inUiClick)
+        if (Engine.State.inUiClick)
         {
-            StatusManager.inUiClick = false;
+            Engine.State.inUiClick = false;
             return;
         }
         hiddenAt = Host.Clock.Time;
-        StatusManager.FlagSkiiping = false;
-        NovelSingleton.GameManager.apply(Next.WindowClosed);
-        NovelSingleton.GameView.hideMessageWithoutNextOrder(0);
+        Engine.State.FlagSkiiping = false;
+        Engine.GameManager.apply(Next.WindowClosed);
+        Engine.GameView.hideMessageWithoutNextOrder(0);
     }
 }

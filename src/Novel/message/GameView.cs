@@ -10,12 +10,14 @@ namespace Novel;
 /// </summary>
 public class GameView
 {
+    private readonly EngineContext engine;
     private readonly UiText? area;
     private readonly SceneObject? frame;
 
     /// <summary>The window of <paramref name="engine"/>'s current scene (none when it runs detached).</summary>
     public GameView(EngineContext engine)
     {
+        this.engine = engine;
         if (engine.SceneHost is not { } host)
         {
             return;
@@ -44,7 +46,7 @@ public class GameView
 
     private void Show(bool visible, float time, bool nextOrder)
     {
-        StatusManager.visibleMessageFrame = visible;
+        engine.State.visibleMessageFrame = visible;
         Frame.Fade(visible, time, nextOrder);
         if (visible)
         {

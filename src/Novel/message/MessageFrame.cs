@@ -9,6 +9,8 @@ namespace Novel;
 /// </summary>
 public sealed class MessageFrame : Behaviour
 {
+    private EngineContext Engine => EngineContext.Of(Host);
+
     /// <summary>
     /// Picture put into the frame's image when the game has it; without it the image keeps its
     /// plain colour, so a scene works with or without the picture.
@@ -54,9 +56,9 @@ public sealed class MessageFrame : Behaviour
         }
     }
 
-    public void finishAnimation() => NovelSingleton.GameManager.apply(Next.WindowFaded);
+    public void finishAnimation() => Engine.GameManager.apply(Next.WindowFaded);
 
-    public void finishAnimationWithoutNextOrder() => NovelSingleton.GameManager.apply(Next.ClicksBack);
+    public void finishAnimationWithoutNextOrder() => Engine.GameManager.apply(Next.ClicksBack);
 
     public void showUiObject() => SetCanvas(true);
 

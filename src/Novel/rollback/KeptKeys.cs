@@ -18,6 +18,9 @@ public abstract class KeptKeys
     private string? path;
     private bool reported;
 
+    // The host whose game reports a file that cannot be read or written.
+    private Host? host;
+
     // The file is written whole at the next key: it could not be read, or its last line was cut short.
     private bool rewrite;
 
@@ -25,6 +28,7 @@ public abstract class KeptKeys
         where T : KeptKeys, new()
     {
         var kept = host.State<T>();
+        kept.host = host;
         if (kept.path != file)
         {
             kept.Load(file);
@@ -66,10 +70,18 @@ public abstract class KeptKeys
         catch (Exception ex) when (!reported && (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException))
         {
             reported = true;
-            NovelSingleton.GameManager.showError("ファイル「" + path + "」を書き込めませんでした: " + ex.Message);
+            Report("ファイル「" + path + "」を書き込めませんでした: " + ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+        }
+    }
+
+    private void Report(string message)
+    {
+        if (host != null)
+        {
+            EngineContext.Of(host).GameManager.showError(message);
         }
     }
 
@@ -84,7 +96,7 @@ public abstract class KeptKeys
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            NovelSingleton.GameManager.showError("ファイル「" + file + "」を読み込めませんでした: " + ex.Message);
+            Report("ファイル「" + file + "」を読み込めませんでした: " + ex.Message);
             // Never appended to (it may be a pipe, or past its size): the first new key replaces it.
             rewrite = true;
             return;

@@ -23,7 +23,7 @@ public sealed class ReadSkipExtension : Extension
     /// </summary>
     public override bool HoldsClickWait(SceneInit scene)
     {
-        if (!StatusManager.FlagSkiiping || !scene.skipByPlayer || scene.SkipsUnread || Rollback.CurrentPage(scene.gameManager) is not { } page)
+        if (!scene.Engine.State.FlagSkiiping || !scene.skipByPlayer || scene.SkipsUnread || Rollback.CurrentPage(scene.gameManager) is not { } page)
         {
             return false;
         }

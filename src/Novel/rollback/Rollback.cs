@@ -21,11 +21,11 @@ public static class Rollback
 
     /// <summary>The key of the page the script waits at, or null when it waits at none.</summary>
     public static string? CurrentPage(GameManager gm) =>
-        WaitsAtPage(gm) ? ReadPages.KeyOf(StatusManager.currentScenario, gm.CurrentComponentIndex) : null;
+        WaitsAtPage(gm) ? ReadPages.KeyOf(gm.Status.currentScenario, gm.CurrentComponentIndex) : null;
 
     /// <summary>The key of the page or choice the script rests at, or null when it rests at neither.</summary>
     public static string? CurrentStop(GameManager gm) =>
-        gm.RestsWhereSaveReturns ? ReadPages.KeyOf(StatusManager.currentScenario, gm.CurrentComponentIndex) : null;
+        gm.RestsWhereSaveReturns ? ReadPages.KeyOf(gm.Status.currentScenario, gm.CurrentComponentIndex) : null;
 
     /// <summary>Called just before the script goes on from the page or choice it rests at: keeps it for a step back.</summary>
     internal static void LeavingPage(GameManager gm, Host host, string page)
@@ -103,7 +103,7 @@ public static class Rollback
         }
         var backlog = data.logManager is { } saved ? new RingList<string>(saved.arrLog) : null;
         // A step taken while a page was typing: the typing routine ended with the old scene, its flag did not.
-        StatusManager.isMessageShowing = false;
+        gm.Status.isMessageShowing = false;
         gm.restoreSave(data, RecordName);
         if (backlog != null)
         {
@@ -137,7 +137,7 @@ public static class Rollback
     {
         try
         {
-            return new RollbackPage(SaveJsonWriter.WriteUtf8(SaveSnapshot.Build(RecordName, false, gm.saveManager.clock())), page);
+            return new RollbackPage(SaveJsonWriter.WriteUtf8(SaveSnapshot.Build(gm, RecordName, false, gm.saveManager.clock())), page);
         }
         catch (SaveFormatException ex)
         {

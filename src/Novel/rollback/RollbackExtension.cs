@@ -57,7 +57,7 @@ public sealed class RollbackExtension : Extension
     /// <summary>Rollback and read skip: pages to step back and forward through, and the page waited at (null when none) and whether it was read.</summary>
     private static Dictionary<string, object?> Pages(Host host)
     {
-        var gm = NovelSingleton.GameManager;
+        var gm = EngineContext.Of(host).GameManager;
         var history = Rollback.History(host);
         string? page = Rollback.CurrentPage(gm);
         return new Dictionary<string, object?>

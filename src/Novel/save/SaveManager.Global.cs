@@ -42,7 +42,7 @@ public partial class SaveManager
         sobj ??= new SaveGlobalObject();
         sobj.globalVar ??= new Dictionary<string, string>();
         engine.GameManager.globalSetting = sobj;
-        var variable = StatusManager.variable;
+        var variable = engine.State.variable;
         variable.replaceAll("global", sobj.globalVar);
         variable.trace("global");
     }

@@ -27,6 +27,9 @@ public partial class SaveManager
 
     private readonly EngineContext engine;
 
+    /// <summary>The engine whose saves these are.</summary>
+    public EngineContext Engine => engine;
+
     /// <summary>The saves of <paramref name="engine"/>.</summary>
     public SaveManager(EngineContext engine)
     {
@@ -48,7 +51,7 @@ public partial class SaveManager
         {
             return false;
         }
-        var record = SaveSnapshot.Build(save_name, plus, clock());
+        var record = SaveSnapshot.Build(engine.GameManager, save_name, plus, clock());
         bool written;
         if (save_name != SnapName)
         {
@@ -153,7 +156,7 @@ public partial class SaveManager
     public void applySaveVariable(string save_name, string var_name)
     {
         var data = getSaveData(save_name);
-        var v = StatusManager.variable;
+        var v = engine.State.variable;
         v.set(var_name + ".name", save_name);
         v.set(var_name + ".title", data != null ? data.title : NoDataTitle);
         v.set(var_name + ".date", data != null ? data.date : "");

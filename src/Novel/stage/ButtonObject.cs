@@ -82,6 +82,6 @@ public class ButtonObject : UiObject
         string name = rootObject?.Name ?? Owner.Name;
         NovelDebug.Log("clicked---:" + name);
         gameManager.eventManager.checkEvent(name, "click");
-        StatusManager.inUiClick = true;
+        gameManager.Status.inUiClick = true;
     }
 }

@@ -17,7 +17,7 @@ public sealed class WaitHold
     public void arm(GameManager gm)
     {
         armed = true;
-        scenario = StatusManager.currentScenario;
+        scenario = gm.Status.currentScenario;
         index = gm.CurrentComponentIndex;
     }
 
@@ -31,6 +31,6 @@ public sealed class WaitHold
             return false;
         }
         armed = false;
-        return index == gm.CurrentComponentIndex && scenario == StatusManager.currentScenario;
+        return index == gm.CurrentComponentIndex && scenario == gm.Status.currentScenario;
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class TranslationExtension : Extension
 
     public override bool SceneStarted(SceneInit scene)
     {
-        var gm = NovelSingleton.GameManager;
+        var gm = scene.gameManager;
         host = scene.Host;
         source = gm.getConfig("language") is { } configured && configured != Variable.NotFound ? configured : "";
         offered = OfferedBy(scene.Host, gm, source);
@@ -52,7 +52,7 @@ public sealed partial class TranslationExtension : Extension
         if (text != tableText)
         {
             // The parses kept across scenes were read in the language before.
-            var parsed = StatusManager.State.parsed;
+            var parsed = scene.Engine.State.parsed;
             foreach (string name in parsed.Names.ToList())
             {
                 parsed.Forget(name);
@@ -73,7 +73,7 @@ public sealed partial class TranslationExtension : Extension
             return text;
         }
         return TranslatedScenario.Apply(FileKey(name), text, context => table.GetValueOrDefault(ContextKey(context)),
-            (line, why) => NovelSingleton.GameManager.addMessage(MessageType.Warning, name, line, why + " (" + language + "); the source text shows"));
+            (line, why) => (host is { } h ? EngineContext.Of(h).GameManager : null)?.addMessage(MessageType.Warning, name, line, why + " (" + language + "); the source text shows"));
     }
 
     /// <summary>What the table of the language read now gives for <paramref name="context"/> (file#ID), or null.</summary>
