@@ -124,13 +124,13 @@ public sealed partial class KeyFocus
             case FocusKind.Button when target.Part is UiButton { Owner.IsDestroyed: false } button:
                 button.Click();
                 // The button's handler marks the click as the UI's for the pointer's click routine, which a key never starts.
-                StatusManager.inUiClick = false;
+                Engine.State.inUiClick = false;
                 break;
             case FocusKind.Field when target.Part is InputField field:
                 field.Focus();
                 break;
-            case FocusKind.Area when target.Part is { Owner.IsDestroyed: false } area && !StatusManager.isEventStop:
-                NovelSingleton.EventManager.checkEvent(area.Owner.Name, "click");
+            case FocusKind.Area when target.Part is { Owner.IsDestroyed: false } area && !Engine.State.isEventStop:
+                Engine.EventManager.checkEvent(area.Owner.Name, "click");
                 break;
         }
     }

@@ -6,6 +6,9 @@ namespace Novel;
 
 public sealed partial class KeyFocus
 {
+    // The engine of this behaviour's host: its run state and the managers of its scene.
+    private EngineContext Engine => EngineContext.Of(Host);
+
     private readonly List<InputField> fields = new();
     private readonly List<FocusTarget> stage = new();
 
@@ -50,8 +53,8 @@ public sealed partial class KeyFocus
                 Walk(canvas.Owner);
             }
         }
-        var events = NovelSingleton.EventManager.dicEvent;
-        if (!StatusManager.isEventStop && Scene.MainCamera is { } cam)
+        var events = Engine.EventManager.dicEvent;
+        if (!Engine.State.isEventStop && Scene.MainCamera is { } cam)
         {
             foreach (var c in Scene.Colliders)
             {
@@ -138,8 +141,8 @@ public sealed partial class KeyFocus
         NovelSingleton.GameManager.imageManager.dicImage.TryGetValue(name, out var image) && image.dicSave.TryGetValue("alt", out var alt) && alt.Length > 0 ? alt : shown;
 
     // The focus order a game gave a stage object (focus=N on its tag), else after every ordered one.
-    private static float OrderOf(string name) =>
-        NovelSingleton.GameManager.imageManager.dicImage.TryGetValue(name, out var image)
+    private float OrderOf(string name) =>
+        Engine.GameManager.imageManager.dicImage.TryGetValue(name, out var image)
         && image.dicSave.TryGetValue("focus", out var f) && float.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) ? n : float.MaxValue;
 
     private Rect ScreenRect(RectTransform rt)
