@@ -16,7 +16,7 @@ public sealed partial class StoryExplorer
         var host = new HeadlessHost(root, new HostOptions { DataDir = dataDir, FixedStep = options.Step });
         var path = new PathState(prefix);
         var overlay = DevOverlay.Attach(host);
-        DispatchWatch.Watcher = c => path.Dispatched(this, c);
+        EngineContext.Of(host).Watcher = c => path.Dispatched(this, c);
         try
         {
             NovelGame.Install(host);
@@ -47,7 +47,6 @@ public sealed partial class StoryExplorer
         }
         finally
         {
-            DispatchWatch.Watcher = null;
             EngineHost.Retire(host);
         }
     }

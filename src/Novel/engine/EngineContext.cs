@@ -43,6 +43,13 @@ public sealed class EngineContext
     /// <summary>The extensions of its host; null when it runs detached.</summary>
     public ExtensionSet? Hooks => Host is { } host ? ExtensionSet.Of(host) : null;
 
+    /// <summary>
+    /// What a tool that plays the game wants told of every tag the dispatch starts (the explorer's
+    /// coverage); null unless a tool sets it. It lives with the engine, so it follows the game
+    /// across the scene loads that replace its managers.
+    /// </summary>
+    internal Action<AbstractComponent>? Watcher { get; set; }
+
     /// <summary>The manager slots of the current scene (its own ones when detached): a scene load drops them.</summary>
     internal SingletonSlots Slots
     {

@@ -358,7 +358,7 @@ public sealed partial class GameManager
                 break;
             }
         }
-        DispatchWatch.Watcher?.Invoke(c);
+        Engine.Watcher?.Invoke(c);
         c.calcVariable();
         c.validate();
         if (ShowLogOn(state.variable))
