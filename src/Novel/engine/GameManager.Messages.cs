@@ -89,7 +89,7 @@ public sealed partial class GameManager
     {
         string lang = getConfig(LogLanguageKey);
         string logged = EngineMessages.LogLine(isError, scenario, line, message, lang);
-        var host = EngineHost.Current;
+        var host = Host;
         var open = frames && host != null && scenarioManager?.qStack.Count > 0 ? CallFrames(host.Resources) : [];
         if (host != null && DiagnosticChannel.Of(host) is { Listening: true } channel)
         {

@@ -28,7 +28,7 @@ public sealed partial class DevConsole
     {
         buttons.Clear();
         rows.Clear();
-        if (NovelSingleton.GameManager is not { } gm)
+        if (Engine.GameManager is not { } gm)
         {
             return;
         }
@@ -75,7 +75,7 @@ public sealed partial class DevConsole
         gui.Label(new Rect(x, y, width, 22), "Variables", Heading);
         y += 24;
         var lines = new List<(string Name, string Value)>();
-        foreach (var (scope, values) in StatusManager.variable.dicVar.Where(s => s.Key != "config").OrderBy(s => ScopeOrder(s.Key)).ThenBy(s => s.Key, StringComparer.Ordinal))
+        foreach (var (scope, values) in Engine.State.variable.dicVar.Where(s => s.Key != "config").OrderBy(s => ScopeOrder(s.Key)).ThenBy(s => s.Key, StringComparer.Ordinal))
         {
             lines.AddRange(values.OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => (scope + "." + v.Key, v.Value)));
         }
@@ -131,7 +131,7 @@ public sealed partial class DevConsole
         {
             ("Reload", Reload),
             ("Back one page", Back),
-            ("Open in editor", () => NovelSingleton.GameManager is { } gm ? Edit(Here(gm)) : "no game is running"),
+            ("Open in editor", () => Engine.GameManager is { } gm ? Edit(Here(gm)) : "no game is running"),
             ("Close", () => { Close(); return ""; }),
         };
         float bx = x;

@@ -17,6 +17,9 @@ public sealed partial class DevConsole
     private const int MaxHistory = 50;
 
     private readonly Host host;
+
+    // The engine of the host the console looks into.
+    private EngineContext Engine => EngineContext.Of(host);
     private readonly HotReload? reload;
     private readonly string gameFolder;
     private readonly List<string> output = new();
@@ -110,7 +113,7 @@ public sealed partial class DevConsole
 
     private string Answer(string text)
     {
-        if (NovelSingleton.GameManager is not { } gm)
+        if (Engine.GameManager is not { } gm)
         {
             return "no game is running";
         }
@@ -127,7 +130,7 @@ public sealed partial class DevConsole
         {
             return Jump(text.StartsWith("jump ", StringComparison.Ordinal) ? text[5..].Trim() : text);
         }
-        var variable = StatusManager.variable;
+        var variable = Engine.State.variable;
         string substituted = ExpObject.replaceVariable(text);
         if (IsAssignment(substituted))
         {
@@ -142,7 +145,7 @@ public sealed partial class DevConsole
     private (string File, int Line, string? Text) Here(GameManager gm)
     {
         var c = gm.CurrentComponent;
-        var (file, text) = GameManager.Place(host.Resources, c?.sourceFile ?? StatusManager.currentScenario, c?.line_num ?? 0);
+        var (file, text) = GameManager.Place(host.Resources, c?.sourceFile ?? Engine.State.currentScenario, c?.line_num ?? 0);
         return (file, c?.line_num ?? 0, text);
     }
 
@@ -165,7 +168,7 @@ public sealed partial class DevConsole
     /// <summary>One page back, as the rollback's Left key (the overlay's and the console's "back").</summary>
     public string Back()
     {
-        if (NovelSingleton.GameManager is not { } gm || !Rollback.Back(gm, host))
+        if (Engine.GameManager is not { } gm || !Rollback.Back(gm, host))
         {
             return "no page to go back to (rollback keeps the pages read while it is on)";
         }
@@ -180,7 +183,7 @@ public sealed partial class DevConsole
         {
             return "no file to open";
         }
-        string configured = NovelSingleton.GameManager?.getConfig(DevEditor.ConfigKey) ?? "";
+        string configured = Engine.GameManager?.getConfig(DevEditor.ConfigKey) ?? "";
         return DevEditor.Open(configured, Path.GetFullPath(Path.Combine(gameFolder, at.File)), at.Line);
     }
 
