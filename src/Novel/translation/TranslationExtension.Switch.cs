@@ -43,7 +43,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
         }
         try
         {
-            pending = SaveJsonWriter.WriteUtf8(SaveSnapshot.Build("language", false, gm.saveManager.clock()));
+            pending = SaveJsonWriter.WriteUtf8(SaveSnapshot.Build(gm, "language", false, gm.saveManager.clock()));
         }
         catch (SaveFormatException ex)
         {
@@ -108,7 +108,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
             return false;
         }
         var backlog = data.logManager is { } saved ? new RingList<string>(saved.arrLog) : null;
-        StatusManager.isMessageShowing = false;
+        gm.Status.isMessageShowing = false;
         gm.restoreSave(data, "language");
         if (backlog != null)
         {
@@ -121,12 +121,13 @@ public sealed partial class TranslationExtension : IPreferenceRows
     // A save of a game with tables says which language its words are in, and which texts its page was made of.
     public override void Saving(Dictionary<string, string> members)
     {
-        if (offered.Count == 0)
+        // A game with tables has started a scene here, so the host is known.
+        if (offered.Count == 0 || host == null)
         {
             return;
         }
         members[LangMember] = Shown;
-        var gm = NovelSingleton.GameManager;
+        var gm = EngineContext.Of(host).GameManager;
         var pieces = new StringBuilder();
         foreach (var (index, text) in PagePieces(gm))
         {
@@ -134,7 +135,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
         }
         if (pieces.Length > 0)
         {
-            members[PageMember] = StatusManager.currentScenario + PieceEnd + pieces;
+            members[PageMember] = gm.Status.currentScenario + PieceEnd + pieces;
         }
     }
 
@@ -188,17 +189,18 @@ public sealed partial class TranslationExtension : IPreferenceRows
     public override void Loaded(IReadOnlyDictionary<string, string> members)
     {
         string from = members.GetValueOrDefault(LangMember) ?? source;
-        if (from == Shown || members.GetValueOrDefault(PageMember) is not { } page)
+        if (from == Shown || members.GetValueOrDefault(PageMember) is not { } page || host == null)
         {
             return;
         }
-        var gm = NovelSingleton.GameManager;
+        var engine = EngineContext.Of(host);
+        var gm = engine.GameManager;
         string[] parts = page.Split(PieceEnd);
-        if (parts[0] != StatusManager.currentScenario || gm.scene is not { } scene)
+        if (parts[0] != gm.Status.currentScenario || gm.scene is not { } scene)
         {
             return;
         }
-        var view = NovelSingleton.GameView;
+        var view = engine.GameView;
         string shown = view.HasWindow ? view.messageArea.Text : scene.currentMessage;
         var b = new StringBuilder();
         int cursor = 0;
