@@ -120,12 +120,12 @@ public sealed partial class KeyFocus
         o.GetComponent<UiImage>() is not { Color.A: < 0.05f } || o.GetComponentInChildren<UiText>() is { Color.A: >= 0.05f };
 
     // A stage button whose event is gone (a locked entry, a way already taken) does nothing when pressed: the focus passes it by.
-    private static bool Live(SceneObject o) => RecordOf(o) is not { } name || NovelSingleton.EventManager.dicEvent.ContainsKey(name);
+    private bool Live(SceneObject o) => RecordOf(o) is not { } name || Engine.EventManager.dicEvent.ContainsKey(name);
 
     // The stage record a UI part belongs to (a game's template may hold the button below its root), or null.
-    private static string? RecordOf(SceneObject o)
+    private string? RecordOf(SceneObject o)
     {
-        var records = NovelSingleton.GameManager.imageManager.dicImage;
+        var records = Engine.GameManager.imageManager.dicImage;
         for (var x = o; x != null; x = x.Parent)
         {
             if (records.ContainsKey(x.Name))
