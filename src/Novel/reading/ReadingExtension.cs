@@ -69,7 +69,7 @@ public sealed class ReadingExtension : Extension, IPreferenceRows
         void Set(string key, string value)
         {
             p.Set(key, value);
-            if (NovelSingleton.GameManager.scene is { } scene)
+            if (EngineContext.Of(host).GameManager.scene is { } scene)
             {
                 ReadingPreferences.Apply(scene);
             }
@@ -81,7 +81,7 @@ public sealed class ReadingExtension : Extension, IPreferenceRows
         yield return PreferenceRow.Bar("lineSpacing", 100 / ReadingPreferences.SpacingStep, () => (ReadingPreferences.LineSpacing(p) - 100) / ReadingPreferences.SpacingStep,
             s => Set(ReadingPreferences.LineSpacingKey, Percent(100 + s * ReadingPreferences.SpacingStep)),
             () => ReadingPreferences.LineSpacing(p) + "%", ReadingPage);
-        string[] fonts = ReadingPreferences.FallbackFont(NovelSingleton.GameManager) == null ? ["fontGame", "fontReadable"] : ["fontGame", "fontReadable", "fontFallback"];
+        string[] fonts = ReadingPreferences.FallbackFont(EngineContext.Of(host).GameManager) == null ? ["fontGame", "fontReadable"] : ["fontGame", "fontReadable", "fontFallback"];
         yield return PreferenceRow.Choice("readingFont", fonts, () => (int)ReadingPreferences.Font(p),
             i => Set(ReadingPreferences.FontKey, i switch { 1 => "readable", 2 => "fallback", _ => "game" }), ReadingPage);
         yield return PreferenceRow.Bar("windowOpacity", GameMenu.Steps, () => ReadingPreferences.WindowOpacity(p),

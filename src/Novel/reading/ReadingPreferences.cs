@@ -94,7 +94,7 @@ public static class ReadingPreferences
     public static void Apply(SceneInit scene)
     {
         var p = Preferences.Of(scene.Host);
-        var view = NovelSingleton.GameView;
+        var view = scene.Engine.GameView;
         if (view.HasWindow)
         {
             var area = view.messageArea;
