@@ -137,8 +137,8 @@ public sealed partial class KeyFocus
     }
 
     // What a stage object's alt text says it is, else what it shows.
-    private static string AltOf(string name, string shown) =>
-        NovelSingleton.GameManager.imageManager.dicImage.TryGetValue(name, out var image) && image.dicSave.TryGetValue("alt", out var alt) && alt.Length > 0 ? alt : shown;
+    private string AltOf(string name, string shown) =>
+        Engine.GameManager.imageManager.dicImage.TryGetValue(name, out var image) && image.dicSave.TryGetValue("alt", out var alt) && alt.Length > 0 ? alt : shown;
 
     // The focus order a game gave a stage object (focus=N on its tag), else after every ordered one.
     private float OrderOf(string name) =>
