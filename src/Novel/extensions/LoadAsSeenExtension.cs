@@ -16,6 +16,11 @@ public sealed class LoadAsSeenExtension : Extension
 
     public override bool LoadsAsSeen => true;
 
+    // The engine of the host it belongs to, whose scene a load shows again.
+    private EngineContext? engine;
+
+    public override void Install(Host host, BehaviourRegistry behaviours) => engine = EngineContext.Of(host);
+
     // A load hides the UI with a message window that was not shown; before any page the window
     // was never shown, and the UI (a title's buttons) was on.
     public override void Restoring(SaveObject data, IReadOnlyDictionary<string, string> members) =>
@@ -23,7 +28,7 @@ public sealed class LoadAsSeenExtension : Extension
 
     public override void Loaded(IReadOnlyDictionary<string, string> members)
     {
-        if (windowNeverShown && NovelSingleton.GameManager.scene?.Scene is { } scene
+        if (windowNeverShown && engine?.GameManager.scene?.Scene is { } scene
             && (scene.Find("Canvas") ?? scene.FindIncludingInactive("Canvas"))?.GetComponent<Canvas>() is { } canvas)
         {
             canvas.Enabled = true;

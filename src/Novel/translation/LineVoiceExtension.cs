@@ -40,11 +40,11 @@ public sealed class LineVoiceExtension : Extension, IPreferenceRows
     public override void DrawGui(SceneInit scene, Gui gui)
     {
         var gm = scene.gameManager;
-        if (gm.CurrentComponent is not { } c || StatusManager.FlagSkiiping)
+        if (gm.CurrentComponent is not { } c || gm.Status.FlagSkiiping)
         {
             return;
         }
-        var here = (StatusManager.currentScenario, c.line_num);
+        var here = (gm.Status.currentScenario, c.line_num);
         if (here == voiced)
         {
             return;
