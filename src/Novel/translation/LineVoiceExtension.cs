@@ -60,8 +60,8 @@ public sealed class LineVoiceExtension : Extension, IPreferenceRows
     public bool VoicesLine(SceneInit scene) => VoiceHere(scene) != null;
 
     private string? VoiceHere(SceneInit scene) =>
-        hasVoices && !StatusManager.FlagSkiiping && scene.gameManager.CurrentComponent is { } c
-        && IdOf(scene.Host, StatusManager.currentScenario, c.line_num) is { } id
+        hasVoices && !scene.gameManager.Status.FlagSkiiping && scene.gameManager.CurrentComponent is { } c
+        && IdOf(scene.Host, scene.gameManager.Status.currentScenario, c.line_num) is { } id
         && scene.Host.Resources.Resolve(Folder + id, ResourceKind.Audio, quiet: true) != null ? id : null;
 
     public override void LeavingClickWait(SceneInit scene)
