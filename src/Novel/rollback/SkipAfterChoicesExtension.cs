@@ -19,14 +19,14 @@ public sealed class SkipAfterChoicesExtension : Extension, IPreferenceRows
 
     /// <summary>A choice is about to stop the skip: whether the player's skip was running is kept for the pick.</summary>
     public static void ChoiceOffered(SceneInit scene) =>
-        scene.Host.State<Held>().Skipping = scene.skipByPlayer && StatusManager.FlagSkiiping;
+        scene.Host.State<Held>().Skipping = scene.skipByPlayer && scene.Engine.State.FlagSkiiping;
 
     public override void LeavingChoice(SceneInit scene, string scenario, int index)
     {
         var held = scene.Host.State<Held>();
         bool resume = held.Skipping && Preferences.Of(scene.Host).Text(SkipKey) == "true";
         held.Skipping = false;
-        if (resume && !StatusManager.FlagSkiiping)
+        if (resume && !scene.Engine.State.FlagSkiiping)
         {
             scene.startPlayerSkip();
         }
