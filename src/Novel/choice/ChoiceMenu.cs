@@ -138,7 +138,7 @@ public sealed class ChoiceMenu : Behaviour
             }
         }
         // With the focus on, its keys move this menu's selection (and Tab and Space too).
-        if (Extensions.On(Extensions.Focus))
+        if (ExtensionSet.Of(Host).On(Extensions.Focus))
         {
             return;
         }

@@ -51,9 +51,17 @@ public sealed partial class ExtensionSet
     /// True unless the configuration says <c>KEY=false</c> or <c>extensions=false</c>. Read straight
     /// from the configuration's scope: some hooks are asked every frame.
     /// </summary>
-    public static bool IsOn(string key)
+    public bool On(string key) => state == null || IsOn(state, key);
+
+    /// <summary>The same question asked of a run state's configuration (an engine with or without a host).</summary>
+    public static bool IsOn(StatusState state, string key) => SwitchedOn(state.variable, key);
+
+    /// <summary>The same question asked of the engine the statics resolve to now (tests, tools).</summary>
+    public static bool IsOn(string key) => SwitchedOn(StatusManager.variable, key);
+
+    private static bool SwitchedOn(Variable variable, string key)
     {
-        if (!StatusManager.variable.dicVar.TryGetValue("config", out var config))
+        if (!variable.dicVar.TryGetValue("config", out var config))
         {
             return true;
         }

@@ -12,12 +12,12 @@ public abstract class ExtensionTagComponent : AbstractComponent
 
     public sealed override Next begin()
     {
-        if (gameManager.scenarioManager.hasMacro(tagName) || !ExtensionSet.IsOn(ExtensionSet.AllKey))
+        if (gameManager.scenarioManager.hasMacro(tagName) || !ExtensionSet.IsOn(gameManager.Status, ExtensionSet.AllKey))
         {
             _MacrostartComponent.Invoke(this);
             return Next.Handled;
         }
-        if (!ExtensionSet.IsOn(ExtensionKey))
+        if (!ExtensionSet.IsOn(gameManager.Status, ExtensionKey))
         {
             if (startSwitchedOff() is { } instead)
             {

@@ -104,6 +104,6 @@ public static class Extensions
     /// <summary>A gamepad plays the game as the keys do, with an on-screen keyboard for the input box.</summary>
     public const string Gamepad = "gamepad";
 
-    /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off.</summary>
+    /// <summary>True unless the configuration switches <paramref name="key"/> or every extension off (tests, tools; engine code asks its host's <see cref="ExtensionSet"/>).</summary>
     public static bool On(string key) => ExtensionSet.IsOn(key);
 }

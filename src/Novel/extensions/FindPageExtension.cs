@@ -75,7 +75,7 @@ public sealed class FindPageExtension : Extension
 
     // The language the scenarios are read in now: a translation changes the words a page is hashed by.
     private static string Language(SceneInit? scene) =>
-        ExtensionSet.IsOn(Extensions.Translation) ? scene?.Hooks.Find<TranslationExtension>()?.Language ?? "" : "";
+        scene?.Hooks.On(Extensions.Translation) == true ? scene.Hooks.Find<TranslationExtension>()?.Language ?? "" : "";
 
     private static string PathOf(SaveManager saves, string name) => saves.storagePath + "/" + name + PageLocator.Extension;
 

@@ -13,7 +13,7 @@ public static class SnapshotPicture
 {
     public static void Take(Host host, SaveManager saves)
     {
-        if (!Extensions.On(Extensions.SnapThumbnails))
+        if (!ExtensionSet.Of(host).On(Extensions.SnapThumbnails))
         {
             return;
         }
@@ -23,7 +23,7 @@ public static class SnapshotPicture
 
     public static void CopyTo(Host host, SaveManager saves, string name)
     {
-        if (!Extensions.On(Extensions.SnapThumbnails))
+        if (!ExtensionSet.Of(host).On(Extensions.SnapThumbnails))
         {
             return;
         }

@@ -15,14 +15,14 @@ public sealed class AskBeforeLoadExtension : Extension, IPreferenceRows
 
     /// <summary>True when loading now would lose a game under way and the player wants to be asked.</summary>
     public static bool Asks(Host host) =>
-        ExtensionSet.IsOn(Extensions.AskBeforeLoad) && Asked(host) && EngineContext.Of(host).GameManager.logManager.arrLog.Count > 0;
+        ExtensionSet.Of(host).On(Extensions.AskBeforeLoad) && Asked(host) && EngineContext.Of(host).GameManager.logManager.arrLog.Count > 0;
 
     private static bool Asked(Host host) =>
         (Preferences.Of(host).Text(AskKey) ?? EngineContext.Of(host).GameManager.getConfig(AskKey)) == "true";
 
     public IEnumerable<PreferenceRow> Rows(GameMenu menu)
     {
-        if (!Extensions.On(Extensions.Preferences))
+        if (!ExtensionSet.Of(menu.Host).On(Extensions.Preferences))
         {
             yield break;
         }

@@ -118,7 +118,7 @@ public sealed partial class GameMenu
     /// <summary>The items of the menu's first screen: before any page is read there is nothing to save nor to look back at.</summary>
     public IReadOnlyList<string> MainKeys()
     {
-        bool nothingRead = ExtensionSet.IsOn(Extensions.NothingReadYet) && NothingReadYetExtension.AtTitle(Engine.GameManager);
+        bool nothingRead = ExtensionSet.Of(Host).On(Extensions.NothingReadYet) && NothingReadYetExtension.AtTitle(Engine.GameManager);
         return MainItems.Select(static m => m.Key).Where(k => !nothingRead || k is not ("save" or "history")).ToList();
     }
 

@@ -89,7 +89,7 @@ public sealed partial class GameMenu : Behaviour
     // The menus speak the language the game is read in, with the words its template and tables give for it.
     private MenuStyle LoadStyle()
     {
-        var translation = ExtensionSet.IsOn(Extensions.Translation) ? ExtensionSet.Of(Host).Find<TranslationExtension>() : null;
+        var translation = ExtensionSet.Of(Host) is var hooks && hooks.On(Extensions.Translation) ? hooks.Find<TranslationExtension>() : null;
         return translation == null ? MenuStyle.Load(Host) : MenuStyle.Load(Host, translation.Shown, translation.Translation);
     }
 

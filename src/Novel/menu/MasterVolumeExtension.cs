@@ -38,7 +38,7 @@ public sealed class MasterVolumeExtension : Extension, IPreferenceRows
 
     public IEnumerable<PreferenceRow> Rows(GameMenu menu)
     {
-        if (!Extensions.On(Extensions.Preferences))
+        if (!ExtensionSet.Of(menu.Host).On(Extensions.Preferences))
         {
             yield break;
         }

@@ -35,7 +35,7 @@ public sealed class PreferencesExtension : Extension
     /// <summary>The player's preferences as they are in effect (set by the player or taken from the configuration).</summary>
     private static Dictionary<string, object?> PreferencesOf(Host host)
     {
-        if (!Extensions.On(Extensions.Preferences))
+        if (!ExtensionSet.Of(host).On(Extensions.Preferences))
         {
             return new Dictionary<string, object?> { ["on"] = false };
         }

@@ -84,7 +84,7 @@ public sealed class QuickMenu : Behaviour
     private bool Shown(out Rect frame, out Rect text)
     {
         frame = text = default;
-        if (!Extensions.On(Extensions.QuickMenu) || Owner.GetBehaviour<GameMenu>() is not { IsOpen: false }
+        if (!ExtensionSet.Of(Host).On(Extensions.QuickMenu) || Owner.GetBehaviour<GameMenu>() is not { IsOpen: false }
             || Engine.GameManager.ScriptState == ScriptState.ViewerOpen)
         {
             return false;
@@ -119,7 +119,7 @@ public sealed class QuickMenu : Behaviour
         switch (Items[index])
         {
             case "back":
-                if (Extensions.On(Extensions.Rollback))
+                if (ExtensionSet.Of(Host).On(Extensions.Rollback))
                 {
                     Rollback.Back(scene.gameManager, Host);
                 }

@@ -32,7 +32,7 @@ public sealed class PlayerKeys
     /// <summary>The key that does <paramref name="action"/> now (<see cref="Key.None"/>: none).</summary>
     public Key Bound(Host host, Key action)
     {
-        if (!Extensions.On(Extensions.Reading) || !Extensions.On(Extensions.Preferences))
+        if (!ExtensionSet.Of(host).On(Extensions.Reading) || !ExtensionSet.Of(host).On(Extensions.Preferences))
         {
             return action;
         }

@@ -21,7 +21,7 @@ public sealed class ReadingExtension : Extension, IPreferenceRows
 
     public override bool SceneStarted(SceneInit scene)
     {
-        if (Extensions.On(Extensions.Preferences))
+        if (scene.Hooks.On(Extensions.Preferences))
         {
             ReadingPreferences.Apply(scene);
         }
@@ -30,7 +30,7 @@ public sealed class ReadingExtension : Extension, IPreferenceRows
 
     // Reduced motion: a move that takes time is shortened to its end.
     public override float? Setting(SceneInit scene, string key) =>
-        key == ReadingPreferences.ReduceMotionKey && Extensions.On(Extensions.Preferences) && ReadingPreferences.ReduceMotion(Preferences.Of(scene.Host)) ? 1 : null;
+        key == ReadingPreferences.ReduceMotionKey && scene.Hooks.On(Extensions.Preferences) && ReadingPreferences.ReduceMotion(Preferences.Of(scene.Host)) ? 1 : null;
 
     // While a key row waits, the next key is the action's (Esc keeps the key it had).
     public override bool KeyPressed(SceneInit scene, Input input)
@@ -59,7 +59,7 @@ public sealed class ReadingExtension : Extension, IPreferenceRows
 
     public IEnumerable<PreferenceRow> Rows(GameMenu menu)
     {
-        if (!Extensions.On(Extensions.Preferences))
+        if (!ExtensionSet.Of(menu.Host).On(Extensions.Preferences))
         {
             yield break;
         }

@@ -41,7 +41,7 @@ public static class Rollback
     /// <summary>Goes back one page; false when there is none (or the extension is off).</summary>
     public static bool Back(GameManager gm, Host host)
     {
-        if (!Extensions.On(Extensions.Rollback))
+        if (!ExtensionSet.Of(host).On(Extensions.Rollback))
         {
             return false;
         }
@@ -62,7 +62,7 @@ public static class Rollback
     /// <summary>Goes forward one page of those seen before a step back; false when the next one was never seen.</summary>
     public static bool Forward(GameManager gm, Host host)
     {
-        if (!Extensions.On(Extensions.Rollback))
+        if (!ExtensionSet.Of(host).On(Extensions.Rollback))
         {
             return false;
         }

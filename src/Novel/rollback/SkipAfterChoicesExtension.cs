@@ -34,7 +34,7 @@ public sealed class SkipAfterChoicesExtension : Extension, IPreferenceRows
 
     public IEnumerable<PreferenceRow> Rows(GameMenu menu)
     {
-        if (!Extensions.On(Extensions.Preferences))
+        if (!ExtensionSet.Of(menu.Host).On(Extensions.Preferences))
         {
             yield break;
         }

@@ -18,7 +18,7 @@ public sealed class WheelRollbackExtension : Extension, IPreferenceRows
 
     public override bool TakesHistoryOpening(SceneInit scene, float turn)
     {
-        if (turn == 0 || !Extensions.On(Extensions.Rollback) || Preferences.Of(scene.Host).Text(WheelKey) != "rollback" || scene.KeysTaken)
+        if (turn == 0 || !scene.Hooks.On(Extensions.Rollback) || Preferences.Of(scene.Host).Text(WheelKey) != "rollback" || scene.KeysTaken)
         {
             return false;
         }
@@ -35,7 +35,7 @@ public sealed class WheelRollbackExtension : Extension, IPreferenceRows
 
     public IEnumerable<PreferenceRow> Rows(GameMenu menu)
     {
-        if (!Extensions.On(Extensions.Preferences) || !Extensions.On(Extensions.Rollback))
+        if (!ExtensionSet.Of(menu.Host).On(Extensions.Preferences) || !ExtensionSet.Of(menu.Host).On(Extensions.Rollback))
         {
             yield break;
         }

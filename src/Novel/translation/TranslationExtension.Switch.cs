@@ -37,7 +37,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
             return;
         }
         waitingSwitch = null;
-        if (ExtensionSet.IsOn(Extensions.Rollback) && Rollback.Reshow(gm, scene.Host))
+        if (scene.Hooks.On(Extensions.Rollback) && Rollback.Reshow(gm, scene.Host))
         {
             return;
         }
@@ -82,7 +82,7 @@ public sealed partial class TranslationExtension : IPreferenceRows
     private bool ResumeAfterSwitch(SceneInit scene)
     {
         waitingSwitch = null;
-        if (reopenPreferences && ExtensionSet.IsOn(Extensions.GameMenu))
+        if (reopenPreferences && scene.Hooks.On(Extensions.GameMenu))
         {
             scene.Menu.Open(GameMenu.Screen.Preferences);
         }

@@ -38,7 +38,7 @@ public sealed partial class TranslationExtension : Extension
         host = scene.Host;
         source = gm.getConfig("language") is { } configured && configured != Variable.NotFound ? configured : "";
         offered = OfferedBy(scene.Host, gm, source);
-        string? chosen = ExtensionSet.IsOn(Extensions.Preferences) ? Preferences.Of(scene.Host).Text(Preferences.LanguageKey) : null;
+        string? chosen = scene.Hooks.On(Extensions.Preferences) ? Preferences.Of(scene.Host).Text(Preferences.LanguageKey) : null;
         string wanted = string.IsNullOrEmpty(chosen) ? SystemLanguage(offered) ?? source : chosen;
         string text = "";
         if (wanted != source && TranslationTables.IsLanguage(wanted))
